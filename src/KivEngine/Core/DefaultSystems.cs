@@ -1,0 +1,10 @@
+namespace KivEngine;
+
+/// <summary>The systems every engine starts with, in hook order.</summary>
+internal static class DefaultSystems
+{
+    public static IEnumerable<EngineSystem> Create(EngineBackend backend)
+    {
+        yield break;
+    }
+}

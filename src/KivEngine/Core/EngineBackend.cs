@@ -1,0 +1,14 @@
+namespace KivEngine;
+
+/// <summary>What a host plugs into the engine: the window, input, and (optionally) graphics and audio devices.</summary>
+public sealed class EngineBackend
+{
+    public required IWindowDevice Window { get; init; }
+    public required IInputDevice Input { get; init; }
+    public required IClock Clock { get; init; }
+    public IGraphicsDevice Graphics { get; init; } = NullGraphicsDevice.Instance;
+    public IAudioDevice Audio { get; init; } = NullAudioDevice.Instance;
+
+    /// <summary>True for the headless host: no window, no sound, fixed time step.</summary>
+    public bool IsHeadless { get; init; }
+}

@@ -1,0 +1,23 @@
+namespace KivEngine;
+
+/// <summary>Code that fills a fresh scene with its objects and sets their fields.</summary>
+public delegate void SceneBuilder(Scene scene);
+
+/// <summary>Maps scene names to builders. Names are case-sensitive.</summary>
+public sealed class SceneRegistry
+{
+    private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);
+
+    public void Register(string sceneName, SceneBuilder builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(sceneName);
+        ArgumentNullException.ThrowIfNull(builder);
+        _builders[sceneName] = builder;
+    }
+
+    public bool Contains(string? sceneName) => sceneName != null && _builders.ContainsKey(sceneName);
+
+    public IReadOnlyCollection<string> Names => _builders.Keys;
+
+    internal SceneBuilder? Get(string sceneName) => _builders.GetValueOrDefault(sceneName);
+}

@@ -1,0 +1,67 @@
+namespace KivEngine;
+
+/// <summary>
+/// Runs the engine with no window and no sound, at a fixed time step, with scripted input.
+/// Tests build scenes and step frames; the same seconds of game time always give the same result.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly ManualClock _clock = new();
+
+    public HeadlessHost(float frameSeconds = 1f / 60f, int width = 1280, int height = 720, Action<EngineBackend>? configure = null)
+    {
+        FrameSeconds = frameSeconds;
+        Window = new HeadlessWindow(width, height);
+        var backend = new EngineBackend { Window = Window, Input = Input, Clock = _clock, IsHeadless = true };
+        configure?.Invoke(backend);
+        Engine = new Engine(backend);
+    }
+
+    public Engine Engine { get; }
+    public ScriptedInput Input { get; } = new();
+    public HeadlessWindow Window { get; }
+    public float FrameSeconds { get; }
+
+    /// <summary>Runs one frame, advancing the clock by the fixed step.</summary>
+    public void Step()
+    {
+        _clock.Advance(FrameSeconds);
+        Engine.RunFrame(FrameSeconds);
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames && !Engine.QuitRequested; i++) Step();
+    }
+
+    /// <summary>Runs frames until this much game time at time scale 1 has passed (rounded up to whole frames).</summary>
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-9));
+
+    /// <summary>Steps until the condition holds; false if it did not within the frame limit.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Registers a scene builder and loads it; the scene is active after this returns.</summary>
+    public Scene LoadScene(string name, SceneBuilder builder)
+    {
+        SceneManager.Registry.Register(name, builder);
+        return LoadScene(name);
+    }
+
+    /// <summary>Loads a registered scene at once (runs one frame to perform the load).</summary>
+    public Scene LoadScene(string name)
+    {
+        if (!SceneManager.LoadScene(name)) throw new InvalidOperationException($"Scene '{name}' is not registered.");
+        Step();
+        return SceneManager.GetActiveScene();
+    }
+
+    public void Dispose() => Engine.Shutdown();
+}

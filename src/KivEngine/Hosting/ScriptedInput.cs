@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace KivEngine;
+
+/// <summary>
+/// Input for the headless host and for automation: tests (or a script file) say what happens in the next frame.
+/// Each call describes the next polled frame; held buttons and keys stay held until released.
+/// </summary>
+public sealed class ScriptedInput : IInputDevice
+{
+    private readonly bool[] _held = new bool[3];
+    private readonly bool[] _downNext = new bool[3];
+    private readonly bool[] _upNext = new bool[3];
+    private readonly HashSet<Key> _keysHeld = new();
+    private readonly HashSet<Key> _keysDownNext = new();
+    private readonly HashSet<Key> _keysUpNext = new();
+    private string _typedNext = string.Empty;
+    private float _scrollNext;
+    private readonly object _lock = new();
+
+    /// <summary>Pointer position in screen pixels, origin bottom-left.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public void MoveTo(Vector2 screen) => PointerPosition = screen;
+
+    public void Press(int button = 0)
+    {
+        lock (_lock) { _downNext[button] = true; _held[button] = true; }
+    }
+
+    public void Release(int button = 0)
+    {
+        lock (_lock) { _upNext[button] = true; _held[button] = false; }
+    }
+
+    /// <summary>Down and up in the same frame.</summary>
+    public void Tap(Vector2 screen, int button = 0)
+    {
+        PointerPosition = screen;
+        lock (_lock) { _downNext[button] = true; _upNext[button] = true; }
+    }
+
+    public void KeyPress(Key key)
+    {
+        lock (_lock) { _keysDownNext.Add(key); _keysHeld.Add(key); }
+    }
+
+    public void KeyRelease(Key key)
+    {
+        lock (_lock) { _keysUpNext.Add(key); _keysHeld.Remove(key); }
+    }
+
+    /// <summary>Down and up in the same frame.</summary>
+    public void KeyTap(Key key)
+    {
+        lock (_lock) { _keysDownNext.Add(key); _keysUpNext.Add(key); }
+    }
+
+    public void Type(string text)
+    {
+        lock (_lock) _typedNext += text;
+    }
+
+    public void Scroll(float delta)
+    {
+        lock (_lock) _scrollNext += delta;
+    }
+
+    public void Poll(InputSnapshot into)
+    {
+        lock (_lock)
+        {
+            into.PointerPosition = PointerPosition;
+            for (var i = 0; i < 3; i++)
+            {
+                // A button pressed this frame reports Down, not Held; held is for the frames after.
+                into.Mouse[i] = new ButtonState(_downNext[i], _held[i] && !_downNext[i], _upNext[i]);
+                _downNext[i] = _upNext[i] = false;
+            }
+            foreach (var k in _keysDownNext) into.KeysDown.Add(k);
+            foreach (var k in _keysHeld) if (!_keysDownNext.Contains(k)) into.KeysHeld.Add(k);
+            foreach (var k in _keysUpNext) into.KeysUp.Add(k);
+            _keysDownNext.Clear();
+            _keysUpNext.Clear();
+            into.TypedText = _typedNext;
+            _typedNext = string.Empty;
+            into.ScrollDelta = _scrollNext;
+            _scrollNext = 0;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace KivEngine;
+
+/// <summary>The input of the current frame: mouse buttons 0–2, pointer, touches and keys.</summary>
+public static class Input
+{
+    internal static InputSnapshot Current = new();
+
+    /// <summary>Pointer position in screen pixels, origin at the bottom-left of the window (z is 0).</summary>
+    public static Vector3 mousePosition => new(Current.PointerPosition, 0);
+
+    public static bool GetMouseButtonDown(int button) => Valid(button) && Current.Mouse[button].Down;
+    public static bool GetMouseButton(int button) => Valid(button) && (Current.Mouse[button].Held || Current.Mouse[button].Down);
+    public static bool GetMouseButtonUp(int button) => Valid(button) && Current.Mouse[button].Up;
+
+    public static float mouseScrollDelta => Current.ScrollDelta;
+
+    public static int touchCount => Current.Touches.Count;
+    public static Touch GetTouch(int index) => Current.Touches[index];
+
+    public static bool GetKeyDown(Key key) => Current.KeysDown.Contains(key);
+    public static bool GetKey(Key key) => Current.KeysHeld.Contains(key) || Current.KeysDown.Contains(key);
+    public static bool GetKeyUp(Key key) => Current.KeysUp.Contains(key);
+    public static bool anyKeyDown => Current.KeysDown.Count > 0 || Current.Mouse.Any(m => m.Down);
+    public static bool anyKey => Current.KeysHeld.Count > 0 || Current.KeysDown.Count > 0 || Current.Mouse.Any(m => m.Held || m.Down);
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public static string inputString => Current.TypedText;
+
+    private static bool Valid(int b) => b is >= 0 and <= 2;
+}

@@ -25,13 +25,19 @@ public sealed class InputScript
     public sealed record Step(int? Frame, double? Time, ActionKind Kind, float X, float Y, Key Key, string Text, int Line);
 
     private readonly List<Step> _steps;
-    private int _next;
+    private readonly bool[] _done;
+    private int _remaining;
 
-    private InputScript(List<Step> steps) => _steps = steps;
+    private InputScript(List<Step> steps)
+    {
+        _steps = steps;
+        _done = new bool[steps.Count];
+        _remaining = steps.Count;
+    }
 
     public IReadOnlyList<Step> Steps => _steps;
 
-    public bool Finished => _next >= _steps.Count;
+    public bool Finished => _remaining == 0;
 
     public static InputScript Parse(string text)
     {
@@ -56,8 +62,7 @@ public sealed class InputScript
             }
             steps.Add(ParseAction(parts, frame, time, lineNo));
         }
-        // Stable order: by frame/time as written is what the author expects; sort only by due point.
-        return new InputScript(steps.Select((s, i) => (s, i)).OrderBy(p => p.s.Frame ?? int.MaxValue).ThenBy(p => p.s.Time ?? double.MaxValue).ThenBy(p => p.i).Select(p => p.s).ToList());
+        return new InputScript(steps);
     }
 
     public static InputScript Load(string path) => Parse(File.ReadAllText(path));
@@ -106,12 +111,15 @@ public sealed class InputScript
     /// </summary>
     public void Apply(int frame, double unscaledSeconds, ScriptedInput input, int windowHeight, Action<string> screenshot, Action quit)
     {
-        while (_next < _steps.Count)
+        // Steps due in the same frame run in the order they were written.
+        for (var i = 0; i < _steps.Count && _remaining > 0; i++)
         {
-            var s = _steps[_next];
+            if (_done[i]) continue;
+            var s = _steps[i];
             var due = s.Frame is { } f ? frame >= f : unscaledSeconds + 1e-9 >= s.Time!.Value;
-            if (!due) break;
-            _next++;
+            if (!due) continue;
+            _done[i] = true;
+            _remaining--;
             var pos = new Vector2(s.X, windowHeight - s.Y);
             switch (s.Kind)
             {

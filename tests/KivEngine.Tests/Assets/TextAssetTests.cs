@@ -47,10 +47,11 @@ public sealed class TextAssetTests : IDisposable
 
     [Theory]
     [InlineData("Data/missing")]
-    [InlineData("../outside")]
+    [InlineData("../outside")] // the file exists, but beside the content folder
     public void A_missing_resource_is_null_with_a_warning(string name)
     {
-        _content.Write("../outside.txt".Replace("../", "", StringComparison.Ordinal), "x"u8.ToArray());
+        _content.Write("outside.txt", "x"u8.ToArray());
+        Resources.ContentRoot = _content.File("root");
         Assert.Null(Resources.Load<TextAsset>(name));
         Assert.Single(_log.Warnings, w => w.Contains(name, StringComparison.Ordinal));
     }

@@ -13,7 +13,7 @@ KIV_PACKAGES=(
   libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
   libasound2
   fonts-dejavu-core fonts-noto-color-emoji
-  espeak-ng sox libsox-fmt-all ffmpeg
+  espeak-ng sox libsox-fmt-all ffmpeg xdg-utils
   libvlc5 libvlc-bin vlc-plugin-base
 )
 

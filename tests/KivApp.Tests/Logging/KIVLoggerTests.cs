@@ -155,12 +155,12 @@ public sealed class KIVLoggerTests : IDisposable
         using var host = new HeadlessHost();
         host.LoadScene("tracker", _ =>
         {
-            var root = new SceneObject("tracker");
-            root.AddComponent<MainThreadTracker>();
+            new SceneObject("tracker").AddComponent<MainThreadTracker>();
+            new SceneObject("tracker 2").AddComponent<MainThreadTracker>();
         });
 
         Assert.Same(Thread.CurrentThread, MainThreadTracker.MainThread);
-        Assert.Contains(_scope.Logs.Infos, i => i.Contains("added more than once") || throw new Exception(string.Join("\n", _scope.Logs.Messages.Select(m => m.Level + ": " + m.Text))));
+        Assert.Contains(_scope.Logs.Infos, i => i.Contains("added more than once"));
         var other = true;
         var t = new Thread(() => other = MainThreadTracker.IsMainThread());
         t.Start();

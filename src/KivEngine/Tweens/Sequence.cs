@@ -9,7 +9,10 @@ namespace KivEngine;
 public sealed class Sequence : Tween
 {
     private readonly List<SequenceItem> _items = new();
+    private double[] _moments = [];
+    private double _length;
     private double _lastStart;
+    private double _cursor; // seconds into the current loop the parts have been brought to
     private long _loop;
 
     internal Sequence() : base(0f) { }
@@ -17,7 +20,7 @@ public sealed class Sequence : Tween
     /// <summary>Adds a tween to start when everything added so far has ended.</summary>
     public Sequence Append(Tween tween)
     {
-        Add(Duration, tween);
+        Add(_length, tween);
         return this;
     }
 
@@ -40,7 +43,8 @@ public sealed class Sequence : Tween
     {
         TweenSettings.RequireSeconds(seconds, nameof(seconds));
         RequireEditable();
-        Duration += seconds;
+        _length += seconds;
+        Duration = (float)_length;
         return this;
     }
 
@@ -73,9 +77,10 @@ public sealed class Sequence : Tween
         // Keep the items ordered by start time (ties in the order added): that is the order they are played.
         var index = _items.Count;
         while (index > 0 && _items[index - 1].Start > start) index--;
-        _items.Insert(index, new SequenceItem(start, tween));
+        _items.Insert(index, new SequenceItem(start, start + tween.TotalLength, tween));
         _lastStart = start;
-        Duration = (float)Math.Max(Duration, start + tween.TotalLength);
+        _length = Math.Max(_length, start + tween.TotalLength);
+        Duration = (float)_length;
     }
 
     private void RequireEditable()
@@ -91,16 +96,15 @@ public sealed class Sequence : Tween
         }
     }
 
-    private protected override void CaptureStart() { }
+    // Every start and end of a part: a step that passes several stops at each, so a long frame (or a kill that
+    // completes) still raises the parts' callbacks in timeline order.
+    private protected override void CaptureStart() =>
+        _moments = _items.SelectMany(static i => new[] { i.Start, i.End }).Distinct().Order().ToArray();
 
     private protected override void Render(long loop, double local)
     {
-        while (_loop < loop) StartNextLoop();
-        foreach (var item in _items)
-        {
-            if (!IsActive) return; // a child's callback killed the sequence
-            if (local >= item.Start) item.Tween.GoTo(local - item.Start);
-        }
+        while (_loop < loop && IsActive) StartNextLoop();
+        PlayTo(local);
     }
 
     private protected override void RenderEnd()
@@ -108,22 +112,33 @@ public sealed class Sequence : Tween
         // Loops skipped over by one long frame still play out, so their callbacks are not lost.
         if (Loops > 0)
             while (_loop < Loops - 1 && IsActive) StartNextLoop();
-        FinishChildren();
+        PlayTo(_length);
     }
 
     private void StartNextLoop()
     {
-        FinishChildren();
+        PlayTo(_length);
         foreach (var item in _items) item.Tween.Rewind();
+        _cursor = 0;
         _loop++;
     }
 
-    private void FinishChildren()
+    private void PlayTo(double local)
     {
+        foreach (var moment in _moments)
+            if (moment > _cursor && moment < local) BringPartsTo(moment);
+        BringPartsTo(local);
+    }
+
+    private void BringPartsTo(double local)
+    {
+        _cursor = Math.Max(_cursor, local);
         foreach (var item in _items)
         {
-            if (!IsActive) return;
-            item.Tween.GoTo(item.Tween.TotalLength);
+            if (!IsActive) return; // a part's callback killed the sequence
+            if (local < item.Start) continue;
+            // Past its end a part is sent to exactly its end, so it completes despite rounding.
+            item.Tween.GoTo(local >= item.End ? item.Tween.TotalLength : local - item.Start);
         }
     }
 
@@ -131,6 +146,7 @@ public sealed class Sequence : Tween
     {
         base.Rewind();
         _loop = 0;
+        _cursor = 0;
         foreach (var item in _items) item.Tween.Rewind();
     }
 
@@ -140,5 +156,5 @@ public sealed class Sequence : Tween
         foreach (var item in _items) item.Tween.Abort();
     }
 
-    private readonly record struct SequenceItem(double Start, Tween Tween);
+    private readonly record struct SequenceItem(double Start, double End, Tween Tween);
 }

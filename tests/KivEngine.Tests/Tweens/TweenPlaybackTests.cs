@@ -71,6 +71,32 @@ public sealed class TweenPlaybackTests : IDisposable
         Assert.Equal(["start", "complete"], calls);
     }
 
+    private sealed class MakesATweenOnFirstUpdate : Behaviour
+    {
+        public Tween? Made;
+        public float Value;
+
+        protected internal override void OnUpdate() =>
+            Made ??= Tweens.To(() => Value, v => Value = v, 1f, 0.5f);
+    }
+
+    [Fact]
+    public void A_tween_made_during_a_frame_first_moves_in_the_next_and_gets_its_whole_duration()
+    {
+        var maker = TweenStage.Make().AddComponent<MakesATweenOnFirstUpdate>();
+
+        _stage.Step();
+        Assert.NotNull(maker.Made);
+        Assert.Equal(0f, maker.Value);
+        Assert.Equal(0f, maker.Made!.Elapsed);
+
+        _stage.Step(29);
+        Assert.False(maker.Made.IsComplete);
+        _stage.Step();
+        Assert.True(maker.Made.IsComplete);
+        Assert.Equal(1f, maker.Value);
+    }
+
     [Fact]
     public void A_delayed_tween_waits_then_starts_from_the_value_at_that_moment()
     {

@@ -6,5 +6,6 @@ internal static class DefaultSystems
     public static IEnumerable<EngineSystem> Create(EngineBackend backend)
     {
         yield return new PlatformSystem(backend);
+        yield return new TweenSystem();
     }
 }

@@ -91,6 +91,12 @@ internal sealed class Physics2DSystem : EngineSystem
         if (!Deepest(a, b, threshold, out var normal, out var depth)) return;
 
         var contact = _contacts.Touching(key, a, b, trigger);
+        if (contact.A != a)
+        {
+            // The sweep may meet the pair in the other order than when it first touched; keep the record's sides.
+            (a, b) = (b, a);
+            normal = -normal;
+        }
         contact.BodyA = a.StepBody;
         contact.BodyB = b.StepBody;
         contact.Normal = normal;

@@ -13,6 +13,9 @@ internal sealed class Contact2D(Collider2D a, Collider2D b, bool isTrigger)
     public Vector2 Normal;
     public float Depth;
     public Vector2[] Points = [];
+
+    /// <summary>The step <see cref="Points"/> were worked out in; they are found only when a listener wants them.</summary>
+    public int PointsStep = -1;
     public Vector2 VelocityA;
     public Vector2 VelocityB;
 

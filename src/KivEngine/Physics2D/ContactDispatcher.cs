@@ -7,7 +7,7 @@ namespace KivEngine;
 /// belongs to a body on another object, those on the body's object. Receivers that are destroyed or whose object
 /// is inactive are skipped; a disabled behaviour still hears, so it can switch itself on in response.
 /// </summary>
-internal sealed class ContactDispatcher
+internal sealed class ContactDispatcher(Func<Contact2D, Vector2[]> contactPoints)
 {
     private readonly List<Behaviour> _receivers = new();
 
@@ -31,8 +31,9 @@ internal sealed class ContactDispatcher
         Collision2D? collision = null;
         if (!c.IsTrigger)
         {
-            ContactPoint2D[] points = phase == ContactPhase.Exit ? [] : new ContactPoint2D[c.Points.Length];
-            for (var i = 0; i < points.Length; i++) points[i] = new ContactPoint2D(c.Points[i], normal, -c.Depth);
+            var at = phase == ContactPhase.Exit ? [] : contactPoints(c);
+            var points = new ContactPoint2D[at.Length];
+            for (var i = 0; i < points.Length; i++) points[i] = new ContactPoint2D(at[i], normal, -c.Depth);
             collision = new Collision2D(other, self, otherBody, selfBody, points, otherVelocity - selfVelocity);
         }
 

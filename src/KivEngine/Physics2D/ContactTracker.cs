@@ -10,7 +10,8 @@ internal sealed class ContactTracker
     private List<Contact2D> _current = new();
     private List<Contact2D> _previous = new();
     private List<Contact2D> _pendingExits = new();
-    private List<Contact2D> _exitsToSend = new();
+    private readonly List<Contact2D> _exitsToSend = new();
+    private List<Contact2D> _sending = new();
     private int _step;
 
     public int LiveCount => _live.Count;
@@ -79,11 +80,11 @@ internal sealed class ContactTracker
             if (!c.Dead && c.SeenStep != _step) End(c);
 
         // Swap before sending: callbacks may remove colliders, which queues exits for the next step.
-        var exits = _pendingExits;
-        _pendingExits = new List<Contact2D>();
-        exits.AddRange(_exitsToSend);
+        (_sending, _pendingExits) = (_pendingExits, _sending);
+        _sending.AddRange(_exitsToSend);
         _exitsToSend.Clear();
-        foreach (var c in exits) dispatcher.Send(c, ContactPhase.Exit);
+        foreach (var c in _sending) dispatcher.Send(c, ContactPhase.Exit);
+        _sending.Clear();
 
         foreach (var c in _current)
         {
@@ -107,5 +108,6 @@ internal sealed class ContactTracker
         _previous.Clear();
         _pendingExits.Clear();
         _exitsToSend.Clear();
+        _sending.Clear();
     }
 }

@@ -14,13 +14,16 @@ internal sealed class Physics2DSystem : EngineSystem
     private readonly List<Vector2> _pointScratch = new();
     private readonly SweepBroadPhase _broadPhase = new();
     private readonly ContactTracker _contacts = new();
-    private readonly ContactDispatcher _dispatcher = new();
+    private readonly ContactDispatcher _dispatcher;
     private readonly Action<Collider2D, Collider2D> _onPair;
+
+    private int _stepNumber;
 
     public Physics2DSystem()
     {
         Physics2D.ResetSettings();
         _onPair = TestPair;
+        _dispatcher = new ContactDispatcher(ContactPointsOf);
     }
 
     /// <summary>Every collider taking part, in the order they joined.</summary>
@@ -51,9 +54,10 @@ internal sealed class Physics2DSystem : EngineSystem
 
     internal void Step(float dt)
     {
+        _stepNumber++;
         _contacts.BeginStep();
         var gravity = Physics2D.gravity;
-        foreach (var b in _bodies.ToArray()) b.Integrate(dt, gravity);
+        foreach (var b in _bodies) b.Integrate(dt, gravity); // no user code runs here, so the list cannot change
 
         _stepColliders.Clear();
         var anyMoving = false;
@@ -103,12 +107,8 @@ internal sealed class Physics2DSystem : EngineSystem
         contact.Depth = depth;
         contact.VelocityA = a.StepBody?.PreContactVelocity ?? Vector2.Zero;
         contact.VelocityB = b.StepBody?.PreContactVelocity ?? Vector2.Zero;
-        if (!trigger)
-        {
-            CollectPoints(a, b, normal, depth);
-            contact.Points = _pointScratch.ToArray();
-            if (depth > 0) Resolve(a.StepBody, b.StepBody, normal, depth);
-        }
+        contact.PointsStep = -1;
+        if (!trigger && depth > 0) Resolve(a.StepBody, b.StepBody, normal, depth);
     }
 
     /// <summary>The most deeply overlapping pair of convex pieces; false when none comes within the threshold.</summary>
@@ -132,6 +132,19 @@ internal sealed class Physics2DSystem : EngineSystem
             }
         }
         return depth >= threshold;
+    }
+
+    /// <summary>
+    /// Where a solid pair touches, from the shapes as the step left them. Worked out only when a listener asks,
+    /// since most contacts have none.
+    /// </summary>
+    private Vector2[] ContactPointsOf(Contact2D c)
+    {
+        if (c.PointsStep == _stepNumber) return c.Points;
+        CollectPoints(c.A, c.B, c.Normal, c.Depth);
+        c.Points = _pointScratch.ToArray();
+        c.PointsStep = _stepNumber;
+        return c.Points;
     }
 
     private void CollectPoints(Collider2D a, Collider2D b, Vector2 normal, float depth)

@@ -91,6 +91,10 @@ public abstract class Collider2D : Component
         return _bounds.Contains(point) && ContainsWorldPoint(point);
     }
 
+    /// <summary>Whether the last physics step found this collider touching or overlapping <paramref name="other"/>.</summary>
+    public bool IsTouching(Collider2D other) =>
+        _system != null && other != null && other != this && _system.AreTouching(this, other);
+
     /// <summary>The point of the shape nearest to <paramref name="position"/>: the position itself when it is inside.</summary>
     public Vector2 ClosestPoint(Vector2 position)
     {

@@ -23,6 +23,9 @@ internal sealed class ContactTracker
         _current.Clear();
     }
 
+    /// <summary>Whether the pair touched in the last step (as either kind of contact).</summary>
+    public bool IsTouching(long key) => _live.ContainsKey(key);
+
     /// <summary>Whether the pair touched in the previous step, as the same kind of contact.</summary>
     public bool WasTouching(long key, bool isTrigger) =>
         _live.TryGetValue(key, out var c) && !c.Dead && c.IsTrigger == isTrigger;

@@ -31,6 +31,8 @@ internal sealed class Physics2DSystem : EngineSystem
 
     internal int LiveContactCount => _contacts.LiveCount;
 
+    internal bool AreTouching(Collider2D a, Collider2D b) => _contacts.IsTouching(Contact2D.KeyOf(a, b));
+
     internal void Register(Collider2D c) => _colliders.Add(c);
 
     internal void Unregister(Collider2D c)

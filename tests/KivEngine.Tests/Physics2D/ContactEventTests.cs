@@ -82,6 +82,7 @@ public sealed class ContactEventTests : PhysicsFixture
         Listen(visitor, "visitor");
         Host.Step(2);
         Assert.Equal(["zone:trigger-enter:visitor", "zone:trigger-stay:visitor"], Squeezed("zone"));
+        Assert.True(zone.IsTouching(visitor.GetComponent<Collider2D>()!));
 
         switch (how)
         {
@@ -95,6 +96,7 @@ public sealed class ContactEventTests : PhysicsFixture
         // A disabled collider's own object still listens; a destroyed or inactive one does not.
         var zoneHeardExit = Calls.Contains("zone:trigger-exit:visitor");
         Assert.Equal(how == "disable", zoneHeardExit);
+        Assert.False(zone.IsTouching(visitor.GetComponent<Collider2D>()!));
         Assert.Equal(0, Host.Engine.GetSystem<Physics2DSystem>()!.LiveContactCount);
     }
 

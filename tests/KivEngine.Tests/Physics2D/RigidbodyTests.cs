@@ -101,6 +101,25 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.Equal(2f, crate.velocity.X, 2);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(3f, 1f, 1.5f)]
+    public void A_body_running_into_a_resting_one_moves_on_with_it_sharing_momentum(float massA, float massB, float sharedSpeed)
+    {
+        Physics2D.gravity = Vector2.Zero;
+        var a = Body(Circle("a", new Vector2(-2, 0)));
+        a.mass = massA;
+        a.velocity = new Vector2(2, 0);
+        var b = Body(Circle("b", new Vector2(2, 0)));
+        b.mass = massB;
+
+        Host.Step(150);
+
+        Assert.Equal(sharedSpeed, a.velocity.X, 2);
+        Assert.Equal(sharedSpeed, b.velocity.X, 2);
+        Assert.True(b.position.X - a.position.X >= 0.99f, $"apart by {b.position.X - a.position.X}");
+    }
+
     [Fact]
     public void Move_position_and_constraints_steer_the_body()
     {

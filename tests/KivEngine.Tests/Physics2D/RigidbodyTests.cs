@@ -29,16 +29,19 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.Equal(0f, body.position.X, 3);
     }
 
-    [Fact]
-    public void A_body_dropped_into_a_concave_cup_rests_on_its_floor_not_on_its_rim()
+    [Theory]
+    [InlineData("circle")]
+    [InlineData("box")]
+    public void A_body_dropped_into_a_concave_cup_rests_on_its_floor_not_on_its_rim(string shape)
     {
         Polygon("cup", Vector2.Zero, UShape);
-        var ball = Body(Circle("ball", new Vector2(1.5f, 5), radius: 0.3f));
+        var at = new Vector2(1.5f, 5);
+        var body = Body(shape == "circle" ? Circle("ball", at, radius: 0.3f) : Box("crate", at, new Vector2(0.6f, 0.6f)));
 
         Host.StepSeconds(3);
 
-        Assert.Equal(1.3f, ball.position.Y, 2);
-        Assert.Equal(1.5f, ball.position.X, 2);
+        Assert.Equal(1.3f, body.position.Y, 2);
+        Assert.Equal(1.5f, body.position.X, 2);
     }
 
     [Fact]

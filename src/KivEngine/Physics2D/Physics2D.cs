@@ -72,7 +72,7 @@ public static class Physics2D
         return results.Count;
     }
 
-    private static bool ContainsNow(Collider2D c, Vector2 p)
+    internal static bool ContainsNow(Collider2D c, Vector2 p)
     {
         c.EnsureWorldShape();
         return c.bounds.Contains(p) && c.ContainsWorldPoint(p);
@@ -80,12 +80,16 @@ public static class Physics2D
 
     // ---- rays ----
 
-    /// <summary>The nearest hit, or a miss (converts to false).</summary>
+    /// <summary>The nearest hit, or a miss (converts to false). Equal distances go to the collider that joined first.</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {
-        var hits = new List<RaycastHit2D>();
-        RaycastAll(origin, direction, hits, distance, layerMask);
-        return hits.Count > 0 ? hits[0] : default;
+        var all = Colliders;
+        if (all == null) return default;
+        var ray = new QueryRay(origin, direction, distance);
+        RaycastHit2D best = default;
+        foreach (var c in all)
+            if (Passes(c, layerMask) && ray.Hit(c, out var hit) && (!best || hit.distance < best.distance)) best = hit;
+        return best;
     }
 
     /// <summary>
@@ -107,36 +111,13 @@ public static class Physics2D
         results.Clear();
         var all = Colliders;
         if (all == null) return 0;
-        var maxDistance = float.IsNaN(distance) ? 0f : MathF.Max(0f, distance);
-        var len = direction.Length();
-
-        if (!(len > 1e-9f))
-        {
-            foreach (var c in all)
-                if (Passes(c, layerMask) && ContainsNow(c, origin))
-                    results.Add(new RaycastHit2D(c, origin, Vector2.Zero, 0f, 0f));
-            return results.Count;
-        }
-
-        var dir = direction / len;
-        var rayBox = new Bounds2D(
-            Vector2.Min(origin, origin + dir * Reach(maxDistance)),
-            Vector2.Max(origin, origin + dir * Reach(maxDistance)));
+        var ray = new QueryRay(origin, direction, distance);
         foreach (var c in all)
-        {
-            if (!Passes(c, layerMask)) continue;
-            c.EnsureWorldShape();
-            if (!c.bounds.Intersects(rayBox)) continue;
-            if (!c.RaycastWorld(origin, dir, maxDistance, out var t, out var n)) continue;
-            var fraction = float.IsPositiveInfinity(maxDistance) || maxDistance == 0 ? 0f : t / maxDistance;
-            results.Add(new RaycastHit2D(c, origin + dir * t, n, t, fraction));
-        }
+            if (Passes(c, layerMask) && ray.Hit(c, out var hit)) results.Add(hit);
         SortByDistance(results);
         return results.Count;
     }
 
-    // A box around an unlimited ray still needs finite corners.
-    private static float Reach(float maxDistance) => float.IsPositiveInfinity(maxDistance) ? 1e18f : maxDistance;
 
     /// <summary>Insertion sort: stable, so equal distances keep the joining order, and hit lists are short.</summary>
     private static void SortByDistance(List<RaycastHit2D> hits)

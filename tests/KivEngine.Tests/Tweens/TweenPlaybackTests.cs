@@ -76,7 +76,7 @@ public sealed class TweenPlaybackTests : IDisposable
         public Tween? Made;
         public float Value;
 
-        protected internal override void OnUpdate() =>
+        protected override void OnUpdate() =>
             Made ??= Tweens.To(() => Value, v => Value = v, 1f, 0.5f);
     }
 

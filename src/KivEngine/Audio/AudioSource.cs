@@ -119,7 +119,8 @@ public sealed class AudioSource : Behaviour
 
     private AudioVoice Main => _voices[0];
 
-    internal IReadOnlyList<AudioVoice> Voices => _voices;
+    /// <summary>The clip's voice first, then the one-shots.</summary>
+    internal List<AudioVoice> Voices => _voices;
 
     /// <summary>Plays the clip from the start, or from <see cref="time"/> when it was set while stopped.</summary>
     public void Play() => StartMain(0);

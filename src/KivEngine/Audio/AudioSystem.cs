@@ -63,7 +63,8 @@ public sealed class AudioSystem : EngineSystem
     protected internal override void OnLateFrame()
     {
         var now = Now;
-        foreach (var source in _sources.ToArray())
+        // Syncing only talks to the device, so no source joins or leaves during this loop.
+        foreach (var source in _sources)
         {
             foreach (var v in source.Voices) v.Refresh(now);
             Sync(source);

@@ -102,6 +102,19 @@ public sealed class AudioSourceLifetimeTests : IDisposable
     }
 
     [Fact]
+    public void Music_on_a_surviving_object_plays_on_through_a_scene_load()
+    {
+        var music = LoadPlaying();
+        music.loop = true;
+        music.sceneObject.SurviveSceneLoads();
+        _host.Step(30);
+        _host.LoadScene("next", _ => new SceneObject("page"));
+        Assert.True(music.isPlaying);
+        Assert.Equal(31 / 60f, music.time, 4);
+        Assert.Empty(_device.CallsOf("stop"));
+    }
+
+    [Fact]
     public void Shutting_the_engine_down_stops_every_voice()
     {
         LoadPlaying();

@@ -5,7 +5,7 @@ namespace KivEngine;
 /// one second reports <see cref="isPlaying"/> for one second of unscaled time, device or not, whatever the time scale.
 /// Deactivating, disabling or destroying the source stops its sound.
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Component
 {
     /// <summary>Unit of <see cref="Play(ulong)"/>'s delay.</summary>
     private const double DelaySampleRate = 44100;
@@ -14,10 +14,27 @@ public sealed class AudioSource : Behaviour
     private float _volume = 1f;
     private float _pitch = 1f;
     private bool _loop;
+    private bool _enabled = true;
 
     // Playback state belongs to this instance: a copy made by Instantiate starts silent.
     [DoNotClone] private readonly List<AudioVoice> _voices = [new AudioVoice()];
     [DoNotClone] private AudioSystem? _system;
+
+    /// <summary>A disabled source is silent: switching it off stops its sound, switching it on plays on awake again.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!value) Stop();
+            else if (_system != null) PlayOnAwake();
+        }
+    }
+
+    /// <summary>Enabled, and its object active in a loaded scene.</summary>
+    public bool isActiveAndEnabled => _enabled && _system != null && !IsDestroyed;
 
     /// <summary>Starts the clip when the source becomes active and enabled.</summary>
     public bool playOnAwake { get; set; }
@@ -189,6 +206,7 @@ public sealed class AudioSource : Behaviour
         {
             _system = Engine.Current?.GetSystem<AudioSystem>();
             _system?.Register(this);
+            if (_enabled) PlayOnAwake();
             return;
         }
         Stop();
@@ -196,12 +214,10 @@ public sealed class AudioSource : Behaviour
         _system = null;
     }
 
-    protected internal override void OnEnable()
+    private void PlayOnAwake()
     {
         if (playOnAwake && _clip != null) Play();
     }
-
-    protected internal override void OnDisable() => Stop();
 
     private void StartMain(double delay)
     {
@@ -224,7 +240,7 @@ public sealed class AudioSource : Behaviour
 
     private bool CanPlay()
     {
-        if (_system != null && isActiveAndEnabled) return true;
+        if (isActiveAndEnabled) return true;
         Log.Warning($"AudioSource on '{name}' cannot play: it is disabled, inactive or destroyed.");
         return false;
     }

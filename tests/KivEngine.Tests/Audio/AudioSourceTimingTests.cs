@@ -37,30 +37,28 @@ public sealed class AudioSourceTimingTests : IDisposable
         }
     }
 
-    private sealed class PlaysAndPolls : Behaviour
-    {
-        public AudioSource Source = null!;
-        public int PlayAtFrame;
-        public int FramesHeardPlaying;
-
-        protected internal override void OnUpdate()
-        {
-            if (Time.frameCount == PlayAtFrame) Source.Play();
-            if (Source.isPlaying) FramesHeardPlaying++;
-        }
-    }
+    private sealed class Runner : Behaviour;
 
     [Fact]
-    public void A_clip_started_mid_frame_is_heard_playing_by_behaviours_for_its_length()
+    public void A_clip_started_mid_frame_is_heard_playing_by_game_code_for_its_length()
     {
         var source = Start(init: s => s.clip = AudioScene.Clip(0.5));
-        var poller = source.sceneObject.AddComponent<PlaysAndPolls>(p =>
-        {
-            p.Source = source;
-            p.PlayAtFrame = Time.frameCount + 3;
-        });
+        var heard = 0;
+        source.sceneObject.AddComponent<Runner>().StartRoutine(PlayThenPoll());
         _host.Step(100);
-        Assert.Equal(30, poller.FramesHeardPlaying);
+        Assert.Equal(30, heard);
+
+        System.Collections.IEnumerator PlayThenPoll()
+        {
+            yield return null;
+            yield return null;
+            source.Play();
+            while (true)
+            {
+                if (source.isPlaying) heard++;
+                yield return null;
+            }
+        }
     }
 
     [Fact]

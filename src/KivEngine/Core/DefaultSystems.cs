@@ -8,5 +8,6 @@ internal static class DefaultSystems
         yield return new PlatformSystem(backend);
         yield return new Physics2DSystem();
         yield return new TweenSystem();
+        yield return new AudioSystem(backend.Audio);
     }
 }

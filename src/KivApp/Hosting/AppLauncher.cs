@@ -10,6 +10,7 @@ public static class AppLauncher
         if (options.DataDir != null) EnginePaths.UseDataDirectory(options.DataDir);
         EnginePaths.dataPath = ContentLocator.Find(options.ContentDir);
         Application.commandLineArgs = options.Raw;
+        Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
 
         using var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
         SceneCatalog.RegisterAll();

@@ -75,12 +75,14 @@ public sealed class PlayerPrefsStore
         {
             if (!_dirty) return true;
             var dir = Path.GetDirectoryName(FilePath)!;
-            var temp = Path.Combine(dir, $".{Path.GetFileName(FilePath)}.{Guid.NewGuid():N}.tmp");
+            // One fixed temporary name: a save cut short by a crash leaves one file that the next save overwrites,
+            // instead of a new stray file per crash.
+            var temp = Path.Combine(dir, $".{Path.GetFileName(FilePath)}.tmp");
             try
             {
                 Directory.CreateDirectory(dir);
                 // The temporary file lives in the same folder so the move below is a rename, which is atomic.
-                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
                     stream.Write(Serialize());
                     stream.Flush(flushToDisk: true);

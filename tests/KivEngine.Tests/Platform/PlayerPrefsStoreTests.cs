@@ -105,6 +105,18 @@ public sealed class PlayerPrefsStoreTests : IDisposable
         Assert.Equal(["prefs.json"], Directory.GetFiles(_dir.Path).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void A_temporary_file_left_by_a_crashed_save_is_reused_not_multiplied()
+    {
+        File.WriteAllText(_dir.File(".prefs.json.tmp"), "{ half writ");
+        var store = Open();
+        store.SetInt("level", 3);
+        Assert.True(store.Save());
+
+        Assert.Equal(3, Open().GetInt("level"));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_dir.Path).Select(Path.GetFileName));
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"format\":1,\"values\":{\"a\":{\"int\":1}")] // cut off mid-write

@@ -1,0 +1,99 @@
+using System.Globalization;
+using KivContent.Checking;
+using KivContent.Drawing;
+using KivContent.Manifest;
+using KivContent.Pipeline;
+
+namespace KivContent;
+
+/// <summary>kiv-content [build|check|contact-sheet] [--jobs N] [--force] [--content DIR] [--out DIR]</summary>
+public static class CommandLine
+{
+    public static int Run(string[] args)
+    {
+        var command = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "build";
+        var jobs = Environment.ProcessorCount;
+        string? content = null, output = null;
+        var force = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--jobs" when i + 1 < args.Length: jobs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--content" when i + 1 < args.Length: content = args[++i]; break;
+                case "--out" when i + 1 < args.Length: output = args[++i]; break;
+                case "--force": force = true; break;
+                case "--help" or "-h": Console.WriteLine("usage: KivContent [build|check|contact-sheet] [--jobs N] [--force] [--content DIR] [--out DIR]"); return 0;
+            }
+        }
+        try
+        {
+            var paths = BuildPaths.Find(content, output);
+            return command switch
+            {
+                "build" => Build(paths, jobs, force),
+                "check" => Check(paths),
+                "contact-sheet" => ContactSheetCommand(paths),
+                _ => Fail($"unknown command '{command}' (build, check, contact-sheet)"),
+            };
+        }
+        catch (Exception ex) when (ex is ManifestException or InvalidOperationException or IOException)
+        {
+            return Fail(ex.Message);
+        }
+    }
+
+    private static ContentManifest LoadValid(BuildPaths paths)
+    {
+        var manifest = ManifestLoader.Load(paths.ContentDir);
+        var errors = ManifestValidator.Validate(manifest, EmojiImages.CanDraw);
+        if (errors.Count > 0)
+            throw new ManifestException("the manifest has errors:\n  " + string.Join("\n  ", errors));
+        return manifest;
+    }
+
+    private static int Build(BuildPaths paths, int parallelism, bool force)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var manifest = LoadValid(paths);
+        var tools = ToolVersions.Collect();
+        var plan = PackPlan.Create(manifest);
+        Directory.CreateDirectory(paths.BuildDir);
+        var pruned = PackPlan.Prune(paths.BuildDir, plan);
+        var stamps = new StampStore(paths.Stamps);
+        stamps.ForgetAllBut(plan.Select(j => j.Id));
+        var interactive = !Console.IsErrorRedirected;
+        var runner = new JobRunner(paths.BuildDir, stamps, tools, new ProgressBar(Console.Error, interactive)) { Force = force };
+        Console.Error.WriteLine($"content pack: {plan.Count} jobs, {parallelism} in parallel, into {paths.BuildDir}");
+        var summary = runner.Run(plan, parallelism);
+        if (pruned > 0) Console.Error.WriteLine($"removed {pruned} files no job makes any more");
+        foreach (var (job, error) in summary.Failures) Console.Error.WriteLine($"  {job}: {error}");
+        var size = PackSize.Bytes(paths.BuildDir);
+        Console.Error.WriteLine($"built {summary.Built}, up to date {summary.UpToDate}, failed {summary.Failures.Count}; " +
+            $"pack {size / 1048576.0:0.0} MB; {clock.Elapsed.TotalSeconds:0.0} s");
+        return summary.Failures.Count == 0 ? 0 : 1;
+    }
+
+    private static int Check(BuildPaths paths)
+    {
+        var manifest = LoadValid(paths);
+        var report = ContentCheck.Run(manifest, paths, probeVideos: true);
+        foreach (var problem in report.Problems) Console.Error.WriteLine("  " + problem);
+        Console.Error.WriteLine($"checked {report.NamesChecked} names and {report.VideosProbed} videos; pack {report.PackBytes / 1048576.0:0.0} MB; " +
+            (report.Problems.Count == 0 ? "all good" : $"{report.Problems.Count} problems"));
+        return report.Problems.Count == 0 ? 0 : 1;
+    }
+
+    private static int ContactSheetCommand(BuildPaths paths)
+    {
+        var manifest = LoadValid(paths);
+        foreach (var file in ContactSheet.Write(manifest, paths)) Console.WriteLine(file);
+        return 0;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine("KivContent: " + message);
+        return 2;
+    }
+}

@@ -110,4 +110,24 @@ public static class Shapes
         p.PathEffect = dash;
         c.DrawLine(a, b, p);
     }
+
+    /// <summary>An eighth note: a tilted oval head, a stem and a flag, with a coloured rim.</summary>
+    public static void MusicNote(SKCanvas c, SKPoint at, float size, SKColor color, SKColor rim)
+    {
+        using var path = new SKPath();
+        var head = SKRect.Create(at.X - size * 0.32f, at.Y + size * 0.3f, size * 0.42f, size * 0.3f);
+        path.AddOval(head);
+        path.AddRect(SKRect.Create(head.Right - size * 0.08f, at.Y - size * 0.45f, size * 0.08f, size * 0.92f));
+        using var flag = new SKPath();
+        flag.MoveTo(head.Right, at.Y - size * 0.45f);
+        flag.CubicTo(head.Right + size * 0.05f, at.Y - size * 0.2f, head.Right + size * 0.35f, at.Y - size * 0.15f, head.Right + size * 0.2f, at.Y + size * 0.1f);
+        flag.CubicTo(head.Right + size * 0.22f, at.Y - size * 0.08f, head.Right + size * 0.05f, at.Y - size * 0.15f, head.Right, at.Y - size * 0.2f);
+        flag.Close();
+        path.AddPath(flag);
+        c.Save();
+        c.RotateDegrees(-12, at.X, at.Y);
+        using (var r = Stroke(rim, size * 0.08f)) c.DrawPath(path, r);
+        using (var f = Fill(color)) c.DrawPath(path, f);
+        c.Restore();
+    }
 }

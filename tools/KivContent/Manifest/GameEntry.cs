@@ -24,6 +24,9 @@ public sealed class GameKindEntry
     public string Emoji { get; init; } = "";
     public string Theme { get; init; } = "sky";
 
+    /// <summary>Scenery of the game's background (see the background painter for the choices).</summary>
+    public string Decor { get; init; } = "hills";
+
     /// <summary>Named pools of words, e.g. "good" and "bad"; the order inside a pool is the order in the scene.</summary>
     public Dictionary<string, List<string>> Pools { get; init; } = [];
 

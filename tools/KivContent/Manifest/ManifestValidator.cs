@@ -31,6 +31,18 @@ public static class ManifestValidator
             if (!Audio.InstrumentRecipes.Timbres.Contains(i.Timbre)) errors.Add($"instrument '{i.Word}': unknown timbre '{i.Timbre}'");
             if (!Audio.MelodyParser.TryFrequency(i.Note, out _)) errors.Add($"instrument '{i.Word}': '{i.Note}' is not a note");
         }
+        foreach (var s in m.Interface.Scenes)
+        {
+            if (!Drawing.Theme.Has(s.Theme)) errors.Add($"scene {s.Name}: unknown theme '{s.Theme}'");
+            if (!Drawing.Backgrounds.Decors.Contains(s.Decor)) errors.Add($"scene {s.Name}: unknown decor '{s.Decor}'");
+        }
+        foreach (var b in m.Interface.Buttons)
+        {
+            if (!Drawing.Icons.Names.Contains(b.Icon)) errors.Add($"button {b.Name}: unknown icon '{b.Icon}'");
+            if (!Drawing.Palette.Has(b.Color)) errors.Add($"button {b.Name}: unknown colour '{b.Color}'");
+        }
+        foreach (var col in m.Interface.CrayonColors.Concat(m.Interface.PaintColors).Where(col => !Drawing.Palette.Has(col)))
+            errors.Add($"unknown colour '{col}'");
         foreach (var e in m.Interface.Effects.Where(e => !Audio.EffectRecipes.Has(e)))
             errors.Add($"sound effect '{e}' has no recipe");
         foreach (var (where, text) in Texts(m).Where(t => RomanianText.HasCedilla(t.Text)))
@@ -96,6 +108,8 @@ public static class ManifestValidator
 
         foreach (var (name, kind) in m.Games.Kinds)
         {
+            if (!Drawing.Theme.Has(kind.Theme)) errors.Add($"game kind {name}: unknown theme '{kind.Theme}'");
+            if (!Drawing.Backgrounds.Decors.Contains(kind.Decor)) errors.Add($"game kind {name}: unknown decor '{kind.Decor}'");
             foreach (var (pool, list) in kind.Pools)
             {
                 foreach (var w in list) known(w, $"game kind {name}, pool {pool}");

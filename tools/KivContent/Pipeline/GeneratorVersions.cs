@@ -15,7 +15,7 @@ public static class GeneratorVersions
         ["song"] = 2,
         ["art"] = 3,
         ["background"] = 2,
-        ["spread"] = 3,
+        ["spread"] = 4,
         ["video"] = 3,
         ["product"] = 2,
         ["licenses"] = 1,

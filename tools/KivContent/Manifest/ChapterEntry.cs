@@ -32,6 +32,9 @@ public sealed class LessonEntry
     public string Title { get; init; } = "";
     public string Narration { get; init; } = "";
     public List<string> Words { get; init; } = [];
+
+    /// <summary>The letter a lesson teaches; the video colours it in every written word.</summary>
+    public string? Letter { get; init; }
 }
 
 public sealed class ChapterGameEntry

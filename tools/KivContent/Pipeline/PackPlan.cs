@@ -13,6 +13,7 @@ public static class PackPlan
         jobs.AddRange(WorkbookJobs.Create(m));
         jobs.AddRange(SongJobs.Create(m));
         jobs.AddRange(VideoJobs.Create(m));
+        jobs.AddRange(ProductJobs.Create(m));
         var duplicate = jobs.GroupBy(j => j.Id).FirstOrDefault(g => g.Count() > 1);
         if (duplicate != null) throw new InvalidOperationException($"two jobs share the id '{duplicate.Key}'");
         var output = jobs.SelectMany(j => j.Outputs).GroupBy(o => o).FirstOrDefault(g => g.Count() > 1);

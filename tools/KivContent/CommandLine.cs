@@ -1,12 +1,11 @@
 using System.Globalization;
 using KivContent.Checking;
-using KivContent.Drawing;
 using KivContent.Manifest;
 using KivContent.Pipeline;
 
 namespace KivContent;
 
-/// <summary>kiv-content [build|check|contact-sheet] [--jobs N] [--force] [--content DIR] [--out DIR]</summary>
+/// <summary>kiv-content [build|check|contact-sheet] [--jobs N] [--force] [--quiet] [--content DIR] [--out DIR]</summary>
 public static class CommandLine
 {
     public static int Run(string[] args)
@@ -14,7 +13,7 @@ public static class CommandLine
         var command = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "build";
         var jobs = Environment.ProcessorCount;
         string? content = null, output = null;
-        var force = false;
+        bool force = false, quiet = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -23,7 +22,8 @@ public static class CommandLine
                 case "--content" when i + 1 < args.Length: content = args[++i]; break;
                 case "--out" when i + 1 < args.Length: output = args[++i]; break;
                 case "--force": force = true; break;
-                case "--help" or "-h": Console.WriteLine("usage: KivContent [build|check|contact-sheet] [--jobs N] [--force] [--content DIR] [--out DIR]"); return 0;
+                case "--quiet": quiet = true; break;
+                case "--help" or "-h": Console.WriteLine("usage: KivContent [build|check|contact-sheet] [--jobs N] [--force] [--quiet] [--content DIR] [--out DIR]"); return 0;
             }
         }
         try
@@ -31,7 +31,7 @@ public static class CommandLine
             var paths = BuildPaths.Find(content, output);
             return command switch
             {
-                "build" => Build(paths, jobs, force),
+                "build" => Build(paths, jobs, force, quiet),
                 "check" => Check(paths),
                 "contact-sheet" => ContactSheetCommand(paths),
                 _ => Fail($"unknown command '{command}' (build, check, contact-sheet)"),
@@ -43,34 +43,21 @@ public static class CommandLine
         }
     }
 
-    private static ContentManifest LoadValid(BuildPaths paths)
-    {
-        var manifest = ManifestLoader.Load(paths.ContentDir);
-        var errors = ManifestValidator.Validate(manifest, EmojiImages.CanDraw);
-        if (errors.Count > 0)
-            throw new ManifestException("the manifest has errors:\n  " + string.Join("\n  ", errors));
-        return manifest;
-    }
+    private static ContentManifest LoadValid(BuildPaths paths) => PackBuilder.LoadValid(paths);
 
-    private static int Build(BuildPaths paths, int parallelism, bool force)
+    /// <param name="quiet">Print nothing when the pack was already up to date (the run and test scripts).</param>
+    private static int Build(BuildPaths paths, int parallelism, bool force, bool quiet)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var manifest = LoadValid(paths);
-        var tools = ToolVersions.Collect();
-        var plan = PackPlan.Create(manifest);
-        Directory.CreateDirectory(paths.BuildDir);
-        var pruned = PackPlan.Prune(paths.BuildDir, plan);
-        var stamps = new StampStore(paths.Stamps);
-        stamps.ForgetAllBut(plan.Select(j => j.Id));
         var interactive = !Console.IsErrorRedirected;
-        var runner = new JobRunner(paths.BuildDir, stamps, tools, new ProgressBar(Console.Error, interactive)) { Force = force };
-        Console.Error.WriteLine($"content pack: {plan.Count} jobs, {parallelism} in parallel, into {paths.BuildDir}");
-        var summary = runner.Run(plan, parallelism);
+        var progress = new ProgressBar(Console.Error, interactive) { QuietWhenUpToDate = quiet };
+        var (summary, pruned) = PackBuilder.Build(paths, parallelism, force, progress);
+        if (quiet && summary.Built == 0 && summary.Failures.Count == 0 && pruned == 0) return 0;
         if (pruned > 0) Console.Error.WriteLine($"removed {pruned} files no job makes any more");
         foreach (var (job, error) in summary.Failures) Console.Error.WriteLine($"  {job}: {error}");
         var size = PackSize.Bytes(paths.BuildDir);
-        Console.Error.WriteLine($"built {summary.Built}, up to date {summary.UpToDate}, failed {summary.Failures.Count}; " +
-            $"pack {size / 1048576.0:0.0} MB; {clock.Elapsed.TotalSeconds:0.0} s");
+        Console.Error.WriteLine($"content pack: built {summary.Built}, up to date {summary.UpToDate}, failed {summary.Failures.Count}; " +
+            $"{size / 1048576.0:0.0} MB in {paths.BuildDir}; {clock.Elapsed.TotalSeconds:0.0} s");
         return summary.Failures.Count == 0 ? 0 : 1;
     }
 

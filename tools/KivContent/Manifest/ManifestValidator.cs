@@ -174,8 +174,11 @@ public static class ManifestValidator
     {
         foreach (var s in m.Songs.Songs)
         {
-            if (!Audio.MelodyParser.TryParse(s.Melody, out _, out var why)) errors.Add($"song {s.Number}: {why}");
+            if (!Audio.MelodyParser.TryParse(s.Melody, out _, out var why)) { errors.Add($"song {s.Number}: {why}"); continue; }
             if (s.Lyrics.Count == 0) errors.Add($"song {s.Number} has no lyrics");
+            var seconds = Audio.SongMaker.PlannedSeconds(s);
+            if (seconds < Audio.SongMaker.MinSeconds || seconds > Audio.SongMaker.MaxSeconds)
+                errors.Add($"song {s.Number} would last {seconds:0} s; change its tempo, melody or lines to make it {Audio.SongMaker.MinSeconds}-{Audio.SongMaker.MaxSeconds} s");
         }
         foreach (var c in m.Chapters.Chapters)
             if (m.Songs.Songs.All(s => s.Number != c.Number)) errors.Add($"chapter {c.Number} has no song");

@@ -18,13 +18,17 @@ public sealed class ProgressBar(TextWriter output, bool interactive) : IProgress
     private int _total, _done, _failed, _upToDate, _lastPrintedPercent = -1;
     private string _current = "";
 
+    /// <summary>Say nothing at all when there is nothing to build.</summary>
+    public bool QuietWhenUpToDate { get; init; }
+
     public void Start(int toBuild, int upToDate)
     {
         lock (_gate)
         {
             _total = toBuild;
             _upToDate = upToDate;
-            output.WriteLine($"{toBuild} to build, {upToDate} up to date");
+            if (toBuild == 0 && QuietWhenUpToDate) return;
+            output.WriteLine($"content pack: {toBuild} to build, {upToDate} up to date");
         }
     }
 
@@ -65,7 +69,7 @@ public sealed class ProgressBar(TextWriter output, bool interactive) : IProgress
     {
         lock (_gate)
         {
-            if (interactive) output.WriteLine();
+            if (interactive && _total > 0) output.WriteLine();
             output.Flush();
         }
     }

@@ -35,7 +35,35 @@ public static class ContactSheet
                 written.Add(path);
             }
         }
+        var spreads = SpreadSheet(m, paths, folder);
+        if (spreads != null) written.Add(spreads);
         return written;
+    }
+
+    /// <summary>Two workbook spreads one above the other: the first chapter's opening and one from the middle of the book.</summary>
+    private static string? SpreadSheet(ContentManifest m, BuildPaths paths, string folder)
+    {
+        var pairs = Workbook.Spread.From(m.Workbook).Where(s => s.Pages.Count == 2).ToList();
+        if (pairs.Count == 0) return null;
+        var chosen = new[] { pairs[0], pairs[pairs.Count / 2] }.Distinct().ToList();
+        var images = chosen.Select(s => Path.Combine(paths.Resources, PackNames.Spread(m.Workbook, s.Numbers) + ".png"))
+            .Where(File.Exists).Select(f => SKImage.FromEncodedData(f)).Where(i => i != null).ToList();
+        if (images.Count == 0) return null;
+        const int gap = 24;
+        var width = images.Max(i => i.Width);
+        var height = images.Sum(i => i.Height) + gap * (images.Count + 1);
+        var path = Path.Combine(folder, "spreads.png");
+        Png.Write(path, width + 2 * gap, height, c =>
+        {
+            var y = (float)gap;
+            foreach (var img in images)
+            {
+                c.DrawImage(img, gap, y);
+                y += img.Height + gap;
+            }
+        }, new SKColor(0xE9, 0xEC, 0xEF));
+        foreach (var img in images) img.Dispose();
+        return path;
     }
 
     private static IEnumerable<(string Name, string File)> Pictures(string resources)

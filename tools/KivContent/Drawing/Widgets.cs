@@ -49,8 +49,16 @@ public static class Widgets
             textLeft = ir.Right;
         }
         var textBox = new SKRect(textLeft, body.Top, body.Right - body.Height * 0.3f, body.Bottom);
-        TextPainter.Block(c, label, textBox, Fonts.Bold, body.Height * 0.42f, SKColors.White, TextAlign.Center,
-            outline: body.Height * 0.025f, outlineColor: Palette.Darken(color, 0.3f), middle: true);
+        // A short label reads best on one line, a little smaller if need be; only long ones wrap.
+        var size = body.Height * 0.42f;
+        var width = TextPainter.Measure(label, Fonts.Bold, size);
+        if (width > textBox.Width) size *= textBox.Width / width;
+        if (size >= body.Height * 0.3f)
+            TextPainter.Line(c, label, textBox.MidX, body.MidY + size * 0.36f, Fonts.Bold, size, SKColors.White, TextAlign.Center,
+                outline: body.Height * 0.025f, outlineColor: Palette.Darken(color, 0.3f));
+        else
+            TextPainter.Block(c, label, textBox, Fonts.Bold, body.Height * 0.42f, SKColors.White, TextAlign.Center,
+                outline: body.Height * 0.025f, outlineColor: Palette.Darken(color, 0.3f), middle: true);
     }
 
     /// <summary>A cream panel with a coloured border, for message boxes and overlays.</summary>

@@ -13,7 +13,7 @@ public static class GeneratorVersions
         ["effect"] = 2,
         ["instrument"] = 2,
         ["song"] = 2,
-        ["art"] = 3,
+        ["art"] = 4,
         ["background"] = 2,
         ["spread"] = 4,
         ["video"] = 3,

@@ -18,7 +18,10 @@ public static class CommandLine
         {
             switch (args[i])
             {
-                case "--jobs" when i + 1 < args.Length: jobs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--jobs" when i + 1 < args.Length:
+                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out jobs) || jobs < 1)
+                        return Fail($"--jobs needs a positive whole number, not '{args[i]}'");
+                    break;
                 case "--content" when i + 1 < args.Length: content = args[++i]; break;
                 case "--out" when i + 1 < args.Length: output = args[++i]; break;
                 case "--force": force = true; break;
@@ -37,7 +40,7 @@ public static class CommandLine
                 _ => Fail($"unknown command '{command}' (build, check, contact-sheet)"),
             };
         }
-        catch (Exception ex) when (ex is ManifestException or InvalidOperationException or IOException)
+        catch (Exception ex) when (ex is ManifestException or InvalidOperationException or IOException or FormatException)
         {
             return Fail(ex.Message);
         }

@@ -5,6 +5,6 @@ internal static class DefaultSystems
 {
     public static IEnumerable<EngineSystem> Create(EngineBackend backend)
     {
-        yield break;
+        yield return new RenderSystem(backend);
     }
 }

@@ -6,7 +6,8 @@ public sealed class EngineBackend
     public required IWindowDevice Window { get; init; }
     public required IInputDevice Input { get; init; }
     public required IClock Clock { get; init; }
-    public IGraphicsDevice Graphics { get; init; } = NullGraphicsDevice.Instance;
+    /// <summary>Settable until the engine starts, so tests can plug in a recording device.</summary>
+    public IGraphicsDevice Graphics { get; set; } = NullGraphicsDevice.Instance;
     public IAudioDevice Audio { get; init; } = NullAudioDevice.Instance;
 
     /// <summary>True for the headless host: no window, no sound, fixed time step.</summary>

@@ -1,0 +1,42 @@
+using Raylib_cs;
+
+namespace KivEngine.Desktop;
+
+/// <summary>How the desktop host opens its window and runs.</summary>
+public sealed class DesktopHostOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string Title { get; set; } = "KivApp";
+    public bool StartFullscreen { get; set; }
+
+    /// <summary>Frames per second the loop aims for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Multisampling for the window (0, 2, 4, 8); it can only be chosen when the window opens.</summary>
+    public int AntiAliasing { get; set; } = RenderSystem.AntiAliasing;
+
+    /// <summary>Opens the window hidden (automated runs that only want screenshots).</summary>
+    public bool HiddenWindow { get; set; }
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the app quits.</summary>
+    public int? MaxFrames { get; set; }
+
+    /// <summary>When set, a PNG of the last frame is written here as the host stops.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>raylib messages below this level are dropped; the rest go to the engine console.</summary>
+    public TraceLogLevel RaylibLogLevel { get; set; } = TraceLogLevel.Warning;
+
+    /// <summary>Lets the caller put something between the real input and the engine, e.g. scripted input on top.</summary>
+    public Func<IInputDevice, IInputDevice>? WrapInput { get; set; }
+
+    /// <summary>Last changes to the backend before the engine starts (an audio device, for instance).</summary>
+    public Action<EngineBackend>? ConfigureBackend { get; set; }
+
+    /// <summary>
+    /// Called before each frame with the number the frame will have (<see cref="Time.frameCount"/> while it runs,
+    /// 1 for the first). Input scripts inject input and ask for screenshots from here.
+    /// </summary>
+    public Action<DesktopHost, int>? BeforeFrame { get; set; }
+}

@@ -8,19 +8,33 @@ namespace KivEngine;
 public static class Resources
 {
     private static readonly Dictionary<Type, Func<string, object?>> Loaders = new();
+    private static readonly Dictionary<Type, string[]> LoaderExtensions = new();
     private static readonly Dictionary<(Type, string), object?> Cache = new();
     private static readonly object Gate = new();
 
-    /// <summary>Folder the resources are read from.</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Resources");
+    // Built-in asset types are registered here so that every engine, and code that runs before one, can load them.
+    static Resources() => RegisterLoader(TextAssetLoader.Load, TextAssetLoader.Extensions);
+
+    /// <summary>Folder the resources are read from (the same as <see cref="EnginePaths.contentRoot"/>).</summary>
+    public static string ContentRoot
+    {
+        get => EnginePaths.contentRoot;
+        set => EnginePaths.contentRoot = value;
+    }
 
     /// <summary>
     /// Registers how to load one asset type. The loader gets the resource name and answers the asset or null;
-    /// it may use <see cref="FindFile"/>.
+    /// it may use <see cref="FindFile"/>. Giving the extensions it reads lets <see cref="LoadAll{T}"/> list a folder
+    /// without trying every file.
     /// </summary>
-    public static void RegisterLoader<T>(Func<string, T?> loader) where T : class
+    public static void RegisterLoader<T>(Func<string, T?> loader, params string[] extensions) where T : class
     {
-        lock (Gate) Loaders[typeof(T)] = name => loader(name);
+        lock (Gate)
+        {
+            Loaders[typeof(T)] = name => loader(name);
+            if (extensions.Length > 0) LoaderExtensions[typeof(T)] = extensions;
+            else LoaderExtensions.Remove(typeof(T));
+        }
     }
 
     public static T? Load<T>(string name) where T : class
@@ -29,7 +43,62 @@ public static class Resources
         return asset as T;
     }
 
-    public static object? Load(Type type, string name)
+    public static object? Load(Type type, string name) => Load(type, name, warnIfMissing: true);
+
+    /// <summary>
+    /// Every resource of this type in a folder and its subfolders, ordered by path (ordinal, so the same everywhere). A missing folder logs a
+    /// warning and answers an empty array.
+    /// </summary>
+    public static T[] LoadAll<T>(string folder) where T : class
+    {
+        var rel = Normalize(folder ?? string.Empty);
+        if (rel.Contains("..", StringComparison.Ordinal)) return [];
+        var dir = rel.Length == 0 ? ContentRoot : Path.Combine(ContentRoot, rel.Replace('/', Path.DirectorySeparatorChar));
+        if (!Directory.Exists(dir))
+        {
+            Log.Warning($"Resource folder not found: '{rel}'.");
+            return [];
+        }
+        string[]? extensions;
+        lock (Gate)
+        {
+            if (FindLoader(typeof(T)) == null)
+            {
+                Log.Warning($"No loader for resources of type {typeof(T).Name} ('{rel}').");
+                return [];
+            }
+            extensions = FindExtensions(typeof(T));
+        }
+        var found = new List<T>();
+        foreach (var resourceName in ResourceNamesIn(dir, rel, extensions))
+            if (Load(typeof(T), resourceName, warnIfMissing: false) is T asset) found.Add(asset);
+        return found.ToArray();
+    }
+
+    /// <summary>True when a file for this resource name exists with one of the extensions.</summary>
+    public static bool Exists(string name, params string[] extensions) => FindFile(name, extensions) != null;
+
+    /// <summary>The full path of the first existing file "name.ext" under the content root, or null.</summary>
+    public static string? FindFile(string name, params string[] extensions)
+    {
+        var rel = Normalize(name);
+        if (rel.Contains("..", StringComparison.Ordinal)) return null; // names never leave the content folder
+        var basePath = Path.Combine(ContentRoot, rel.Replace('/', Path.DirectorySeparatorChar));
+        foreach (var ext in extensions)
+        {
+            var p = ext.Length == 0 ? basePath : basePath + (ext.StartsWith('.') ? ext : "." + ext);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    /// <summary>Forgets cached assets (they are reloaded on the next Load).</summary>
+    public static void UnloadAll()
+    {
+        lock (Gate) Cache.Clear();
+    }
+
+    private static object? Load(Type type, string name, bool warnIfMissing)
     {
         if (string.IsNullOrWhiteSpace(name))
         {
@@ -58,32 +127,45 @@ public static class Resources
             Log.Warning($"Resource '{name}' ({type.Name}) could not be read: {ex.Message}");
             asset = null;
         }
-        if (asset == null) Log.Warning($"Resource not found: '{name}' ({type.Name}).");
+        if (asset == null)
+        {
+            if (warnIfMissing) Log.Warning($"Resource not found: '{name}' ({type.Name}).");
+        }
         else lock (Gate) Cache[(type, name)] = asset;
         return asset;
     }
 
-    /// <summary>True when a file for this resource name exists with one of the extensions.</summary>
-    public static bool Exists(string name, params string[] extensions) => FindFile(name, extensions) != null;
-
-    /// <summary>The full path of the first existing file "name.ext" under the content root, or null.</summary>
-    public static string? FindFile(string name, params string[] extensions)
+    /// <summary>Resource names (path without extension) of the files under a folder; null extensions: every file.</summary>
+    private static IEnumerable<string> ResourceNamesIn(string dir, string rel, string[]? extensions)
     {
-        var rel = Normalize(name);
-        if (rel.Contains("..", StringComparison.Ordinal)) return null; // names never leave the content folder
-        var basePath = Path.Combine(ContentRoot, rel.Replace('/', Path.DirectorySeparatorChar));
-        foreach (var ext in extensions)
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        IEnumerable<string> files;
+        try
         {
-            var p = ext.Length == 0 ? basePath : basePath + (ext.StartsWith('.') ? ext : "." + ext);
-            if (File.Exists(p)) return p;
+            files = Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).ToList();
         }
-        return null;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Resource folder '{rel}' could not be listed: {ex.Message}");
+            return names;
+        }
+        foreach (var file in files)
+        {
+            var fileName = Path.GetFileName(file);
+            if (fileName.StartsWith('.')) continue; // hidden files such as .gitkeep are not resources
+            var ext = Path.GetExtension(fileName);
+            if (extensions != null && !extensions.Any(e => ExtensionMatches(e, ext))) continue;
+            var relative = Path.GetRelativePath(ContentRoot, file).Replace(Path.DirectorySeparatorChar, '/');
+            names.Add(relative[..^ext.Length]);
+        }
+        return names;
     }
 
-    /// <summary>Forgets cached assets (they are reloaded on the next Load).</summary>
-    public static void UnloadAll()
+    private static bool ExtensionMatches(string registered, string actual)
     {
-        lock (Gate) Cache.Clear();
+        if (registered.Length == 0) return actual.Length == 0;
+        var dotted = registered.StartsWith('.') ? registered : "." + registered;
+        return string.Equals(dotted, actual, StringComparison.Ordinal); // FindFile is case-sensitive too
     }
 
     private static Func<string, object?>? FindLoader(Type type)
@@ -91,6 +173,14 @@ public static class Resources
         if (Loaders.TryGetValue(type, out var l)) return l;
         foreach (var (t, loader) in Loaders)
             if (type.IsAssignableFrom(t)) return loader;
+        return null;
+    }
+
+    private static string[]? FindExtensions(Type type)
+    {
+        if (Loaders.ContainsKey(type)) return LoaderExtensions.GetValueOrDefault(type);
+        foreach (var t in Loaders.Keys)
+            if (type.IsAssignableFrom(t)) return LoaderExtensions.GetValueOrDefault(t);
         return null;
     }
 

@@ -43,15 +43,26 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and its object active in the hierarchy of a loaded scene.</summary>
     public bool isActiveAndEnabled => EnabledCalled && !IsDestroyed;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnLateUpdate() { }
-    protected internal virtual void OnFixedUpdate() { }
-    protected internal virtual void OnEndOfFrame() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnFixedUpdate() { }
+    protected virtual void OnEndOfFrame() { }
+    protected virtual void OnDestroy() { }
+
+    // The engine calls these; subclasses override the protected hooks above.
+    internal void CallCreate() => OnCreate();
+    internal void CallEnable() => OnEnable();
+    internal void CallDisable() => OnDisable();
+    internal void CallStart() => OnStart();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallFixedUpdate() => OnFixedUpdate();
+    internal void CallEndOfFrame() => OnEndOfFrame();
+    internal void CallDestroy() => OnDestroy();
 
     /// <summary>
     /// Starts a routine owned by this component. Its first step runs now, up to its first yield.

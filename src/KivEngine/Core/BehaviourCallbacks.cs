@@ -23,10 +23,10 @@ internal static class BehaviourCallbackInfo
     private static BehaviourCallbacks Compute(Type type)
     {
         var result = BehaviourCallbacks.None;
-        if (Overrides(type, nameof(Behaviour.OnUpdate))) result |= BehaviourCallbacks.Update;
-        if (Overrides(type, nameof(Behaviour.OnLateUpdate))) result |= BehaviourCallbacks.LateUpdate;
-        if (Overrides(type, nameof(Behaviour.OnFixedUpdate))) result |= BehaviourCallbacks.FixedUpdate;
-        if (Overrides(type, nameof(Behaviour.OnEndOfFrame))) result |= BehaviourCallbacks.EndOfFrame;
+        if (Overrides(type, "OnUpdate")) result |= BehaviourCallbacks.Update;
+        if (Overrides(type, "OnLateUpdate")) result |= BehaviourCallbacks.LateUpdate;
+        if (Overrides(type, "OnFixedUpdate")) result |= BehaviourCallbacks.FixedUpdate;
+        if (Overrides(type, "OnEndOfFrame")) result |= BehaviourCallbacks.EndOfFrame;
         return result;
     }
 

@@ -5,6 +5,10 @@ internal static class DefaultSystems
 {
     public static IEnumerable<EngineSystem> Create(EngineBackend backend)
     {
+        yield return new PlatformSystem(backend);
+        yield return new Physics2DSystem();
+        yield return new TweenSystem();
+        yield return new AudioSystem(backend.Audio);
         yield return new RenderSystem(backend);
     }
 }

@@ -182,6 +182,7 @@ public sealed class Engine
     {
         if (!IsRunning) return;
         IsRunning = false;
+        Application.NotifyQuitting(); // while objects are alive, so listeners can still save their state
         try
         {
             ScenesInternal.UnloadAll();

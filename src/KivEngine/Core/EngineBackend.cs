@@ -8,7 +8,8 @@ public sealed class EngineBackend
     public required IClock Clock { get; init; }
     /// <summary>Settable until the engine starts, so tests can plug in a recording device.</summary>
     public IGraphicsDevice Graphics { get; set; } = NullGraphicsDevice.Instance;
-    public IAudioDevice Audio { get; init; } = NullAudioDevice.Instance;
+    /// <summary>Set before the engine is created (hosts do it in their configure step); the audio system keeps the device it started with.</summary>
+    public IAudioDevice Audio { get; set; } = NullAudioDevice.Instance;
 
     /// <summary>True for the headless host: no window, no sound, fixed time step.</summary>
     public bool IsHeadless { get; init; }

@@ -20,7 +20,7 @@ internal sealed class Lifecycle
         if (!b.Created)
         {
             b.Created = true;
-            Call(b, static x => x.OnCreate());
+            Call(b, static x => x.CallCreate());
         }
         if (b.IsDestroyed || !b.sceneObject.activeInHierarchy) return;
         if (b.enabled && !b.EnabledCalled) Enable(b);
@@ -34,7 +34,7 @@ internal sealed class Lifecycle
         if ((cb & BehaviourCallbacks.LateUpdate) != 0) _late.Add(b);
         if ((cb & BehaviourCallbacks.FixedUpdate) != 0) _fixed.Add(b);
         if ((cb & BehaviourCallbacks.EndOfFrame) != 0) _end.Add(b);
-        Call(b, static x => x.OnEnable());
+        Call(b, static x => x.CallEnable());
         if (!b.Started && !b.StartQueued && b.EnabledCalled)
         {
             b.StartQueued = true;
@@ -51,7 +51,7 @@ internal sealed class Lifecycle
             _late.Remove(b);
             _fixed.Remove(b);
             _end.Remove(b);
-            Call(b, static x => x.OnDisable());
+            Call(b, static x => x.CallDisable());
         }
         if (stopRoutines) b.StopAllRoutines();
     }
@@ -75,7 +75,7 @@ internal sealed class Lifecycle
         if (b.Created)
         {
             b.Created = false;
-            Call(b, static x => x.OnDestroy());
+            Call(b, static x => x.CallDestroy());
         }
     }
 
@@ -90,16 +90,16 @@ internal sealed class Lifecycle
                 b.StartQueued = false;
                 if (b.Started || !b.EnabledCalled || b.IsDestroyed) continue;
                 b.Started = true;
-                Call(b, static x => x.OnStart());
+                Call(b, static x => x.CallStart());
             }
             _startSpare.Clear();
         }
     }
 
-    private static readonly Action<Behaviour> UpdateCall = b => { if (b.Started) Call(b, static x => x.OnUpdate()); };
-    private static readonly Action<Behaviour> LateCall = b => { if (b.Started) Call(b, static x => x.OnLateUpdate()); };
-    private static readonly Action<Behaviour> FixedCall = b => { if (b.Started) Call(b, static x => x.OnFixedUpdate()); };
-    private static readonly Action<Behaviour> EndCall = b => { if (b.Started) Call(b, static x => x.OnEndOfFrame()); };
+    private static readonly Action<Behaviour> UpdateCall = b => { if (b.Started) Call(b, static x => x.CallUpdate()); };
+    private static readonly Action<Behaviour> LateCall = b => { if (b.Started) Call(b, static x => x.CallLateUpdate()); };
+    private static readonly Action<Behaviour> FixedCall = b => { if (b.Started) Call(b, static x => x.CallFixedUpdate()); };
+    private static readonly Action<Behaviour> EndCall = b => { if (b.Started) Call(b, static x => x.CallEndOfFrame()); };
 
     public void RunUpdate() => _update.ForEach(UpdateCall);
     public void RunLateUpdate() => _late.ForEach(LateCall);

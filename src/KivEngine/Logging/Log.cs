@@ -30,6 +30,12 @@ public static class Log
     public static void Warning(object? message) => Write(LogLevel.Warning, message, null);
     public static void Error(object? message) => Write(LogLevel.Error, message, null);
 
+    /// <summary>Logs at assert level when the condition is false.</summary>
+    public static void Assert(bool condition, object? message = null)
+    {
+        if (!condition) Write(LogLevel.Assert, message ?? "Assertion failed", null);
+    }
+
     public static void Exception(Exception exception, string? context = null) =>
         Write(LogLevel.Exception,
             (context == null ? string.Empty : context + ": ") + exception.GetType().FullName + ": " + exception.Message,
@@ -75,6 +81,7 @@ public static class Log
             LogLevel.Warning => "WARNING: " + m.Text,
             LogLevel.Error => "ERROR: " + m.Text,
             LogLevel.Exception => "EXCEPTION: " + m.Text,
+            LogLevel.Assert => "ASSERT: " + m.Text,
             _ => m.Text,
         });
     }

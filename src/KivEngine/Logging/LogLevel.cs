@@ -6,4 +6,5 @@ public enum LogLevel
     Warning = 1,
     Error = 2,
     Exception = 3,
+    Assert = 4,
 }

@@ -25,6 +25,12 @@ public interface IWindowDevice
 
     /// <summary>The display's own size.</summary>
     Resolution DisplayResolution { get; }
+
+    /// <summary>True while the window has the keyboard focus.</summary>
+    bool IsFocused => true;
+
+    /// <summary>Dots per inch of the display the window is on.</summary>
+    float Dpi => 96f;
 }
 
 public readonly record struct Resolution(int width, int height, int refreshRate = 60)
@@ -54,4 +60,9 @@ public sealed class HeadlessWindow(int width = 1280, int height = 720) : IWindow
         [new(1024, 576), new(1280, 720), new(1366, 768), new(1600, 900), new(1920, 1080)];
 
     public Resolution DisplayResolution => new(1920, 1080);
+
+    /// <summary>Tests set this to act out the window losing and gaining focus.</summary>
+    public bool IsFocused { get; set; } = true;
+
+    public float Dpi { get; set; } = 96f;
 }

@@ -14,19 +14,19 @@ public sealed class LifecycleTests : IDisposable
     private sealed class Recorder : Behaviour
     {
         public string Label = "r";
-        protected internal override void OnCreate() => Calls.Add(Label + ":create");
-        protected internal override void OnEnable() => Calls.Add(Label + ":enable");
-        protected internal override void OnStart() => Calls.Add(Label + ":start");
-        protected internal override void OnUpdate() => Calls.Add(Label + ":update");
-        protected internal override void OnLateUpdate() => Calls.Add(Label + ":late");
-        protected internal override void OnEndOfFrame() => Calls.Add(Label + ":end");
-        protected internal override void OnDisable() => Calls.Add(Label + ":disable");
-        protected internal override void OnDestroy() => Calls.Add(Label + ":destroy");
+        protected override void OnCreate() => Calls.Add(Label + ":create");
+        protected override void OnEnable() => Calls.Add(Label + ":enable");
+        protected override void OnStart() => Calls.Add(Label + ":start");
+        protected override void OnUpdate() => Calls.Add(Label + ":update");
+        protected override void OnLateUpdate() => Calls.Add(Label + ":late");
+        protected override void OnEndOfFrame() => Calls.Add(Label + ":end");
+        protected override void OnDisable() => Calls.Add(Label + ":disable");
+        protected override void OnDestroy() => Calls.Add(Label + ":destroy");
     }
 
     private sealed class Thrower : Behaviour
     {
-        protected internal override void OnUpdate() => throw new InvalidOperationException("boom");
+        protected override void OnUpdate() => throw new InvalidOperationException("boom");
     }
 
     [Fact]

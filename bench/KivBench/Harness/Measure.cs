@@ -1,0 +1,29 @@
+using System.Diagnostics;
+
+namespace KivBench.Harness;
+
+/// <summary>Small timing helper: warm up, then time many runs and report median and 99th percentile.</summary>
+public static class Measure
+{
+    public sealed record Result(string Name, int Runs, double MedianMs, double P99Ms, double MeanMs)
+    {
+        public override string ToString() =>
+            $"{Name,-48} runs={Runs,6}  median={MedianMs,9:0.0000} ms  p99={P99Ms,9:0.0000} ms  mean={MeanMs,9:0.0000} ms";
+    }
+
+    public static Result Time(string name, Action run, int warmup = 200, int runs = 2000)
+    {
+        for (var i = 0; i < warmup; i++) run();
+        var samples = new double[runs];
+        var sw = new Stopwatch();
+        for (var i = 0; i < runs; i++)
+        {
+            sw.Restart();
+            run();
+            sw.Stop();
+            samples[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(samples);
+        return new Result(name, runs, samples[runs / 2], samples[(int)Math.Min(runs - 1, Math.Ceiling(runs * 0.99) - 1)], samples.Average());
+    }
+}

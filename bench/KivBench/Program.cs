@@ -1,0 +1,27 @@
+using KivBench.Harness;
+
+namespace KivBench;
+
+/// <summary>Benchmarks, run as `dotnet run -c Release --project bench/KivBench -- NAME...` (no name: all headless ones).</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Func<object>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["headless-frame"] = HeadlessFrameBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        var names = args.Length == 0 ? Benchmarks.Keys.ToArray() : args;
+        foreach (var name in names)
+        {
+            if (!Benchmarks.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Benchmarks.Keys)}");
+                return 2;
+            }
+            Console.WriteLine(run());
+        }
+        return 0;
+    }
+}

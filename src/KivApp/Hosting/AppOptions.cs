@@ -1,0 +1,70 @@
+using System.Globalization;
+
+namespace KivUtils.Hosting;
+
+/// <summary>Command-line options of the app. Unknown options are an error, so typos do not pass silently.</summary>
+public sealed class AppOptions
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? ScriptFile { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public string? ContentDir { get; private set; }
+    public string? Scene { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Everything as given, for components that read the command line themselves.</summary>
+    public string[] Raw { get; private set; } = [];
+
+    public const string Usage = """
+        KivApp [options]
+          --headless           run without a window or sound, at a fixed 60 frames per second of game time
+          --frames N           quit after N frames
+          --data-dir DIR       keep persistent data, preferences, documents and temporary files under DIR
+          --script FILE        play pointer/key input and take screenshots at given frames or times
+          --screenshot FILE    write a PNG of the last frame (desktop window only)
+          --content DIR        read the content pack from DIR (holds Resources/ and StreamingAssets/)
+          --scene NAME         open this scene instead of the start-up scene (for trying one screen)
+          --size WxH           window size (default 1280x720)
+          --help               show this text
+        """;
+
+    public static AppOptions Parse(string[] args)
+    {
+        var o = new AppOptions { Raw = args };
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value.");
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames":
+                    o.Frames = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
+                        ? n : throw new ArgumentException("--frames needs a positive whole number.");
+                    break;
+                case "--data-dir": o.DataDir = Path.GetFullPath(Next()); break;
+                case "--script": o.ScriptFile = Path.GetFullPath(Next()); break;
+                case "--screenshot": o.ScreenshotFile = Path.GetFullPath(Next()); break;
+                case "--content": o.ContentDir = Path.GetFullPath(Next()); break;
+                case "--scene": o.Scene = Next(); break;
+                case "--size":
+                    var parts = Next().Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 160 || h < 90)
+                        throw new ArgumentException("--size needs WIDTHxHEIGHT, at least 160x90.");
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                default:
+                    // Options the app's own components read (for example offline switches) start with a single dash.
+                    if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"Unknown option {a}.");
+                    break;
+            }
+        }
+        return o;
+    }
+}

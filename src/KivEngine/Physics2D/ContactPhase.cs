@@ -1,0 +1,8 @@
+namespace KivEngine;
+
+internal enum ContactPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -16,12 +16,21 @@ public sealed class Slider : Selectable, IDragHandler
     private float _max = 1f;
     private float _value;
     private bool _whole;
+    private SliderDirection _direction = SliderDirection.LeftToRight;
     [DoNotClone] private readonly UIEvent<float> _onValueChanged = new();
     [DoNotClone] private Vector2 _grabOffset;
 
     public UIEvent<float> onValueChanged => _onValueChanged;
 
-    public SliderDirection direction { get; set; } = SliderDirection.LeftToRight;
+    public SliderDirection direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            UpdateVisuals();
+        }
+    }
 
     /// <summary>Stretched from the track's start to the value (anchors are set by the slider).</summary>
     public RectTransform? fillRect { get; set; }

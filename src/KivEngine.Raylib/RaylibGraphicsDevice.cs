@@ -22,10 +22,34 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private bool _captureRequested;
     private byte[]? _capture;
 
-    public RaylibGraphicsDevice()
+    private readonly int _windowSamples;
+    private bool _multisampleNoted;
+
+    /// <param name="windowSamples">The multisample count the window was opened with (0 for none).</param>
+    public RaylibGraphicsDevice(int windowSamples = 0)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Open the window before making the graphics device.");
         _white = Rlgl.GetTextureIdDefault();
+        _windowSamples = windowSamples;
+    }
+
+    /// <summary>Whether quads are drawn multisampled now.</summary>
+    public bool MultisampleOn { get; private set; }
+
+    public void SetAntiAliasing(int samples)
+    {
+        var want = samples >= 2;
+        if (_windowSamples < 2)
+        {
+            // The window has no sample buffers; only a new window could have them.
+            if (want && !_multisampleNoted) Log.Info("Anti-aliasing takes effect the next time the app starts.");
+            _multisampleNoted |= want;
+            MultisampleOn = false;
+            return;
+        }
+        if (_inFrame) Flush();
+        if (GlMultisample.TrySet(want)) MultisampleOn = want;
+        else MultisampleOn = true;
     }
 
     // ---- textures ----

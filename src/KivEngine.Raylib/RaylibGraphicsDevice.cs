@@ -68,6 +68,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
             var texture = Raylib.LoadTextureFromImage(image);
             if (texture.Id == 0) throw new InvalidDataException("The GPU refused the texture.");
+            ClampEdges(texture.Id);
             return new TextureHandle(texture.Id, texture.Width, texture.Height);
         }
         finally
@@ -82,6 +83,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         uint id;
         fixed (byte* data = rgba) id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) throw new InvalidOperationException("The GPU refused the texture.");
+        ClampEdges(id);
         return new TextureHandle(id, width, height);
     }
 
@@ -91,6 +93,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         // Quads already batched with this texture must be drawn with the old pixels.
         if (_inFrame) Flush();
         fixed (byte* data = rgba) Rlgl.UpdateTexture(texture.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, data);
+    }
+
+    /// <summary>Smooth filtering at a sprite's edge must not blend in the opposite edge, as repeating would.</summary>
+    private static void ClampEdges(uint id)
+    {
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
     }
 
     private static void CheckPixels(int width, int height, int byteCount)

@@ -31,6 +31,32 @@ public static class DemoScene
         BuildStar();
         BuildTexts();
         BuildButton();
+        BuildEffects();
+    }
+
+    /// <summary>A card that goes grey and back, and a disc that dissolves and comes back, both by shader parameters.</summary>
+    private static void BuildEffects()
+    {
+        var box = GeneratedTextures.RoundedBox("effect card", 128, 128, 24, 6);
+        var grey = Sprite("Grey card", box, new Vector2(4.2f, 1.2f), "ui3", 0);
+        grey.color = new Color(0.95f, 0.4f, 0.6f);
+        grey.size = new Vector2(1.6f, 1.6f);
+        if (Shader.Find(Shader.GrayscaleName) is { } gs)
+        {
+            var m = grey.material = new Material(gs);
+            m.SetFloat(Shader.GrayscaleAmount, 0f);
+            Tweens.To(() => m.GetFloat(Shader.GrayscaleAmount), v => m.SetFloat(Shader.GrayscaleAmount, v), 1f, 1.5f)
+                .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+
+        var disc = Sprite("Dissolving disc", GeneratedTextures.Disc("effect disc", 128, new Color(0.3f, 0.6f, 1f)), new Vector2(6.2f, 1.2f), "ui3", 0);
+        disc.size = new Vector2(1.6f, 1.6f);
+        if (Shader.Find(Shader.DissolveName) is { } ds)
+        {
+            var m = disc.material = new Material(ds);
+            Tweens.To(() => m.GetFloat(Shader.DissolveFade), v => m.SetFloat(Shader.DissolveFade, v), 1f, 2f)
+                .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
     }
 
     private static void BuildBackground()

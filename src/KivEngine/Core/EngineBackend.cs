@@ -6,7 +6,8 @@ public sealed class EngineBackend
     public required IWindowDevice Window { get; init; }
     public required IInputDevice Input { get; init; }
     public required IClock Clock { get; init; }
-    public IGraphicsDevice Graphics { get; init; } = NullGraphicsDevice.Instance;
+    /// <summary>Settable until the engine starts, so tests can plug in a recording device.</summary>
+    public IGraphicsDevice Graphics { get; set; } = NullGraphicsDevice.Instance;
     /// <summary>Set before the engine is created (hosts do it in their configure step); the audio system keeps the device it started with.</summary>
     public IAudioDevice Audio { get; set; } = NullAudioDevice.Instance;
 

@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace KivEngine.Desktop;
+
+/// <summary>
+/// Runs the engine in a desktop window: a real clock, the frame rate of the options or the quality level, F11 for
+/// full screen, sound when a device opens, and an input script on top of the real input when one is given.
+/// Make the host, set up scenes on <see cref="Engine"/>, then <see cref="Run"/>.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopHostOptions _options;
+    private readonly StopwatchClock _clock = new();
+    private readonly List<string> _screenshotRequests = new();
+    private readonly ScriptOverlayInput? _scriptInput;
+    private readonly IAudioDevice _audio;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _quitRequested;
+    private bool _disposed;
+
+    public DesktopHost(DesktopHostOptions? options = null)
+    {
+        _options = options ?? new DesktopHostOptions();
+        RaylibTraceLog.Install(_options.RaylibLogLevel);
+        var samples = _options.AntiAliasing ?? QualitySettings.current.antiAliasing;
+        Window = new RaylibWindow(_options.Width, _options.Height, _options.Title, samples, _options.HiddenWindow);
+        Graphics = new RaylibGraphicsDevice(Window.AntiAliasing);
+        ApplyFrameRate();
+        if (_options.StartFullscreen) Window.SetFullscreen(true);
+
+        IInputDevice input = new RaylibInput();
+        if (_options.Script != null) input = _scriptInput = new ScriptOverlayInput(input, new ScriptedInput());
+        if (_options.WrapInput != null) input = _options.WrapInput(input);
+        _audio = _options.EnableAudio ? RaylibAudioDevice.TryCreate() : NullAudioDevice.Instance;
+        var backend = new EngineBackend { Window = Window, Input = input, Clock = _clock, Graphics = Graphics, Audio = _audio };
+        _options.ConfigureBackend?.Invoke(backend);
+        Engine = new Engine(backend);
+    }
+
+    public Engine Engine { get; }
+    public RaylibWindow Window { get; }
+    public RaylibGraphicsDevice Graphics { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Seconds from process start to the end of the first frame drawn; null before it.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Writes a PNG of the next frame drawn to <paramref name="path"/> (folders are made as needed).</summary>
+    public void RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _screenshotRequests.Add(Path.GetFullPath(path));
+    }
+
+    /// <summary>Stops the loop before the next frame.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Runs frames until the window closes, the app quits or the frame limit is reached. Returns the exit code (0).</summary>
+    public int Run()
+    {
+        var last = _clock.Seconds;
+        var lastFrameCaptured = false;
+        while (!ShouldStop())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
+            ApplyFrameRate();
+            var frame = Time.frameCount + 1;
+            ApplyScript(frame);
+            SafeBeforeFrame(frame);
+            if (ShouldStop()) break;
+            var finalFrame = _options.MaxFrames is { } max && FramesRun + 1 >= max;
+            var wantShot = _screenshotRequests.Count > 0 || finalFrame && _options.ScreenshotPath != null;
+            if (wantShot) Graphics.RequestCapture();
+
+            var now = _clock.Seconds;
+            Engine.RunFrame(now - last);
+            last = now;
+            FramesRun++;
+            if (FramesRun == 1) NoteFirstFrame();
+
+            if (wantShot)
+            {
+                var png = Graphics.TakeCapture();
+                foreach (var path in _screenshotRequests) Write(path, png);
+                _screenshotRequests.Clear();
+                if (finalFrame && _options.ScreenshotPath != null) Write(_options.ScreenshotPath, png);
+                lastFrameCaptured = finalFrame;
+            }
+            else
+            {
+                lastFrameCaptured = false;
+            }
+        }
+        // Stopped by the window or the app: draw the scene as it stands once more for the pictures still wanted.
+        foreach (var path in _screenshotRequests) CaptureNow(path);
+        _screenshotRequests.Clear();
+        if (_options.ScreenshotPath != null && !lastFrameCaptured) CaptureNow(_options.ScreenshotPath);
+        return 0;
+    }
+
+    private void NoteFirstFrame()
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        FirstFrameSeconds = (DateTime.UtcNow - started).TotalSeconds;
+        Log.Info($"First frame shown {FirstFrameSeconds.Value * 1000:0} ms after start.");
+    }
+
+    private void ApplyScript(int frame)
+    {
+        var script = _options.Script;
+        if (script == null || _scriptInput == null) return;
+        if (!script.Finished)
+            script.Apply(frame, Time.unscaledTimeAsDouble, _scriptInput.Script, Window.Height, RequestScreenshot, RequestQuit);
+        // Once the script is done the real mouse has the pointer back.
+        _scriptInput.PointerFromScript = !script.Finished;
+    }
+
+    /// <summary>The options' rate, else the app's or quality level's; re-read each frame so a settings change shows at once.</summary>
+    private void ApplyFrameRate()
+    {
+        var fps = _options.TargetFrameRate ?? Application.effectiveFrameRate;
+        if (fps < 0) fps = 0;
+        if (fps == _appliedFrameRate) return;
+        _appliedFrameRate = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    private bool ShouldStop() =>
+        _quitRequested || Engine.QuitRequested || !Engine.IsRunning || Window.CloseRequested ||
+        _options.MaxFrames is { } max && FramesRun >= max;
+
+    private void SafeBeforeFrame(int frame)
+    {
+        try
+        {
+            _options.BeforeFrame?.Invoke(this, frame);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Before-frame hook");
+        }
+    }
+
+    private void CaptureNow(string path)
+    {
+        var renderer = Engine.GetSystem<RenderSystem>();
+        if (renderer == null) return;
+        Graphics.RequestCapture();
+        renderer.DrawFrame();
+        Write(path, Graphics.TakeCapture());
+    }
+
+    private static void Write(string path, byte[]? png)
+    {
+        if (png == null)
+        {
+            Log.Warning($"No picture could be taken for '{path}'.");
+            return;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, png);
+            Log.Info($"Screenshot written: {path}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Screenshot '{path}' could not be written: {ex.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Engine.Shutdown();
+        if (_audio is RaylibAudioDevice audio) audio.Dispose();
+        Graphics.Dispose();
+        Window.Dispose();
+    }
+}

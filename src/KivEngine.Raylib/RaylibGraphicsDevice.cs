@@ -1,0 +1,364 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = KivEngine.Color;
+using EngineShader = KivEngine.Shader;
+
+namespace KivEngine.Desktop;
+
+// The engine has a UI Image of its own; here Image is raylib's pixel buffer.
+using Image = Raylib_cs.Image;
+
+/// <summary>
+/// Draws with raylib's batched immediate mode (rlgl). Every draw is a quad, so runs of quads with one texture and
+/// one material go to the GPU as one batch. Needs an open window (a GL context) before it is made.
+/// </summary>
+public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    private const uint NoTexture = uint.MaxValue;
+
+    private readonly uint _white;
+    private readonly HashSet<uint> _mipmapped = new();
+    private readonly Dictionary<string, LoadedShader?> _shaders = new(StringComparer.Ordinal);
+    private uint _boundTexture = NoTexture;
+    private LoadedShader? _activeShader;
+    private bool _inFrame;
+    private bool _captureRequested;
+    private byte[]? _capture;
+
+    private readonly int _windowSamples;
+    private bool _multisampleNoted;
+
+    /// <param name="windowSamples">The multisample count the window was opened with (0 for none).</param>
+    public RaylibGraphicsDevice(int windowSamples = 0)
+    {
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Open the window before making the graphics device.");
+        _white = Rlgl.GetTextureIdDefault();
+        _windowSamples = windowSamples;
+    }
+
+    /// <summary>Whether quads are drawn multisampled now.</summary>
+    public bool MultisampleOn { get; private set; }
+
+    public void SetAntiAliasing(int samples)
+    {
+        var want = samples >= 2;
+        if (_windowSamples < 2)
+        {
+            // The window has no sample buffers; only a new window could have them.
+            if (want && !_multisampleNoted) Log.Info("Anti-aliasing takes effect the next time the app starts.");
+            _multisampleNoted |= want;
+            MultisampleOn = false;
+            return;
+        }
+        if (_inFrame) Flush();
+        if (GlMultisample.TrySet(want)) MultisampleOn = want;
+        else MultisampleOn = true;
+    }
+
+    // ---- textures ----
+
+    public TextureHandle CreateTexture(ReadOnlySpan<byte> png)
+    {
+        if (!PngHeader.IsPng(png)) throw new InvalidDataException("The data is not a PNG image.");
+        Image image;
+        fixed (byte* data = png)
+        fixed (byte* type = ".png\0"u8)
+            image = Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
+        if (image.Data == null) throw new InvalidDataException("The PNG image could not be decoded.");
+        try
+        {
+            // One pixel format for every texture keeps updates and shaders simple.
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id == 0) throw new InvalidDataException("The GPU refused the texture.");
+            ClampEdges(texture.Id);
+            return new TextureHandle(texture.Id, texture.Width, texture.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        CheckPixels(width, height, rgba.Length);
+        uint id;
+        fixed (byte* data = rgba) id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) throw new InvalidOperationException("The GPU refused the texture.");
+        ClampEdges(id);
+        return new TextureHandle(id, width, height);
+    }
+
+    public void UpdateTexture(TextureHandle texture, ReadOnlySpan<byte> rgba)
+    {
+        CheckPixels(texture.width, texture.height, rgba.Length);
+        // Quads already batched with this texture must be drawn with the old pixels.
+        if (_inFrame) Flush();
+        fixed (byte* data = rgba) Rlgl.UpdateTexture(texture.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, data);
+    }
+
+    /// <summary>Smooth filtering at a sprite's edge must not blend in the opposite edge, as repeating would.</summary>
+    private static void ClampEdges(uint id)
+    {
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+    }
+
+    private static void CheckPixels(int width, int height, int byteCount)
+    {
+        if (width <= 0 || height <= 0 || byteCount != (long)width * height * 4)
+            throw new ArgumentException($"A {width} x {height} texture needs {(long)width * height * 4} bytes of RGBA, not {byteCount}.");
+    }
+
+    public void SetTextureFilter(TextureHandle texture, FilterMode filter)
+    {
+        var mipmapped = _mipmapped.Contains(texture.id);
+        var min = filter == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST
+            : mipmapped ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR;
+        var mag = filter == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
+        Rlgl.TextureParameters(texture.id, Rlgl.TEXTURE_MIN_FILTER, min);
+        Rlgl.TextureParameters(texture.id, Rlgl.TEXTURE_MAG_FILTER, mag);
+    }
+
+    public void DestroyTexture(TextureHandle texture)
+    {
+        if (texture.id == 0 || texture.id == _white) return;
+        if (_inFrame) Flush();
+        _mipmapped.Remove(texture.id);
+        Rlgl.UnloadTexture(texture.id);
+    }
+
+    // ---- fonts ----
+
+    public FontAtlas CreateFontAtlas(ReadOnlySpan<byte> ttf, int pixelSize, ReadOnlySpan<int> codepoints)
+    {
+        if (!NullGraphicsDevice.LooksLikeFont(ttf)) throw new InvalidDataException("The data is not a TrueType or OpenType font.");
+        Raylib_cs.Font font;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+        fixed (byte* type = ".ttf\0"u8)
+            font = Raylib.LoadFontFromMemory((sbyte*)type, data, ttf.Length, pixelSize, cps, codepoints.Length);
+        // raylib answers its built-in font when it cannot read the data.
+        if (font.Glyphs == null || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            throw new InvalidDataException("The font could not be read.");
+
+        var pad = font.GlyphPadding;
+        var glyphs = new FontGlyph[font.GlyphCount];
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            // The padding round each glyph is part of its quad, so smooth filtering never cuts an edge.
+            glyphs[i] = new FontGlyph(g.Value, (int)r.X - pad, (int)r.Y - pad, (int)r.Width + 2 * pad, (int)r.Height + 2 * pad,
+                g.OffsetX - pad, g.OffsetY - pad, g.AdvanceX > 0 ? g.AdvanceX : r.Width);
+        }
+        var texture = font.Texture;
+        // Text is often drawn much smaller than the atlas; mipmaps keep it from shimmering.
+        Raylib.GenTextureMipmaps(&texture);
+        if (texture.Mipmaps > 1) _mipmapped.Add(texture.Id);
+        // Keep the texture, free the CPU copies of the glyph images and rectangles.
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
+        return new FontAtlas(new TextureHandle(texture.Id, texture.Width, texture.Height), font.BaseSize, glyphs);
+    }
+
+    // ---- frames ----
+
+    public void BeginFrame(EngineColor clearColor)
+    {
+        Raylib.BeginDrawing();
+        _inFrame = true;
+        _boundTexture = NoTexture;
+        // Mirrored sprites turn their quads around; nothing 2D wants culling.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.ClearBackground(ToRaylib(clearColor));
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame) return;
+        UseShader(null);
+        Flush();
+        if (_captureRequested)
+        {
+            _captureRequested = false;
+            _capture = CaptureScreen();
+        }
+        Rlgl.DisableScissorTest();
+        _inFrame = false;
+        Raylib.EndDrawing();
+    }
+
+    public void SetViewport(int x, int y, int width, int height)
+    {
+        Flush();
+        Rlgl.Viewport(x, y, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+    }
+
+    public void ClearViewport(EngineColor color)
+    {
+        Flush();
+        Rlgl.ClearColor(color.R8, color.G8, color.B8, color.A8);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public void SetView(Rect visibleArea)
+    {
+        // rlgl applies the matrices when a batch is drawn, so what is queued goes out with the old view first.
+        Flush();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(visibleArea.xMin, visibleArea.xMax, visibleArea.yMin, visibleArea.yMax, -1000, 1000);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    public void SetMaterial(Material? material)
+    {
+        if (material == null || material.shader.isDefault)
+        {
+            UseShader(null);
+            return;
+        }
+        var shader = GetShader(material.shader);
+        if (shader == null)
+        {
+            UseShader(null);
+            return;
+        }
+        if (ReferenceEquals(shader, _activeShader) && ReferenceEquals(material, shader.Material) && material.Version == shader.MaterialVersion) return;
+        // Uniforms take effect at once; quads queued under the old values must be drawn first.
+        Flush();
+        UseShader(shader);
+        foreach (var (name, value) in material.Floats)
+        {
+            var loc = shader.Location(name);
+            if (loc >= 0) Raylib.SetShaderValue(shader.Shader, loc, value, ShaderUniformDataType.Float);
+        }
+        shader.Material = material;
+        shader.MaterialVersion = material.Version;
+    }
+
+    public void DrawQuad(Texture? texture, in Quad quad, EngineColor tint)
+    {
+        var id = texture == null || texture.IsDestroyed ? _white : texture.Handle.id;
+        Rlgl.Begin(DrawMode.Quads);
+        if (id != _boundTexture)
+        {
+            Rlgl.SetTexture(id);
+            _boundTexture = id;
+        }
+        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
+        var uv = quad.uv;
+        Rlgl.TexCoord2f(uv.left, uv.top);
+        Rlgl.Vertex2f(quad.topLeft.X, quad.topLeft.Y);
+        Rlgl.TexCoord2f(uv.left, uv.bottom);
+        Rlgl.Vertex2f(quad.bottomLeft.X, quad.bottomLeft.Y);
+        Rlgl.TexCoord2f(uv.right, uv.bottom);
+        Rlgl.Vertex2f(quad.bottomRight.X, quad.bottomRight.Y);
+        Rlgl.TexCoord2f(uv.right, uv.top);
+        Rlgl.Vertex2f(quad.topRight.X, quad.topRight.Y);
+        Rlgl.End();
+    }
+
+    public void RequestCapture() => _captureRequested = true;
+
+    public byte[]? TakeCapture()
+    {
+        var c = _capture;
+        _capture = null;
+        return c;
+    }
+
+    private static byte[]? CaptureScreen()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        if (image.Data == null) return null;
+        try
+        {
+            int size;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0) return null;
+            var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
+            Raylib.MemFree(png);
+            return bytes;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Sends the queued quads to the GPU. rlgl forgets the bound texture then, so must we.</summary>
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _boundTexture = NoTexture;
+    }
+
+    private void UseShader(LoadedShader? shader)
+    {
+        if (ReferenceEquals(shader, _activeShader)) return;
+        // Switching programs draws the batch first (inside raylib), which drops the bound texture.
+        if (shader == null) Raylib.EndShaderMode();
+        else Raylib.BeginShaderMode(shader.Shader);
+        _activeShader = shader;
+        _boundTexture = NoTexture;
+        if (shader != null) shader.Material = null;
+    }
+
+    private LoadedShader? GetShader(EngineShader shader)
+    {
+        if (_shaders.TryGetValue(shader.name, out var loaded)) return loaded;
+        loaded = null;
+        if (!SpriteShaders.Fragment.TryGetValue(shader.name, out var fragment))
+        {
+            Log.Warning($"The desktop renderer has no program for shader '{shader.name}'; it draws as a plain sprite.");
+        }
+        else
+        {
+            var s = Raylib.LoadShaderFromMemory(SpriteShaders.Vertex, fragment);
+            if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault()) Log.Error($"Shader '{shader.name}' did not compile; it draws as a plain sprite.");
+            else loaded = new LoadedShader(s);
+        }
+        _shaders[shader.name] = loaded;
+        return loaded;
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        foreach (var s in _shaders.Values)
+            if (s != null) Raylib.UnloadShader(s.Shader);
+        _shaders.Clear();
+    }
+
+    private sealed class LoadedShader(Raylib_cs.Shader shader)
+    {
+        private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
+
+        public Raylib_cs.Shader Shader { get; } = shader;
+
+        /// <summary>The material whose values the program holds now, so repeating it costs nothing.</summary>
+        public Material? Material { get; set; }
+
+        public int MaterialVersion { get; set; }
+
+        public int Location(string name)
+        {
+            if (!_locations.TryGetValue(name, out var loc))
+            {
+                loc = Raylib.GetShaderLocation(Shader, name);
+                _locations[name] = loc;
+            }
+            return loc;
+        }
+    }
+}

@@ -7,6 +7,9 @@ namespace KivEngine;
 public interface IOverlayDrawer
 {
     void DrawOverlay(in OverlayContext context);
+
+    /// <summary>False when there is nothing to draw this frame, so the pass sets no screen state for it.</summary>
+    bool HasOverlayContent => true;
 }
 
 /// <summary>What an overlay draws with: the device, the window size in pixels, and the main camera (may be null).</summary>

@@ -212,16 +212,22 @@ public sealed class RenderSystem : EngineSystem
     private void DrawOverlays(Camera? camera, int w, int h)
     {
         if (_overlays.Count == 0 || w <= 0 || h <= 0) return;
-        Device.SetViewport(0, 0, w, h);
-        Device.SetView(new Rect(0, 0, w, h));
-        Device.SetMaterial(null);
         var context = new OverlayContext(Device, w, h, camera);
+        var screenSet = false;
         // Overlays may add or remove overlays while drawing; go by index over a list that can change.
         for (var i = 0; i < _overlays.Count; i++)
         {
             var drawer = _overlays[i].Drawer;
             try
             {
+                if (!drawer.HasOverlayContent) continue;
+                if (!screenSet)
+                {
+                    Device.SetViewport(0, 0, w, h);
+                    Device.SetView(new Rect(0, 0, w, h));
+                    Device.SetMaterial(null);
+                    screenSet = true;
+                }
                 drawer.DrawOverlay(context);
             }
             catch (Exception ex)

@@ -8,6 +8,8 @@ public static class Program
     private static readonly Dictionary<string, Func<object>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["headless-frame"] = HeadlessFrameBench.Run,
+        ["particles"] = ParticleFrameBench.Run,
+        ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
     };
 
     public static int Main(string[] args)

@@ -291,12 +291,17 @@ public sealed class ParticleSystem : Renderer
         if (_burstCyclesDone.Length != bursts.Count) Array.Resize(ref _burstCyclesDone, bursts.Count);
         while (remaining > 0 && _emitting)
         {
-            var end = Math.Min(_time + remaining, _duration);
-            var span = end - _time;
-            remaining -= span;
-            EmitBetween(_time, end, remaining, fraction, cap, m, scale);
-            _time = end;
-            if (_time < _duration) continue;
+            if (_time + remaining < _duration)
+            {
+                // The whole rest of the step fits in this cycle. Taking it all at once matters: subtracting a
+                // rounded span could leave a remainder too small to move the time, and the loop would never end.
+                EmitBetween(_time, _time + remaining, 0f, fraction, cap, m, scale);
+                _time += remaining;
+                break;
+            }
+            remaining -= _duration - _time;
+            EmitBetween(_time, _duration, remaining, fraction, cap, m, scale);
+            _time = _duration;
             if (loop)
             {
                 _time = 0;

@@ -162,9 +162,20 @@ public sealed class ParticleSystem : Renderer
     public bool IsAlive(bool withChildren = true)
     {
         if (IsAliveSelf) return true;
-        if (!withChildren || !IsAttached) return false;
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>())
-            if (ps.IsAliveSelf) return true;
+        return withChildren && IsAttached && AnyAliveBelow(transform);
+    }
+
+    // Effect events ask this every frame: walk the children without building arrays.
+    private static bool AnyAliveBelow(Transform t)
+    {
+        foreach (var child in t.Children)
+        {
+            var o = child.sceneObject;
+            if (!o.activeInHierarchy && !o.IsTemplate) continue;
+            foreach (var c in o.Components)
+                if (c is ParticleSystem { IsDestroyed: false } ps && ps.IsAliveSelf) return true;
+            if (AnyAliveBelow(child)) return true;
+        }
         return false;
     }
 

@@ -8,7 +8,9 @@ namespace KivEngine;
 /// under gravity, fading and growing along the over-lifetime settings. A looping system starts a new cycle at the
 /// end of each one; a single-shot one stops emitting and stops for good once its last particle died, raising
 /// <see cref="Finished"/> once. It is simulated after the late frame calls and drawn like any renderer (sorting
-/// layer, order, material). The current quality level's particle budget scales both the particles emitted and the cap.
+/// layer, order, material); <see cref="Renderer.enabled"/> only hides it. The current quality level's particle budget
+/// scales both the particles emitted and the cap. Deactivating the object clears the effect (nothing is reported);
+/// activating it again plays it afresh when it plays on awake.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {

@@ -12,6 +12,8 @@ public static class Program
         ["headless-frame"] = HeadlessFrameBench.Run,
         ["settings-flush"] = SettingsFlushBench.Run,
         ["log-throughput"] = LogThroughputBench.Run,
+        ["particles"] = ParticleFrameBench.Run,
+        ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
     };
 
     // These need a display (run under xvfb-run), so they only run when named.

@@ -11,5 +11,6 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         SceneManager.Registry.Register(DemoScene.Name, DemoScene.Build);
+        SceneManager.Registry.Register(EventsDemoScene.Name, EventsDemoScene.Build);
     }
 }

@@ -8,6 +8,7 @@ public static class Program
     private static readonly Dictionary<string, Func<object>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["headless-frame"] = HeadlessFrameBench.Run,
+        ["mouse-events"] = MouseEventBench.Run,
     };
 
     public static int Main(string[] args)

@@ -293,6 +293,8 @@ public sealed class ParticleSystem : Renderer
         {
             var end = Math.Min(_time + remaining, _duration);
             var span = end - _time;
+            // Rounding can leave a residue too small to move the cycle clock; treat it as spent, or this never ends.
+            if (span <= 0) break;
             remaining -= span;
             EmitBetween(_time, end, remaining, fraction, cap, m, scale);
             _time = end;

@@ -10,6 +10,8 @@ public static class Program
     {
         ["headless-frame"] = HeadlessFrameBench.Run,
         ["mouse-events"] = MouseEventBench.Run,
+        ["particles"] = ParticleFrameBench.Run,
+        ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
     };
 
     // These need a display (run under xvfb-run), so they only run when named.

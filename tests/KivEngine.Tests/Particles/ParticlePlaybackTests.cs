@@ -25,6 +25,7 @@ public sealed class ParticlePlaybackTests : IDisposable
         var ps = Shot();
         var finished = new List<int>();
         ps.Finished += _ => finished.Add(Time.frameCount);
+        Assert.True(ps.IsAlive()); // alive from the moment it plays, before its first particle: pollers see it started
 
         _stage.Step(12); // 0.75 s: no longer emitting, particles still alive
         Assert.False(ps.isEmitting);

@@ -10,10 +10,10 @@ internal sealed class ParticleStage : IDisposable
 {
     public const float Frame = 1f / 16f;
 
-    public ParticleStage()
+    public ParticleStage(float frameSeconds = Frame)
     {
         QualitySettings.ResetToDefaults();
-        Host = new HeadlessHost(Frame, configure: b => b.Graphics = Device);
+        Host = new HeadlessHost(frameSeconds, configure: b => b.Graphics = Device);
         Host.LoadScene("particles", _ =>
         {
             var cam = new SceneObject("camera") { tag = Camera.MainCameraTag };
@@ -28,8 +28,8 @@ internal sealed class ParticleStage : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>Steps whole seconds of 1/16 s frames.</summary>
-    public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds / Frame));
+    /// <summary>Steps whole seconds of frames.</summary>
+    public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds / Host.FrameSeconds));
 
     /// <summary>A system with a fixed seed and no emission of its own unless <paramref name="setUp"/> gives some.</summary>
     public static ParticleSystem Make(Action<ParticleSystem> setUp, string name = "fx")

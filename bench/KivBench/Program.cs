@@ -12,6 +12,7 @@ public static class Program
         ["headless-frame"] = HeadlessFrameBench.Run,
         ["settings-flush"] = SettingsFlushBench.Run,
         ["log-throughput"] = LogThroughputBench.Run,
+        ["mouse-events"] = MouseEventBench.Run,
         ["particles"] = ParticleFrameBench.Run,
         ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
     };

@@ -1,0 +1,206 @@
+using System.Text;
+using KivUtils.Common.Json;
+using KivUtils.Common.Logging;
+using KivUtils.Data.IO;
+using KivUtils.Data.IO.Common;
+using EngineLog = KivEngine.Log;
+
+namespace KivUtils.Data;
+
+/// <summary>
+/// A named JSON document that survives restarts, stored enciphered through an ordered list of storage layers:
+/// read from the first layer with a readable copy, written to every layer on each <see cref="Flush"/>. Index it by
+/// member name like a JSON object. Nothing is written until the owner flushes, and no storage error ever reaches
+/// the owner: they become console warnings.
+/// </summary>
+public sealed class SaveFile : JSONNode
+{
+    private readonly List<ISaveFileIO> _layers;
+    private volatile bool _fileWriteDone;
+
+    public SaveFile(string folderName, string fName, bool encrypted, bool forceNew, JSONObject? defaultValues, bool debug)
+        : this(folderName, fName, encrypted, forceNew, defaultValues, debug, null)
+    {
+    }
+
+    /// <summary>As the standard constructor, with the storage layers given (null: <see cref="CreateLayers"/>).</summary>
+    public SaveFile(string folderName, string fName, bool encrypted, bool forceNew, JSONObject? defaultValues, bool debug,
+        IEnumerable<ISaveFileIO>? layers)
+    {
+        ImplicitDefaultValues = (JSONObject)Parse("{}");
+        _fileWriteDone = true;
+        IsDebug = debug;
+        _layers = (layers ?? CreateLayers()).ToList();
+        DefaultValues = defaultValues ?? ImplicitDefaultValues;
+        foreach (var layer in _layers) layer.FileWriteCompelte += OnFileWriteComplete;
+        Name = fName;
+        Folder = folderName;
+        Encrypted = true; // every save file is stored enciphered, whatever the caller asked
+        CurSaveFile = DefaultValues;
+        ReadOrCreate(forceNew);
+    }
+
+    /// <summary>
+    /// Makes the storage layers of a new save file. Desktop and mobile builds alike keep the file in the persistent
+    /// data folder first and the player preferences last; a build that wants the documents folder too puts a
+    /// <see cref="StandaloneSaveFileIO"/> in the list here.
+    /// </summary>
+    public static Func<IEnumerable<ISaveFileIO>> CreateLayers { get; set; } = StandardLayers;
+
+    public static IEnumerable<ISaveFileIO> StandardLayers() => [new AndroidSaveFileIO(), new FallbackSaveFileIO()];
+
+    public IReadOnlyList<ISaveFileIO> IOLayers => _layers;
+
+    public JSONObject ImplicitDefaultValues { get; }
+
+    public JSONObject DefaultValues { get; }
+
+    public JSONObject CurSaveFile { get; private set; }
+
+    public string Folder { get; }
+
+    public bool IsDebug { get; }
+
+    public bool IsNewSaveFile { get; private set; }
+
+    public bool Encrypted { get; }
+
+    public string Name { get; }
+
+    /// <summary>False from the start of a flush until a layer reports that its write completed.</summary>
+    public bool FileWriteDone => _fileWriteDone;
+
+    /// <summary>The member names of the current document, in document order.</summary>
+    public string[]? Flags => CurSaveFile?.Keys.ToArray();
+
+    public override bool IsObject => true;
+
+    public override int Count => CurSaveFile.Count;
+
+    public override IEnumerable<string> Keys => CurSaveFile.Keys;
+
+    public override IEnumerable<JSONNode> Children => CurSaveFile.Children;
+
+    /// <summary>The current document's member, else the default's (taken over into the document), else a placeholder.</summary>
+    public override JSONNode this[string key]
+    {
+        get
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            if (CurSaveFile.HasKey(key)) return CurSaveFile[key];
+            if (DefaultValues.HasKey(key))
+            {
+                var node = DefaultValues[key];
+                CurSaveFile[key] = node;
+                return node;
+            }
+            return CurSaveFile[key];
+        }
+        set => CurSaveFile[key] = value;
+    }
+
+    /// <summary>Whether the current document holds the member (the defaults are not consulted).</summary>
+    public bool HasFlag(string name) => CurSaveFile.HasKey(name);
+
+    public override bool HasKey(string key) => HasFlag(key);
+
+    /// <summary>Prints the current document once and writes it through every layer.</summary>
+    public void Flush()
+    {
+        Info("Flushing save file " + Name);
+        _fileWriteDone = false;
+        var text = CurSaveFile.ToString();
+        foreach (var layer in _layers)
+        {
+            try
+            {
+                layer.WriteFile(Folder, Name, text, Encrypted);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                Warning("Failed to write SaveFile " + Name + " using " + layer.GetType().Name + ".");
+            }
+        }
+    }
+
+    public override void WriteTo(StringBuilder sb) => CurSaveFile.WriteTo(sb);
+
+    public override string ToString() => CurSaveFile == null ? Name + " - null" : Name + " - " + CurSaveFile;
+
+    private void ReadOrCreate(bool forceNew)
+    {
+        if (!forceNew)
+        {
+            var failed = new List<ISaveFileIO>();
+            foreach (var layer in _layers)
+            {
+                if (!Exists(layer)) continue;
+                try
+                {
+                    var parsed = Parse(layer.ReadFile(Folder, Name, Encrypted));
+                    if (parsed is not JSONObject document) throw new FormatException("The stored document is not an object.");
+                    CurSaveFile = document;
+                    IsNewSaveFile = false;
+                    return;
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    Warning("Failed to read SaveFile " + Name + " using " + layer.GetType().Name + ".");
+                    failed.Add(layer);
+                }
+            }
+            if (failed.Count > 0)
+            {
+                Warning("Failed to read SaveFile " + Name + " using any available method. Will create new file!");
+                // The flush below overwrites every copy; a copy unreadable for a passing reason stays recoverable.
+                foreach (var layer in failed) KeepAside(layer);
+            }
+        }
+        CurSaveFile = DefaultValues;
+        IsNewSaveFile = true;
+        Flush();
+    }
+
+    private bool Exists(ISaveFileIO layer)
+    {
+        try
+        {
+            return layer.SaveFileExists(Folder, Name);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
+    private void KeepAside(ISaveFileIO layer)
+    {
+        if (layer is not ISaveFileKeepAside keeper) return;
+        try
+        {
+            keeper.KeepAside(Folder, Name);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Keeping the copy is a courtesy; the new document is written either way.
+        }
+    }
+
+    private void OnFileWriteComplete(bool success)
+    {
+        if (!success) Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to write data: {0}", ToString()));
+        _fileWriteDone = true;
+    }
+
+    private void Warning(string message)
+    {
+        if (IsDebug) KIVLogger.LogWarning(message, LogTags.SAVE_FILE);
+        else EngineLog.Warning(message);
+    }
+
+    private void Info(string message)
+    {
+        if (IsDebug) KIVLogger.Log(message, LogTags.SAVE_FILE);
+        else EngineLog.Info(message);
+    }
+}

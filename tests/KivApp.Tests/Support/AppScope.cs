@@ -1,0 +1,57 @@
+using KivEngine;
+using KivUtils.Common.Logging;
+using KivUtils.Common.Logging.File;
+using KivUtils.Data;
+using KivUtils.Data.IO;
+using KivUtils.Interface.Data;
+
+namespace KivApp.Tests.Support;
+
+/// <summary>
+/// Puts every per-user folder under a fresh temporary directory and starts the app's process-wide services from
+/// nothing (logger, settings), so each test sees a first run. Console output is silenced and collected.
+/// </summary>
+public sealed class AppScope : IDisposable
+{
+    private readonly Action<LogMessage>? _sink;
+
+    public AppScope()
+    {
+        _sink = Log.Sink;
+        Log.Sink = null;
+        Root = Path.Combine(Path.GetTempPath(), "kivapp-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+        ResetServices();
+        EnginePaths.UseDataDirectory(Root);
+        Logs = new LogCapture();
+    }
+
+    public string Root { get; }
+
+    public LogCapture Logs { get; }
+
+    public string Persistent => Application.persistentDataPath;
+
+    public string Documents => Application.documentsPath;
+
+    public void Dispose()
+    {
+        Logs.Dispose();
+        StandaloneSaveFileIO.WaitForPendingWrites(TimeSpan.FromSeconds(5));
+        ResetServices();
+        EnginePaths.UseDataDirectory(null);
+        Log.Sink = _sink;
+        try { Directory.Delete(Root, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private static void ResetServices()
+    {
+        KIVLogger.ResetForTests();
+        SaveDataManager.ResetForTests();
+        SettingsFactory.ResetForTests();
+        SaveFile.CreateLayers = SaveFile.StandardLayers;
+        StandaloneSaveFileIO.WriteAttempt = AtomicFile.WriteAllText;
+        LogFileWriter.Clock = () => DateTime.Now;
+    }
+}

@@ -160,7 +160,7 @@ public sealed class KIVLoggerTests : IDisposable
         });
 
         Assert.Same(Thread.CurrentThread, MainThreadTracker.MainThread);
-        Assert.Contains(_scope.Logs.Infos, i => i.Contains("added more than once") || throw new Exception(string.Join("\n", _scope.Logs.Messages.Select(m => m.Level + ": " + m.Text))));
+        Assert.Contains(_scope.Logs.Infos, i => i.Contains("added more than once"));
         var other = true;
         var t = new Thread(() => other = MainThreadTracker.IsMainThread());
         t.Start();

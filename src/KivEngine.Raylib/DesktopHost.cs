@@ -1,16 +1,21 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace KivEngine.Desktop;
 
 /// <summary>
-/// Runs the engine in a desktop window: a real clock, the frame rate the options give, F11 for full screen.
-/// Make the host, set up scenes on <see cref="Engine"/>, then <see cref="Run"/>. Sound is not set up here.
+/// Runs the engine in a desktop window: a real clock, the frame rate of the options or the quality level, F11 for
+/// full screen, sound when a device opens, and an input script on top of the real input when one is given.
+/// Make the host, set up scenes on <see cref="Engine"/>, then <see cref="Run"/>.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     private readonly DesktopHostOptions _options;
     private readonly StopwatchClock _clock = new();
     private readonly List<string> _screenshotRequests = new();
+    private readonly ScriptOverlayInput? _scriptInput;
+    private readonly IAudioDevice _audio;
+    private int _appliedFrameRate = int.MinValue;
     private bool _quitRequested;
     private bool _disposed;
 
@@ -18,14 +23,17 @@ public sealed class DesktopHost : IDisposable
     {
         _options = options ?? new DesktopHostOptions();
         RaylibTraceLog.Install(_options.RaylibLogLevel);
-        Window = new RaylibWindow(_options.Width, _options.Height, _options.Title, _options.AntiAliasing, _options.HiddenWindow);
-        Graphics = new RaylibGraphicsDevice();
-        Raylib.SetTargetFPS(Math.Max(0, _options.TargetFrameRate));
+        var samples = _options.AntiAliasing ?? QualitySettings.current.antiAliasing;
+        Window = new RaylibWindow(_options.Width, _options.Height, _options.Title, samples, _options.HiddenWindow);
+        Graphics = new RaylibGraphicsDevice(Window.AntiAliasing);
+        ApplyFrameRate();
         if (_options.StartFullscreen) Window.SetFullscreen(true);
 
         IInputDevice input = new RaylibInput();
+        if (_options.Script != null) input = _scriptInput = new ScriptOverlayInput(input, new ScriptedInput());
         if (_options.WrapInput != null) input = _options.WrapInput(input);
-        var backend = new EngineBackend { Window = Window, Input = input, Clock = _clock, Graphics = Graphics };
+        _audio = _options.EnableAudio ? RaylibAudioDevice.TryCreate() : NullAudioDevice.Instance;
+        var backend = new EngineBackend { Window = Window, Input = input, Clock = _clock, Graphics = Graphics, Audio = _audio };
         _options.ConfigureBackend?.Invoke(backend);
         Engine = new Engine(backend);
     }
@@ -36,6 +44,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>Seconds from process start to the end of the first frame drawn; null before it.</summary>
+    public double? FirstFrameSeconds { get; private set; }
 
     /// <summary>Writes a PNG of the next frame drawn to <paramref name="path"/> (folders are made as needed).</summary>
     public void RequestScreenshot(string path)
@@ -55,8 +66,11 @@ public sealed class DesktopHost : IDisposable
         while (!ShouldStop())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
+            ApplyFrameRate();
             var frame = Time.frameCount + 1;
+            ApplyScript(frame);
             SafeBeforeFrame(frame);
+            if (ShouldStop()) break;
             var finalFrame = _options.MaxFrames is { } max && FramesRun + 1 >= max;
             var wantShot = _screenshotRequests.Count > 0 || finalFrame && _options.ScreenshotPath != null;
             if (wantShot) Graphics.RequestCapture();
@@ -65,6 +79,7 @@ public sealed class DesktopHost : IDisposable
             Engine.RunFrame(now - last);
             last = now;
             FramesRun++;
+            if (FramesRun == 1) NoteFirstFrame();
 
             if (wantShot)
             {
@@ -79,9 +94,38 @@ public sealed class DesktopHost : IDisposable
                 lastFrameCaptured = false;
             }
         }
-        // Stopped by the window or the app: draw the scene as it stands once more for the picture.
+        // Stopped by the window or the app: draw the scene as it stands once more for the pictures still wanted.
+        foreach (var path in _screenshotRequests) CaptureNow(path);
+        _screenshotRequests.Clear();
         if (_options.ScreenshotPath != null && !lastFrameCaptured) CaptureNow(_options.ScreenshotPath);
         return 0;
+    }
+
+    private void NoteFirstFrame()
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        FirstFrameSeconds = (DateTime.UtcNow - started).TotalSeconds;
+        Log.Info($"First frame shown {FirstFrameSeconds.Value * 1000:0} ms after start.");
+    }
+
+    private void ApplyScript(int frame)
+    {
+        var script = _options.Script;
+        if (script == null || _scriptInput == null) return;
+        if (!script.Finished)
+            script.Apply(frame, Time.unscaledTimeAsDouble, _scriptInput.Script, Window.Height, RequestScreenshot, RequestQuit);
+        // Once the script is done the real mouse has the pointer back.
+        _scriptInput.PointerFromScript = !script.Finished;
+    }
+
+    /// <summary>The options' rate, else the app's or quality level's; re-read each frame so a settings change shows at once.</summary>
+    private void ApplyFrameRate()
+    {
+        var fps = _options.TargetFrameRate ?? Application.effectiveFrameRate;
+        if (fps < 0) fps = 0;
+        if (fps == _appliedFrameRate) return;
+        _appliedFrameRate = fps;
+        Raylib.SetTargetFPS(fps);
     }
 
     private bool ShouldStop() =>
@@ -134,6 +178,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Engine.Shutdown();
+        if (_audio is RaylibAudioDevice audio) audio.Dispose();
         Graphics.Dispose();
         Window.Dispose();
     }

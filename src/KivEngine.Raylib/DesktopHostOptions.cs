@@ -10,11 +10,11 @@ public sealed class DesktopHostOptions
     public string Title { get; set; } = "KivApp";
     public bool StartFullscreen { get; set; }
 
-    /// <summary>Frames per second the loop aims for.</summary>
-    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>Frames per second the loop aims for; null follows <see cref="Application.effectiveFrameRate"/> (60 unless changed), 0 runs unlimited.</summary>
+    public int? TargetFrameRate { get; set; }
 
-    /// <summary>Multisampling for the window (0, 2, 4, 8); it can only be chosen when the window opens.</summary>
-    public int AntiAliasing { get; set; } = RenderSystem.AntiAliasing;
+    /// <summary>Multisampling for the window (0, 2, 4, 8); null takes the quality level's. Only chosen when the window opens.</summary>
+    public int? AntiAliasing { get; set; }
 
     /// <summary>Opens the window hidden (automated runs that only want screenshots).</summary>
     public bool HiddenWindow { get; set; }
@@ -25,18 +25,24 @@ public sealed class DesktopHostOptions
     /// <summary>When set, a PNG of the last frame is written here as the host stops.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Input actions and screenshots played over the real input.</summary>
+    public InputScript? Script { get; set; }
+
+    /// <summary>Opens the sound output; off (or no device) leaves the app silent.</summary>
+    public bool EnableAudio { get; set; } = true;
+
     /// <summary>raylib messages below this level are dropped; the rest go to the engine console.</summary>
     public TraceLogLevel RaylibLogLevel { get; set; } = TraceLogLevel.Warning;
 
-    /// <summary>Lets the caller put something between the real input and the engine, e.g. scripted input on top.</summary>
+    /// <summary>Lets the caller put something between the real input and the engine.</summary>
     public Func<IInputDevice, IInputDevice>? WrapInput { get; set; }
 
-    /// <summary>Last changes to the backend before the engine starts (an audio device, for instance).</summary>
+    /// <summary>Last changes to the backend before the engine starts.</summary>
     public Action<EngineBackend>? ConfigureBackend { get; set; }
 
     /// <summary>
     /// Called before each frame with the number the frame will have (<see cref="Time.frameCount"/> while it runs,
-    /// 1 for the first). Input scripts inject input and ask for screenshots from here.
+    /// 1 for the first).
     /// </summary>
     public Action<DesktopHost, int>? BeforeFrame { get; set; }
 }

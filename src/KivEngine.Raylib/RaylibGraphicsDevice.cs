@@ -22,10 +22,34 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private bool _captureRequested;
     private byte[]? _capture;
 
-    public RaylibGraphicsDevice()
+    private readonly int _windowSamples;
+    private bool _multisampleNoted;
+
+    /// <param name="windowSamples">The multisample count the window was opened with (0 for none).</param>
+    public RaylibGraphicsDevice(int windowSamples = 0)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Open the window before making the graphics device.");
         _white = Rlgl.GetTextureIdDefault();
+        _windowSamples = windowSamples;
+    }
+
+    /// <summary>Whether quads are drawn multisampled now.</summary>
+    public bool MultisampleOn { get; private set; }
+
+    public void SetAntiAliasing(int samples)
+    {
+        var want = samples >= 2;
+        if (_windowSamples < 2)
+        {
+            // The window has no sample buffers; only a new window could have them.
+            if (want && !_multisampleNoted) Log.Info("Anti-aliasing takes effect the next time the app starts.");
+            _multisampleNoted |= want;
+            MultisampleOn = false;
+            return;
+        }
+        if (_inFrame) Flush();
+        if (GlMultisample.TrySet(want)) MultisampleOn = want;
+        else MultisampleOn = true;
     }
 
     // ---- textures ----
@@ -44,6 +68,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
             var texture = Raylib.LoadTextureFromImage(image);
             if (texture.Id == 0) throw new InvalidDataException("The GPU refused the texture.");
+            ClampEdges(texture.Id);
             return new TextureHandle(texture.Id, texture.Width, texture.Height);
         }
         finally
@@ -58,6 +83,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         uint id;
         fixed (byte* data = rgba) id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) throw new InvalidOperationException("The GPU refused the texture.");
+        ClampEdges(id);
         return new TextureHandle(id, width, height);
     }
 
@@ -67,6 +93,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         // Quads already batched with this texture must be drawn with the old pixels.
         if (_inFrame) Flush();
         fixed (byte* data = rgba) Rlgl.UpdateTexture(texture.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, data);
+    }
+
+    /// <summary>Smooth filtering at a sprite's edge must not blend in the opposite edge, as repeating would.</summary>
+    private static void ClampEdges(uint id)
+    {
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
     }
 
     private static void CheckPixels(int width, int height, int byteCount)

@@ -25,13 +25,13 @@ internal static class SpriteShaders
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float _GrayAmount;
+        uniform float _EffectAmount;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float luma = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(mix(c.rgb, vec3(luma), clamp(_GrayAmount, 0.0, 1.0)), c.a);
+            finalColor = vec4(mix(c.rgb, vec3(luma), clamp(_EffectAmount, 0.0, 1.0)), c.a);
         }
         """;
 

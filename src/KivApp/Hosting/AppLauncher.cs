@@ -1,8 +1,9 @@
 using KivEngine;
+using KivEngine.Desktop;
 
 namespace KivUtils.Hosting;
 
-/// <summary>Sets up paths and scenes, then runs the app in the chosen host.</summary>
+/// <summary>Sets up paths and scenes, then runs the app in the chosen host: the desktop window, or headless.</summary>
 public static class AppLauncher
 {
     public static int Run(AppOptions options)
@@ -10,12 +11,54 @@ public static class AppLauncher
         if (options.DataDir != null) EnginePaths.UseDataDirectory(options.DataDir);
         EnginePaths.dataPath = ContentLocator.Find(options.ContentDir);
         Application.commandLineArgs = options.Raw;
+        AppSortingLayers.Register();
 
+        InputScript? script;
+        try
+        {
+            script = options.ScriptFile != null ? InputScript.Load(options.ScriptFile) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine($"The input script '{options.ScriptFile}' could not be read: {ex.Message}");
+            return 2;
+        }
+        return options.Headless ? RunHeadless(options, script) : RunDesktop(options, script);
+    }
+
+    private static int RunDesktop(AppOptions options, InputScript? script)
+    {
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(new DesktopHostOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.ScreenshotFile,
+                Script = script,
+            });
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine($"The window could not be opened ({ex.Message}). Use --headless to run without one.");
+            return 3;
+        }
+        using (host)
+        {
+            SceneCatalog.RegisterAll();
+            if (!SceneManager.LoadScene(options.Scene ?? SceneCatalog.FirstScene)) return 1;
+            return host.Run();
+        }
+    }
+
+    private static int RunHeadless(AppOptions options, InputScript? script)
+    {
         using var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
         SceneCatalog.RegisterAll();
-        var first = options.Scene ?? SceneCatalog.FirstScene;
-        if (!SceneManager.LoadScene(first)) return 1;
-        var script = options.ScriptFile != null ? InputScript.Load(options.ScriptFile) : null;
+        if (!SceneManager.LoadScene(options.Scene ?? SceneCatalog.FirstScene)) return 1;
+        if (options.ScreenshotFile != null) Log.Warning("Screenshots need the desktop window; --screenshot is ignored with --headless.");
         var frames = 0;
         while (!host.Engine.QuitRequested && (options.Frames == null || frames < options.Frames))
         {

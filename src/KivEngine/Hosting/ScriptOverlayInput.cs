@@ -10,12 +10,15 @@ public sealed class ScriptOverlayInput(IInputDevice real, ScriptedInput script) 
 
     public ScriptedInput Script { get; } = script;
 
+    /// <summary>While true the script's pointer position wins; hosts clear it when the script has run out.</summary>
+    public bool PointerFromScript { get; set; } = true;
+
     public void Poll(InputSnapshot into)
     {
         real.Poll(into);
         _scripted.Clear();
         Script.Poll(_scripted);
-        into.PointerPosition = _scripted.PointerPosition;
+        if (PointerFromScript) into.PointerPosition = _scripted.PointerPosition;
         for (var i = 0; i < 3; i++)
         {
             var a = into.Mouse[i];

@@ -5,7 +5,8 @@ namespace KivEngine;
 /// <summary>
 /// An orthographic camera looking along +z from its object's position (its turn is ignored). It shows
 /// <see cref="orthographicSize"/> world units above and below its centre, in the part of the window that
-/// <see cref="rect"/> gives; the window outside that part stays black.
+/// <see cref="rect"/> gives; the window outside that part stays black. Several cameras draw in <see cref="depth"/> order
+/// (lower first), each showing the renderers whose object layer is in its <see cref="cullingMask"/>.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -16,6 +17,18 @@ public sealed class Camera : Component
     [DoNotClone] internal bool Registered;
 
     public bool enabled { get; set; } = true;
+
+    /// <summary>Cameras with a lower depth draw first; equal depths draw in the order they became active.</summary>
+    public float depth { get; set; }
+
+    /// <summary>Whether the camera fills its part of the window with <see cref="backgroundColor"/> before drawing.</summary>
+    public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.SolidColor;
+
+    /// <summary>Bit mask of the object layers (<see cref="SceneObject.layer"/>) this camera draws; all by default.</summary>
+    public int cullingMask { get; set; } = ~0;
+
+    /// <summary>Order of first activation, the tie-breaker between equal depths.</summary>
+    [DoNotClone] internal long Serial = -1;
 
     /// <summary>Half the height of the view in world units.</summary>
     public float orthographicSize

@@ -22,6 +22,9 @@ public interface IGraphicsDevice
 
     void DestroyTexture(TextureHandle texture);
 
+    /// <summary>Multisampling wanted (0, 2, 4, 8); a device that cannot change it now keeps what it has.</summary>
+    void SetAntiAliasing(int samples) { }
+
     /// <summary>
     /// Rasterises a TrueType font at <paramref name="pixelSize"/> pixels per line for the given characters.
     /// Throws <see cref="InvalidDataException"/> when the bytes are not a font.

@@ -38,7 +38,9 @@ public class NullGraphicsDevice : IGraphicsDevice
             throw new ArgumentException($"A {width} x {height} texture needs {width * height * 4} bytes of RGBA, not {byteCount}.");
     }
 
-    public void SetTextureFilter(TextureHandle texture, FilterMode filter) { }
+    public virtual void SetTextureFilter(TextureHandle texture, FilterMode filter) { }
+
+    public virtual void SetAntiAliasing(int samples) { }
 
     public void DestroyTexture(TextureHandle texture) { }
 

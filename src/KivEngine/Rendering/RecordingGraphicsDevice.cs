@@ -6,6 +6,7 @@ namespace KivEngine;
 public sealed class RecordingGraphicsDevice : NullGraphicsDevice
 {
     private readonly List<DrawCall> _calls = new();
+    private readonly Dictionary<uint, FilterMode> _filters = new();
 
     /// <summary>Calls since the last <see cref="BeginFrame"/> (the frame in progress or the last one drawn).</summary>
     public IReadOnlyList<DrawCall> Calls => _calls;
@@ -32,8 +33,25 @@ public sealed class RecordingGraphicsDevice : NullGraphicsDevice
 
     public override void SetView(Rect visibleArea) => _calls.Add(new DrawCall(DrawCallKind.View, area: visibleArea));
 
-    public override void SetMaterial(Material? material) =>
-        _calls.Add(new DrawCall(DrawCallKind.Material, shader: material?.shader.name ?? Shader.DefaultName));
+    public override void SetMaterial(Material? material)
+    {
+        var values = new Dictionary<string, float>(StringComparer.Ordinal);
+        if (material != null)
+            foreach (var (k, v) in material.Floats) values[k] = v;
+        _calls.Add(new DrawCall(DrawCallKind.Material, shader: material?.shader.name ?? Shader.DefaultName, parameters: values));
+    }
+
+    /// <summary>The multisample count last asked for.</summary>
+    public int AntiAliasing { get; private set; }
+
+    public override void SetAntiAliasing(int samples) => AntiAliasing = samples;
+
+    /// <summary>The filter last set on a texture, by the texture's id.</summary>
+    public IReadOnlyDictionary<uint, FilterMode> Filters => _filters;
+
+    public FilterMode? FilterOf(Texture texture) => _filters.TryGetValue(texture.Handle.id, out var f) ? f : null;
+
+    public override void SetTextureFilter(TextureHandle texture, FilterMode filter) => _filters[texture.id] = filter;
 
     public override void DrawQuad(Texture? texture, in Quad quad, Color tint) =>
         _calls.Add(new DrawCall(DrawCallKind.Quad, texture, quad, tint));

@@ -1,9 +1,10 @@
 namespace KivEngine;
 
 /// <summary>
-/// Draws each frame: the window is cleared black, the main camera's part of it gets the camera's background,
-/// the active enabled renderers are drawn in sorting order (see <see cref="Renderer"/>), then the overlays in
-/// their order. With no camera only the clear colour is shown.
+/// Draws each frame: the window is cleared black, then each enabled camera in depth order fills its part of the window
+/// with its background and draws the active enabled renderers in sorting order (see <see cref="Renderer"/>), then the
+/// overlays are drawn in their order. With no camera only the clear colour is shown. Texture filtering and
+/// multisampling follow <see cref="QualitySettings"/>.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -19,13 +20,27 @@ public sealed class RenderSystem : EngineSystem
     private SortKey[] _keys = new SortKey[256];
     private Renderer[] _order = new Renderer[256];
     private int _orderCount;
-    private long _nextSerial;
+    private Camera[] _cameraOrder = new Camera[4];
+    private int _cameraOrderCount;
+    private long _nextCameraSerial;
 
     public RenderSystem(EngineBackend backend)
     {
         Device = backend.Graphics;
         _window = backend.Window;
         RenderAssetLoaders.Register();
+        ApplyQuality(QualitySettings.current);
+        QualitySettings.levelChanged += OnQualityChanged;
+    }
+
+    private void OnQualityChanged(QualityLevelChange change) => ApplyQuality(change.current);
+
+    /// <summary>Texture filtering follows the level at once; multisampling as far as the device can change it.</summary>
+    private void ApplyQuality(QualityLevel level)
+    {
+        SmoothTextures = level.smoothTextures;
+        AntiAliasing = level.antiAliasing;
+        Device.SetAntiAliasing(AntiAliasing);
     }
 
     public IGraphicsDevice Device { get; }
@@ -49,8 +64,9 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>
-    /// Multisampling wanted: 0 (off), 2, 4 or 8; other values round down to one of those. A window can only choose it
-    /// when it opens, so the desktop host reads it at start-up: a change applies from the next start.
+    /// Multisampling wanted: 0 (off), 2, 4 or 8; other values round down to one of those. Follows the quality level.
+    /// A window chooses its sample buffers when it opens: the desktop host opens it multisampled when the level wants it,
+    /// and later changes switch multisampling on or off within what the window has.
     /// </summary>
     public static int AntiAliasing
     {
@@ -117,14 +133,31 @@ public sealed class RenderSystem : EngineSystem
         try
         {
             _orderCount = 0;
-            var camera = MainCamera;
-            if (camera != null && w > 0 && h > 0) DrawScene(camera, w, h);
-            DrawOverlays(camera, w, h);
+            if (w > 0 && h > 0 && SortCameras() > 0)
+            {
+                CollectAndSort();
+                for (var i = 0; i < _cameraOrderCount; i++) DrawScene(_cameraOrder[i], w, h);
+            }
+            DrawOverlays(MainCamera, w, h);
         }
         finally
         {
             Device.EndFrame();
         }
+    }
+
+    /// <summary>Enabled cameras by depth, then by activation order; answers how many there are.</summary>
+    private int SortCameras()
+    {
+        _cameraOrderCount = 0;
+        foreach (var c in _cameras)
+        {
+            if (!c.enabled) continue;
+            if (_cameraOrderCount == _cameraOrder.Length) Array.Resize(ref _cameraOrder, _cameraOrder.Length * 2);
+            _cameraOrder[_cameraOrderCount++] = c;
+        }
+        if (_cameraOrderCount > 1) Array.Sort(_cameraOrder, 0, _cameraOrderCount, CameraOrder.Instance);
+        return _cameraOrderCount;
     }
 
     private void DrawScene(Camera camera, int w, int h)
@@ -133,13 +166,14 @@ public sealed class RenderSystem : EngineSystem
         if (pixels.width <= 0 || pixels.height <= 0) return;
         var view = camera.WorldRectFor(pixels);
         Device.SetViewport((int)pixels.x, (int)pixels.y, (int)pixels.width, (int)pixels.height);
-        Device.ClearViewport(camera.backgroundColor);
+        if (camera.clearFlags == CameraClearFlags.SolidColor) Device.ClearViewport(camera.backgroundColor);
         Device.SetView(view);
         _context.Begin(Device, view);
-        CollectAndSort();
+        var mask = camera.cullingMask;
         for (var i = 0; i < _orderCount; i++)
         {
             var r = _order[i];
+            if (mask != ~0 && (mask & (1 << (r.sceneObject.layer & 31))) == 0) continue;
             try
             {
                 r.Draw(_context);
@@ -200,7 +234,6 @@ public sealed class RenderSystem : EngineSystem
     internal void Register(Renderer r)
     {
         if (r.SystemSlot >= 0) return;
-        if (r.Serial < 0) r.Serial = _nextSerial++;
         r.SystemSlot = _renderers.Count;
         _renderers.Add(r);
     }
@@ -221,6 +254,7 @@ public sealed class RenderSystem : EngineSystem
     {
         if (c.Registered) return;
         c.Registered = true;
+        if (c.Serial < 0) c.Serial = _nextCameraSerial++;
         _cameras.Add(c);
     }
 
@@ -233,12 +267,24 @@ public sealed class RenderSystem : EngineSystem
 
     protected internal override void OnShutdown()
     {
+        QualitySettings.levelChanged -= OnQualityChanged;
         foreach (var r in _renderers) r.SystemSlot = -1;
         foreach (var c in _cameras) c.Registered = false;
         _renderers.Clear();
         _cameras.Clear();
         _overlays.Clear();
         _orderCount = 0;
+    }
+
+    private sealed class CameraOrder : IComparer<Camera>
+    {
+        public static readonly CameraOrder Instance = new();
+
+        public int Compare(Camera? a, Camera? b)
+        {
+            var byDepth = a!.depth.CompareTo(b!.depth);
+            return byDepth != 0 ? byDepth : a.Serial.CompareTo(b.Serial);
+        }
     }
 
     private readonly record struct OverlayEntry(IOverlayDrawer Drawer, int Order);

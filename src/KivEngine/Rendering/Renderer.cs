@@ -3,7 +3,7 @@ namespace KivEngine;
 /// <summary>
 /// Base of everything the scene draws. Drawing order: sorting layer (by its place in <see cref="SortingLayers"/>),
 /// then <see cref="sortingOrder"/>, then depth (larger z, farther from the camera, first), then the order in which
-/// renderers first became active.
+/// renderers were created.
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -17,8 +17,10 @@ public abstract class Renderer : Component
     /// <summary>Place in the render system's list; -1 while not registered.</summary>
     [DoNotClone] internal int SystemSlot = -1;
 
-    /// <summary>Order of first registration: the last tie-breaker, so equal renderers never swap between frames.</summary>
-    [DoNotClone] internal long Serial = -1;
+    private static long _nextSerial;
+
+    /// <summary>Creation order: the last tie-breaker, so equal renderers never swap between frames.</summary>
+    [DoNotClone] internal long Serial = Interlocked.Increment(ref _nextSerial);
 
     [DoNotClone] internal bool DrawFailed;
 
@@ -29,7 +31,7 @@ public abstract class Renderer : Component
         set => _enabled = value;
     }
 
-    /// <summary>The sorting layer's name; an unknown name is added after the last layer (with a warning).</summary>
+    /// <summary>The sorting layer's name, kept as given; an unknown name draws as "Default" (with one warning).</summary>
     public string sortingLayerName
     {
         get => _sortingLayerName;
@@ -37,7 +39,6 @@ public abstract class Renderer : Component
         {
             _sortingLayerName = string.IsNullOrEmpty(value) ? SortingLayers.DefaultName : value;
             _layerVersion = -1;
-            SortingLayers.IndexOf(_sortingLayerName);
         }
     }
 

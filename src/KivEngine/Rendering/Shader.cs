@@ -2,14 +2,17 @@ namespace KivEngine;
 
 /// <summary>
 /// A named way of drawing sprites, with the float parameters it reads. The built-in shaders are
-/// "Sprites/Default"; "Sprites/Grayscale" (_GrayAmount 0 colour .. 1 grey); "Sprites/Dissolve"
+/// "Sprites/Default"; "Sprites/KIVGrayScale" (_EffectAmount 0 colour .. 1 grey); "Sprites/Dissolve"
 /// (_Fade 0 shown .. 1 dissolved, _Alpha). Graphics devices supply the actual programs by name.
 /// </summary>
 public sealed class Shader
 {
     public const string DefaultName = "Sprites/Default";
-    public const string GrayscaleName = "Sprites/Grayscale";
+    public const string GrayscaleName = "Sprites/KIVGrayScale";
     public const string DissolveName = "Sprites/Dissolve";
+    public const string GrayscaleAmount = "_EffectAmount";
+    public const string DissolveFade = "_Fade";
+    public const string DissolveAlpha = "_Alpha";
 
     private static readonly Dictionary<string, Shader> Known = new(StringComparer.Ordinal);
 
@@ -17,8 +20,8 @@ public sealed class Shader
 
     static Shader()
     {
-        Add(GrayscaleName, ("_GrayAmount", 1f));
-        Add(DissolveName, ("_Fade", 0f), ("_Alpha", 1f));
+        Add(GrayscaleName, (GrayscaleAmount, 1f));
+        Add(DissolveName, (DissolveFade, 0f), (DissolveAlpha, 1f));
     }
 
     private Shader(string name, (string name, float value)[] properties)

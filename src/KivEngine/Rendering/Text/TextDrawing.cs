@@ -5,12 +5,15 @@ namespace KivEngine;
 /// <summary>Turns laid-out glyphs into quads on a device.</summary>
 internal static class TextDrawing
 {
-    // Outline copies go round the glyph in eight directions.
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
+    // Outline copies go round the glyph in sixteen directions: with fewer, thick outlines show corners.
+    private static readonly Vector2[] OutlineDirections = BuildDirections(16);
+
+    private static Vector2[] BuildDirections(int n)
+    {
+        var d = new Vector2[n];
+        for (var i = 0; i < n; i++) d[i] = new Vector2(MathF.Cos(MathF.Tau * i / n), MathF.Sin(MathF.Tau * i / n));
+        return d;
+    }
 
     [ThreadStatic] private static TextLayout? _plainLayout;
 

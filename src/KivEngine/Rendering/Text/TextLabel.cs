@@ -57,6 +57,20 @@ public sealed class TextLabel : Renderer, IColored
         set => Set(ref _alignment, value);
     }
 
+    /// <summary>
+    /// The alignment as a name ("Center", "TopLeft", "MiddleRight"...). An unknown name logs a warning and keeps the
+    /// alignment as it was.
+    /// </summary>
+    public string alignmentName
+    {
+        get => _alignment.ToString();
+        set
+        {
+            if (TextAlignmentNames.TryParse(value, out var a)) alignment = a;
+            else Log.Warning($"Text alignment '{value}' is not known; '{name}' stays {_alignment}.");
+        }
+    }
+
     /// <summary>Width and height of the text rectangle in world units (before the transform's scale).</summary>
     public Vector2 rectSize
     {

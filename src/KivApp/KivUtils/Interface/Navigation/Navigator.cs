@@ -97,6 +97,15 @@ public sealed class Navigator
             Log.Warning("Loading screen prefab not found, doing load wihtout!");
             return true;
         }
+        try
+        {
+            // The "please wait" text fades in with the screen, so a child never looks at a silent blank screen.
+            screen.ShowLoadingText();
+        }
+        catch (InvalidOperationException ex)
+        {
+            Log.Error(ex.Message);
+        }
         _sceneToLoad = levelName;
         loadingScreen = screen;
         screen.FadeDone += HandleFadeDone;

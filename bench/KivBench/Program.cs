@@ -1,4 +1,5 @@
 using KivBench.Harness;
+using KivBench.SaveData;
 
 namespace KivBench;
 
@@ -8,6 +9,8 @@ public static class Program
     private static readonly Dictionary<string, Func<object>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["headless-frame"] = HeadlessFrameBench.Run,
+        ["settings-flush"] = SettingsFlushBench.Run,
+        ["log-throughput"] = LogThroughputBench.Run,
     };
 
     public static int Main(string[] args)

@@ -12,6 +12,7 @@ public static class AppLauncher
         EnginePaths.dataPath = ContentLocator.Find(options.ContentDir);
         Application.commandLineArgs = options.Raw;
         AppSortingLayers.Register();
+        Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
 
         InputScript? script;
         try

@@ -155,8 +155,8 @@ public sealed class KIVLoggerTests : IDisposable
         using var host = new HeadlessHost();
         host.LoadScene("tracker", _ =>
         {
-            var root = new SceneObject("tracker");
-            root.AddComponent<MainThreadTracker>();
+            new SceneObject("tracker").AddComponent<MainThreadTracker>();
+            new SceneObject("tracker 2").AddComponent<MainThreadTracker>();
         });
 
         Assert.Same(Thread.CurrentThread, MainThreadTracker.MainThread);

@@ -11,6 +11,7 @@ public static class Program
         ["headless-frame"] = HeadlessFrameBench.Run,
         ["settings-flush"] = SettingsFlushBench.Run,
         ["log-throughput"] = LogThroughputBench.Run,
+        ["navigator-overhead"] = Navigation.NavigatorOverheadBench.Run,
     };
 
     public static int Main(string[] args)

@@ -15,6 +15,7 @@ public static class Program
         ["mouse-events"] = MouseEventBench.Run,
         ["particles"] = ParticleFrameBench.Run,
         ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
+        ["navigator-overhead"] = Navigation.NavigatorOverheadBench.Run,
     };
 
     // These need a display (run under xvfb-run), so they only run when named.

@@ -1,0 +1,120 @@
+using System.Text;
+using KivEngine;
+
+namespace KivUtils.Common;
+
+/// <summary>
+/// Array and list helpers. The shuffles record the indices they drew so a second collection can be shuffled
+/// the same way (answers and their pictures, for example).
+/// </summary>
+public static class ArrayUtils
+{
+    /// <summary>Indices drawn by the latest shuffle; none before the first one. Shared by every element type.</summary>
+    public static int[]? lastOrder;
+
+    private static readonly Random Rng = new();
+
+    public static void randomize<T>(ref T[] array)
+    {
+        ArgumentNullException.ThrowIfNull(array);
+        var order = new int[array.Length];
+        for (var i = 0; i < array.Length; i++)
+        {
+            var a = Rng.Next(array.Length);
+            order[i] = a;
+            (array[i], array[a]) = (array[a], array[i]);
+        }
+        lastOrder = order;
+    }
+
+    public static void randomizeList<T>(ref List<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var order = new int[list.Count];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var a = Rng.Next(list.Count);
+            order[i] = a;
+            (list[i], list[a]) = (list[a], list[i]);
+        }
+        lastOrder = order;
+    }
+
+    public static void randomizeSameOrder<T>(ref T[] array)
+    {
+        ArgumentNullException.ThrowIfNull(array);
+        var order = lastOrder ?? throw new InvalidOperationException("You need to use randomize first to use randomizeSameOrder!");
+        if (array.Length != order.Length)
+            throw new InvalidOperationException("The given array needs to be same length as previously randomized array!");
+        for (var i = 0; i < array.Length; i++) (array[i], array[order[i]]) = (array[order[i]], array[i]);
+    }
+
+    public static void randomizeListSameOrder<T>(ref List<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var order = lastOrder ?? throw new InvalidOperationException("You need to use randomize first to use randomizeListSameOrder!");
+        if (list.Count != order.Length)
+            throw new InvalidOperationException("The given list needs to be same length as previously randomized list!");
+        for (var i = 0; i < list.Count; i++) (list[i], list[order[i]]) = (list[order[i]], list[i]);
+    }
+
+    /// <summary>Same length and every element of the first occurs in the second (containment, not counts).</summary>
+    public static bool compareArrays<T>(T[] array1, T[] array2)
+    {
+        if (array1.Length != array2.Length) return false;
+        foreach (var e in array1)
+            if (Array.IndexOf(array2, e) < 0) return false;
+        return true;
+    }
+
+    public static bool compareOrderedArrays<T>(T[] array1, T[] array2)
+    {
+        if (array1.Length != array2.Length) return false;
+        var eq = EqualityComparer<T>.Default;
+        for (var i = 0; i < array1.Length; i++)
+            if (!eq.Equals(array1[i], array2[i])) return false;
+        return true;
+    }
+
+    public static List<T> getCommonElements<T>(T[] array1, T[] array2)
+    {
+        var result = new List<T>();
+        foreach (var e in array1)
+            if (Array.IndexOf(array2, e) >= 0) result.Add(e);
+        return result;
+    }
+
+    public static bool hasDuplicates<T>(T[] array)
+    {
+        var eq = EqualityComparer<T>.Default;
+        for (var i = 0; i < array.Length; i++)
+            for (var j = i + 1; j < array.Length; j++)
+                if (eq.Equals(array[i], array[j])) return true;
+        return false;
+    }
+
+    public static T[] Concat<T>(T[] array1, T[] array2)
+    {
+        var result = new T[array1.Length + array2.Length];
+        array1.CopyTo(result, 0);
+        array2.CopyTo(result, array1.Length);
+        return result;
+    }
+
+    public static string ArrayToString<T>(T[] array) => ArrayToString(array, ",");
+
+    public static string ArrayToString<T>(T[] array, string separator)
+    {
+        var sb = new StringBuilder();
+        for (var i = 0; i < array.Length; i++)
+        {
+            if (i > 0) sb.Append(separator);
+            sb.Append(array[i]);
+        }
+        return sb.ToString();
+    }
+
+    public static void printArray<T>(T[] array) => Log.Info(ArrayToString(array));
+
+    public static void printList<T>(List<T> list) => Log.Info(ArrayToString(list.ToArray()));
+}

@@ -1,0 +1,83 @@
+using System.Collections;
+using KivEngine;
+using KivUtils.Common.Logging;
+using KivUtils.Data;
+using KivUtils.Data.Connectivity;
+using KivUtils.Interface.Data;
+using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Standalone;
+using KivUtils.Interface.Video;
+
+namespace KivUtils.Interface;
+
+/// <summary>
+/// Brings the application up once, in the first scene: logger, settings, internet check, loading screen, quality
+/// and volumes, then the logo video. Its work is over once the video scene is asked for.
+/// </summary>
+public sealed class GlobalInit : Behaviour
+{
+    public const string LogoMovie = "logo.mp4";
+
+    /// <summary>The loading screen handed to the navigator; its root carries a <see cref="LoadingScreen"/>.</summary>
+    public SceneObject? loadingScreenTemplate;
+
+    protected override void OnCreate()
+    {
+        Application.runInBackground = true;
+        sceneObject.AddComponent<MainThreadTracker>();
+        KIVLogger.Init();
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        StartRoutine(DoGlobalInit());
+    }
+
+    private IEnumerator DoGlobalInit()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var settings = SaveDataManager.getInstance();
+        SettingsFactory.SetSettingsReference(settings);
+        if (!settings.OfflineVideoStorage) ConnectivityChecker.CheckInternet();
+        Navigator.getInstance().setLoadingScreenTemplate<LoadingScreen>(loadingScreenTemplate);
+        ApplyStoredQuality(settings);
+        ApplyLayerVolume("BACKGROUND", settings.backgroundVolume);
+        ApplyLayerVolume("SFX", settings.sfxVolume);
+        ApplyLayerVolume("VOICE", settings.voiceVolume);
+        versionCheckDone(VersionCheckState.OK);
+    }
+
+    private static void ApplyStoredQuality(ISettings settings)
+    {
+        var stored = settings.QualityLevel;
+        if (stored == QualitySettings.GetQualityLevel()) return;
+        if (stored >= 0 && stored < QualitySettings.names.Length) QualitySettings.SetQualityLevel(stored);
+        else Log.Warning("The stored quality level " + stored + " is not one of this platform's levels; keeping the current one.");
+    }
+
+    // Layers clamp what they are given; the stored value may come from an older or edited file.
+    private static void ApplyLayerVolume(string layer, float volume) =>
+        SaveDataManager.SoundLayerVolume?.Invoke(layer, float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f));
+
+    private void versionCheckDone(VersionCheckState state)
+    {
+        Log.Info(state switch
+        {
+            VersionCheckState.OK => "Client has right version.",
+            VersionCheckState.NEWER_ON_SERVER => "Server has newer version!",
+            _ => "Version check failed, move on!",
+        });
+        openLogo();
+    }
+
+    private void openLogo()
+    {
+        MovieConfig.Create(LogoMovie, Navigator.InterfaceScene, Navigator.InterfaceScene, false, true, false, false, false,
+            MovieType.FORCED_TEMP_FILE, true);
+        Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene);
+    }
+
+    /// <summary>Not part of the start-up sequence: no screen asks for the privacy policy in this product.</summary>
+    private void loadPrivacyPolicy()
+    {
+        var accepted = SettingsFactory.Settings?.AcceptedPrivacyPolicy ?? false;
+        Navigator.getInstance().LoadLevel(accepted ? Navigator.VideoPlayerScene : Navigator.PrivacyPolicyScene);
+    }
+}

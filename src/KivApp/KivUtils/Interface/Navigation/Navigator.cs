@@ -1,0 +1,206 @@
+using System.Collections;
+using KivEngine;
+using KivUtils.Data.Connectivity;
+using KivUtils.Interface.Events;
+
+namespace KivUtils.Interface.Navigation;
+
+/// <summary>
+/// Every change of scene goes through here: the loading screen fades in, the scene loads in the background, the
+/// new scene's readiness is awaited, the screen fades out and the completion is announced. One load at a time.
+/// </summary>
+public sealed class Navigator
+{
+    public const string InterfaceScene = "Interface";
+    public const string CapitolScene = "Interface_Capitol";
+    public const string VideoPlayerScene = "VideoPlayer";
+    public const string DifficultySelectorScene = "DifficultySelector";
+    public const string OutroScene = "Outro";
+    public const string PrivacyPolicyScene = "PrivacyPolicy";
+    public const string AndroidVideoPlayerScene = "AndroidVideoPlayer";
+    public const string ForcedLoadingScreenName = "FORCED_LOADING_SCREEN";
+    public const string LoadedSceneCrashKey = "LOADED_SCENE";
+
+    private static Navigator? instance;
+
+    private string _sceneToLoad = string.Empty;
+    private NavigationEventSystem? navigationEventSystem;
+    private SceneObject? loadingScreenTemplate;
+    private ILoadingScreen? loadingScreen;
+    private ILoadingScreen? forcedLoadingScreen;
+    private Type? componentType;
+
+    /// <summary>The navigation being carried out; callers may change its target type before calling <see cref="LoadLevel"/>.</summary>
+    public NavigationEventParams? currentNavParam;
+
+    private Navigator()
+    {
+    }
+
+    public string sceneToLoad => _sceneToLoad;
+
+    public string currentScene => SceneManager.activeSceneName;
+
+    public bool isLoading => _sceneToLoad.Length != 0;
+
+    public static Navigator getInstance()
+    {
+        if (instance == null)
+        {
+            instance = new Navigator();
+            Log.Info("Created Navigator instance!");
+        }
+        instance.FollowCurrentHub();
+        return instance;
+    }
+
+    private void FollowCurrentHub()
+    {
+        var hub = NavigationEventSystem.getInstance();
+        if (hub == navigationEventSystem) return;
+        navigationEventSystem = hub;
+        hub.NavigationStartEvent += HandleNavigationEvent;
+    }
+
+    public void setLoadingScreenTemplate<T>(SceneObject? template) where T : class, ILoadingScreen
+    {
+        Log.Info("Set loading screen prefab!");
+        loadingScreenTemplate = template;
+        componentType = typeof(T);
+    }
+
+    /// <summary>True when the load was started, false when it was refused.</summary>
+    public bool LoadLevel(string levelName)
+    {
+        // A name no scene answers to would leave the screen covered and the navigator locked for good.
+        if (!SceneManager.IsRegistered(levelName))
+        {
+            Log.Warning("Could not load level " + levelName + ", because no scene has that name.");
+            return false;
+        }
+        if (forcedLoadingScreen != null)
+        {
+            DestroyScreen(forcedLoadingScreen);
+            forcedLoadingScreen = null;
+        }
+        if (isLoading)
+        {
+            Log.Warning("Could not load level " + levelName + ", because level: " + _sceneToLoad + " is already loading.");
+            return false;
+        }
+        Log.Info("Loading:" + levelName);
+        var screen = loadingScreenTemplate != null ? CreateScreen() : null;
+        if (screen == null)
+        {
+            if (currentNavParam != null) currentNavParam.type = NavigationEventParams.EventType.COMPLETE;
+            SceneManager.LoadScene(levelName);
+            Log.Warning("Loading screen prefab not found, doing load wihtout!");
+            return true;
+        }
+        try
+        {
+            // The "please wait" text fades in with the screen, so a child never looks at a silent blank screen.
+            screen.ShowLoadingText();
+        }
+        catch (InvalidOperationException ex)
+        {
+            Log.Error(ex.Message);
+        }
+        _sceneToLoad = levelName;
+        loadingScreen = screen;
+        screen.FadeDone += HandleFadeDone;
+        screen.startFadeIn();
+        return true;
+    }
+
+    public ILoadingScreen? ShowLoadingScreenTillNextScene(bool showLoadingText, bool forceVisible)
+    {
+        if (forcedLoadingScreen != null) return null;
+        var screen = loadingScreenTemplate != null ? CreateScreen() : null;
+        if (screen == null)
+        {
+            if (loadingScreenTemplate == null) Log.Warning("Could not create loading screen!");
+            return null;
+        }
+        ((Component)screen).sceneObject.name = ForcedLoadingScreenName;
+        if (showLoadingText) screen.ShowLoadingText();
+        if (forceVisible) screen.forceVisible(true);
+        else screen.startFadeIn();
+        forcedLoadingScreen = screen;
+        return screen;
+    }
+
+    public void HandleNavigationEvent(NavigationEventParams param)
+    {
+        if (param.type != NavigationEventParams.EventType.START) return;
+        currentNavParam = param;
+        var scene = param.targetType switch
+        {
+            NavigationEventParams.NavigationTargetType.CAPITOL => CapitolScene,
+            NavigationEventParams.NavigationTargetType.GAME => param.navigationTarget,
+            NavigationEventParams.NavigationTargetType.GAME_DIFICULTY => DifficultySelectorScene,
+            NavigationEventParams.NavigationTargetType.MOVIE => VideoPlayerScene,
+            _ => null,
+        };
+        if (scene != null) LoadLevel(scene);
+    }
+
+    public void HandleFadeDone(ILoadingScreen screen, int fState)
+    {
+        if (fState == 1)
+        {
+            if (ConnectivityChecker.Status == ConnectivityStatus.CHECKING && _sceneToLoad == InterfaceScene)
+            {
+                var host = NavigationEventSystem.getInstance().manager;
+                if (host != null && host.sceneObject.activeInHierarchy)
+                {
+                    host.StartRoutine(WaitForConnectivityCheck());
+                    return;
+                }
+            }
+            var op = SceneManager.LoadSceneAsync(_sceneToLoad);
+            (loadingScreen ?? screen).startFadeOut(op);
+            return;
+        }
+
+        screen.FadeDone -= HandleFadeDone;
+        if (currentNavParam != null) currentNavParam.type = NavigationEventParams.EventType.COMPLETE;
+        else
+            currentNavParam = new NavigationEventParams(NavigationEventParams.EventType.COMPLETE,
+                NavigationEventParams.NavigationTargetType.MAIN, string.Empty);
+        CrashReportMetadata.SetValue(LoadedSceneCrashKey, currentScene);
+        _sceneToLoad = string.Empty;
+        if (loadingScreen == screen) loadingScreen = null;
+        // The new scene's listeners (the video player, for one) subscribed on the new hub; announce it there.
+        getInstance();
+        navigationEventSystem?.dispatchNavivigationCompleteEvent(currentNavParam);
+    }
+
+    public IEnumerator WaitForConnectivityCheck()
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            if (ConnectivityChecker.Status == ConnectivityStatus.CHECKING) continue;
+            if (loadingScreen != null) HandleFadeDone(loadingScreen, 1);
+            yield break;
+        }
+    }
+
+    private ILoadingScreen? CreateScreen()
+    {
+        var copy = EngineObject.Instantiate(loadingScreenTemplate!);
+        if (componentType != null && copy.GetComponent(componentType) is ILoadingScreen screen) return screen;
+        Log.Warning("Could not create loading screen!");
+        EngineObject.DestroyImmediate(copy);
+        return null;
+    }
+
+    private static void DestroyScreen(ILoadingScreen screen)
+    {
+        if (screen is Component c && EngineObject.IsAlive(c)) EngineObject.DestroyImmediate(c.sceneObject);
+    }
+
+    /// <summary>Forgets the navigator (tests start each run from nothing).</summary>
+    internal static void ResetForTests() => instance = null;
+}

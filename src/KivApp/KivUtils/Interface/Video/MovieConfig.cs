@@ -1,0 +1,49 @@
+namespace KivUtils.Interface.Video;
+
+/// <summary>
+/// What the video scene should play and where to go afterwards. Left behind by whoever asks for a video and
+/// taken exactly once by the video scene.
+/// </summary>
+public sealed class MovieConfig
+{
+    public string targetMovie = string.Empty;
+    public string? targetScene;
+    public string? prevScene;
+    public bool showRestartAndContinue;
+    public bool useLoadingScreen;
+    public bool useActionListForNavigation;
+    public bool showControlUI;
+    public bool skipable = true;
+    public MovieType type = MovieType.NORMAL;
+    public bool hideBackButton;
+
+    public static MovieConfig? lastInstance;
+
+    public static MovieConfig Create(string targetMovie, string targetScene, string prevScene, bool skipable, bool useLoadingScreen,
+        bool showControlUI, bool showRestartAndContinue, bool useActionListForNavigation, MovieType type, bool hideBackButton)
+    {
+        lastInstance = new MovieConfig
+        {
+            targetMovie = targetMovie ?? string.Empty,
+            targetScene = targetScene,
+            prevScene = prevScene,
+            skipable = skipable,
+            useLoadingScreen = useLoadingScreen,
+            showControlUI = showControlUI,
+            showRestartAndContinue = showRestartAndContinue,
+            useActionListForNavigation = useActionListForNavigation,
+            type = type,
+            hideBackButton = hideBackButton,
+        };
+        return lastInstance;
+    }
+
+    public static MovieConfig? Consume()
+    {
+        var c = lastInstance;
+        lastInstance = null;
+        return c;
+    }
+
+    public static bool Exists() => lastInstance != null;
+}

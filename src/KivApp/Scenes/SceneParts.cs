@@ -1,0 +1,50 @@
+using System.Numerics;
+using KivEngine;
+using KivUtils.Common;
+using KivUtils.Hosting;
+
+namespace KivUtils.Scenes;
+
+/// <summary>Pieces every scene of the app starts with: the 16:9 camera and full-screen pictures from the content pack.</summary>
+public static class SceneParts
+{
+    /// <summary>World size of the 16:9 picture the camera shows.</summary>
+    public static readonly Vector2 ViewSize = new(160f / 9f, 10f);
+
+    public static Camera MainCamera(Color background)
+    {
+        AppFonts.LoadDefault();
+        var obj = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+        obj.transform.position = new Vector3(0, 0, -10);
+        var camera = obj.AddComponent<Camera>();
+        camera.orthographicSize = ViewSize.Y / 2f;
+        camera.backgroundColor = background;
+        obj.AddComponent<KIVCam>();
+        return camera;
+    }
+
+    /// <summary>A picture of the content pack stretched to the given size; a plain colour when the pack lacks it.</summary>
+    public static SpriteRenderer Picture(string objectName, string resource, Vector2 size, Color fallback, string layer, int order,
+        Transform? parent = null)
+    {
+        var obj = SceneObject.Create(objectName, parent);
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.sprite = LoadSprite(resource) ?? Plain(fallback);
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
+        r.size = size;
+        return r;
+    }
+
+    public static SpriteRenderer Background(string resource, Color fallback) =>
+        Picture("Background", resource, ViewSize, fallback, "background0", 0);
+
+    public static Sprite? LoadSprite(string resource) =>
+        Resources.Exists(resource, ".png") ? Resources.Load<Sprite>(resource) : null;
+
+    private static Sprite Plain(Color c)
+    {
+        var t = Texture.FromPixels(1, 1, [c.R8, c.G8, c.B8, c.A8], "plain");
+        return Sprite.Create(t);
+    }
+}

@@ -1,0 +1,20 @@
+using KivEngine;
+using KivUtils.Interface;
+
+namespace KivUtils.Scenes.Startup;
+
+/// <summary>The first scene: the product configuration and the start-up sequence, on the loading screen's background.</summary>
+public static class StartupScene
+{
+    public const string Name = "Startup";
+
+    public static void Build(Scene scene)
+    {
+        SceneParts.MainCamera(new Color(0.55f, 0.8f, 0.95f));
+        SceneParts.Background("Loading/background", new Color(0.55f, 0.8f, 0.95f));
+
+        new SceneObject("CONFIG").AddComponent<ProductConfig>(ProductData.Apply);
+        var template = LoadingScreenTemplate.Create();
+        new SceneObject("INIT").AddComponent<GlobalInit>(g => g.loadingScreenTemplate = template);
+    }
+}

@@ -1,0 +1,101 @@
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Common.Json;
+using KivUtils.Hosting;
+using KivUtils.Interface;
+using KivUtils.Interface.Data;
+using KivUtils.Scenes.Startup;
+
+namespace KivApp.Tests.Startup;
+
+public sealed class StartupTests : IDisposable
+{
+    private readonly NavigationScope _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    [Fact]
+    public void The_app_runs_from_its_first_scene_through_the_logo_to_the_main_interface()
+    {
+        SceneCatalog.RegisterAll();
+        SceneManager.LoadScene(SceneCatalog.FirstScene);
+
+        Assert.True(_s.Host.StepUntil(() => SceneManager.activeSceneName == "Interface" && !_s.Navigator.isLoading, 60 * 30));
+
+        var lines = _s.Logs.Infos.ToList();
+        var version = lines.FindIndex(l => l == "VERSION:" + ProductData.Version);
+        var video = lines.IndexOf("Loading:VideoPlayer");
+        var main = lines.IndexOf("Loading:Interface");
+        Assert.True(version >= 0 && video > version && main > video, string.Join("\n", lines));
+        Assert.Contains("Playing logo.mp4", string.Join("\n", lines));
+        Assert.Contains("Client has right version.", lines);
+        Assert.Equal(ProductData.SaveFolder, SettingsFileLocation.SAVEFILE_FOLDER_NAME);
+        Assert.Equal(-1, Screen.sleepTimeout);
+        Assert.Same(ProductConfig.getInstance(), SceneObject.FindFirstComponent<ProductConfig>()); // survived both loads
+        Assert.Empty(_s.Logs.Errors);
+    }
+
+    private ProductConfig Config(string objectName, Action<ProductConfig> set) =>
+        new SceneObject(objectName).AddComponent<ProductConfig>(set);
+
+    [Fact]
+    public void Unset_values_are_named_in_one_warning_unless_the_object_is_the_debug_configuration()
+    {
+        Config("CONFIG", c =>
+        {
+            ProductData.Apply(c);
+            c.PRODUCT_NAME = ProductConfig.Undefined;
+            c.SETTINGS_FILE_NAME = ProductConfig.Undefined;
+        });
+        Assert.Contains("The following are/is UNDEFINED: PRODUCT_NAME,SETTINGS_FILE_NAME,chapters", _s.Logs.Warnings);
+
+        _s.Logs.Clear();
+        Config(ProductConfig.DebugObjectName, _ => { });
+        Assert.Empty(_s.Logs.Warnings);
+        Assert.Contains("VERSION:UNDEFINED", _s.Logs.Infos);
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("", null)]
+    [InlineData("   ", null)]
+    [InlineData("undefined", null)]
+    [InlineData(" UnDeFiNeD ", null)]
+    [InlineData(" linux-x64 ", "linux-x64")]
+    public void Update_package_suffix(string? given, string? expected) => Assert.Equal(expected, ProductConfig.GetUpdatePackageSuffix(given));
+
+    [Fact]
+    public void The_loading_text_layout_reads_its_keys_and_falls_back_to_centred_on_a_bad_alignment()
+    {
+        var c = LoadingScreenTextConfig.Read(JSONNode.Parse(
+            """{"Text":"Hei","Position":{"x":1,"y":-2,"z":0},"FontSize":9,"Width":12,"Height":2,"TextColor":{"r":1,"g":0.5,"b":0,"a":1},"SortingOrder":7,"TextAlignment":"TopLeft"}"""));
+        Assert.Equal(("Hei", 9, 12f, 7, TextAlignment.TopLeft), (c.Text, c.FontSize, c.Width, c.SortingOrder, c.GetAlignment()));
+        Assert.Equal(new System.Numerics.Vector3(1, -2, 0), c.Position);
+        Assert.Equal(new Color(1, 0.5f, 0, 1), c.TextColor);
+
+        var bad = LoadingScreenTextConfig.Read(JSONNode.Parse("""{"TextAlignment":"Sideways"}"""));
+        Assert.Equal(TextAlignment.Center, bad.GetAlignment());
+        Assert.Equal("Center", bad.TextAlignment);
+        Assert.Single(_s.Logs.Warnings, "Invalid TextAlignment value, defaulting to Center");
+        Assert.Null(bad.Text);
+        Assert.Equal(0, bad.FontSize);
+    }
+
+    [Fact]
+    public void Without_the_resource_the_loading_text_shows_the_default_lines()
+    {
+        var before = Resources.ContentRoot;
+        Resources.ContentRoot = _s.App.Root; // an empty folder
+        LoadingScreenTextConfig c;
+        try
+        {
+            c = LoadingScreenTextConfig.GetConfig();
+        }
+        finally
+        {
+            Resources.ContentRoot = before;
+        }
+        Assert.Equal("Vă rugăm să așteptați!\nSe verifică fișierele...", c.Text);
+        Assert.Equal((new System.Numerics.Vector3(0, -3.5f, 0), 11, 16f, 2.5f, 5), (c.Position, c.FontSize, c.Width, c.Height, c.SortingOrder));
+    }
+}

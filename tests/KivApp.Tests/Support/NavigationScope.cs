@@ -1,0 +1,76 @@
+using KivEngine;
+using KivUtils.Data.Connectivity;
+using KivUtils.Interface;
+using KivUtils.Interface.Events;
+using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Video;
+
+namespace KivApp.Tests.Support;
+
+/// <summary>
+/// A headless engine with the navigation services started from nothing, a loading-screen template whose fades
+/// take <see cref="FadeSeconds"/>, and scenes registered by name. Everything static is reset on the way out.
+/// </summary>
+public sealed class NavigationScope : IDisposable
+{
+    public const float FadeSeconds = 0.5f;
+
+    public NavigationScope()
+    {
+        App = new AppScope();
+        ResetStatics();
+        Host = new HeadlessHost();
+        Host.LoadScene("Start", _ => new SceneObject("start marker"));
+    }
+
+    public AppScope App { get; }
+    public HeadlessHost Host { get; }
+    public LogCapture Logs => App.Logs;
+    public Navigator Navigator => Navigator.getInstance();
+    public string ActiveScene => SceneManager.activeSceneName;
+
+    /// <summary>Registers a scene that holds one named marker object (plus whatever <paramref name="extra"/> adds).</summary>
+    public void Scene(string name, Action? extra = null) =>
+        SceneManager.Registry.Register(name, _ =>
+        {
+            new SceneObject(name + " marker");
+            extra?.Invoke();
+        });
+
+    public void UseLoadingScreen()
+    {
+        var root = SceneObject.CreateTemplate("LoadingScreen");
+        var bgObject = SceneObject.Create("bg", root.transform);
+        var bg = bgObject.AddComponent<SpriteRenderer>();
+        bg.sprite = Sprite.Create(Texture.FromPixels(1, 1, [255, 255, 255, 255]));
+        var screen = root.AddComponent<LoadingScreen>();
+        screen.bg = bg;
+        screen.duration = FadeSeconds;
+        Navigator.setLoadingScreenTemplate<LoadingScreen>(root);
+    }
+
+    public LoadingScreen? Screen => SceneObject.FindFirstComponent<LoadingScreen>();
+
+    public float ScreenAlpha => Screen?.bg?.color.a ?? 0f;
+
+    /// <summary>Steps until the navigator is idle again; false when it never got there.</summary>
+    public bool RunUntilIdle(int maxFrames = 2000) => Host.StepUntil(() => !Navigator.isLoading, maxFrames);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+        App.Dispose();
+    }
+
+    private static void ResetStatics()
+    {
+        Navigator.ResetForTests();
+        NavigationEventSystem.ResetForTests();
+        SceneInitMonitor.ResetForTests();
+        ConnectivityChecker.ResetForTests();
+        ProductConfig.ResetForTests();
+        MovieConfig.lastInstance = null;
+        LoadingScreen.SetPointerCapture = null;
+    }
+}

@@ -208,6 +208,18 @@ public sealed class NavigatorTests : IDisposable
 
         Assert.Equal([false, true, false], calls);
     }
+
+    [Fact]
+    public void The_fade_silences_the_old_scene_s_pointer_events_and_the_new_scene_gets_them_back()
+    {
+        var old = KivUtils.Events.MouseEventProccessor.Instance;
+        _s.Navigator.LoadLevel("VideoPlayer");
+        _s.Host.Step(1);
+        Assert.False(old.captureEvents);
+
+        Assert.True(_s.RunUntilIdle());
+        Assert.True(KivUtils.Events.MouseEventProccessor.Instance.captureEvents);
+    }
 }
 
 internal static class NavigationParamsDispatch

@@ -71,6 +71,6 @@ public sealed class NavigationScope : IDisposable
         ConnectivityChecker.ResetForTests();
         ProductConfig.ResetForTests();
         MovieConfig.lastInstance = null;
-        LoadingScreen.SetPointerCapture = null;
+        LoadingScreen.SetPointerCapture = LoadingScreen.ProcessorCapture;
     }
 }

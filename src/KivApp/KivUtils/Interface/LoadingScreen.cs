@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using KivEngine;
 using KivUtils.Data;
+using KivUtils.Events;
 using KivUtils.Interface.Navigation;
 
 namespace KivUtils.Interface;
@@ -22,8 +23,15 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
 
     public event LoadingScreenFadeDone? FadeDone;
 
-    /// <summary>Turns pointer input of the current scene on or off; the pointer event processor fills this in.</summary>
-    public static Action<bool>? SetPointerCapture;
+    /// <summary>Turns pointer input of the current scene on or off; replaceable so tests can watch the calls.</summary>
+    public static Action<bool>? SetPointerCapture = ProcessorCapture;
+
+    /// <summary>Switches the scene's pointer event processor; off needs no processor made just to be silenced.</summary>
+    public static void ProcessorCapture(bool on)
+    {
+        if (on) MouseEventProccessor.Instance.captureEvents = true;
+        else if (MouseEventProccessor.Existing is { } processor) processor.captureEvents = false;
+    }
 
     private static readonly Color Opaque = new(1f, 1f, 1f, 1f);
     private static readonly Color Transparent = new(1f, 1f, 1f, 0f);

@@ -4,6 +4,7 @@ using KivUtils.Common.Logging.File;
 using KivUtils.Data;
 using KivUtils.Data.IO;
 using KivUtils.Interface.Data;
+using KivUtils.Sound;
 
 namespace KivApp.Tests.Support;
 
@@ -50,6 +51,7 @@ public sealed class AppScope : IDisposable
         KIVLogger.ResetForTests();
         SaveDataManager.ResetForTests();
         SettingsFactory.ResetForTests();
+        SoundManager.ResetForTests();
         SaveFile.CreateLayers = SaveFile.StandardLayers;
         StandaloneSaveFileIO.WriteAttempt = AtomicFile.WriteAllText;
         LogFileWriter.Clock = () => DateTime.Now;

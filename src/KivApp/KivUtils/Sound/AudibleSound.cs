@@ -96,12 +96,15 @@ public sealed class AudibleSound
             if (!HasSource) return;
             source!.time = Math.Min(value, Length);
             // A paused sound must not be timed out while it waits; resuming starts its routine.
-            if (dispatcher != null && !_paused && source.isPlaying) RestartCompletion();
+            if (dispatcher != null && !_paused) RestartCompletion();
         }
     }
 
     /// <summary>Paused and resumable where it stopped.</summary>
     public bool IsPaused => _paused && HasSource;
+
+    /// <summary>The audio source this instance plays through, while it has one.</summary>
+    internal AudioSource? Source => HasSource ? source : null;
 
     internal bool HasSource => source != null && !source.IsDestroyed;
 
@@ -177,7 +180,8 @@ public sealed class AudibleSound
 
     private IEnumerator Completion()
     {
-        var wait = Length - Position;
+        // A source already at its end (seeked there) reads position 0; its rest is nothing, not the whole clip.
+        var wait = isPlaying ? Length - Position : 0f;
         // Sources keep time on the unscaled clock, so the end is waited for on the same clock.
         // Never end within Play itself: the manager lists the sound after Play returns.
         if (wait > 0) yield return new WaitForRealSeconds(wait);

@@ -14,6 +14,8 @@ public static class Program
         ["log-throughput"] = LogThroughputBench.Run,
         ["navigator-overhead"] = Navigation.NavigatorOverheadBench.Run,
         ["mouse-events"] = MouseEventBench.Run,
+        ["particles"] = ParticleFrameBench.Run,
+        ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
     };
 
     // These need a display (run under xvfb-run), so they only run when named.

@@ -125,9 +125,9 @@ public sealed class SoundManagerTests : SoundStage
     [Fact]
     public void Unloading_the_scene_drops_the_manager_and_the_next_one_gets_the_stored_volumes()
     {
+        new SceneObject("CONFIG").AddComponent<KivUtils.Interface.ProductConfig>(KivUtils.Scenes.Startup.ProductData.Apply);
         var settings = KivUtils.Interface.Data.SaveDataManager.getInstance();
         KivUtils.Data.SettingsFactory.SetSettingsReference(settings);
-        new SceneObject("CONFIG").AddComponent<KivUtils.Interface.ProductConfig>(c => c.sceneObject.SurviveSceneLoads());
         settings.sfxVolume = 0.3f;
         settings.voiceVolume = 0.6f;
         settings.backgroundVolume = 0.1f;

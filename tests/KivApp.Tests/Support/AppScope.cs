@@ -52,6 +52,9 @@ public sealed class AppScope : IDisposable
         SaveDataManager.ResetForTests();
         SettingsFactory.ResetForTests();
         SoundManager.ResetForTests();
+        // A product configuration made by a test names the settings file; the next test starts from the defaults.
+        SettingsFileLocation.SAVEFILE_FOLDER_NAME = SettingsFileLocation.DefaultFolderName;
+        SettingsFileLocation.SETTINGS_FILE_NAME = SettingsFileLocation.DefaultFileName;
         SaveFile.CreateLayers = SaveFile.StandardLayers;
         StandaloneSaveFileIO.WriteAttempt = AtomicFile.WriteAllText;
         LogFileWriter.Clock = () => DateTime.Now;

@@ -14,6 +14,7 @@ public static class Program
         ["log-throughput"] = LogThroughputBench.Run,
         ["navigator-overhead"] = Navigation.NavigatorOverheadBench.Run,
         ["mouse-events"] = MouseEventBench.Run,
+        ["sound"] = Sound.SoundBench.Run,
         ["particles"] = ParticleFrameBench.Run,
         ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
     };

@@ -7,6 +7,9 @@ namespace KivEngine;
 public interface IOverlayDrawer
 {
     void DrawOverlay(in OverlayContext context);
+
+    /// <summary>False when the overlay would draw nothing this frame, so the screen-space set-up can be skipped.</summary>
+    bool HasOverlayContent => true;
 }
 
 /// <summary>What an overlay draws with: the device, the window size in pixels, and the main camera (may be null).</summary>

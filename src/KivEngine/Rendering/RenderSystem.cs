@@ -211,7 +211,7 @@ public sealed class RenderSystem : EngineSystem
 
     private void DrawOverlays(Camera? camera, int w, int h)
     {
-        if (_overlays.Count == 0 || w <= 0 || h <= 0) return;
+        if (_overlays.Count == 0 || w <= 0 || h <= 0 || !AnyOverlayContent()) return;
         Device.SetViewport(0, 0, w, h);
         Device.SetView(new Rect(0, 0, w, h));
         Device.SetMaterial(null);
@@ -229,6 +229,13 @@ public sealed class RenderSystem : EngineSystem
                 if (_failedOverlays.Add(drawer)) Log.Exception(ex, $"Drawing overlay {drawer.GetType().Name}");
             }
         }
+    }
+
+    private bool AnyOverlayContent()
+    {
+        foreach (var o in _overlays)
+            if (o.Drawer.HasOverlayContent) return true;
+        return false;
     }
 
     internal void Register(Renderer r)

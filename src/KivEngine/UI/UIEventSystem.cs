@@ -238,6 +238,8 @@ public sealed class UIEventSystem : EngineSystem, IOverlayDrawer
         });
     }
 
+    bool IOverlayDrawer.HasOverlayContent => _canvases.Count > 0;
+
     void IOverlayDrawer.DrawOverlay(in OverlayContext context)
     {
         if (_canvases.Count == 0) return;

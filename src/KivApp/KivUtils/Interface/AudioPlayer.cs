@@ -76,7 +76,8 @@ public sealed class AudioPlayer : Behaviour
                 if (volume != null)
                 {
                     volume.maxValue = 1f;
-                    volume.value = StoredVideoVolume();
+                    // Showing the stored value is not a change by the child; it need not be stored again.
+                    volume.SetValueWithoutNotify(StoredVideoVolume());
                     sound.ActualVolume = volume.value;
                 }
                 sound.SoundComplete += OnSoundComplete;

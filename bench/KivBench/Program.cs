@@ -13,6 +13,7 @@ public static class Program
         ["settings-flush"] = SettingsFlushBench.Run,
         ["log-throughput"] = LogThroughputBench.Run,
         ["mouse-events"] = MouseEventBench.Run,
+        ["sound"] = Sound.SoundBench.Run,
         ["particles"] = ParticleFrameBench.Run,
         ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
         ["navigator-overhead"] = Navigation.NavigatorOverheadBench.Run,

@@ -27,7 +27,8 @@ public sealed class AppOptions
           --script FILE        play pointer/key input and take screenshots at given frames or times
           --screenshot FILE    write a PNG of the last frame (desktop window only)
           --content DIR        read the content pack from DIR (holds Resources/ and StreamingAssets/)
-          --scene NAME         open this scene instead of the start-up scene (for trying one screen)
+          --scene NAME         open this scene instead of the start-up scene (for trying one screen,
+                               e.g. --scene SongPlayer)
           --size WxH           window size (default 1280x720)
           --help               show this text
         """;

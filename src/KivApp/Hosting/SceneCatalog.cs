@@ -1,6 +1,7 @@
 using KivEngine;
 using KivUtils.Hosting.Demo;
 using KivUtils.Scenes.Interface;
+using KivUtils.Scenes.SongPlayer;
 using KivUtils.Scenes.Startup;
 using KivUtils.Scenes.VideoPlayer;
 
@@ -16,6 +17,7 @@ public static class SceneCatalog
         SceneManager.Registry.Register(StartupScene.Name, StartupScene.Build);
         SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
         SceneManager.Registry.Register(InterfaceScene.Name, InterfaceScene.Build);
+        SceneManager.Registry.Register(SongPlayerScene.Name, SongPlayerScene.Build);
         SceneManager.Registry.Register(DemoScene.Name, DemoScene.Build);
         SceneManager.Registry.Register(UiDemoScene.Name, UiDemoScene.Build);
         SceneManager.Registry.Register(EventsDemoScene.Name, EventsDemoScene.Build);

@@ -4,6 +4,7 @@ using KivEngine;
 using KivUtils.Data;
 using KivUtils.Data.IO;
 using KivUtils.Interface.Data;
+using KivUtils.Sound;
 
 namespace KivApp.Tests.Data;
 
@@ -79,7 +80,7 @@ public sealed class SaveDataManagerTests : IDisposable
         var events = 0;
         settings.SettingsChanged += _ => events++;
         var layerSets = 0;
-        SaveDataManager.SoundLayerVolume = (_, _) => layerSets++;
+        foreach (var layer in SoundManager.getInstance().getLayers()) layer.VolumeChangedEvent += _ => layerSets++;
 
         foreach (var set in new Action<float>[] { v => settings.backgroundVolume = v, v => settings.sfxVolume = v, v => settings.voiceVolume = v, v => settings.MovieVolume = v })
             Assert.Equal("Invalid value, must be between 0f and 1f!", Assert.ThrowsAny<Exception>(() => set(value)).Message);
@@ -95,7 +96,8 @@ public sealed class SaveDataManagerTests : IDisposable
         var changed = new List<SettingsType>();
         settings.SettingsChanged += changed.Add;
         var layers = new List<(string, float)>();
-        SaveDataManager.SoundLayerVolume = (layer, v) => layers.Add((layer, v));
+        foreach (var layer in SoundManager.getInstance().getLayers())
+            layer.VolumeChangedEvent += v => layers.Add((layer.Name, v));
 
         settings.backgroundVolume = 0.126f;
         settings.sfxVolume = 1f;

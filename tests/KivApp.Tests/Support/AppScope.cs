@@ -4,6 +4,7 @@ using KivUtils.Common.Logging.File;
 using KivUtils.Data;
 using KivUtils.Data.IO;
 using KivUtils.Interface.Data;
+using KivUtils.Sound;
 
 namespace KivApp.Tests.Support;
 
@@ -50,6 +51,10 @@ public sealed class AppScope : IDisposable
         KIVLogger.ResetForTests();
         SaveDataManager.ResetForTests();
         SettingsFactory.ResetForTests();
+        SoundManager.ResetForTests();
+        // A product configuration made by a test names the settings file; the next test starts from the defaults.
+        SettingsFileLocation.SAVEFILE_FOLDER_NAME = SettingsFileLocation.DefaultFolderName;
+        SettingsFileLocation.SETTINGS_FILE_NAME = SettingsFileLocation.DefaultFileName;
         SaveFile.CreateLayers = SaveFile.StandardLayers;
         StandaloneSaveFileIO.WriteAttempt = AtomicFile.WriteAllText;
         LogFileWriter.Clock = () => DateTime.Now;

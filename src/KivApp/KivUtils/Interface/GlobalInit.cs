@@ -7,6 +7,7 @@ using KivUtils.Interface.Data;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Standalone;
 using KivUtils.Interface.Video;
+using KivUtils.Sound;
 
 namespace KivUtils.Interface;
 
@@ -38,9 +39,9 @@ public sealed class GlobalInit : Behaviour
         if (!settings.OfflineVideoStorage) ConnectivityChecker.CheckInternet();
         Navigator.getInstance().setLoadingScreenTemplate<LoadingScreen>(loadingScreenTemplate);
         ApplyStoredQuality(settings);
-        ApplyLayerVolume("BACKGROUND", settings.backgroundVolume);
-        ApplyLayerVolume("SFX", settings.sfxVolume);
-        ApplyLayerVolume("VOICE", settings.voiceVolume);
+        ApplyLayerVolume(SoundManager.BACKGROUND, settings.backgroundVolume);
+        ApplyLayerVolume(SoundManager.SFX, settings.sfxVolume);
+        ApplyLayerVolume(SoundManager.VOICE, settings.voiceVolume);
         versionCheckDone(VersionCheckState.OK);
     }
 
@@ -52,9 +53,8 @@ public sealed class GlobalInit : Behaviour
         else Log.Warning("The stored quality level " + stored + " is not one of this platform's levels; keeping the current one.");
     }
 
-    // Layers clamp what they are given; the stored value may come from an older or edited file.
     private static void ApplyLayerVolume(string layer, float volume) =>
-        SaveDataManager.SoundLayerVolume?.Invoke(layer, float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f));
+        ProductConfig.ApplyStoredVolume(SoundManager.getInstance(), layer, volume);
 
     private void versionCheckDone(VersionCheckState state)
     {

@@ -1,5 +1,7 @@
 using KivEngine;
+using KivUtils.Data;
 using KivUtils.Interface.Data;
+using KivUtils.Sound;
 
 namespace KivUtils.Interface;
 
@@ -46,11 +48,33 @@ public sealed class ProductConfig : Behaviour
         // The settings document is named by the product; it must be set before the settings are first opened.
         SettingsFileLocation.SAVEFILE_FOLDER_NAME = SAVEFILE_FOLDER_NAME;
         SettingsFileLocation.SETTINGS_FILE_NAME = SETTINGS_FILE_NAME;
+        SoundManager.OnSoundManagerCreated += SoundManagerCreated;
+        SoundManager.mixer = defaultAudioMixer;
     }
 
     protected override void OnDestroy()
     {
+        SoundManager.OnSoundManagerCreated -= SoundManagerCreated;
         if (instance == this) instance = null;
+    }
+
+    /// <summary>Every new sound manager gets the stored volumes at once instead of the layers' default of 1.</summary>
+    public void SoundManagerCreated(SoundManager sManager)
+    {
+        Log.Info("Sound Manager recreated aplying volume!");
+        // Before start-up has opened the settings there is nothing stored to apply; start-up applies them itself.
+        var settings = SettingsFactory.Settings;
+        if (settings == null) return;
+        ApplyStoredVolume(sManager, SoundManager.SFX, settings.sfxVolume);
+        ApplyStoredVolume(sManager, SoundManager.VOICE, settings.voiceVolume);
+        ApplyStoredVolume(sManager, SoundManager.BACKGROUND, settings.backgroundVolume);
+    }
+
+    /// <summary>Layers clamp what they are given; an unreadable stored value (NaN) counts as full volume.</summary>
+    internal static void ApplyStoredVolume(SoundManager manager, string layer, float volume)
+    {
+        var target = manager.getLayerByName(layer);
+        if (target != null) target.Volume = float.IsNaN(volume) ? 1f : volume;
     }
 
     /// <summary>Names of the text fields still "UNDEFINED", in declaration order, then "chapters" when there are none.</summary>

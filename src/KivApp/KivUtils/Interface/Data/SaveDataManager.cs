@@ -3,6 +3,7 @@ using KivEngine;
 using KivUtils.Common;
 using KivUtils.Common.Json;
 using KivUtils.Data;
+using KivUtils.Sound;
 
 namespace KivUtils.Interface.Data;
 
@@ -32,12 +33,6 @@ public sealed class SaveDataManager : ISettings
     }
 
     public event SettingsTypeDelegate? SettingsChanged;
-
-    /// <summary>
-    /// Where the volumes of the sound layers "BACKGROUND", "SFX" and "VOICE" go after they are stored; the sound
-    /// manager puts its layer-volume setter here. Until then the volumes are only stored.
-    /// </summary>
-    public static Action<string, float>? SoundLayerVolume { get; set; }
 
     /// <summary>The settings document (for tools and tests).</summary>
     internal SaveFile Document => saveFile;
@@ -183,7 +178,6 @@ public sealed class SaveDataManager : ISettings
     internal static void ResetForTests()
     {
         lock (Gate) instance = null;
-        SoundLayerVolume = null;
     }
 
     private static void CheckCustomType<T>()
@@ -212,7 +206,9 @@ public sealed class SaveDataManager : ISettings
         // NaN passes both range checks and would silence (or break) the audio for good once stored.
         if (float.IsNaN(value) || value < 0f || value > 1f) throw new ArgumentException(VolumeError);
         Store(type, n => n.AsFloat = value);
-        if (layer != null) SoundLayerVolume?.Invoke(layer, value);
+        if (layer == null) return;
+        var target = SoundManager.getInstance().getLayerByName(layer);
+        if (target != null) target.Volume = value;
     }
 
     private void WriteNewDocument()

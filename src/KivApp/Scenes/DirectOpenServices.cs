@@ -1,0 +1,29 @@
+using KivEngine;
+using KivUtils.Data;
+using KivUtils.Interface;
+using KivUtils.Interface.Data;
+using KivUtils.Interface.Navigation;
+using KivUtils.Scenes.Startup;
+
+namespace KivUtils.Scenes;
+
+/// <summary>
+/// Lets a screen be opened on its own (--scene NAME) with what start-up would have left behind: the product
+/// configuration, the stored settings and the navigator. Does nothing when start-up already ran.
+/// </summary>
+public sealed class DirectOpenServices : Behaviour
+{
+    /// <summary>Call from a scene builder; the configuration must come first, as the settings file is named by it.</summary>
+    public static void Ensure()
+    {
+        if (ProductConfig.getInstance() == null && SceneObject.FindFirstComponent<ProductConfig>(true) == null)
+            new SceneObject("CONFIG").AddComponent<ProductConfig>(ProductData.Apply);
+        if (SettingsFactory.Settings == null) new SceneObject("DIRECT_OPEN_SERVICES").AddComponent<DirectOpenServices>();
+    }
+
+    protected override void OnCreate()
+    {
+        if (SettingsFactory.Settings == null) SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
+        Navigator.getInstance();
+    }
+}

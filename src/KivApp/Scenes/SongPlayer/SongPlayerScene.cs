@@ -1,0 +1,162 @@
+using System.Numerics;
+using KivEngine;
+using KivUtils.Events;
+using KivUtils.Hosting;
+using KivUtils.Interface;
+using KivUtils.Visual;
+
+namespace KivUtils.Scenes.SongPlayer;
+
+/// <summary>
+/// The song player: the song's picture on the stage, arrows to the other chapter songs, and a control bar with
+/// play/pause, stop, a seek bar, the time and the volume; the back button returns to the chapter menu.
+/// </summary>
+public static class SongPlayerScene
+{
+    public const string Name = "SongPlayer";
+
+    /// <summary>How many chapter songs the picture sequence holds ("Songs/cap1" onwards, as far as the pack goes).</summary>
+    public const int MaxSongs = 12;
+
+    private static readonly Color Stage = new(0.97f, 0.62f, 0.7f);
+    private static readonly Color BarText = new(1f, 0.97f, 0.9f);
+
+    public static void Build(Scene scene)
+    {
+        DirectOpenServices.Ensure();
+        SceneParts.MainCamera(Stage);
+        SceneParts.Background("Backgrounds/Cantece", Stage);
+
+        var pictures = BuildPictures();
+        var back = BuildBackButton();
+
+        var canvas = UIFactory.CreateCanvas("Song Player UI", 10);
+        var root = canvas.transform;
+        var heading = UIFactory.CreateLabel("Heading", root, "Cântece", 46, new Vector2(600, 70), new Vector2(0, 318));
+        heading.color = Color.white;
+        heading.outlineWidth = 0.9f;
+        heading.outlineColor = new Color(0.62f, 0.12f, 0.2f);
+        heading.raycastTarget = false;
+
+        var prev = IconButton("Previous Song", root, "Buttons/arrow_left", new Vector2(96, 96), new Vector2(-345, 54), new Color(0.3f, 0.6f, 0.95f));
+        var next = IconButton("Next Song", root, "Buttons/arrow_right", new Vector2(96, 96), new Vector2(345, 54), new Color(0.3f, 0.6f, 0.95f));
+
+        var bar = UIFactory.CreateImage("Control Bar", root, new Color(0.24f, 0.24f, 0.33f, 0.92f), new Vector2(1100, 124), new Vector2(0, -288),
+            SceneParts.LoadSprite("Ui/video_controls"));
+        if (bar.sprite != null) bar.color = Color.white;
+        var t = bar.transform;
+        var play = IconButton("Play", t, "Buttons/play", new Vector2(100, 100), new Vector2(-478, 0), new Color(0.35f, 0.75f, 0.4f));
+        var pause = IconButton("Pause", t, "Buttons/pause", new Vector2(100, 100), new Vector2(-478, 0), new Color(0.95f, 0.75f, 0.2f));
+        var stop = IconButton("Stop", t, "Buttons/stop", new Vector2(100, 100), new Vector2(-370, 0), new Color(0.9f, 0.3f, 0.3f));
+        var seek = SkinnedSlider("Seek Bar", t, new Vector2(480, 52), new Vector2(-55, 0), "Ui/seek_track");
+        var time = UIFactory.CreateLabel("Time", t, "0:00 / 0:00", 30, new Vector2(160, 50), new Vector2(268, 0));
+        time.color = BarText;
+        time.raycastTarget = false;
+        var speaker = UIFactory.CreateImage("Volume Icon", t, new Color(0.2f, 0.7f, 0.6f), new Vector2(62, 62), new Vector2(382, 0),
+            SceneParts.LoadSprite("Buttons/volume"));
+        if (speaker.sprite != null) speaker.color = Color.white;
+        speaker.raycastTarget = false;
+        var volume = SkinnedSlider("Volume", t, new Vector2(124, 44), new Vector2(478, 0), "Ui/slider_track");
+
+        var playerObject = new SceneObject("AUDIO_PLAYER");
+        var player = playerObject.AddComponent<AudioPlayer>(p =>
+        {
+            p.backBtn = back;
+            p.image = pictures;
+            p.playButton = play;
+            p.pauseButton = pause;
+            p.stopButton = stop;
+            p.seekBar = seek;
+            p.volume = volume;
+        });
+        playerObject.AddComponent<SongTimeLabel>(l =>
+        {
+            l.player = player;
+            l.label = time;
+        });
+        prev.onClick.AddListener(() => player.ChangeSong(AudioPlayer.globalIndex - 1));
+        next.onClick.AddListener(() => player.ChangeSong(AudioPlayer.globalIndex + 1));
+    }
+
+    /// <summary>One picture per song of the pack, in a frame; the sequence shows the current song's.</summary>
+    private static ObjectSequence BuildPictures()
+    {
+        var holder = new SceneObject("Song Pictures");
+        holder.transform.position = new Vector3(0f, 0.75f, 0f);
+        var children = new List<SceneObject>();
+        for (var n = 1; n <= MaxSongs; n++)
+        {
+            if (!Resources.Exists(AudioPlayer.SongResourcePrefix + n, ".ogg", ".wav") && n > 1) break;
+            var art = SceneParts.Picture("Song " + n, "SongArt/cap" + n, new Vector2(6.4f, 4.8f), new Color(1f, 0.85f, 0.6f), "ui2", 0,
+                holder.transform);
+            children.Add(art.sceneObject);
+        }
+        if (SceneParts.LoadSprite("Ui/preview_frame") != null)
+            SceneParts.Picture("Frame", "Ui/preview_frame", new Vector2(7.05f, 5.25f), Color.white, "ui2", 5, holder.transform);
+        var sequence = holder.AddComponent<ObjectSequence>(s => s.children = children.ToArray());
+        return sequence;
+    }
+
+    private static SceneObject BuildBackButton()
+    {
+        var back = SceneParts.Picture("Back", "Buttons/back", new Vector2(1.35f, 1.35f), new Color(0.3f, 0.6f, 0.95f), "ui5", 0);
+        back.transform.position = new Vector3(-7.85f, 4.15f, 0f);
+        var obj = back.sceneObject;
+        obj.AddComponent<BoxCollider2D>(b => b.size = new Vector2(1.35f, 1.35f));
+        obj.AddComponent<MouseEventSystem>();
+        obj.AddComponent<SpriteOverSwap>(s =>
+        {
+            s.normal = back.sprite;
+            s.over = SceneParts.LoadSprite("Buttons/back_over");
+        });
+        return obj;
+    }
+
+    /// <summary>A round picture button of the pack, lit under the pointer; a coloured square when the pack lacks it.</summary>
+    private static Button IconButton(string name, Transform parent, string resource, Vector2 size, Vector2 position, Color fallback)
+    {
+        var button = UIFactory.CreateButton(name, parent, "", size, position);
+        var image = (Image)button.targetGraphic!;
+        var normal = SceneParts.LoadSprite(resource);
+        if (normal == null)
+        {
+            image.color = fallback;
+            return button;
+        }
+        image.sprite = normal;
+        image.preserveAspect = true;
+        // The picture has its own light and shade; the tint only dims it a little when pressed.
+        button.colors = new ColorBlock(Color.white, Color.white, new Color(0.85f, 0.85f, 0.85f), Color.white, new Color(1, 1, 1, 0.5f));
+        button.sceneObject.AddComponent<ButtonOverSprite>(o =>
+        {
+            o.control = button;
+            o.image = image;
+            o.normal = normal;
+            o.over = SceneParts.LoadSprite(resource + "_over");
+        });
+        return button;
+    }
+
+    private static Slider SkinnedSlider(string name, Transform parent, Vector2 size, Vector2 position, string trackResource)
+    {
+        var slider = UIFactory.CreateSlider(name, parent, size, position);
+        var track = slider.transform.Find("Background")?.GetComponent<Image>();
+        var fill = slider.fillRect?.GetComponent<Image>();
+        var knob = slider.handleRect?.GetComponent<Image>();
+        Skin(track, trackResource);
+        Skin(fill, "Ui/slider_fill");
+        Skin(knob, "Ui/slider_knob");
+        if (knob != null) knob.preserveAspect = true;
+        slider.colors = new ColorBlock(Color.white, new Color(1f, 0.95f, 0.8f), new Color(0.9f, 0.85f, 0.7f), Color.white, new Color(1, 1, 1, 0.5f));
+        return slider;
+    }
+
+    private static void Skin(Image? image, string resource)
+    {
+        if (image == null) return;
+        var sprite = SceneParts.LoadSprite(resource);
+        if (sprite == null) return;
+        image.sprite = sprite;
+        image.color = Color.white;
+    }
+}

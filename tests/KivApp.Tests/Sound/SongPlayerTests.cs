@@ -129,12 +129,12 @@ public sealed class SongPlayerTests : SoundStage
     [Fact]
     public void The_back_button_asks_for_the_chapter_menu_and_the_arrows_change_the_song()
     {
-        var asked = new List<NavigationEventParams>();
-        NavigationEventSystem.getInstance().NavigationStartEvent += asked.Add;
+        SceneManager.Registry.Register("Interface_Capitol", _ => { });
+        // Copied when heard: the navigator reuses the same record for its completion event.
+        var asked = new List<(NavigationEventParams.EventType, NavigationEventParams.NavigationTargetType, string)>();
+        NavigationEventSystem.getInstance().NavigationStartEvent += p => asked.Add((p.type, p.targetType, p.navigationTarget));
         _player.backBtn!.GetComponent<KivUtils.Events.MouseEventSystem>()!.dispatchMouse(KivUtils.Events.MouseEventType.CLICK);
-        var p = Assert.Single(asked);
-        Assert.Equal((NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.CAPITOL, ""),
-            (p.type, p.targetType, p.navigationTarget));
+        Assert.Equal((NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.CAPITOL, ""), Assert.Single(asked));
 
         var first = _player.Sound!;
         _player.ChangeSong(2);
@@ -145,6 +145,15 @@ public sealed class SongPlayerTests : SoundStage
         _player.ChangeSong(3); // the pack has no third song
         Assert.Equal(2, AudioPlayer.globalIndex);
         Assert.Contains("There is no song number 3.", Logs.Warnings);
+    }
+
+    [Fact]
+    public void Without_a_chapter_menu_scene_back_leads_to_the_main_screen()
+    {
+        SceneManager.Registry.Register("Interface", _ => { });
+        _player.backBtn!.GetComponent<KivUtils.Events.MouseEventSystem>()!.dispatchMouse(KivUtils.Events.MouseEventType.CLICK);
+        for (var i = 0; i < 600 && SceneManager.activeSceneName != "Interface"; i++) Host.Step();
+        Assert.Equal("Interface", SceneManager.activeSceneName);
     }
 
     /// <summary>Presses the seek bar's handle, drags it to a fraction of the track and lets go, a frame per step.</summary>

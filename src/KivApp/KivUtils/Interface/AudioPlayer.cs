@@ -1,4 +1,5 @@
 using KivEngine;
+using KivUtils.Interface.Navigation;
 using KivUtils.Data;
 using KivUtils.Events;
 using KivUtils.Interface.Events;
@@ -185,6 +186,12 @@ public sealed class AudioPlayer : Behaviour
     private void OnBackMouseEvent(SceneObject target, MouseEventType type)
     {
         if (type != MouseEventType.CLICK) return;
+        // Until the chapter menu exists as a scene, back leads to the main screen rather than nowhere.
+        if (!SceneManager.Registry.Contains(Navigator.CapitolScene))
+        {
+            Navigator.getInstance().LoadLevel(Navigator.InterfaceScene);
+            return;
+        }
         NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(new NavigationEventParams(
             NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.CAPITOL, string.Empty));
     }

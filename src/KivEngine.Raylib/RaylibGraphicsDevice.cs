@@ -5,6 +5,9 @@ using EngineShader = KivEngine.Shader;
 
 namespace KivEngine.Desktop;
 
+// The engine has a UI Image of its own; here Image is raylib's pixel buffer.
+using Image = Raylib_cs.Image;
+
 /// <summary>
 /// Draws with raylib's batched immediate mode (rlgl). Every draw is a quad, so runs of quads with one texture and
 /// one material go to the GPU as one batch. Needs an open window (a GL context) before it is made.

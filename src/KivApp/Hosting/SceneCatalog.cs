@@ -17,5 +17,6 @@ public static class SceneCatalog
         SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
         SceneManager.Registry.Register(InterfaceScene.Name, InterfaceScene.Build);
         SceneManager.Registry.Register(DemoScene.Name, DemoScene.Build);
+        SceneManager.Registry.Register(UiDemoScene.Name, UiDemoScene.Build);
     }
 }

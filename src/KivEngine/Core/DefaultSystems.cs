@@ -9,6 +9,7 @@ internal static class DefaultSystems
         yield return new Physics2DSystem();
         yield return new TweenSystem();
         yield return new AudioSystem(backend.Audio);
+        yield return new UIEventSystem();
         yield return new RenderSystem(backend);
     }
 }

@@ -12,6 +12,7 @@ public static class Program
         ["settings-flush"] = SettingsFlushBench.Run,
         ["log-throughput"] = LogThroughputBench.Run,
         ["navigator-overhead"] = Navigation.NavigatorOverheadBench.Run,
+        ["mouse-events"] = MouseEventBench.Run,
     };
 
     public static int Main(string[] args)

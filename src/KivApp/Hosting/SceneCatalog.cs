@@ -18,5 +18,6 @@ public static class SceneCatalog
         SceneManager.Registry.Register(InterfaceScene.Name, InterfaceScene.Build);
         SceneManager.Registry.Register(DemoScene.Name, DemoScene.Build);
         SceneManager.Registry.Register(UiDemoScene.Name, UiDemoScene.Build);
+        SceneManager.Registry.Register(EventsDemoScene.Name, EventsDemoScene.Build);
     }
 }

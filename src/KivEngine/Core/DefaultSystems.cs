@@ -8,6 +8,8 @@ internal static class DefaultSystems
         yield return new PlatformSystem(backend);
         yield return new Physics2DSystem();
         yield return new TweenSystem();
+        yield return new AnimationSystem();
+        yield return new ParticleSimulation();
         yield return new AudioSystem(backend.Audio);
         yield return new UIEventSystem();
         yield return new RenderSystem(backend);

@@ -18,7 +18,7 @@ public sealed class LogCapture : IDisposable
 
     public IEnumerable<string> Warnings => Texts(LogLevel.Warning);
 
-    public IEnumerable<string> Errors => Texts(LogLevel.Error);
+    public IEnumerable<string> Errors => Messages.Where(m => m.Level >= LogLevel.Error).Select(m => m.Text);
 
     public IEnumerable<string> Infos => Texts(LogLevel.Info);
 

@@ -12,7 +12,7 @@ KIV_PACKAGES=(
   xvfb xauth
   libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
   libasound2
-  fonts-dejavu-core fonts-noto-color-emoji
+  fonts-dejavu-core fonts-noto-core fonts-noto-color-emoji
   espeak-ng sox libsox-fmt-all ffmpeg xdg-utils
   libvlc5 libvlc-bin vlc-plugin-base
 )
@@ -41,12 +41,12 @@ kiv_check_dotnet() {
   fi
 }
 
-# Builds the content pack when it is missing or stale; the generator itself skips what is up to date.
+# Builds the content pack when it is missing or stale; the generator skips what is up to date and
+# then prints nothing. The solution build just before has already compiled it in the same configuration.
 kiv_build_content() {
-  local gen="$ROOT/tools/KivContent/KivContent.csproj"
+  local config="$1" gen="$ROOT/tools/KivContent/KivContent.csproj"
   [[ -f "$gen" ]] || return 0
-  kiv_say "Checking the content pack"
-  dotnet run --project "$gen" -c Release -- build
+  dotnet run --project "$gen" -c "$config" --no-build -- build --quiet
 }
 
 kiv_build() {
@@ -59,5 +59,5 @@ kiv_setup() {
   kiv_install_packages
   kiv_check_dotnet
   kiv_build "$1"
-  kiv_build_content
+  kiv_build_content "$1"
 }

@@ -1,0 +1,130 @@
+using KivContent.Checking;
+using KivContent.Manifest;
+using KivContent.Pipeline;
+using KivContent.Video;
+using KivContent.Workbook;
+
+namespace KivContent.Tests;
+
+public class ContentCheckTests
+{
+    private static readonly string GoodLoadingText = ProductJobs.LoadingTextJson(new LoadingTextEntry());
+
+    [Fact]
+    public void The_loading_text_is_written_with_the_fields_the_loading_screen_reads()
+    {
+        Assert.Empty(TextChecks.LoadingText(GoodLoadingText));
+        using var doc = System.Text.Json.JsonDocument.Parse(GoodLoadingText);
+        var root = doc.RootElement;
+        Assert.Equal("Vă rugăm să așteptați!\nSe verifică fișierele...", root.GetProperty("Text").GetString());
+        Assert.Equal(-3.5, root.GetProperty("Position").GetProperty("y").GetDouble());
+        Assert.Equal(11, root.GetProperty("FontSize").GetInt32());
+        Assert.Equal("Center", root.GetProperty("TextAlignment").GetString());
+    }
+
+    [Theory]
+    [InlineData("{\"Text\": \"x\"", "not JSON")]
+    [InlineData("[1, 2]", "not a JSON object")]
+    [InlineData("\"Position\": [0, -3.5, 0]", "\"Position\" is not an object with x, y and z")]
+    [InlineData("\"TextAlignment\": \"Middle\"", "\"TextAlignment\" is not an alignment name")]
+    [InlineData("\"FontSize\": 11.5", "\"FontSize\" is not a positive integer")]
+    [InlineData("-TextColor", "\"TextColor\" is missing")]
+    public void A_broken_loading_text_is_reported(string change, string expected)
+    {
+        string json;
+        if (change.StartsWith('-'))
+        {
+            var node = System.Text.Json.Nodes.JsonNode.Parse(GoodLoadingText)!.AsObject();
+            node.Remove(change[1..]);
+            json = node.ToJsonString();
+        }
+        else if (change.StartsWith('"'))
+        {
+            var node = System.Text.Json.Nodes.JsonNode.Parse(GoodLoadingText)!.AsObject();
+            var patch = System.Text.Json.Nodes.JsonNode.Parse("{" + change + "}")!.AsObject();
+            foreach (var (key, value) in patch.ToList()) { patch.Remove(key); node[key] = value; }
+            json = node.ToJsonString();
+        }
+        else json = change;
+        Assert.Contains(TextChecks.LoadingText(json), p => p.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"Areas\": [{\"Rect\": {\"x\": -6.7, \"y\": 0.1, \"width\": 6.4, \"height\": 4.5, \"position\": {\"x\": -3.5, \"y\": 2.4, \"z\": 0}}, \"Metadata\": \"2_1\"}]}", "")]
+    [InlineData("{\"areas\": []}", "no \"Areas\" array")]
+    [InlineData("{\"Areas\": [{\"Rect\": {\"x\": 0, \"y\": 0, \"width\": -1, \"height\": 2}, \"Metadata\": \"2_1\"}]}", "no positive size")]
+    [InlineData("{\"Areas\": [{\"Rect\": {\"x\": 0, \"y\": 0, \"width\": 1, \"height\": 2}}]}", "has no \"Metadata\"")]
+    [InlineData("{\"Areas\": [{\"Rect\": {\"x\": \"left\"}}]}", "not a page-area file")]
+    public void Area_metadata_parses_or_says_why_not(string json, string expected)
+    {
+        var problems = TextChecks.AreaMetadata(json, out var areas);
+        if (expected.Length == 0)
+        {
+            Assert.Empty(problems);
+            Assert.Equal("2_1", Assert.Single(areas!.Areas).Metadata);
+        }
+        else Assert.Contains(expected, Assert.Single(problems));
+    }
+
+    [Fact]
+    public void Area_files_written_by_the_generator_read_back_as_written()
+    {
+        var areas = new VirtualRevistAreas { Areas = [AreaMetadataFile.Area("12_1", -6.7f, 0.11f, 6.4f, 4.54f)] };
+        var back = AreaMetadataFile.Parse(AreaMetadataFile.Write(areas));
+        var rect = Assert.Single(back.Areas).Rect;
+        Assert.Equal((-6.7f, 0.11f, 6.4f, 4.54f, -3.5f, 2.38f), (rect.X, rect.Y, rect.Width, rect.Height, rect.Position.X, rect.Position.Y));
+    }
+
+    public static TheoryData<MediaInfo, string> Videos => new()
+    {
+        { new MediaInfo(6.0, "h264", 960, 540, 25, "aac"), "" },
+        { new MediaInfo(6.0, "h264", 1280, 720, 25, "aac"), "is 1280x720, not 960x540" },
+        { new MediaInfo(6.0, "h264", 960, 540, 30, "aac"), "runs at 30 fps" },
+        { new MediaInfo(3.2, "h264", 960, 540, 25, "aac"), "lasts 3.20 s" },
+        { new MediaInfo(21.0, "h264", 960, 540, 25, "aac"), "lasts 21.00 s" },
+        { new MediaInfo(6.0, "h264", 960, 540, 25, null), "audio is missing" },
+        { new MediaInfo(6.0, "mpeg4", 960, 540, 25, "aac"), "not H.264" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Videos))]
+    public void Videos_of_the_wrong_shape_are_reported(MediaInfo info, string expected)
+    {
+        var problems = ContentCheck.VideoProblems(new VideosFile(), info).ToList();
+        if (expected.Length == 0) Assert.Empty(problems);
+        else Assert.Contains(expected, Assert.Single(problems));
+    }
+
+    [Fact]
+    public void Names_are_found_in_any_of_their_forms_and_the_names_file_is_read_strictly()
+    {
+        using var dir = new TempFolder();
+        dir.File("Resources/Songs/cap1.ogg", "x");
+        dir.File("Resources/caiet3/metadata/Page2.json", "{}");
+        dir.File("StreamingAssets/logo.mp4", "x");
+        Assert.Equal("Resources/Songs/cap1.ogg", new RequiredName(NameKind.Clip, "Songs/cap1", "").Find(dir.Path));
+        Assert.Equal("Resources/caiet3/metadata/Page2.json", new RequiredName(NameKind.Text, "caiet3/metadata/Page2", "").Find(dir.Path));
+        Assert.NotNull(new RequiredName(NameKind.Video, "logo.mp4", "").Find(dir.Path));
+        Assert.Null(new RequiredName(NameKind.Picture, "Songs/cap1", "").Find(dir.Path));
+
+        var file = dir.File("names.txt", "# comment\n\nvideo intro.mp4\nsound Sfx/good\n");
+        Assert.Contains("names.txt:4", Assert.Throws<FormatException>(() => RequiredNames.ReadFile(file)).Message);
+    }
+
+    [Fact]
+    public void Every_game_ending_has_one_video_and_the_workbook_keeps_the_names_it_shares_with_chapter_three()
+    {
+        var m = ManifestLoader.Load(BuildPaths.Find(null, null).ContentDir);
+        var videos = VideoCatalog.All(m);
+        Assert.Equal(videos.Count, videos.Select(v => v.File).Distinct().Count());
+        var files = videos.Select(v => v.File).ToHashSet();
+        foreach (var c in m.Chapters.Chapters)
+            foreach (var g in c.Games)
+            {
+                PackNames.TryParseChapterGame(g.Target, out _, out var n);
+                Assert.Contains($"c{c.Number}o{n}g.mp4", files);
+                Assert.Contains($"c{c.Number}o{n}b.mp4", files);
+            }
+        Assert.Equal("workbook game 1", videos.Single(v => v.File == "c3o1g.mp4").UsedBy);
+    }
+}

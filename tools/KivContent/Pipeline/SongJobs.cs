@@ -1,0 +1,26 @@
+using KivContent.Audio;
+using KivContent.Manifest;
+
+namespace KivContent.Pipeline;
+
+/// <summary>One Ogg Vorbis song per chapter, loaded by the song player as "Songs/cap" + number.</summary>
+public static class SongJobs
+{
+    public static IEnumerable<BuildJob> Create(ContentManifest m)
+    {
+        foreach (var s in m.Songs.Songs)
+        {
+            var song = s;
+            var output = Outputs.Resource(PackNames.Song(song.Number), "ogg");
+            yield return new BuildJob
+            {
+                Id = "song/" + song.Number, Kind = "song",
+                Outputs = [output],
+                Inputs = Outputs.Describe(song),
+                Tools = [ToolVersions.Espeak, ToolVersions.Sox],
+                Cost = 20,
+                Run = ctx => SongMaker.Make(song, ctx.Out(output), ctx.Scratch),
+            };
+        }
+    }
+}

@@ -1,0 +1,3 @@
+using KivContent;
+
+return CommandLine.Run(args);

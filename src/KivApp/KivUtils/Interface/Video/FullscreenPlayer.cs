@@ -137,6 +137,7 @@ public sealed class FullscreenPlayer : Behaviour
         canClick = true;
         UnloadVideo();
         var generation = ++_loadGeneration;
+        Log.Info("Playing " + config.targetMovie);
         var forced = config.type == MovieType.FORCED_TEMP_FILE;
         if ((UsesTempFiles && FromFileSystem) || forced) StartRoutine(OpenFromTempCopy(config.targetMovie, generation));
         else OpenInPlace(config.targetMovie);

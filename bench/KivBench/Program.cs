@@ -13,6 +13,7 @@ public static class Program
         ["log-throughput"] = LogThroughputBench.Run,
         ["navigator-overhead"] = Navigation.NavigatorOverheadBench.Run,
         ["mouse-events"] = MouseEventBench.Run,
+        ["video-decode"] = Video.VideoDecodeBench.Run,
     };
 
     public static int Main(string[] args)

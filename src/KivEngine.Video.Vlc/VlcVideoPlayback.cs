@@ -177,6 +177,12 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         _reports.Clear();
     }
 
+    /// <summary>Playback speed (for measuring decoding as fast as libvlc goes).</summary>
+    internal void SetRate(float rate) => _player?.SetRate(rate);
+
+    /// <summary>Pictures libvlc has handed over since the file was opened.</summary>
+    internal int PicturesShown => _frames.DisplayedCount;
+
     public void Seek(double seconds)
     {
         if (_player == null || !_open) return;

@@ -47,12 +47,15 @@ public sealed class FullscreenPlayer : Behaviour
     private NavigationEventSystem? _hub;
     private double _lastSeek = -1;
     private int _loadGeneration;
+    private double _shownAt;
+    private bool _firstFrameLogged;
 
     public static FullscreenPlayer? Instance => SceneObject.FindFirstComponent<FullscreenPlayer>();
 
     protected override void OnStart()
     {
         UsesTempFiles = true;
+        _shownAt = Time.realtimeSinceStartupAsDouble;
         if (SceneInitMonitor != null)
         {
             SceneInitMonitor.SetTimeout(InitTimeout);
@@ -241,6 +244,12 @@ public sealed class FullscreenPlayer : Behaviour
         switch (type)
         {
             case MediaPlayerEventType.ReadyToPlay or MediaPlayerEventType.FirstFrameReady:
+                if (type == MediaPlayerEventType.FirstFrameReady && !_firstFrameLogged)
+                {
+                    _firstFrameLogged = true;
+                    Log.Info("First video frame " + ((Time.realtimeSinceStartupAsDouble - _shownAt) * 1000).ToString("0", CultureInfo.InvariantCulture)
+                        + " ms after the player started.");
+                }
                 mediaPlayer = player;
                 if (seekBar != null)
                 {

@@ -1,9 +1,10 @@
 using KivBench.Harness;
 using KivBench.SaveData;
+using KivBench.Rendering;
 
 namespace KivBench;
 
-/// <summary>Benchmarks, run as `dotnet run -c Release --project bench/KivBench -- NAME...` (no name: all headless ones).</summary>
+/// <summary>Benchmarks, run as `dotnet run -c Release --project bench/KivBench -- NAME...` (no name: all headless ones; "sprites" and "first-frame" need a display).</summary>
 public static class Program
 {
     private static readonly Dictionary<string, Func<object>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
@@ -16,14 +17,21 @@ public static class Program
         ["video-decode"] = Video.VideoDecodeBench.Run,
     };
 
+    // These need a display (run under xvfb-run), so they only run when named.
+    private static readonly Dictionary<string, Func<object>> WindowBenchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["sprites"] = SpriteBench.Run,
+        ["first-frame"] = FirstFrameBench.Run,
+    };
+
     public static int Main(string[] args)
     {
         var names = args.Length == 0 ? Benchmarks.Keys.ToArray() : args;
         foreach (var name in names)
         {
-            if (!Benchmarks.TryGetValue(name, out var run))
+            if (!Benchmarks.TryGetValue(name, out var run) && !WindowBenchmarks.TryGetValue(name, out run))
             {
-                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Benchmarks.Keys)}");
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Benchmarks.Keys.Concat(WindowBenchmarks.Keys))}");
                 return 2;
             }
             Console.WriteLine(run());

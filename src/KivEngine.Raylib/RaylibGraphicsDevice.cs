@@ -27,6 +27,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     private readonly int _windowSamples;
     private bool _multisampleNoted;
+    private bool _asked;
 
     /// <param name="windowSamples">The multisample count the window was opened with (0 for none).</param>
     public RaylibGraphicsDevice(int windowSamples = 0)
@@ -45,8 +46,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (_windowSamples < 2)
         {
             // The window has no sample buffers; only a new window could have them.
-            if (want && !_multisampleNoted) Log.Info("Anti-aliasing takes effect the next time the app starts.");
-            _multisampleNoted |= want;
+            if (want && _asked && !_multisampleNoted)
+            {
+                Log.Info("Anti-aliasing takes effect the next time the app starts.");
+                _multisampleNoted = true;
+            }
+            _asked = true;
             MultisampleOn = false;
             return;
         }

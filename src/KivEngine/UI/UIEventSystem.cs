@@ -29,12 +29,31 @@ public sealed class UIEventSystem : EngineSystem, IOverlayDrawer
     private SceneObject? _clickTarget;
     private SceneObject? _dragTarget;
     private bool _pressing;
+    private Vector2 _hitPoint;
+    private IGraphicsDevice _drawDevice = NullGraphicsDevice.Instance;
+    private readonly UIWalker.GraphicVisitor _collectHit;
+    private readonly UIWalker.GraphicVisitor _drawGraphic;
+    private readonly Action<IUIExtraDrawer, float> _drawExtra;
+
+    public UIEventSystem()
+    {
+        // Made once: the walks run every frame and should not allocate.
+        _collectHit = (Graphic g, in UIDrawArgs args, bool blocks) =>
+        {
+            if (g.raycastTarget && g.Hits(_hitPoint, args.screenRect)) _hits.Add((g, blocks));
+        };
+        _drawGraphic = (Graphic g, in UIDrawArgs args, bool _) => g.Draw(_drawDevice, args);
+        _drawExtra = (x, alpha) => x.DrawAfterChildren(_drawDevice, alpha);
+    }
 
     /// <summary>The running engine's UI, if any.</summary>
     public static UIEventSystem? Current => Engine.Current?.GetSystem<UIEventSystem>();
 
     /// <summary>This frame, the pointer is over a UI element that catches it.</summary>
     public static bool IsPointerOverUI => Current?._overUI ?? false;
+
+    /// <summary>A text box has the keyboard: keyboard shortcuts of the scene should leave the keys alone.</summary>
+    public static bool IsEditingText => Current?.currentSelectedObject?.GetComponent<InputField>() is { isFocused: true };
 
     /// <summary>Whether a window point is over a UI element that catches the pointer.</summary>
     public static bool IsOverUI(Vector2 screenPosition) => Current?.Raycast(screenPosition) != null;
@@ -201,11 +220,8 @@ public sealed class UIEventSystem : EngineSystem, IOverlayDrawer
     {
         _hits.Clear();
         SortCanvases();
-        foreach (var canvas in _drawOrder)
-            UIWalker.Walk(canvas, (Graphic g, in UIDrawArgs args, bool blocks) =>
-            {
-                if (g.raycastTarget && g.Hits(screen, args.screenRect)) _hits.Add((g, blocks));
-            }, null);
+        _hitPoint = screen;
+        foreach (var canvas in _drawOrder) UIWalker.Walk(canvas, _collectHit, null);
     }
 
     private void SortCanvases()
@@ -225,10 +241,9 @@ public sealed class UIEventSystem : EngineSystem, IOverlayDrawer
     void IOverlayDrawer.DrawOverlay(in OverlayContext context)
     {
         if (_canvases.Count == 0) return;
-        var device = context.device;
+        _drawDevice = context.device;
         SortCanvases();
-        foreach (var canvas in _drawOrder)
-            UIWalker.Walk(canvas, (Graphic g, in UIDrawArgs args, bool _) => g.Draw(device, args), (x, alpha) => x.DrawAfterChildren(device, alpha));
+        foreach (var canvas in _drawOrder) UIWalker.Walk(canvas, _drawGraphic, _drawExtra);
     }
 
     protected internal override void OnSceneLoaded(Scene scene)

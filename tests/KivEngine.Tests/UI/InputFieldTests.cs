@@ -53,8 +53,10 @@ public sealed class InputFieldTests : IDisposable
     {
         _ui.Click(_ui.At(0, 0));
         Type("Ana");
+        Assert.True(UIEventSystem.IsEditingText);
         Key(KivEngine.Key.Return);
         Assert.False(_field.isFocused);
+        Assert.False(UIEventSystem.IsEditingText);
         Type("x");
 
         _ui.Click(_ui.At(0, 0));

@@ -150,6 +150,35 @@ public sealed class PointerDeliveryTests : IDisposable
         Assert.Equal(["enter outer", "enter inner", "exit inner", "exit outer"], log);
     }
 
+    [Fact]
+    public void A_throwing_listener_is_logged_and_the_others_still_hear_the_click()
+    {
+        using var log = new Support.LogCapture();
+        var button = UIFactory.CreateButton("b", _ui.Root, "A", new Vector2(200, 100));
+        button.onClick.AddListener(() => throw new InvalidOperationException("broken listener"));
+        var clicks = UiStage.CountClicks(button);
+        _ui.Click(_ui.At(0, 0));
+        Assert.Equal(1, clicks());
+        Assert.Contains(log.Messages, m => m.Level == LogLevel.Exception && m.Text.Contains("broken listener"));
+    }
+
+    [Fact]
+    public void After_a_scene_change_only_canvases_that_survived_take_the_pointer()
+    {
+        var old = UiStage.CountClicks(UIFactory.CreateButton("old", _ui.Root, "A", new Vector2(200, 100)));
+        var kept = UIFactory.CreateCanvas("kept", sortingOrder: 10);
+        kept.sceneObject.SurviveSceneLoads();
+        var keptClicks = UiStage.CountClicks(UIFactory.CreateButton("kept button", kept.transform, "B", new Vector2(100, 100), new Vector2(300, 0)));
+        _ui.MoveTo(_ui.At(0, 0));
+
+        _ui.Host.LoadScene("next", _ => { });
+        _ui.Click(_ui.At(0, 0));
+        Assert.False(UIEventSystem.IsPointerOverUI);
+        _ui.Click(_ui.At(300, 0));
+        Assert.Equal((0, 1), (old(), keptClicks()));
+        Assert.Single(UiStage.Events.canvases);
+    }
+
     private sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
     {
         private string _name = "";

@@ -15,6 +15,8 @@ public static class Program
         ["navigator-overhead"] = Navigation.NavigatorOverheadBench.Run,
         ["mouse-events"] = MouseEventBench.Run,
         ["video-decode"] = Video.VideoDecodeBench.Run,
+        ["particles"] = ParticleFrameBench.Run,
+        ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
     };
 
     // These need a display (run under xvfb-run), so they only run when named.

@@ -19,5 +19,6 @@ public static class SceneCatalog
         SceneManager.Registry.Register(DemoScene.Name, DemoScene.Build);
         SceneManager.Registry.Register(UiDemoScene.Name, UiDemoScene.Build);
         SceneManager.Registry.Register(EventsDemoScene.Name, EventsDemoScene.Build);
+        SceneManager.Registry.Register(FxDemoScene.Name, FxDemoScene.Build);
     }
 }

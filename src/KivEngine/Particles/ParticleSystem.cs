@@ -8,7 +8,9 @@ namespace KivEngine;
 /// under gravity, fading and growing along the over-lifetime settings. A looping system starts a new cycle at the
 /// end of each one; a single-shot one stops emitting and stops for good once its last particle died, raising
 /// <see cref="Finished"/> once. It is simulated after the late frame calls and drawn like any renderer (sorting
-/// layer, order, material). The current quality level's particle budget scales both the particles emitted and the cap.
+/// layer, order, material); <see cref="Renderer.enabled"/> only hides it. The current quality level's particle budget
+/// scales both the particles emitted and the cap. Deactivating the object clears the effect (nothing is reported);
+/// activating it again plays it afresh when it plays on awake.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -162,9 +164,20 @@ public sealed class ParticleSystem : Renderer
     public bool IsAlive(bool withChildren = true)
     {
         if (IsAliveSelf) return true;
-        if (!withChildren || !IsAttached) return false;
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>())
-            if (ps.IsAliveSelf) return true;
+        return withChildren && IsAttached && AnyAliveBelow(transform);
+    }
+
+    // Effect events ask this every frame: walk the children without building arrays.
+    private static bool AnyAliveBelow(Transform t)
+    {
+        foreach (var child in t.Children)
+        {
+            var o = child.sceneObject;
+            if (!o.activeInHierarchy && !o.IsTemplate) continue;
+            foreach (var c in o.Components)
+                if (c is ParticleSystem { IsDestroyed: false } ps && ps.IsAliveSelf) return true;
+            if (AnyAliveBelow(child)) return true;
+        }
         return false;
     }
 
@@ -291,12 +304,17 @@ public sealed class ParticleSystem : Renderer
         if (_burstCyclesDone.Length != bursts.Count) Array.Resize(ref _burstCyclesDone, bursts.Count);
         while (remaining > 0 && _emitting)
         {
-            var end = Math.Min(_time + remaining, _duration);
-            var span = end - _time;
-            remaining -= span;
-            EmitBetween(_time, end, remaining, fraction, cap, m, scale);
-            _time = end;
-            if (_time < _duration) continue;
+            if (_time + remaining < _duration)
+            {
+                // The whole rest of the step fits in this cycle. Taking it all at once matters: subtracting a
+                // rounded span could leave a remainder too small to move the time, and the loop would never end.
+                EmitBetween(_time, _time + remaining, 0f, fraction, cap, m, scale);
+                _time += remaining;
+                break;
+            }
+            remaining -= _duration - _time;
+            EmitBetween(_time, _duration, remaining, fraction, cap, m, scale);
+            _time = _duration;
             if (loop)
             {
                 _time = 0;

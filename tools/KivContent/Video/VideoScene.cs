@@ -48,7 +48,8 @@ public sealed class VideoScene : IDisposable
             Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Wave, BubuFace.Happy, MathF.Sin(i / 8f * MathF.Tau))))).ToArray();
         _bubuHappy = Own(Png.Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Stand, BubuFace.Happy)));
         _bubuJump = Own(Png.Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Jump, BubuFace.Happy)));
-        _bubuSad = Own(Png.Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Stand, BubuFace.Sad)));
+        // The sad face frowns; after a lost game Bubu only looks calm, never cross, before cheering the child on.
+        _bubuSad = Own(Png.Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Stand, BubuFace.Neutral)));
         if (spec.Emoji.Length > 0) _bigEmoji = Own(Png.Render(260, 260, c => EmojiImages.DrawSticker(c, spec.Emoji, SKRect.Create(0, 0, 260, 260), 7)));
         if (!string.IsNullOrEmpty(spec.Letter)) _letterTile = Own(LetterTile(spec.Letter, theme.Accent));
         _star = Own(Png.Render(72, 72, c => Widgets.Star(c, SKRect.Create(0, 0, 72, 72), lit: true)));
@@ -215,7 +216,7 @@ public sealed class VideoScene : IDisposable
             var y = Height + 30 - life * 140;
             DrawCentered(c, _heart, x + MathF.Sin(t * 2 + i) * 15, y, 46, MathF.Sin(t + i) * 10, Math.Clamp(1 - life / 4f, 0, 1));
         }
-        // Bubu is sad for a moment, then cheers the child on.
+        // Bubu is quiet for a moment, then cheers the child on.
         var bubu = t < _duration * 0.4f ? _bubuSad : BubuFrame(t);
         DrawCentered(c, bubu, 480, 360, 240);
         if (_bigEmoji != null) DrawCentered(c, _bigEmoji, 780, 380, 140 * Ease.OutBack(Ease.Window(t, 0.8f, 0.5f)));

@@ -109,7 +109,7 @@ public static class SpriteBench
         {
             fixed (byte* p = pixels)
             {
-                var image = new Image { Data = p, Width = 64, Height = 64, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Raylib_cs.Image { Data = p, Width = 64, Height = 64, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 _texture = Raylib.LoadTextureFromImage(image);
             }
             Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);

@@ -14,6 +14,7 @@ public static class Program
         ["log-throughput"] = LogThroughputBench.Run,
         ["mouse-events"] = MouseEventBench.Run,
         ["sound"] = Sound.SoundBench.Run,
+        ["video-decode"] = Video.VideoDecodeBench.Run,
         ["particles"] = ParticleFrameBench.Run,
         ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
         ["navigator-overhead"] = Navigation.NavigatorOverheadBench.Run,

@@ -1,5 +1,7 @@
 using KivEngine;
 using KivEngine.Desktop;
+using KivEngine.Video.Vlc;
+using KivUtils.Interface;
 
 namespace KivUtils.Hosting;
 
@@ -13,6 +15,7 @@ public static class AppLauncher
         Application.commandLineArgs = options.Raw;
         AppSortingLayers.Register();
         Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
+        GlobalInit.firstMovieOverride = options.Video;
 
         InputScript? script;
         try
@@ -39,6 +42,7 @@ public static class AppLauncher
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
                 Script = script,
+                ConfigureBackend = b => b.Video = VideoDevice(options, headless: false),
             });
         }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
@@ -54,9 +58,18 @@ public static class AppLauncher
         }
     }
 
+    private static IVideoDevice VideoDevice(AppOptions options, bool headless)
+    {
+        if ((options.VideoBackend ?? (headless ? "clock" : "vlc")) == "clock") return ClockVideoDevice.Instance;
+        var vlc = new VlcVideoDevice();
+        if (vlc.IsAvailable) return vlc;
+        Log.Warning("Videos follow the clock without pictures: the video library could not be loaded.");
+        return ClockVideoDevice.Instance;
+    }
+
     private static int RunHeadless(AppOptions options, InputScript? script)
     {
-        using var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
+        using var host = new HeadlessHost(1f / 60f, options.Width, options.Height, b => b.Video = VideoDevice(options, headless: true));
         SceneCatalog.RegisterAll();
         if (!SceneManager.LoadScene(options.Scene ?? SceneCatalog.FirstScene)) return 1;
         if (options.ScreenshotFile != null) Log.Warning("Screenshots need the desktop window; --screenshot is ignored with --headless.");

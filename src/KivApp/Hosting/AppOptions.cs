@@ -16,6 +16,12 @@ public sealed class AppOptions
     public int Height { get; private set; } = 720;
     public bool ShowHelp { get; private set; }
 
+    /// <summary>A video to play in the player instead of the logo, with the record it is played with.</summary>
+    public KivUtils.Interface.Video.MovieConfig? Video { get; private set; }
+
+    /// <summary>"vlc" (real decoding), "clock" (no decoding) or null for the host's default.</summary>
+    public string? VideoBackend { get; private set; }
+
     /// <summary>Everything as given, for components that read the command line themselves.</summary>
     public string[] Raw { get; private set; } = [];
 
@@ -30,6 +36,9 @@ public sealed class AppOptions
           --scene NAME         open this scene instead of the start-up scene (for trying one screen,
                                e.g. --scene SongPlayer)
           --size WxH           window size (default 1280x720)
+          --video FILE[:FLAGS] after start-up play FILE (in the streaming-assets folder) instead of the logo; FLAGS is a
+                               comma list: controls, restart, noskip, hideback, tempfile, direct, target=SCENE, prev=SCENE
+          --video-backend B    vlc or clock (default: vlc with a window, clock with --headless)
           --help               show this text
         """;
 
@@ -58,6 +67,10 @@ public sealed class AppOptions
                         throw new ArgumentException("--size needs WIDTHxHEIGHT, at least 160x90.");
                     o.Width = w;
                     o.Height = h;
+                    break;
+                case "--video": o.Video = VideoOption.Parse(Next()); break;
+                case "--video-backend":
+                    o.VideoBackend = Next() is "vlc" or "clock" ? args[i] : throw new ArgumentException("--video-backend needs vlc or clock.");
                     break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default:

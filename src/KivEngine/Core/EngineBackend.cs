@@ -10,6 +10,8 @@ public sealed class EngineBackend
     public IGraphicsDevice Graphics { get; set; } = NullGraphicsDevice.Instance;
     /// <summary>Set before the engine is created (hosts do it in their configure step); the audio system keeps the device it started with.</summary>
     public IAudioDevice Audio { get; set; } = NullAudioDevice.Instance;
+    /// <summary>Plays video files; the default follows the game clock without decoding (headless runs, tests).</summary>
+    public IVideoDevice Video { get; set; } = ClockVideoDevice.Instance;
 
     /// <summary>True for the headless host: no window, no sound, fixed time step.</summary>
     public bool IsHeadless { get; init; }

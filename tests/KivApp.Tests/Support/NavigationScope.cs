@@ -19,9 +19,22 @@ public sealed class NavigationScope : IDisposable
     {
         App = new AppScope();
         ResetStatics();
+        StreamingAssets = Path.Combine(App.Root, "StreamingAssets");
+        Directory.CreateDirectory(StreamingAssets);
+        // Every video the app asks for by name, as copies of one short clip.
+        foreach (var name in new[] { "logo.mp4", "cap1part1.mp4", "cap1part2.mp4", "c3o4g.mp4" })
+            File.Copy(ClipFixture, Path.Combine(StreamingAssets, name));
+        EnginePaths.streamingAssetsPath = StreamingAssets;
         Host = new HeadlessHost();
         Host.LoadScene("Start", _ => new SceneObject("start marker"));
     }
+
+    /// <summary>The 2 s test clip.</summary>
+    public static string ClipFixture => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Video", "clip2s.mp4");
+
+    public const double ClipSeconds = 2.0;
+
+    public string StreamingAssets { get; }
 
     public AppScope App { get; }
     public HeadlessHost Host { get; }
@@ -60,6 +73,7 @@ public sealed class NavigationScope : IDisposable
     {
         Host.Dispose();
         ResetStatics();
+        EnginePaths.streamingAssetsPath = null!;
         App.Dispose();
     }
 
@@ -71,6 +85,9 @@ public sealed class NavigationScope : IDisposable
         ConnectivityChecker.ResetForTests();
         ProductConfig.ResetForTests();
         MovieConfig.lastInstance = null;
+        FullscreenPlayer.isDebug = false;
+        KivUtils.Interface.InterfacePlayList.ActionList.chapters.Clear();
+        KivUtils.Interface.InterfacePlayList.ActionList.currentChapterIndex = -1;
         LoadingScreen.SetPointerCapture = LoadingScreen.ProcessorCapture;
     }
 }

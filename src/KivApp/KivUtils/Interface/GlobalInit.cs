@@ -22,8 +22,12 @@ public sealed class GlobalInit : Behaviour
     /// <summary>The loading screen handed to the navigator; its root carries a <see cref="LoadingScreen"/>.</summary>
     public SceneObject? loadingScreenTemplate;
 
+    /// <summary>Played instead of the logo when set (the launcher's option for trying the player).</summary>
+    internal static MovieConfig? firstMovieOverride;
+
     protected override void OnCreate()
     {
+        FullscreenPlayer.isDebug = false;
         Application.runInBackground = true;
         sceneObject.AddComponent<MainThreadTracker>();
         KIVLogger.Init();
@@ -69,6 +73,13 @@ public sealed class GlobalInit : Behaviour
 
     private void openLogo()
     {
+        if (firstMovieOverride is { } m)
+        {
+            MovieConfig.Create(m.targetMovie, m.targetScene!, m.prevScene!, m.skipable, m.useLoadingScreen, m.showControlUI,
+                m.showRestartAndContinue, m.useActionListForNavigation, m.type, m.hideBackButton);
+            Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene);
+            return;
+        }
         MovieConfig.Create(LogoMovie, Navigator.InterfaceScene, Navigator.InterfaceScene, false, true, false, false, false,
             MovieType.FORCED_TEMP_FILE, true);
         Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene);

@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 
-namespace KivUtils.Scenes.VideoPlayer;
+namespace KivEngine;
 
-/// <summary>Reads a video's length from the movie header ('moov' → 'mvhd') of an MP4 file, without decoding anything.</summary>
+/// <summary>Reads a video's length (movie header 'moov' → 'mvhd') and picture size (video track header) from an MP4 file, without decoding anything.</summary>
 public static class Mp4Duration
 {
     /// <summary>Seconds, or null when the file is missing or has no readable movie header.</summary>
@@ -12,6 +12,37 @@ public static class Mp4Duration
         {
             using var f = File.OpenRead(path);
             return Find(f, f.Length, "moov") is { } moov && Find(f, moov.end, "mvhd", moov.start) is { } mvhd ? ReadHeader(f, mvhd.start) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Display width and height of the first video track, or null when the file has none that can be read.</summary>
+    public static (int width, int height)? ReadVideoSize(string path)
+    {
+        try
+        {
+            using var f = File.OpenRead(path);
+            if (Find(f, f.Length, "moov") is not { } moov) return null;
+            for (var at = moov.start; Find(f, moov.end, "trak", at) is { } trak; at = trak.end)
+            {
+                if (Find(f, trak.end, "mdia", trak.start) is not { } mdia || Find(f, mdia.end, "hdlr", mdia.start) is not { } hdlr) continue;
+                Span<byte> b = stackalloc byte[12];
+                f.Position = hdlr.start;
+                if (f.Read(b) < 12 || b[8] != 'v' || b[9] != 'i' || b[10] != 'd' || b[11] != 'e') continue;
+                if (Find(f, trak.end, "tkhd", trak.start) is not { } tkhd) return null;
+                f.Position = tkhd.start;
+                var version = f.ReadByte();
+                f.Position = tkhd.start + (version == 1 ? 88 : 76);
+                Span<byte> wh = stackalloc byte[8];
+                if (f.Read(wh) < 8) return null;
+                var w = (int)(BinaryPrimitives.ReadUInt32BigEndian(wh) >> 16);
+                var h = (int)(BinaryPrimitives.ReadUInt32BigEndian(wh[4..]) >> 16);
+                return w > 0 && h > 0 ? (w, h) : null;
+            }
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

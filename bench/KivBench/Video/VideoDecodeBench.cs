@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using KivEngine;
+using KivEngine.Video.Vlc;
+
+namespace KivBench.Video;
+
+/// <summary>
+/// Side by side on one 720p clip (made with ffmpeg on first use): ffmpeg decoding to nothing as fast as it can,
+/// libvlc decoding through our RGBA callbacks at its highest rate, and real-time playback's process CPU share
+/// and time to the first picture.
+/// </summary>
+public static class VideoDecodeBench
+{
+    public static object Run()
+    {
+        var clip = Path.Combine(Path.GetTempPath(), "kiv-bench-720p30-20s.mp4");
+        if (!File.Exists(clip))
+            Exec("ffmpeg", $"-v error -y -f lavfi -i testsrc2=size=1280x720:rate=30 -f lavfi -i sine=frequency=440 -t 20 -c:v libx264 -pix_fmt yuv420p -c:a aac -shortest {clip}");
+        const int frames = 600;
+
+        var sw = Stopwatch.StartNew();
+        Exec("ffmpeg", $"-v error -i {clip} -f null -");
+        var ffmpeg = sw.Elapsed.TotalSeconds;
+
+        var (fast, fastPictures, _, _) = Play(clip, rate: 4f); // faster rates make libvlc drop pictures however it is told
+        var (real, realPictures, cpu, firstFrame) = Play(clip, rate: 1f);
+        var lines = new[]
+        {
+            $"ffmpeg -f null decode: {ffmpeg:0.00} s ({frames / ffmpeg:0} fps)",
+            $"libvlc through the RGBA callbacks at 4x: {fast:0.00} s, {fastPictures} of {frames} pictures ({fastPictures / fast:0} fps); ratio to ffmpeg {fast / ffmpeg:0.0}x",
+            $"real time: {real:0.00} s for a 20 s clip, {realPictures} of {frames} pictures, process CPU {cpu * 100:0}% of one core, first picture {firstFrame * 1000:0} ms after open",
+        };
+        foreach (var l in lines) Console.WriteLine(l);
+        return lines;
+    }
+
+    private static (double seconds, int pictures, double cpuShare, double firstFrame) Play(string clip, float rate)
+    {
+        using var host = new HeadlessHost(configure: b => b.Video = new VlcVideoDevice("--aout=adummy", "--no-drop-late-frames", "--no-skip-frames"));
+        host.LoadScene("bench", _ => { });
+        var player = new SceneObject("player").AddComponent<MediaPlayer>();
+        var done = false;
+        var first = -1.0;
+        var sw = Stopwatch.StartNew();
+        player.Events += (_, t, _) =>
+        {
+            if (t == MediaPlayerEventType.Started && rate != 1f) ((VlcVideoPlayback)player.Control).SetRate(rate);
+            if (t == MediaPlayerEventType.FirstFrameReady) first = sw.Elapsed.TotalSeconds;
+            if (t is MediaPlayerEventType.FinishedPlaying or MediaPlayerEventType.Error) done = true;
+        };
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+        sw.Restart();
+        player.OpenMedia(MediaPathType.AbsolutePathOrURL, clip);
+        while (!done && sw.Elapsed.TotalSeconds < 120)
+        {
+            host.Step();
+            Thread.Sleep(rate == 1f ? 16 : 1);
+        }
+        var seconds = sw.Elapsed.TotalSeconds;
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalSeconds / seconds;
+        return (seconds, ((VlcVideoPlayback)player.Control).PicturesShown, cpu, first);
+    }
+
+    private static void Exec(string file, string args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(file, args) { UseShellExecute = false }) ?? throw new InvalidOperationException(file);
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{file} {args} failed ({p.ExitCode}).");
+    }
+}

@@ -1,0 +1,104 @@
+using KivEngine;
+using KivUtils.Interface.Events;
+using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Video;
+
+namespace KivUtils.Interface.InterfacePlayList;
+
+/// <summary>
+/// A chapter's actions in order and the child's place in them. The lists are registered once at start-up and the
+/// chosen chapter and each list's position carry the child from video to game to the next lesson across scenes.
+/// </summary>
+public sealed class ActionList
+{
+    public const string NoMatchingAction = "Could not find action with same definition as element!";
+
+    public static List<ActionList> chapters = new();
+    public static int currentChapterIndex = -1;
+
+    public int currentIndex;
+    public List<InterfaceAction> actions;
+
+    public ActionList(List<InterfaceAction> actions) => this.actions = actions ?? throw new ArgumentNullException(nameof(actions));
+
+    public static ActionList? currentChapter =>
+        currentChapterIndex >= 0 && currentChapterIndex < chapters.Count ? chapters[currentChapterIndex] : null;
+
+    public static int AddCapitol(List<InterfaceAction> actions)
+    {
+        chapters.Add(new ActionList(actions));
+        return chapters.Count - 1;
+    }
+
+    public InterfaceAction? CurrentAction =>
+        actions.Count == 0 ? null : actions[Math.Clamp(currentIndex, 0, actions.Count - 1)];
+
+    public InterfaceAction? getActionAt(int index) => index >= 0 && index < actions.Count ? actions[index] : null;
+
+    public bool NextAction()
+    {
+        if (currentIndex >= actions.Count - 1) return false;
+        currentIndex++;
+        return true;
+    }
+
+    public InterfaceAction getActionFromElement(IElement element) =>
+        actions[IndexOf(element)];
+
+    public void setCurrentActionFromElement(IElement element) => currentIndex = IndexOf(element);
+
+    private int IndexOf(IElement element)
+    {
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var parsed = actions[i].parseName();
+            if (parsed != null && element != null && parsed.getElementID() == element.getElementID() && parsed.getElementType() == element.getElementType())
+                return i;
+        }
+        throw new InvalidOperationException(NoMatchingAction);
+    }
+
+    public void Reset() => currentIndex = 0;
+
+    public void ProccessAction(bool advanceBeforeProccess)
+    {
+        Log.Info("Action list processing called!");
+        if (advanceBeforeProccess) currentIndex++;
+        if (currentIndex >= actions.Count)
+        {
+            currentIndex = Math.Max(0, actions.Count - 1);
+            while (currentIndex > 0 && actions[currentIndex].type == ActionType.NONE) currentIndex--;
+            Navigator.getInstance().LoadLevel(Navigator.InterfaceScene);
+            return;
+        }
+        if (currentIndex < 0) currentIndex = 0;
+        var action = actions[currentIndex];
+        if (action.type == ActionType.NONE) return;
+        CarryOut(action);
+    }
+
+    private static void CarryOut(InterfaceAction action)
+    {
+        Log.Info("Processing:" + action);
+        switch (action.type)
+        {
+            case ActionType.GAME or ActionType.JUMPER:
+                var targetType = action.subType == ActionSubType.GAME_DIFICULTY
+                    ? NavigationEventParams.NavigationTargetType.GAME_DIFICULTY
+                    : NavigationEventParams.NavigationTargetType.GAME;
+                NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(
+                    new NavigationEventParams(NavigationEventParams.EventType.START, targetType, action.target));
+                break;
+            case ActionType.MOVIE:
+                MovieConfig.Create(action.target + ".mp4", string.Empty, string.Empty, true, true, action.subType == ActionSubType.PART,
+                    false, true, MovieType.NORMAL, false);
+                var scene = SceneManager.activeSceneName;
+                if (scene is Navigator.VideoPlayerScene or Navigator.AndroidVideoPlayerScene && SceneObject.FindFirstComponent<FullscreenPlayer>() is { } player)
+                    player.GetConfig();
+                else
+                    NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(
+                        new NavigationEventParams(NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.MOVIE, string.Empty));
+                break;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace KivUtils.Interface.InterfacePlayList;
+
+public interface IInterfaceActionNameParser
+{
+    IElement? parse(InterfaceAction action);
+}

@@ -1,0 +1,384 @@
+using System.Globalization;
+using KivEngine;
+using KivUtils.Common.Logging;
+using KivUtils.Data;
+using KivUtils.Data.IO;
+using KivUtils.Events;
+using KivUtils.Interface.Data;
+using KivUtils.Interface.Events;
+using KivUtils.Interface.Navigation;
+
+namespace KivUtils.Interface.Video;
+
+/// <summary>
+/// The video scene's player: takes the waiting <see cref="MovieConfig"/>, plays its file full screen with the
+/// controls the record asks for, and leaves every decision about what follows to its <see cref="VideoPlayerNavigator"/>.
+/// One navigation request per loaded video (<see cref="canClick"/>), however fast the presses come.
+/// </summary>
+public sealed class FullscreenPlayer : Behaviour
+{
+    public const string NoConfigMessage = "No MovieConfig was found, it was either already consumed, or never created!";
+    public const string TempCopyFailedMessage = "Failed to load video from streaming assets!";
+    public const string ErrorMessage = "Error playing video:";
+    public const string TimedOutMessage = "SceneInitMonitor timed out!";
+    public const float InitTimeout = 10f;
+
+    /// <summary>True only when the video scene is opened without the start-up sequence (which clears it).</summary>
+    public static bool isDebug = true;
+
+    public Image? buttonFrame;
+    public Button? playButton, pauseButton, stopButton;
+    public MouseEventSystem? backButton, skipButton;
+    public Slider? volumeSlider, seekBar;
+    public Button? continueButton, restartButton;
+    public UILabel? elapsedLabel, totalLabel;
+    public VideoDisplay? display;
+    public VideoPlayerNavigator? navigator;
+    public MediaPlayer? video;
+    public bool UsesTempFiles;
+    public MovieConfig? config;
+    public bool canClick;
+    public MediaPlayer? mediaPlayer;
+    public ISettings? settings;
+    public bool seeking;
+    public bool sceneLoadFinished;
+    public SceneInitMonitor? SceneInitMonitor;
+
+    private NavigationEventSystem? _hub;
+    private double _lastSeek = -1;
+    private int _loadGeneration;
+    private double _shownAt;
+    private bool _firstFrameLogged;
+
+    public static FullscreenPlayer? Instance => SceneObject.FindFirstComponent<FullscreenPlayer>();
+
+    protected override void OnStart()
+    {
+        UsesTempFiles = true;
+        _shownAt = Time.realtimeSinceStartupAsDouble;
+        if (SceneInitMonitor != null)
+        {
+            SceneInitMonitor.SetTimeout(InitTimeout);
+            SceneInitMonitor.TimedOut += OnInitTimedOut;
+        }
+        if (isDebug)
+        {
+            SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
+            MovieConfig.Create("cap1part2.mp4", Navigator.InterfaceScene, Navigator.InterfaceScene, true, true, true, true, false, MovieType.NORMAL, false);
+        }
+        navigator ??= GetComponent<VideoPlayerNavigator>() ?? sceneObject.AddComponent<DefaultVideoPlayerNavigator>();
+        video ??= GetComponent<MediaPlayer>();
+        settings = SettingsFactory.Settings;
+
+        if (volumeSlider != null)
+        {
+            volumeSlider.SetValueWithoutNotify(StoredVolume);
+            volumeSlider.onValueChanged.AddListener(OnVolumeChanged);
+        }
+        // The bar is moved with SetValueWithoutNotify while playing, so a change here is the user's: a click on the track.
+        seekBar?.onValueChanged.AddListener(v =>
+        {
+            if (!seeking) mediaPlayer?.Seek(v);
+        });
+        playButton?.onClick.AddListener(Play);
+        pauseButton?.onClick.AddListener(Pause);
+        stopButton?.onClick.AddListener(Stop);
+        if (backButton != null) backButton.MouseEvent += OnBack;
+        if (skipButton != null) skipButton.MouseEvent += OnSkip;
+        if (continueButton != null) continueButton.onClick.AddListener(OnContinue);
+        if (restartButton != null) restartButton.onClick.AddListener(OnRestart);
+        if (video != null) video.Events += OnMediaEvent;
+        _hub = NavigationEventSystem.getInstance();
+        _hub.NavigationCompleteEvent += OnNavigationComplete;
+        // Opened straight (not through the navigator), no completion will come.
+        if (!Navigator.getInstance().isLoading) sceneLoadFinished = true;
+        GetConfig();
+    }
+
+    private float StoredVolume
+    {
+        get
+        {
+            var v = settings?.MovieVolume ?? 1f;
+            return float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
+        }
+    }
+
+    public void GetConfig()
+    {
+        config = MovieConfig.Consume();
+        if (navigator != null) navigator.config = config;
+        canClick = true;
+        if (config == null)
+        {
+            Log.Error(NoConfigMessage);
+            SceneInitMonitor?.InitDone();
+            Navigator.getInstance().LoadLevel(Navigator.InterfaceScene);
+            return;
+        }
+        LoadVideo(config);
+        SetControlUIVisibility(config.showControlUI);
+        if (config.showRestartAndContinue)
+        {
+            SetShown(backButton, false);
+            SetShown(skipButton, false);
+            SetShown(continueButton, true);
+            SetShown(restartButton, true);
+        }
+        else
+        {
+            SetShown(backButton, true);
+            SetShown(skipButton, config.skipable);
+            SetShown(continueButton, false);
+            SetShown(restartButton, false);
+        }
+        if (config.hideBackButton) SetShown(backButton, false);
+    }
+
+    public void LoadVideo(MovieConfig config)
+    {
+        canClick = true;
+        UnloadVideo();
+        var generation = ++_loadGeneration;
+        Log.Info("Playing " + config.targetMovie);
+        var forced = config.type == MovieType.FORCED_TEMP_FILE;
+        if ((UsesTempFiles && FromFileSystem) || forced) StartRoutine(OpenFromTempCopy(config.targetMovie, generation));
+        else OpenInPlace(config.targetMovie);
+    }
+
+    private bool FromFileSystem => settings?.MobileVideoPlaybackMode == (int)MobileVideoPlaybackMode.FROM_FILE_SYSTEM;
+
+    private System.Collections.IEnumerator OpenFromTempCopy(string movie, int generation)
+    {
+        var copy = IOUtility.GetRawFileFromStreamingAsset(movie);
+        yield return new WaitUntil(() => copy.IsCompleted);
+        if (generation != _loadGeneration) yield break; // another video was asked for meanwhile
+        var result = copy.IsCompletedSuccessfully ? copy.Result : null;
+        if (result is { Success: true, FileName: { } file })
+        {
+            video?.OpenMedia(MediaPathType.AbsolutePathOrURL, file, autoPlay: true);
+            SceneInitMonitor?.InitDone();
+            yield break;
+        }
+        KIVLogger.LogError(TempCopyFailedMessage, "VIDEO");
+        OpenInPlace(movie);
+    }
+
+    private void OpenInPlace(string movie)
+    {
+        SceneInitMonitor?.InitDone();
+        video?.OpenMedia(MediaPathType.RelativeToStreamingAssetsFolder, movie, autoPlay: true);
+    }
+
+    private void UnloadVideo()
+    {
+        if (mediaPlayer != null || video is { IsOpen: true }) video?.CloseMedia();
+        mediaPlayer = null;
+        if (UsesTempFiles && FromFileSystem) IOUtility.CleanTempFiles(true);
+        if (display != null) display.color = Color.black;
+        if (seekBar != null)
+        {
+            seekBar.minValue = 0;
+            seekBar.maxValue = 0;
+            seekBar.SetValueWithoutNotify(0);
+        }
+        seeking = false;
+        UpdateTimeLabels(0, 0);
+    }
+
+    public void Play()
+    {
+        if (mediaPlayer == null)
+        {
+            if (config != null) LoadVideo(config);
+            return;
+        }
+        mediaPlayer.Play();
+        if (config?.showControlUI == true) ShowPlaying(true);
+    }
+
+    public void Pause()
+    {
+        if (mediaPlayer == null) return;
+        mediaPlayer.Pause();
+        if (config?.showControlUI == true) ShowPlaying(false);
+    }
+
+    public void Stop()
+    {
+        if (mediaPlayer == null) return;
+        mediaPlayer.Stop();
+        UnloadVideo();
+        if (config?.showControlUI == true) ShowPlaying(false);
+    }
+
+    public void SetControlUIVisibility(bool state)
+    {
+        if (buttonFrame != null) buttonFrame.sceneObject.SetActive(state);
+        if (state && mediaPlayer != null) ShowPlaying(mediaPlayer.IsPlaying);
+        else if (state) ShowPlaying(false);
+    }
+
+    public void SetNavigator(VideoPlayerNavigator navigator)
+    {
+        this.navigator = navigator;
+        navigator.config = config;
+    }
+
+    private void ShowPlaying(bool playing)
+    {
+        SetShown(playButton, !playing);
+        SetShown(pauseButton, playing);
+    }
+
+    private static void SetShown(Component? c, bool shown) => c?.sceneObject.SetActive(shown);
+
+    private void OnVolumeChanged(float value)
+    {
+        if (settings != null) settings.MovieVolume = value;
+        if (mediaPlayer != null) mediaPlayer.Volume = value;
+    }
+
+    private void OnMediaEvent(MediaPlayer player, MediaPlayerEventType type, MediaErrorCode code)
+    {
+        switch (type)
+        {
+            case MediaPlayerEventType.ReadyToPlay or MediaPlayerEventType.FirstFrameReady:
+                if (type == MediaPlayerEventType.FirstFrameReady && !_firstFrameLogged)
+                {
+                    _firstFrameLogged = true;
+                    Log.Info("First video frame " + ((Time.realtimeSinceStartupAsDouble - _shownAt) * 1000).ToString("0", CultureInfo.InvariantCulture)
+                        + " ms after the player started.");
+                }
+                mediaPlayer = player;
+                if (seekBar != null)
+                {
+                    seekBar.minValue = 0;
+                    seekBar.maxValue = (float)player.DurationSeconds;
+                }
+                player.Volume = StoredVolume;
+                if (display != null) display.color = Color.white;
+                Play();
+                break;
+            case MediaPlayerEventType.FinishedPlaying:
+                VideoDone();
+                break;
+            case MediaPlayerEventType.Error:
+                navigator?.loadScene(Navigator.InterfaceScene);
+                Log.Error(ErrorMessage + code);
+                break;
+        }
+    }
+
+    private void VideoDone()
+    {
+        if (SceneInitMonitor is { IsInitDone: false }) SceneInitMonitor.InitDone();
+        navigator?.videoDone();
+    }
+
+    private bool NoScenePending => Navigator.getInstance().sceneToLoad.Length == 0;
+
+    private void OnBack(SceneObject target, MouseEventType type)
+    {
+        if (type != MouseEventType.CLICK || !canClick || !NoScenePending) return;
+        canClick = false;
+        navigator?.goBack();
+    }
+
+    private void OnSkip(SceneObject target, MouseEventType type)
+    {
+        if (type != MouseEventType.CLICK || !canClick || Navigator.getInstance().isLoading) return;
+        canClick = false;
+        navigator?.doSkip();
+    }
+
+    private void OnContinue()
+    {
+        if (!canClick || !NoScenePending) return;
+        canClick = false;
+        navigator?.doContinue();
+    }
+
+    private void OnRestart()
+    {
+        if (!canClick || !NoScenePending) return;
+        canClick = false;
+        navigator?.doRestart();
+    }
+
+    private void OnNavigationComplete(NavigationEventParams param) => sceneLoadFinished = true;
+
+    private void OnInitTimedOut()
+    {
+        Log.Error(TimedOutMessage);
+        navigator?.videoDone();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (mediaPlayer == null || config == null) return;
+        // Both keys need clicks to be allowed: a second press must not ask the navigator again.
+        if (config.skipable && sceneLoadFinished && canClick && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Return)))
+        {
+            canClick = false;
+            VideoDone();
+            if (mediaPlayer == null) return;
+        }
+        if (seekBar != null)
+        {
+            if (seeking)
+            {
+                if (mediaPlayer.IsPlaying) mediaPlayer.Pause();
+                if (seekBar.value != _lastSeek)
+                {
+                    _lastSeek = seekBar.value;
+                    mediaPlayer.Seek(seekBar.value);
+                }
+            }
+            else
+            {
+                seekBar.SetValueWithoutNotify((float)mediaPlayer.CurrentTimeSeconds);
+            }
+            if (!seeking && seekBar.isPointerDown && seekBar.IsInteractable())
+            {
+                Log.Info("should start seeking!");
+                seeking = true;
+                _lastSeek = -1;
+            }
+            else if (seeking && !Input.GetMouseButton(0))
+            {
+                Log.Info("should stop seeking!");
+                seeking = false;
+                Play();
+            }
+        }
+        UpdateTimeLabels(seeking && seekBar != null ? seekBar.value : mediaPlayer.CurrentTimeSeconds, mediaPlayer.DurationSeconds);
+    }
+
+    private void UpdateTimeLabels(double elapsed, double total)
+    {
+        if (elapsedLabel != null) elapsedLabel.text = Clock(elapsed);
+        if (totalLabel != null) totalLabel.text = Clock(total);
+    }
+
+    public static string Clock(double seconds)
+    {
+        var s = (int)Math.Max(0, Math.Floor(seconds));
+        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDestroy()
+    {
+        StopAllRoutines();
+        if (_hub != null) _hub.NavigationCompleteEvent -= OnNavigationComplete;
+        if (SceneInitMonitor != null) SceneInitMonitor.TimedOut -= OnInitTimedOut;
+        try
+        {
+            IOUtility.CleanTempFiles(true);
+        }
+        catch (Exception)
+        {
+            // Leaving the scene must not fail over a file still held by the player.
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace KivEngine;
+
+public enum MediaPathType
+{
+    AbsolutePathOrURL,
+    RelativeToStreamingAssetsFolder,
+}

@@ -1,0 +1,208 @@
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Data;
+using KivUtils.Events;
+using KivUtils.Interface.Data;
+using KivUtils.Interface.Video;
+using KivUtils.Scenes.VideoPlayer;
+
+namespace KivApp.Tests.Video;
+
+public sealed class FullscreenPlayerTests : IDisposable
+{
+    private readonly NavigationScope _s = new();
+    private FullscreenPlayer _player = null!;
+    private RecordingNavigator _nav = null!;
+
+    public FullscreenPlayerTests() => SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
+
+    public void Dispose() => _s.Dispose();
+
+    /// <summary>Opens the real video scene on a record (with a recording navigator unless told otherwise) and lets the clip start.</summary>
+    private void Open(string movie = "cap1part2.mp4", bool skipable = true, bool controls = true, bool restart = false, bool hideBack = false,
+        bool record = true)
+    {
+        MovieConfig.Create(movie, "Interface", "Interface", skipable, true, controls, restart, false, MovieType.NORMAL, hideBack);
+        SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
+        _s.Scene("Interface");
+        _s.Host.LoadScene(VideoPlayerScene.Name);
+        _player = SceneObject.FindFirstComponent<FullscreenPlayer>()!;
+        if (record)
+        {
+            _nav = _player.sceneObject.AddComponent<RecordingNavigator>();
+            _player.SetNavigator(_nav);
+        }
+        _s.Host.Step(3);
+    }
+
+    private static bool Shown(Component? c) => c != null && c.sceneObject.activeSelf;
+
+    [Fact]
+    public void A_record_is_consumed_once()
+    {
+        var made = MovieConfig.Create("a.mp4", "x", "y", true, false, false, false, false, MovieType.NORMAL, false);
+        Assert.True(MovieConfig.Exists());
+        Assert.Same(made, MovieConfig.Consume());
+        Assert.Null(MovieConfig.Consume());
+        Assert.False(MovieConfig.Exists());
+    }
+
+    [Theory]
+    //           skip   restart hideBack  → back  skip   restart/continue
+    [InlineData(true, false, false, true, true, false)]
+    [InlineData(false, false, false, true, false, false)]
+    [InlineData(true, true, false, false, false, true)]
+    [InlineData(true, false, true, false, true, false)]
+    [InlineData(true, true, true, false, false, true)]
+    public void The_record_decides_which_buttons_show(bool skipable, bool restart, bool hideBack, bool back, bool skip, bool restartAndContinue)
+    {
+        Open(skipable: skipable, restart: restart, hideBack: hideBack);
+        Assert.Equal((back, skip, restartAndContinue, restartAndContinue),
+            (Shown(_player.backButton), Shown(_player.skipButton), Shown(_player.restartButton), Shown(_player.continueButton)));
+    }
+
+    [Fact]
+    public void The_transport_frame_follows_the_record_and_shows_pause_while_playing()
+    {
+        Open(controls: false);
+        Assert.False(Shown(_player.buttonFrame));
+
+        _player.SetControlUIVisibility(true);
+        Assert.True(_player.mediaPlayer!.IsPlaying);
+        Assert.Equal((false, true), (Shown(_player.playButton), Shown(_player.pauseButton)));
+    }
+
+    [Fact]
+    public void Quick_presses_on_skip_back_restart_and_continue_make_one_navigator_call()
+    {
+        Open(restart: true);
+        _player.skipButton!.dispatchMouse(MouseEventType.OVER); // other event types are ignored
+        _player.continueButton!.onClick.Invoke();
+        _player.restartButton!.onClick.Invoke();
+        _player.skipButton.dispatchMouse(MouseEventType.CLICK);
+        _player.backButton!.dispatchMouse(MouseEventType.CLICK);
+        _s.Host.Step();
+        Assert.Equal(["continue"], _nav.Calls);
+
+        _player.LoadVideo(_player.config!); // a new video allows one request again
+        _player.skipButton.dispatchMouse(MouseEventType.CLICK);
+        _player.skipButton.dispatchMouse(MouseEventType.CLICK);
+        Assert.Equal(["continue", "skip"], _nav.Calls);
+    }
+
+    [Fact]
+    public void Escape_and_Return_end_a_skippable_video_once_and_only_after_the_navigation_finished()
+    {
+        Open();
+        _player.sceneLoadFinished = false;
+        _s.Host.Input.KeyTap(Key.Escape);
+        _s.Host.Step();
+        Assert.Empty(_nav.Calls);
+
+        _player.sceneLoadFinished = true;
+        _s.Host.Input.KeyTap(Key.Escape);
+        _s.Host.Step();
+        _s.Host.Input.KeyTap(Key.Escape);
+        _s.Host.Step();
+        _s.Host.Input.KeyTap(Key.Return);
+        _s.Host.Step();
+        Assert.Equal(["done"], _nav.Calls);
+    }
+
+    [Fact]
+    public void Keys_do_nothing_for_a_video_that_cannot_be_skipped()
+    {
+        Open(skipable: false);
+        _s.Host.Input.KeyTap(Key.Escape);
+        _s.Host.Step();
+        _s.Host.Input.KeyTap(Key.Return);
+        _s.Host.Step();
+        Assert.Empty(_nav.Calls);
+    }
+
+    [Fact]
+    public void The_end_of_the_clip_is_the_video_done_and_stop_then_play_opens_it_again_from_the_start()
+    {
+        Open();
+        _s.Host.StepSeconds(1.0);
+        _player.Stop();
+        Assert.Null(_player.mediaPlayer);
+        Assert.Equal(Color.black, _player.display!.color);
+        Assert.Equal(0, _player.seekBar!.maxValue);
+        Assert.Equal((true, false), (Shown(_player.playButton), Shown(_player.pauseButton)));
+
+        _player.Play();
+        _s.Host.Step(3);
+        Assert.NotNull(_player.mediaPlayer);
+        Assert.InRange(_player.mediaPlayer!.CurrentTimeSeconds, 0, 0.1);
+        Assert.Equal(NavigationScope.ClipSeconds, _player.seekBar.maxValue, 2);
+        Assert.Equal(Color.white, _player.display.color);
+
+        Assert.True(_s.Host.StepUntil(() => _nav.Calls.Count > 0, 200));
+        Assert.Equal(["done"], _nav.Calls);
+    }
+
+    [Fact]
+    public void The_volume_slider_stores_the_video_volume_and_applies_it()
+    {
+        SettingsFactory.Settings!.MovieVolume = 0.8f;
+        Open();
+        Assert.Equal(0.8f, _player.volumeSlider!.value, 3);
+        _player.volumeSlider.value = 0.3f;
+        Assert.Equal(0.3f, SettingsFactory.Settings.MovieVolume, 3);
+        Assert.Equal(0.3f, _player.mediaPlayer!.Volume, 3);
+    }
+
+    [Fact]
+    public void Clicking_or_dragging_the_seek_bar_moves_the_video()
+    {
+        Open();
+        _player.seekBar!.value = 1.5f; // what a click on the track does
+        Assert.InRange(_player.mediaPlayer!.CurrentTimeSeconds, 1.49, 1.51);
+    }
+
+    [Theory]
+    [InlineData("missing.mp4", "FILE_NOT_FOUND")]
+    [InlineData("empty.mp4", "LOAD_FAILED")]
+    [InlineData("note.mp4", "NO_VIDEO_FRAMES")]
+    public void A_bad_file_is_logged_and_the_navigator_opens_the_main_interface(string file, string code)
+    {
+        File.WriteAllBytes(Path.Combine(_s.StreamingAssets, "empty.mp4"), []);
+        File.WriteAllText(Path.Combine(_s.StreamingAssets, "note.mp4"), "not a video");
+        Open(file);
+        Assert.Equal(["load Interface"], _nav.Calls);
+        Assert.Contains(FullscreenPlayer.ErrorMessage + code, _s.Logs.Errors);
+    }
+
+    [Fact]
+    public void Without_a_record_the_error_is_logged_and_the_main_interface_opens()
+    {
+        SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
+        _s.Scene("Interface");
+        _s.Host.LoadScene(VideoPlayerScene.Name);
+        _s.Host.Step(3);
+        Assert.Contains(FullscreenPlayer.NoConfigMessage, _s.Logs.Errors);
+        Assert.Equal("Interface", _s.ActiveScene);
+    }
+
+    [Fact]
+    public void A_forced_temporary_copy_is_played_and_cleaned_when_the_scene_goes()
+    {
+        MovieConfig.Create("logo.mp4", "Interface", "Interface", false, true, false, false, false, MovieType.FORCED_TEMP_FILE, true);
+        SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
+        _s.Scene("Interface");
+        _s.Host.LoadScene(VideoPlayerScene.Name);
+        var player = SceneObject.FindFirstComponent<FullscreenPlayer>()!;
+        // The copy runs on a worker thread: give it real time between frames.
+        Assert.True(_s.Host.StepUntil(() =>
+        {
+            Thread.Sleep(2);
+            return player.mediaPlayer != null;
+        }, 2500));
+        Assert.StartsWith(Path.Combine(_s.App.Persistent, "kiv_tmp"), player.video!.MediaPath);
+        Assert.True(File.Exists(player.video.MediaPath));
+
+        Assert.True(_s.Host.StepUntil(() => _s.ActiveScene == "Interface", 600));
+        Assert.Empty(Directory.GetFiles(_s.App.Persistent, "kiv_tmp*"));
+    }
+}

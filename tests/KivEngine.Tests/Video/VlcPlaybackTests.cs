@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using KivEngine.Tests.Support;
+using KivEngine.Video.Vlc;
+
+namespace KivEngine.Tests.Video;
+
+/// <summary>
+/// Real playback through libvlc, in real time and without a window: frames are stepped with the wall clock so
+/// libvlc's own threads run as they would in the app. Only outcomes are checked, never how long anything took.
+/// </summary>
+public sealed class VlcPlaybackTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+    private readonly HeadlessHost _host = new(configure: b => b.Video = new VlcVideoDevice("--aout=adummy"));
+    private readonly List<(MediaPlayerEventType type, MediaErrorCode code)> _events = [];
+    private readonly MediaPlayer _player;
+
+    public VlcPlaybackTests()
+    {
+        _host.LoadScene("video", _ => { });
+        _player = new SceneObject("player").AddComponent<MediaPlayer>();
+        _player.Events += (_, t, c) => _events.Add((t, c));
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _dir.Dispose();
+    }
+
+    /// <summary>Steps frames about every 10 ms of real time until the condition holds or the wall-clock limit passes.</summary>
+    private bool RunUntil(Func<bool> condition, double seconds = 15)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds)
+        {
+            _host.Step();
+            if (condition()) return true;
+            Thread.Sleep(10);
+        }
+        return false;
+    }
+
+    private bool Saw(MediaPlayerEventType t) => _events.Any(e => e.type == t);
+
+    [Fact]
+    public void A_real_clip_plays_to_its_end_with_pictures_time_and_events_in_order()
+    {
+        _player.OpenMedia(MediaPathType.AbsolutePathOrURL, VideoFixtures.Clip);
+        Assert.True(RunUntil(() => Saw(MediaPlayerEventType.FirstFrameReady)), string.Join(", ", _events));
+        Assert.Equal((320, 180), (_player.texture!.width, _player.texture.height));
+        Assert.Equal(VideoFixtures.ClipSeconds, _player.DurationSeconds, 1);
+
+        var times = new List<double>();
+        Assert.True(RunUntil(() =>
+        {
+            times.Add(_player.CurrentTimeSeconds);
+            return Saw(MediaPlayerEventType.FinishedPlaying);
+        }));
+        var order = _events.Select(e => e.type).Where(t => t != MediaPlayerEventType.Started).ToList();
+        Assert.Equal([MediaPlayerEventType.ReadyToPlay, MediaPlayerEventType.FirstFrameReady, MediaPlayerEventType.FinishedPlaying], order);
+        Assert.DoesNotContain(_events, e => e.type == MediaPlayerEventType.Error);
+        // Interpolated: never backwards, and far more distinct values than libvlc's few reports a second.
+        Assert.True(times.Zip(times.Skip(1)).All(p => p.Second >= p.First));
+        Assert.True(times.Distinct().Count() > 40, $"{times.Distinct().Count()} distinct times");
+        Assert.False(_player.IsPlaying);
+    }
+
+    [Fact]
+    public void Pause_seek_stop_and_play_again_on_the_main_thread_after_the_end()
+    {
+        _player.OpenMedia(MediaPathType.AbsolutePathOrURL, VideoFixtures.Clip);
+        Assert.True(RunUntil(() => Saw(MediaPlayerEventType.FirstFrameReady)));
+        _player.Pause();
+        Assert.True(RunUntil(() => Saw(MediaPlayerEventType.Paused)));
+        _player.Seek(1.5);
+        Assert.InRange(_player.CurrentTimeSeconds, 1.49, 1.51);
+        _player.Play();
+        Assert.True(RunUntil(() => Saw(MediaPlayerEventType.FinishedPlaying)));
+
+        // Playing after the end (which needs a stop inside libvlc) starts the clip again.
+        _events.Clear();
+        _player.Play();
+        Assert.True(RunUntil(() => _player.IsPlaying && _player.CurrentTimeSeconds > 0.2));
+        Assert.InRange(_player.CurrentTimeSeconds, 0.2, 1.4);
+        _player.Stop();
+        Assert.False(_player.IsPlaying);
+        _player.CloseMedia();
+        Assert.Null(_player.texture);
+    }
+
+    [Theory]
+    [InlineData("missing", MediaErrorCode.FILE_NOT_FOUND)]
+    [InlineData("empty", MediaErrorCode.LOAD_FAILED)]
+    [InlineData("text", MediaErrorCode.NO_VIDEO_FRAMES)]
+    [InlineData("truncated", MediaErrorCode.NO_VIDEO_FRAMES)]
+    public void A_bad_file_ends_as_one_error_without_a_picture(string kind, MediaErrorCode code)
+    {
+        _player.OpenMedia(MediaPathType.AbsolutePathOrURL, VideoFixtures.Bad(_dir.Path, kind));
+        Assert.True(RunUntil(() => Saw(MediaPlayerEventType.Error)), string.Join(", ", _events));
+        Assert.Equal(code, _events.Single(e => e.type == MediaPlayerEventType.Error).code);
+        Assert.DoesNotContain(_events, e => e.type is MediaPlayerEventType.FirstFrameReady or MediaPlayerEventType.FinishedPlaying);
+        Assert.Null(_player.texture);
+    }
+}

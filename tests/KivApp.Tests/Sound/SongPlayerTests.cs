@@ -1,5 +1,6 @@
 using System.Numerics;
 using KivEngine;
+using KivUtils.Scenes.Startup;
 using KivUtils.Data;
 using KivUtils.Interface;
 using KivUtils.Interface.Data;
@@ -60,7 +61,8 @@ public sealed class SongPlayerTests : SoundStage
         _player.volume.value = 0.7f;
         Assert.Equal(0.7f, _player.Sound.ActualVolume, 4);
         Assert.Equal(0.7f, SettingsFactory.Settings!.MovieVolume, 4);
-        Assert.DoesNotContain(Logs.Warnings, w => !w.Contains("UNDEFINED"));
+        // The fixture pack holds songs only, so the product's chapter data is missing by design.
+        Assert.DoesNotContain(Logs.Warnings, w => !w.Contains("UNDEFINED") && !w.Contains(ChapterData.ResourceName));
     }
 
     [Fact]

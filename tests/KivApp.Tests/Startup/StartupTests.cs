@@ -46,6 +46,7 @@ public sealed class StartupTests : IDisposable
             ProductData.Apply(c);
             c.PRODUCT_NAME = ProductConfig.Undefined;
             c.SETTINGS_FILE_NAME = ProductConfig.Undefined;
+            c.chapters = new();
         });
         Assert.Contains("The following are/is UNDEFINED: PRODUCT_NAME,SETTINGS_FILE_NAME,chapters", _s.Logs.Warnings);
 
@@ -53,6 +54,32 @@ public sealed class StartupTests : IDisposable
         Config(ProductConfig.DebugObjectName, _ => { });
         Assert.Empty(_s.Logs.Warnings);
         Assert.Contains("VERSION:UNDEFINED", _s.Logs.Infos);
+    }
+
+    [Fact]
+    public void The_chapters_action_lists_are_read_from_data_and_registered_in_order()
+    {
+        var chapters = ChapterData.Parse("""
+            { "chapters": [
+                { "actions": [ { "type": "MOVIE", "subType": "PART", "target": "cap1part1" },
+                               { "type": "DANCE", "target": "nowhere" },
+                               { "type": "GAME", "target": "cap1game1" } ] },
+                { "actions": [ { "type": "JUMPER", "subType": "NON_VISUAL", "target": "Interface" } ] } ] }
+            """);
+        Assert.Contains(_s.Logs.Warnings, w => w.Contains("'DANCE'"));
+
+        Config("CONFIG", c =>
+        {
+            ProductData.Apply(c);
+            c.chapters = chapters;
+        });
+
+        Assert.DoesNotContain(_s.Logs.Warnings, w => w.StartsWith(ProductConfig.UndefinedWarningPrefix));
+        var lists = KivUtils.Interface.InterfacePlayList.ActionList.chapters;
+        Assert.Equal(2, lists.Count);
+        Assert.Equal(["cap1part1", "cap1game1"], lists[0].actions.Select(a => a.target));
+        Assert.Equal(KivUtils.Interface.InterfacePlayList.ActionSubType.NONE, lists[0].actions[1].subType);
+        Assert.Equal(KivUtils.Interface.InterfacePlayList.ActionType.JUMPER, lists[1].actions[0].type);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using KivEngine;
 using KivUtils.Data;
 using KivUtils.Interface.Data;
+using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Sound;
 
 namespace KivUtils.Interface;
@@ -32,6 +33,8 @@ public sealed class ProductConfig : Behaviour
     public string UPDATER_PACKAGE_SUFFIX = Undefined;
     public bool showVersionText = true;
     public VersionDisplayAlignment versionDisplayAlignment = VersionDisplayAlignment.BottomRight;
+    /// <summary>One action list per chapter, chapter 1 first.</summary>
+    public List<CapitolList> chapters = new();
 
     public bool isDebugConfig => _isDebugConfig;
 
@@ -45,6 +48,8 @@ public sealed class ProductConfig : Behaviour
         var undefined = UndefinedNames();
         if (undefined.Count > 0 && sceneObject.name != DebugObjectName)
             Log.Warning(UndefinedWarningPrefix + string.Join(",", undefined));
+        foreach (var capitol in chapters)
+            ActionList.AddCapitol(capitol.Where(a => a != null).ToList());
         // The settings document is named by the product; it must be set before the settings are first opened.
         SettingsFileLocation.SAVEFILE_FOLDER_NAME = SAVEFILE_FOLDER_NAME;
         SettingsFileLocation.SETTINGS_FILE_NAME = SETTINGS_FILE_NAME;
@@ -95,8 +100,7 @@ public sealed class ProductConfig : Behaviour
         Check(DOWNLOAD_URL_BASE, nameof(DOWNLOAD_URL_BASE));
         Check(CRASH_REPORTING_UUID, nameof(CRASH_REPORTING_UUID));
         Check(UPDATER_PACKAGE_SUFFIX, nameof(UPDATER_PACKAGE_SUFFIX));
-        // The chapters' action lists come with the chapter menus; until then there are none to register.
-        names.Add("chapters");
+        if (chapters == null || chapters.Count == 0) names.Add("chapters");
         return names;
     }
 

@@ -33,5 +33,6 @@ public static class ProductData
         c.UPDATER_PACKAGE_SUFFIX = UpdaterPackageSuffix;
         c.showVersionText = true;
         c.versionDisplayAlignment = VersionDisplayAlignment.BottomRight;
+        c.chapters = ChapterData.Load();
     }
 }

@@ -104,11 +104,7 @@ public static class SongPlayerScene
         var obj = back.sceneObject;
         obj.AddComponent<BoxCollider2D>(b => b.size = new Vector2(1.35f, 1.35f));
         obj.AddComponent<MouseEventSystem>();
-        obj.AddComponent<SpriteOverSwap>(s =>
-        {
-            s.normal = back.sprite;
-            s.over = SceneParts.LoadSprite("Buttons/back_over");
-        });
+        obj.AddComponent<PictureButton>(b => b.over = SceneParts.LoadSprite("Buttons/back_over"));
         return obj;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using KivEngine;
-using KivUtils.Events;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
@@ -31,11 +30,8 @@ public static class InterfaceScene
         Card("SongsButton", "Menu/cantece", new Vector3(-3.2f, -1.15f, 0f), new Color(0.93f, 0.45f, 0.6f)).Clicked += OpenSongs;
         Card("IntroButton", "Menu/intro", new Vector3(3.2f, -1.15f, 0f), new Color(0.55f, 0.4f, 0.9f)).Clicked += PlayIntro;
 
-        var quit = SceneParts.Picture("QuitButton", "Buttons/quit", new Vector2(1.4f, 1.4f), new Color(0.9f, 0.25f, 0.25f), "ui5", 0);
-        quit.transform.position = new Vector3(7.6f, 3.8f, 0f);
-        quit.sceneObject.AddComponent<BoxCollider2D>(b => b.size = new Vector2(1.4f, 1.4f));
-        quit.sceneObject.AddComponent<MouseEventSystem>();
-        quit.sceneObject.AddComponent<PictureButton>(b => b.over = SceneParts.LoadSprite("Buttons/quit_over"));
+        var quit = SceneParts.Button("QuitButton", "Buttons/quit", new Vector2(1.4f, 1.4f), new Vector3(7.6f, 3.8f, 0f),
+            new Color(0.9f, 0.25f, 0.25f), "ui5");
         quit.sceneObject.AddComponent<QuitOnClick>();
     }
 
@@ -57,14 +53,11 @@ public static class InterfaceScene
             NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.MOVIE, "intro"));
     }
 
+    // The hit area keeps a little inside the picture: its rounded corners and shadow are not part of the button.
     private static PictureButton Card(string name, string art, Vector3 position, Color fallback)
     {
-        var card = SceneParts.Picture(name, art, CardSize, fallback, "ui4", 0);
-        card.transform.position = position;
-        var obj = card.sceneObject;
-        // A little inside the picture: its rounded corners and shadow are not part of the button.
-        obj.AddComponent<BoxCollider2D>(b => b.size = CardSize * 0.94f);
-        obj.AddComponent<MouseEventSystem>();
-        return obj.AddComponent<PictureButton>(b => b.hoverScale = 1.1f);
+        var card = SceneParts.Button(name, art, CardSize, position, fallback, "ui4", CardSize * 0.94f);
+        card.hoverScale = 1.1f;
+        return card;
     }
 }

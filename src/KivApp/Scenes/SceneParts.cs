@@ -1,6 +1,7 @@
 using System.Numerics;
 using KivEngine;
 using KivUtils.Common;
+using KivUtils.Events;
 using KivUtils.Hosting;
 
 namespace KivUtils.Scenes;
@@ -34,6 +35,21 @@ public static class SceneParts
         r.sortingOrder = order;
         r.size = size;
         return r;
+    }
+
+    /// <summary>
+    /// A picture of the pack that works as a button: clicked through its MouseEventSystem, grown under the pointer and
+    /// lit with the pack's "_over" picture where there is one. The hit area may be smaller than the picture.
+    /// </summary>
+    public static PictureButton Button(string objectName, string resource, Vector2 size, Vector3 position, Color fallback, string layer,
+        Vector2? hitSize = null)
+    {
+        var r = Picture(objectName, resource, size, fallback, layer, 0);
+        r.transform.position = position;
+        var obj = r.sceneObject;
+        obj.AddComponent<BoxCollider2D>(b => b.size = hitSize ?? size);
+        obj.AddComponent<MouseEventSystem>();
+        return obj.AddComponent<PictureButton>(b => b.over = LoadSprite(resource + "_over"));
     }
 
     public static SpriteRenderer Background(string resource, Color fallback) =>

@@ -185,6 +185,22 @@ public sealed class FullscreenPlayerTests : IDisposable
         Assert.Equal("Interface", _s.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(true, "c3o4g.mp4")]
+    [InlineData(false, "cap1part2.mp4")]
+    public void Opened_without_start_up_the_player_keeps_the_settings_and_plays_a_waiting_record_or_else_the_sample(bool waiting, string played)
+    {
+        FullscreenPlayer.isDebug = true;
+        if (waiting) MovieConfig.Create("c3o4g.mp4", "Interface", "Interface", true, true, false, false, false, MovieType.NORMAL, false);
+        SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
+        _s.Scene("Interface");
+        _s.Host.LoadScene(VideoPlayerScene.Name);
+        var player = SceneObject.FindFirstComponent<FullscreenPlayer>()!;
+        _s.Host.Step(3);
+        Assert.Equal(played, player.config?.targetMovie);
+        Assert.Empty(_s.Logs.Errors);
+    }
+
     [Fact]
     public void A_forced_temporary_copy_is_played_and_cleaned_when_the_scene_goes()
     {

@@ -1,33 +1,26 @@
-using System.Numerics;
 using KivEngine;
 
 namespace KivUtils.Scenes.Interface;
 
-/// <summary>Quits the app when its sprite is clicked or Escape is pressed; grows a little under the pointer.</summary>
+/// <summary>Quits the app when its picture button is clicked or Escape is pressed.</summary>
 public sealed class QuitOnClick : Behaviour
 {
-    private SpriteRenderer? _renderer;
-    private Vector3 _scale;
+    private PictureButton? _button;
 
-    protected override void OnCreate()
+    protected override void OnStart()
     {
-        _renderer = GetComponent<SpriteRenderer>();
-        _scale = transform.localScale;
+        _button = GetComponent<PictureButton>();
+        if (_button != null) _button.Clicked += Quit;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_button != null) _button.Clicked -= Quit;
     }
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            Quit();
-            return;
-        }
-        var cam = Camera.main;
-        if (_renderer == null || cam == null) return;
-        var p = cam.ScreenToWorldPoint(Input.mousePosition);
-        var over = _renderer.bounds.Contains(new Vector3(p.X, p.Y, _renderer.bounds.center.Z));
-        transform.localScale = over ? _scale * 1.1f : _scale;
-        if (over && Input.GetMouseButtonDown(0)) Quit();
+        if (Input.GetKeyDown(Key.Escape)) Quit();
     }
 
     private static void Quit()

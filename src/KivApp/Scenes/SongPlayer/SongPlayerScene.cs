@@ -1,6 +1,5 @@
 using System.Numerics;
 using KivEngine;
-using KivUtils.Events;
 using KivUtils.Hosting;
 using KivUtils.Interface;
 using KivUtils.Visual;
@@ -97,20 +96,9 @@ public static class SongPlayerScene
         return sequence;
     }
 
-    private static SceneObject BuildBackButton()
-    {
-        var back = SceneParts.Picture("Back", "Buttons/back", new Vector2(1.35f, 1.35f), new Color(0.3f, 0.6f, 0.95f), "ui5", 0);
-        back.transform.position = new Vector3(-7.85f, 4.15f, 0f);
-        var obj = back.sceneObject;
-        obj.AddComponent<BoxCollider2D>(b => b.size = new Vector2(1.35f, 1.35f));
-        obj.AddComponent<MouseEventSystem>();
-        obj.AddComponent<SpriteOverSwap>(s =>
-        {
-            s.normal = back.sprite;
-            s.over = SceneParts.LoadSprite("Buttons/back_over");
-        });
-        return obj;
-    }
+    private static SceneObject BuildBackButton() =>
+        SceneParts.Button("Back", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f), new Color(0.3f, 0.6f, 0.95f), "ui5")
+            .sceneObject;
 
     /// <summary>A round picture button of the pack, lit under the pointer; a coloured square when the pack lacks it.</summary>
     private static Button IconButton(string name, Transform parent, string resource, Vector2 size, Vector2 position, Color fallback)

@@ -63,8 +63,11 @@ public sealed class FullscreenPlayer : Behaviour
         }
         if (isDebug)
         {
-            SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
-            MovieConfig.Create("cap1part2.mp4", Navigator.InterfaceScene, Navigator.InterfaceScene, true, true, true, true, false, MovieType.NORMAL, false);
+            // Another screen opened on its own may have set them already; they can be set only once.
+            if (SettingsFactory.Settings == null) SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
+            // The sample video stands in only for a missing record: a screen opened on its own may still ask for one.
+            if (!MovieConfig.Exists())
+                MovieConfig.Create("cap1part2.mp4", Navigator.InterfaceScene, Navigator.InterfaceScene, true, true, true, true, false, MovieType.NORMAL, false);
         }
         navigator ??= GetComponent<VideoPlayerNavigator>() ?? sceneObject.AddComponent<DefaultVideoPlayerNavigator>();
         video ??= GetComponent<MediaPlayer>();

@@ -1,0 +1,85 @@
+using System.Numerics;
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Hosting;
+using KivUtils.Scenes;
+using KivUtils.Scenes.Interface;
+
+namespace KivApp.Tests.Navigation;
+
+/// <summary>The whole app from its first scene; the main screen's buttons are used with the pointer, as a child would.</summary>
+public sealed class MainScreenTests : IDisposable
+{
+    private readonly NavigationScope _s = new();
+
+    public MainScreenTests()
+    {
+        File.Copy(NavigationScope.ClipFixture, Path.Combine(_s.StreamingAssets, InterfaceScene.IntroMovie));
+        SceneCatalog.RegisterAll();
+        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        Assert.True(ArrivedIn("Interface"));
+        _s.Logs.Clear();
+    }
+
+    public void Dispose() => _s.Dispose();
+
+    private bool ArrivedIn(string scene) => _s.Host.StepUntil(() => _s.ActiveScene == scene && !_s.Navigator.isLoading, 60 * 30);
+
+    private static Vector2 ScreenOf(string objectName) =>
+        ScreenOf(SceneObject.Find(objectName)!.transform.position);
+
+    private static Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void Click(Vector2 at)
+    {
+        _s.Host.Input.MoveTo(at);
+        _s.Host.Step(2);
+        _s.Host.Input.Tap(at);
+        _s.Host.Step();
+    }
+
+    [Fact]
+    public void The_songs_card_grows_under_the_pointer_and_opens_the_song_player()
+    {
+        var card = SceneObject.Find("SongsButton")!;
+        var at = ScreenOf("SongsButton");
+        _s.Host.Input.MoveTo(at);
+        _s.Host.Step(30);
+        Assert.True(card.GetComponent<PictureButton>()!.IsHovered);
+        Assert.True(card.transform.localScale.X > 1.05f);
+
+        _s.Host.Input.MoveTo(new Vector2(at.X, 5)); // down to the meadow, off every button
+        _s.Host.Step(30);
+        Assert.Equal(1f, card.transform.localScale.X, 3);
+
+        Click(at);
+        Assert.True(ArrivedIn("SongPlayer"));
+        Assert.DoesNotContain(_s.Logs.Warnings, w => w.StartsWith("Could not load level"));
+    }
+
+    [Theory]
+    [InlineData("end")]
+    [InlineData("SkipButton")]
+    [InlineData("BackButton")]
+    public void The_intro_card_plays_the_introduction_and_every_way_out_leads_back_to_the_main_screen(string way)
+    {
+        Click(ScreenOf("IntroButton"));
+        Assert.True(ArrivedIn("VideoPlayer"));
+        Assert.Contains("Playing " + InterfaceScene.IntroMovie, _s.Logs.Infos);
+        Assert.True(SceneObject.Find("SkipButton")!.activeSelf && SceneObject.Find("BackButton")!.activeSelf);
+
+        _s.Host.Step(20);
+        if (way != "end")
+        {
+            Click(ScreenOf(way));
+            // On its way out at once, not when the 2 s clip ends.
+            Assert.Equal("Interface", _s.Navigator.sceneToLoad);
+        }
+        Assert.True(ArrivedIn("Interface"));
+        Assert.Empty(_s.Logs.Errors);
+    }
+}

@@ -8,65 +8,52 @@ namespace KivEngine;
 /// </summary>
 public sealed class UILabel : Graphic
 {
-    private string _text = string.Empty;
-    private Font? _font;
-    private float _fontSize = 32f;
-    private TextAlignment _alignment = TextAlignment.Center;
-    private bool _wrap = true;
-    private bool _rich = true;
-    private float _lineSpacing;
+    private TextStyle _style = new(32f, TextAlignment.Center);
 
-    [DoNotClone] private readonly TextLayout _layout = new();
-    [DoNotClone] private Font? _layoutFont;
-    [DoNotClone] private Vector2 _layoutSize = new(-1, -1);
-    [DoNotClone] private bool _dirty = true;
+    [DoNotClone] private readonly TextLayoutCache _layout = new();
 
     public string text
     {
-        get => _text;
-        set => Set(ref _text, value ?? string.Empty);
+        get => _style.Text;
+        set => _style.Text = value;
     }
 
     /// <summary>The font; when null, <see cref="Font.defaultFont"/>. With neither the text lays out but is not drawn.</summary>
     public Font? font
     {
-        get => _font;
-        set
-        {
-            _font = value;
-            _dirty = true;
-        }
+        get => _style.Font;
+        set => _style.Font = value;
     }
 
     public float fontSize
     {
-        get => _fontSize;
-        set => Set(ref _fontSize, value > 0 ? value : 0.01f);
+        get => _style.FontSize;
+        set => _style.FontSize = value;
     }
 
     public TextAlignment alignment
     {
-        get => _alignment;
-        set => Set(ref _alignment, value);
+        get => _style.Alignment;
+        set => _style.Alignment = value;
     }
 
     public bool enableWordWrapping
     {
-        get => _wrap;
-        set => Set(ref _wrap, value);
+        get => _style.Wrap;
+        set => _style.Wrap = value;
     }
 
     /// <summary>Off shows tags as they are written.</summary>
     public bool richText
     {
-        get => _rich;
-        set => Set(ref _rich, value);
+        get => _style.Rich;
+        set => _style.Rich = value;
     }
 
     public float lineSpacing
     {
-        get => _lineSpacing;
-        set => Set(ref _lineSpacing, value);
+        get => _style.LineSpacing;
+        set => _style.LineSpacing = value;
     }
 
     /// <summary>Outline thickness: 1 is a tenth of the line height; 0 draws none.</summary>
@@ -78,8 +65,6 @@ public sealed class UILabel : Graphic
     public Vector2 preferredSize => Layout(rectTransform.rect.size).PreferredSize;
 
     public int lineCount => Layout(rectTransform.rect.size).LineCount;
-
-    private Font EffectiveFont => _font ?? Font.defaultFont ?? Font.MetricsOnly;
 
     /// <summary>The id of the link under a window point, or null.</summary>
     public string? FindLinkAt(Vector2 screenPosition)
@@ -94,12 +79,12 @@ public sealed class UILabel : Graphic
     internal override void Draw(IGraphicsDevice device, in UIDrawArgs args)
     {
         var tint = TintFor(args.alpha);
-        if (tint.a <= 0 || _text.Length == 0) return;
+        if (tint.a <= 0 || _style.Text.Length == 0) return;
         var layout = Layout(args.layoutRect.size);
-        var atlas = _layoutFont?.atlas;
+        var atlas = _layout.Font?.atlas;
         if (atlas == null || layout.Glyphs.Count == 0) return;
         var m = TextMatrix(args);
-        var outline = outlineWidth * 0.1f * _fontSize;
+        var outline = _style.OutlineThickness(outlineWidth, 1f);
         TextDrawing.Draw(device, atlas, layout, m, tint, outline, outlineColor);
     }
 
@@ -107,21 +92,22 @@ public sealed class UILabel : Graphic
     internal (Vector2 bottom, float height) CaretAt(in UIDrawArgs args, string shownText)
     {
         var size = args.layoutRect.size;
-        var width = MathF.Min(EffectiveFont.MeasureText(shownText, _fontSize).X, size.X);
-        var x = _alignment.Horizontal() switch
+        var fontSize = _style.FontSize;
+        var width = MathF.Min(_style.EffectiveFont.MeasureText(shownText, fontSize).X, size.X);
+        var x = _style.Alignment.Horizontal() switch
         {
             HorizontalAlign.Center => width / 2f,
             HorizontalAlign.Right => size.X / 2f,
             _ => -size.X / 2f + width,
         };
-        var y = _alignment.Vertical() switch
+        var y = _style.Alignment.Vertical() switch
         {
-            VerticalAlign.Top => size.Y / 2f - _fontSize,
+            VerticalAlign.Top => size.Y / 2f - fontSize,
             VerticalAlign.Bottom => -size.Y / 2f,
-            _ => -_fontSize / 2f,
+            _ => -fontSize / 2f,
         };
         var p = Quad.Apply(TextMatrix(args), x, y);
-        return (p, _fontSize * args.frame.scale.Y);
+        return (p, fontSize * args.frame.scale.Y);
     }
 
     private static Matrix4x4 TextMatrix(in UIDrawArgs args)
@@ -131,23 +117,5 @@ public sealed class UILabel : Graphic
         return Matrix4x4.CreateScale(s.X, s.Y, 1) * Matrix4x4.CreateTranslation(c.X, c.Y, 0);
     }
 
-    private TextLayout Layout(Vector2 size)
-    {
-        var f = EffectiveFont;
-        if (_dirty || size != _layoutSize || !ReferenceEquals(f, _layoutFont))
-        {
-            _layoutFont = f;
-            _layoutSize = size;
-            _layout.Build(_text, f, _fontSize, 1f, Vector2.Max(size, Vector2.Zero), _alignment, _wrap, _rich, _lineSpacing);
-            _dirty = false;
-        }
-        return _layout;
-    }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        _dirty = true;
-    }
+    private TextLayout Layout(Vector2 size) => _layout.Get(_style, 1f, size);
 }

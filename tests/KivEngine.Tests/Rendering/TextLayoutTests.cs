@@ -98,4 +98,22 @@ public sealed class TextLayoutTests : RenderFixture
         Assert.All(colours[..^2], c => Assert.Equal(Color.black, c));
         Assert.All(colours[^2..], c => Assert.Equal(Color.white, c));
     }
+
+    [Fact]
+    public void A_copied_label_has_its_own_text_and_layout()
+    {
+        var original = Label("aa bb cc", new Vector2(2.4f, 0), TextAlignment.TopLeft);
+        Assert.Equal(3, original.lineCount);
+
+        var copy = EngineObject.Instantiate(original);
+        Assert.Equal("aa bb cc", copy.text);
+        Assert.Equal(3, copy.lineCount);
+
+        copy.text = "aa";
+        copy.enableWordWrapping = false;
+        Assert.Equal(1, copy.lineCount);
+        Assert.Equal("aa bb cc", original.text);
+        Assert.True(original.enableWordWrapping);
+        Assert.Equal(3, original.lineCount);
+    }
 }

@@ -140,22 +140,8 @@ public static class GameArt
     private static void Crayon(SKCanvas c, SKColor col)
     {
         using (var shadow = Shapes.Shadow(6, 50)) c.DrawRoundRect(SKRect.Create(30, 110, 76, 390), 16, 16, shadow);
-        using (var tip = new SKPath())
-        {
-            tip.MoveTo(64, 14);
-            tip.LineTo(100, 120);
-            tip.LineTo(28, 120);
-            tip.Close();
-            using var wood = Shapes.Fill(new SKColor(0xF3, 0xD9, 0xB1));
-            c.DrawPath(tip, wood);
-            using var lead = new SKPath();
-            lead.MoveTo(64, 14);
-            lead.LineTo(78, 56);
-            lead.LineTo(50, 56);
-            lead.Close();
-            using var point = Shapes.Fill(col);
-            c.DrawPath(lead, point);
-        }
+        FillPoly(c, new SKColor(0xF3, 0xD9, 0xB1), (64, 14), (100, 120), (28, 120)); // sharpened wood
+        FillPoly(c, col, (64, 14), (78, 56), (50, 56)); // coloured point
         var body = SKRect.Create(26, 116, 76, 380);
         using (var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(26, 0), new SKPoint(102, 0), [Palette.Lighten(col, 0.3f), col, Palette.Darken(col, 0.2f)], [0, 0.45f, 1], SKShaderTileMode.Clamp) })
             c.DrawRoundRect(body, 14, 14, fill);
@@ -337,23 +323,11 @@ public static class GameArt
     {
         using var shaft = Shapes.Stroke(new SKColor(0x9C, 0x5B, 0x2E), 12);
         c.DrawLine(40, 40, 300, 40, shaft);
-        using var head = new SKPath();
-        head.MoveTo(352, 40);
-        head.LineTo(296, 12);
-        head.LineTo(306, 40);
-        head.LineTo(296, 68);
-        head.Close();
-        using var metal = Shapes.Fill(new SKColor(0x86, 0x8E, 0x96));
-        c.DrawPath(head, metal);
+        FillPoly(c, new SKColor(0x86, 0x8E, 0x96), (352, 40), (296, 12), (306, 40), (296, 68));
         using var feather = Shapes.Fill(Palette.Get("red"));
         foreach (var dy in new[] { -1f, 1f })
         {
-            using var f = new SKPath();
-            f.MoveTo(20, 40);
-            f.LineTo(70, 40);
-            f.LineTo(52, 40 + dy * 26);
-            f.LineTo(6, 40 + dy * 26);
-            f.Close();
+            using var f = Shapes.Poly(true, (20, 40), (70, 40), (52, 40 + dy * 26), (6, 40 + dy * 26));
             c.DrawPath(f, feather);
         }
     }
@@ -505,6 +479,13 @@ public static class GameArt
         }
     }
 
+    private static void FillPoly(SKCanvas c, SKColor color, params (float X, float Y)[] points)
+    {
+        using var path = Shapes.Poly(true, points);
+        using var paint = Shapes.Fill(color);
+        c.DrawPath(path, paint);
+    }
+
     private static SKPath Circle(SKPoint c, float r)
     {
         var p = new SKPath();
@@ -546,15 +527,7 @@ public static class GameArt
         body.Close();
         using (var fill = Shapes.Gradient(SKRect.Create(100, 130, 320, 340), new SKColor(0x74, 0xC0, 0xFC), new SKColor(0x1C, 0x7E, 0xD6))) c.DrawPath(body, fill);
         using (var rim = Shapes.Stroke(SKColors.White, 10)) c.DrawPath(body, rim);
-        using (var spout = new SKPath())
-        {
-            spout.MoveTo(360, 130);
-            spout.LineTo(440, 100);
-            spout.LineTo(372, 180);
-            spout.Close();
-            using var sp = Shapes.Fill(new SKColor(0x4D, 0xAB, 0xF7));
-            c.DrawPath(spout, sp);
-        }
+        FillPoly(c, new SKColor(0x4D, 0xAB, 0xF7), (360, 130), (440, 100), (372, 180)); // spout
         using (var handle = Shapes.Stroke(new SKColor(0x1C, 0x7E, 0xD6), 26)) c.DrawArc(SKRect.Create(60, 190, 140, 200), 90, 180, false, handle);
         using (var flower = Shapes.Fill(SKColors.White.WithAlpha(200)))
             for (var i = 0; i < 5; i++)

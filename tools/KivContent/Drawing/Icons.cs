@@ -20,10 +20,10 @@ public static class Icons
         using var line = Shapes.Stroke(color, 14);
         switch (icon)
         {
-            case "tick": c.DrawPath(Poly(false, (22, 52), (42, 72), (80, 30)), line); break;
+            case "tick": c.DrawPath(Shapes.Poly(false, (22, 52), (42, 72), (80, 30)), line); break;
             case "check":
                 using (var thin = Shapes.Stroke(color, 8)) c.DrawRoundRect(SKRect.Create(18, 18, 64, 64), 12, 12, thin);
-                c.DrawPath(Poly(false, (32, 50), (46, 64), (70, 36)), line);
+                c.DrawPath(Shapes.Poly(false, (32, 50), (46, 64), (70, 36)), line);
                 break;
             case "plus": c.DrawLine(50, 22, 50, 78, line); c.DrawLine(22, 50, 78, 50, line); break;
             case "minus": c.DrawLine(22, 50, 78, 50, line); break;
@@ -32,11 +32,11 @@ public static class Icons
             case "arrow_left": c.Scale(-1, 1, 50, 50); Arrow(c, line, false); break;
             case "double_right": DoubleChevron(c, line); break;
             case "double_left": c.Scale(-1, 1, 50, 50); DoubleChevron(c, line); break;
-            case "play": c.DrawPath(Rounded(Poly(true, (34, 22), (80, 50), (34, 78))), fill); break;
+            case "play": c.DrawPath(Rounded(Shapes.Poly(true, (34, 22), (80, 50), (34, 78))), fill); break;
             case "pause": c.DrawRoundRect(SKRect.Create(28, 24, 16, 52), 5, 5, fill); c.DrawRoundRect(SKRect.Create(56, 24, 16, 52), 5, 5, fill); break;
             case "stop": c.DrawRoundRect(SKRect.Create(27, 27, 46, 46), 8, 8, fill); break;
             case "skip":
-                c.DrawPath(Rounded(Poly(true, (22, 26), (56, 50), (22, 74))), fill);
+                c.DrawPath(Rounded(Shapes.Poly(true, (22, 26), (56, 50), (22, 74))), fill);
                 c.DrawRoundRect(SKRect.Create(62, 26, 14, 48), 5, 5, fill);
                 break;
             case "list":
@@ -48,7 +48,7 @@ public static class Icons
                 }
                 break;
             case "speaker":
-                c.DrawPath(Rounded(Poly(true, (18, 40), (34, 40), (52, 24), (52, 76), (34, 60), (18, 60))), fill);
+                c.DrawPath(Rounded(Shapes.Poly(true, (18, 40), (34, 40), (52, 24), (52, 76), (34, 60), (18, 60))), fill);
                 using (var wave = Shapes.Stroke(color, 8))
                 {
                     c.DrawArc(SKRect.Create(46, 36, 20, 28), -50, 100, false, wave);
@@ -62,12 +62,12 @@ public static class Icons
                     p.CubicTo(56, 40, 78, 44, 78, 62);
                     p.CubicTo(78, 72, 70, 78, 60, 78);
                     c.DrawPath(p, line);
-                    c.DrawPath(Rounded(Poly(true, (40, 20), (40, 60), (16, 40))), fill);
+                    c.DrawPath(Rounded(Shapes.Poly(true, (40, 20), (40, 60), (16, 40))), fill);
                 }
                 break;
             case "restart":
                 using (var ring = Shapes.Stroke(color, 13)) c.DrawArc(SKRect.Create(24, 24, 52, 52), -60, 300, false, ring);
-                c.DrawPath(Rounded(Poly(true, (58, 12), (80, 30), (54, 38))), fill);
+                c.DrawPath(Rounded(Shapes.Poly(true, (58, 12), (80, 30), (54, 38))), fill);
                 break;
             case "power":
                 using (var ring = Shapes.Stroke(color, 12)) c.DrawArc(SKRect.Create(22, 26, 56, 56), -55, 290, false, ring);
@@ -93,7 +93,7 @@ public static class Icons
                 }
                 break;
             case "home":
-                using (var house = Rounded(Poly(true, (50, 16), (84, 46), (74, 46), (74, 82), (26, 82), (26, 46), (16, 46))))
+                using (var house = Rounded(Shapes.Poly(true, (50, 16), (84, 46), (74, 46), (74, 82), (26, 82), (26, 46), (16, 46))))
                 using (var door = new SKPath())
                 {
                     door.AddRoundRect(SKRect.Create(42, 58, 16, 26), 4, 4);
@@ -109,22 +109,13 @@ public static class Icons
     private static void Arrow(SKCanvas c, SKPaint line, bool _)
     {
         c.DrawLine(22, 50, 72, 50, line);
-        c.DrawPath(Poly(false, (52, 28), (76, 50), (52, 72)), line);
+        c.DrawPath(Shapes.Poly(false, (52, 28), (76, 50), (52, 72)), line);
     }
 
     private static void DoubleChevron(SKCanvas c, SKPaint line)
     {
-        c.DrawPath(Poly(false, (24, 26), (46, 50), (24, 74)), line);
-        c.DrawPath(Poly(false, (52, 26), (74, 50), (52, 74)), line);
-    }
-
-    private static SKPath Poly(bool close, params (float X, float Y)[] pts)
-    {
-        var p = new SKPath();
-        p.MoveTo(pts[0].X, pts[0].Y);
-        foreach (var (x, y) in pts.Skip(1)) p.LineTo(x, y);
-        if (close) p.Close();
-        return p;
+        c.DrawPath(Shapes.Poly(false, (24, 26), (46, 50), (24, 74)), line);
+        c.DrawPath(Shapes.Poly(false, (52, 26), (74, 50), (52, 74)), line);
     }
 
     private static SKPath Rounded(SKPath path)

@@ -89,6 +89,16 @@ public static class Shapes
         return p;
     }
 
+    /// <summary>Straight lines through the points, closed back to the first when asked.</summary>
+    public static SKPath Poly(bool close, params (float X, float Y)[] pts)
+    {
+        var p = new SKPath();
+        p.MoveTo(pts[0].X, pts[0].Y);
+        foreach (var (x, y) in pts.Skip(1)) p.LineTo(x, y);
+        if (close) p.Close();
+        return p;
+    }
+
     public static SKPath RegularPolygon(SKPoint center, float radius, int sides, float rotation = -90)
     {
         var path = new SKPath();

@@ -18,13 +18,7 @@ public static class DemoScene
 
     public static void Build(Scene scene)
     {
-        AppFonts.LoadDefault();
-
-        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.transform.position = new Vector3(0, 0, -10);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5;
-        camera.backgroundColor = new Color(0.55f, 0.8f, 0.95f);
+        DemoParts.Begin(new Color(0.55f, 0.8f, 0.95f));
 
         BuildBackground();
         BuildLayeredCards();
@@ -38,7 +32,7 @@ public static class DemoScene
     private static void BuildEffects()
     {
         var box = GeneratedTextures.RoundedBox("effect card", 128, 128, 24, 6);
-        var grey = Sprite("Grey card", box, new Vector2(4.2f, 1.2f), "ui3", 0);
+        var grey = DemoParts.Sprite("Grey card", box, new Vector2(4.2f, 1.2f), "ui3", 0);
         grey.color = new Color(0.95f, 0.4f, 0.6f);
         grey.size = new Vector2(1.6f, 1.6f);
         if (Shader.Find(Shader.GrayscaleName) is { } gs)
@@ -49,7 +43,7 @@ public static class DemoScene
                 .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
-        var disc = Sprite("Dissolving disc", GeneratedTextures.Disc("effect disc", 128, new Color(0.3f, 0.6f, 1f)), new Vector2(6.2f, 1.2f), "ui3", 0);
+        var disc = DemoParts.Sprite("Dissolving disc", GeneratedTextures.Disc("effect disc", 128, new Color(0.3f, 0.6f, 1f)), new Vector2(6.2f, 1.2f), "ui3", 0);
         disc.size = new Vector2(1.6f, 1.6f);
         if (Shader.Find(Shader.DissolveName) is { } ds)
         {
@@ -63,14 +57,14 @@ public static class DemoScene
     {
         var sky = SpriteOr("Backgrounds/Interface",
             () => GeneratedTextures.Gradient("sky", 4, 128, new Color(0.45f, 0.75f, 0.98f), new Color(0.85f, 0.95f, 1f)));
-        var bg = Sprite("Background", sky, Vector2.Zero, "background0", 0);
+        var bg = DemoParts.Sprite("Background", sky, Vector2.Zero, "background0", 0);
         bg.size = new Vector2(18f, 10f);
 
-        var hill = Sprite("Hill", GeneratedTextures.Disc("hill", 256, new Color(0.45f, 0.78f, 0.4f)), new Vector2(-3.5f, -8.5f), "background1", 0);
+        var hill = DemoParts.Sprite("Hill", GeneratedTextures.Disc("hill", 256, new Color(0.45f, 0.78f, 0.4f)), new Vector2(-3.5f, -8.5f), "background1", 0);
         hill.size = new Vector2(16f, 10f);
-        var hill2 = Sprite("Hill far", GeneratedTextures.Disc("hill far", 256, new Color(0.35f, 0.65f, 0.35f)), new Vector2(5f, -8f), "background1", -1);
+        var hill2 = DemoParts.Sprite("Hill far", GeneratedTextures.Disc("hill far", 256, new Color(0.35f, 0.65f, 0.35f)), new Vector2(5f, -8f), "background1", -1);
         hill2.size = new Vector2(14f, 9f);
-        var sun = Sprite("Sun", GeneratedTextures.Disc("sun", 128, new Color(1f, 0.85f, 0.3f)), new Vector2(-6.5f, 3.3f), "background1", 1);
+        var sun = DemoParts.Sprite("Sun", GeneratedTextures.Disc("sun", 128, new Color(1f, 0.85f, 0.3f)), new Vector2(-6.5f, 3.3f), "background1", 1);
         sun.size = new Vector2(2f, 2f);
     }
 
@@ -81,18 +75,18 @@ public static class DemoScene
         Color[] colours = [new(0.95f, 0.5f, 0.5f), new(0.98f, 0.8f, 0.4f), new(0.5f, 0.7f, 0.98f)];
         for (var i = 0; i < 3; i++)
         {
-            var card = Sprite("Card " + i, box, new Vector2(-5.5f + i * 0.9f, -1.6f - i * 0.5f), "ui2", i);
+            var card = DemoParts.Sprite("Card " + i, box, new Vector2(-5.5f + i * 0.9f, -1.6f - i * 0.5f), "ui2", i);
             card.color = colours[i];
             card.size = new Vector2(2f, 2f);
         }
-        var top = Sprite("Card on top", box, new Vector2(-3.4f, -2.6f), "ui8", -5);
+        var top = DemoParts.Sprite("Card on top", box, new Vector2(-3.4f, -2.6f), "ui8", -5);
         top.color = new Color(0.7f, 0.5f, 0.9f);
         top.size = new Vector2(1.6f, 1.6f);
     }
 
     private static void BuildStar()
     {
-        var star = Sprite("Star", SpriteOr("Fx/star", () => GeneratedTextures.Star("star", 128)), new Vector2(0, 0.6f), "ui4", 0);
+        var star = DemoParts.Sprite("Star", SpriteOr("Fx/star", () => GeneratedTextures.Star("star", 128)), new Vector2(0, 0.6f), "ui4", 0);
         star.color = new Color(1f, 0.85f, 0.2f);
         star.size = new Vector2(1.6f, 1.6f);
         var t = star.transform;
@@ -102,12 +96,12 @@ public static class DemoScene
 
     private static void BuildTexts()
     {
-        var greeting = Label("Greeting", new Vector2(0, 3.3f), Greeting, 9f, "foreground9");
+        var greeting = DemoParts.Label("Greeting", new Vector2(0, 3.3f), Greeting, 9f, "foreground9");
         greeting.color = Color.white;
         greeting.outlineWidth = 0.8f;
         greeting.outlineColor = new Color(0.15f, 0.2f, 0.45f);
 
-        var counter = Label("Counter", new Vector2(0, -4.1f), "", 5f, "foreground9");
+        var counter = DemoParts.Label("Counter", new Vector2(0, -4.1f), "", 5f, "foreground9");
         counter.color = new Color(0.15f, 0.2f, 0.35f);
         counter.sceneObject.AddComponent<SecondsCounter>().label = counter;
     }
@@ -115,11 +109,11 @@ public static class DemoScene
     private static void BuildButton()
     {
         var box = GeneratedTextures.RoundedBox("button", 192, 96, 32, 8);
-        var button = Sprite("Button", box, ButtonPosition, "ui6", 0);
+        var button = DemoParts.Sprite("Button", box, ButtonPosition, "ui6", 0);
         button.size = new Vector2(3.4f, 1.7f);
         button.sceneObject.AddComponent<BoxCollider2D>().size = button.size;
 
-        var label = Label("Button label", Vector2.Zero, "Apasă-mă!", 5f, "ui6");
+        var label = DemoParts.Label("Button label", Vector2.Zero, "Apasă-mă!", 5f, "ui6");
         label.sortingOrder = 1;
         label.transform.SetParent(button.transform, false);
         label.color = Color.white;
@@ -129,30 +123,6 @@ public static class DemoScene
         var reaction = button.sceneObject.AddComponent<ClickReaction>();
         reaction.target = button;
         reaction.label = label;
-    }
-
-    private static SpriteRenderer Sprite(string name, Texture texture, Vector2 at, string layer, int order)
-    {
-        var o = new SceneObject(name);
-        o.transform.position = new Vector3(at, 0);
-        var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = KivEngine.Sprite.Create(texture);
-        r.sortingLayerName = layer;
-        r.sortingOrder = order;
-        return r;
-    }
-
-    private static TextLabel Label(string name, Vector2 at, string text, float size, string layer)
-    {
-        var o = new SceneObject(name);
-        o.transform.position = new Vector3(at, 0);
-        var l = o.AddComponent<TextLabel>();
-        l.text = text;
-        l.fontSize = size;
-        l.alignmentName = "Center";
-        l.rectSize = new Vector2(16f, 0);
-        l.sortingLayerName = layer;
-        return l;
     }
 
     /// <summary>The content pack's picture when it has one, else the generated one (no warning for a missing file).</summary>

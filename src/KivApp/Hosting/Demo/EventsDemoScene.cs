@@ -25,16 +25,14 @@ public static class EventsDemoScene
 
     public static void Build(Scene scene)
     {
-        AppFonts.LoadDefault();
-        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.transform.position = new Vector3(0, 0, -10);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5;
-        camera.backgroundColor = new Color(0.2f, 0.25f, 0.35f);
+        DemoParts.Begin(new Color(0.2f, 0.25f, 0.35f));
 
         var board = new SceneObject("Board").AddComponent<EventsDemoBoard>();
-        board.label = Label("Event label", new Vector2(0, 3.6f), 5f);
-        board.history = Label("Event history", new Vector2(0, -3.3f), 3.2f);
+        var label = DemoParts.Label("Event label", new Vector2(0, 3.6f), "", 5f);
+        var history = DemoParts.Label("Event history", new Vector2(0, -3.3f), "", 3.2f);
+        label.color = history.color = Color.white;
+        board.label = label;
+        board.history = history;
 
         var box = GeneratedTextures.RoundedBox("events card", 128, 128, 24, 6);
         foreach (var (name, layer, order, at, color) in Cards)
@@ -52,26 +50,12 @@ public static class EventsDemoScene
             events.hasDoubleClick = true;
             board.Watch(events, r);
 
-            var caption = Label(name + " caption", Vector2.Zero, 3.4f);
-            caption.text = name + "\n" + layer + " / " + order;
+            var caption = DemoParts.Label(name + " caption", Vector2.Zero, name + "\n" + layer + " / " + order, 3.4f);
             caption.color = new Color(0.1f, 0.1f, 0.15f);
             caption.sortingLayerName = layer;
             caption.sortingOrder = order + 1;
             caption.transform.SetParent(o.transform, false);
             caption.transform.localPosition = new Vector3(0, 1.0f, 0);
         }
-    }
-
-    private static TextLabel Label(string name, Vector2 at, float size)
-    {
-        var o = new SceneObject(name);
-        o.transform.position = new Vector3(at, 0);
-        var l = o.AddComponent<TextLabel>();
-        l.fontSize = size;
-        l.alignmentName = "Center";
-        l.rectSize = new Vector2(16f, 0);
-        l.sortingLayerName = "foreground9";
-        l.color = Color.white;
-        return l;
     }
 }

@@ -13,15 +13,9 @@ public static class FxDemoScene
 
     public static void Build(Scene scene)
     {
-        AppFonts.LoadDefault();
+        DemoParts.Begin(new Color(0.12f, 0.14f, 0.3f));
 
-        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.transform.position = new Vector3(0, 0, -10);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5;
-        camera.backgroundColor = new Color(0.12f, 0.14f, 0.3f);
-
-        var ground = Sprite("Ground", GeneratedTextures.Gradient("ground", 4, 64, new Color(0.3f, 0.55f, 0.3f), new Color(0.15f, 0.35f, 0.2f)),
+        var ground = DemoParts.Sprite("Ground", GeneratedTextures.Gradient("ground", 4, 64, new Color(0.3f, 0.55f, 0.3f), new Color(0.15f, 0.35f, 0.2f)),
             new Vector2(0, -4.2f), "background0", 0);
         ground.size = new Vector2(18f, 1.6f);
 
@@ -31,7 +25,7 @@ public static class FxDemoScene
         var figure = BuildFigure();
         BuildStars(star, figure);
         BuildFlipbook();
-        var title = Label("Title", new Vector2(0, 4.1f), "Particule și animații", 6f);
+        var title = DemoParts.Label("Title", new Vector2(0, 4.1f), "Particule și animații", 6f);
         title.color = Color.white;
     }
 
@@ -60,11 +54,11 @@ public static class FxDemoScene
     /// <summary>A body with two arms: "Idle" sways forever, "Jump" hops once and goes back to "Idle".</summary>
     private static Animator BuildFigure()
     {
-        var body = Sprite("Figure", GeneratedTextures.Disc("figure body", 128, new Color(1f, 0.55f, 0.3f)), new Vector2(0.5f, -2.6f), "ui4", 0);
+        var body = DemoParts.Sprite("Figure", GeneratedTextures.Disc("figure body", 128, new Color(1f, 0.55f, 0.3f)), new Vector2(0.5f, -2.6f), "ui4", 0);
         body.size = new Vector2(1.6f, 1.6f);
         foreach (var (armName, x) in new[] { ("Left arm", -0.9f), ("Right arm", 0.9f) })
         {
-            var arm = Sprite(armName, GeneratedTextures.RoundedBox("arm", 32, 96, 14, 0), new Vector2(x, 0.1f), "ui4", -1);
+            var arm = DemoParts.Sprite(armName, GeneratedTextures.RoundedBox("arm", 32, 96, 14, 0), new Vector2(x, 0.1f), "ui4", -1);
             arm.color = new Color(0.95f, 0.45f, 0.25f);
             arm.size = new Vector2(0.3f, 1f);
             arm.transform.SetParent(body.transform, false);
@@ -114,7 +108,7 @@ public static class FxDemoScene
             ps.colorOverLifetime = new Gradient((0f, Color.white), (0.6f, Color.white), (1f, Color.clear));
             ps.sizeOverLifetime = new Curve((0f, 0.3f), (0.15f, 1f), (1f, 0.6f));
         });
-        var count = Label("Finished count", new Vector2(0.5f, 2.9f), "", 4f);
+        var count = DemoParts.Label("Finished count", new Vector2(0.5f, 2.9f), "", 4f);
         count.color = new Color(1f, 0.95f, 0.7f);
         var finished = 0;
         figure.SetTrigger("cheer");
@@ -136,36 +130,12 @@ public static class FxDemoScene
             var t = GeneratedTextures.Disc("pulse " + i, 64, Color.Lerp(new Color(0.5f, 0.4f, 1f), new Color(1f, 0.4f, 0.8f), i / 3f));
             frames[i] = KivEngine.Sprite.Create(t, 64f / (0.6f + 0.3f * i)); // larger each frame
         }
-        var r = Sprite("Flip-book", frames[0].texture, new Vector2(5f, -2.4f), "ui4", 0);
+        var r = DemoParts.Sprite("Flip-book", frames[0].texture, new Vector2(5f, -2.4f), "ui4", 0);
         r.sceneObject.AddComponent<SpriteAnimation>(a =>
         {
             a.frames = frames;
             a.framesPerSecond = 8;
             a.wrapMode = AnimationWrapMode.PingPong;
         });
-    }
-
-    private static SpriteRenderer Sprite(string name, Texture texture, Vector2 at, string layer, int order)
-    {
-        var o = new SceneObject(name);
-        o.transform.position = new Vector3(at, 0);
-        var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = KivEngine.Sprite.Create(texture);
-        r.sortingLayerName = layer;
-        r.sortingOrder = order;
-        return r;
-    }
-
-    private static TextLabel Label(string name, Vector2 at, string text, float size)
-    {
-        var o = new SceneObject(name);
-        o.transform.position = new Vector3(at, 0);
-        var l = o.AddComponent<TextLabel>();
-        l.text = text;
-        l.fontSize = size;
-        l.alignmentName = "Center";
-        l.rectSize = new Vector2(16f, 0);
-        l.sortingLayerName = "foreground9";
-        return l;
     }
 }

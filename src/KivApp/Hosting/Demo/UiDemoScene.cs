@@ -14,10 +14,7 @@ public static class UiDemoScene
 
     public static void Build(Scene scene)
     {
-        AppFonts.LoadDefault();
-        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.transform.position = new Vector3(0, 0, -10);
-        cameraObject.AddComponent<Camera>().backgroundColor = new Color(0.55f, 0.8f, 0.95f);
+        DemoParts.Begin(new Color(0.55f, 0.8f, 0.95f));
 
         var canvas = UIFactory.CreateCanvas("Canvas");
         var root = canvas.transform;

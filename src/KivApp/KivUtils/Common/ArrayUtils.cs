@@ -17,45 +17,25 @@ public static class ArrayUtils
     public static void randomize<T>(ref T[] array)
     {
         ArgumentNullException.ThrowIfNull(array);
-        var order = new int[array.Length];
-        for (var i = 0; i < array.Length; i++)
-        {
-            var a = Rng.Next(array.Length);
-            order[i] = a;
-            (array[i], array[a]) = (array[a], array[i]);
-        }
-        lastOrder = order;
+        Shuffle(array);
     }
 
     public static void randomizeList<T>(ref List<T> list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        var order = new int[list.Count];
-        for (var i = 0; i < list.Count; i++)
-        {
-            var a = Rng.Next(list.Count);
-            order[i] = a;
-            (list[i], list[a]) = (list[a], list[i]);
-        }
-        lastOrder = order;
+        Shuffle(list);
     }
 
     public static void randomizeSameOrder<T>(ref T[] array)
     {
         ArgumentNullException.ThrowIfNull(array);
-        var order = lastOrder ?? throw new InvalidOperationException("You need to use randomize first to use randomizeSameOrder!");
-        if (array.Length != order.Length)
-            throw new InvalidOperationException("The given array needs to be same length as previously randomized array!");
-        for (var i = 0; i < array.Length; i++) (array[i], array[order[i]]) = (array[order[i]], array[i]);
+        ApplyLastOrder(array, nameof(randomizeSameOrder), "array");
     }
 
     public static void randomizeListSameOrder<T>(ref List<T> list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        var order = lastOrder ?? throw new InvalidOperationException("You need to use randomize first to use randomizeListSameOrder!");
-        if (list.Count != order.Length)
-            throw new InvalidOperationException("The given list needs to be same length as previously randomized list!");
-        for (var i = 0; i < list.Count; i++) (list[i], list[order[i]]) = (list[order[i]], list[i]);
+        ApplyLastOrder(list, nameof(randomizeListSameOrder), "list");
     }
 
     /// <summary>Same length and every element of the first occurs in the second (containment, not counts).</summary>
@@ -117,4 +97,25 @@ public static class ArrayUtils
     public static void printArray<T>(T[] array) => Log.Info(ArrayToString(array));
 
     public static void printList<T>(List<T> list) => Log.Info(ArrayToString(list.ToArray()));
+
+    private static void Shuffle<T>(IList<T> items)
+    {
+        var order = new int[items.Count];
+        for (var i = 0; i < items.Count; i++)
+        {
+            var a = Rng.Next(items.Count);
+            order[i] = a;
+            (items[i], items[a]) = (items[a], items[i]);
+        }
+        lastOrder = order;
+    }
+
+    /// <summary>Swaps as the latest shuffle did; <paramref name="caller"/> and <paramref name="kind"/> word the errors.</summary>
+    private static void ApplyLastOrder<T>(IList<T> items, string caller, string kind)
+    {
+        var order = lastOrder ?? throw new InvalidOperationException($"You need to use randomize first to use {caller}!");
+        if (items.Count != order.Length)
+            throw new InvalidOperationException($"The given {kind} needs to be same length as previously randomized {kind}!");
+        for (var i = 0; i < items.Count; i++) (items[i], items[order[i]]) = (items[order[i]], items[i]);
+    }
 }

@@ -13,48 +13,36 @@ public sealed class TextLabel : Renderer, IColored
     /// <summary>World units of line height per point of font size.</summary>
     public const float UnitsPerFontSize = 0.1f;
 
-    private string _text = string.Empty;
-    private Font? _font;
-    private float _fontSize = 10f;
-    private TextAlignment _alignment = TextAlignment.TopLeft;
+    private TextStyle _style = new(10f, TextAlignment.TopLeft);
     private Vector2 _rectSize;
-    private bool _wrap = true;
-    private bool _rich = true;
-    private float _lineSpacing;
 
-    [DoNotClone] private readonly TextLayout _layout = new();
-    [DoNotClone] private bool _dirty = true;
-    [DoNotClone] private Font? _layoutFont;
+    [DoNotClone] private readonly TextLayoutCache _layout = new();
 
     public string text
     {
-        get => _text;
-        set => Set(ref _text, value ?? string.Empty);
+        get => _style.Text;
+        set => _style.Text = value;
     }
 
     /// <summary>The font; when null, <see cref="Font.defaultFont"/>, and with neither the text measures but is not drawn.</summary>
     public Font? font
     {
-        get => _font;
-        set
-        {
-            _font = value;
-            _dirty = true;
-        }
+        get => _style.Font;
+        set => _style.Font = value;
     }
 
     public float fontSize
     {
-        get => _fontSize;
-        set => Set(ref _fontSize, value > 0 ? value : 0.01f);
+        get => _style.FontSize;
+        set => _style.FontSize = value;
     }
 
     public Color color { get; set; } = Color.white;
 
     public TextAlignment alignment
     {
-        get => _alignment;
-        set => Set(ref _alignment, value);
+        get => _style.Alignment;
+        set => _style.Alignment = value;
     }
 
     /// <summary>
@@ -63,11 +51,11 @@ public sealed class TextLabel : Renderer, IColored
     /// </summary>
     public string alignmentName
     {
-        get => _alignment.ToString();
+        get => alignment.ToString();
         set
         {
             if (TextAlignmentNames.TryParse(value, out var a)) alignment = a;
-            else Log.Warning($"Text alignment '{value}' is not known; '{name}' stays {_alignment}.");
+            else Log.Warning($"Text alignment '{value}' is not known; '{name}' stays {alignment}.");
         }
     }
 
@@ -75,27 +63,27 @@ public sealed class TextLabel : Renderer, IColored
     public Vector2 rectSize
     {
         get => _rectSize;
-        set => Set(ref _rectSize, Vector2.Max(value, Vector2.Zero));
+        set => _rectSize = Vector2.Max(value, Vector2.Zero);
     }
 
     public bool enableWordWrapping
     {
-        get => _wrap;
-        set => Set(ref _wrap, value);
+        get => _style.Wrap;
+        set => _style.Wrap = value;
     }
 
     /// <summary>Off shows tags as they are written.</summary>
     public bool richText
     {
-        get => _rich;
-        set => Set(ref _rich, value);
+        get => _style.Rich;
+        set => _style.Rich = value;
     }
 
     /// <summary>Extra space between lines, as a fraction of the line height.</summary>
     public float lineSpacing
     {
-        get => _lineSpacing;
-        set => Set(ref _lineSpacing, value);
+        get => _style.LineSpacing;
+        set => _style.LineSpacing = value;
     }
 
     /// <summary>Outline thickness: 1 is a tenth of the line height; 0 draws none.</summary>
@@ -114,9 +102,9 @@ public sealed class TextLabel : Renderer, IColored
     /// <summary>The ids of the text's links, in the order they appear.</summary>
     public IReadOnlyList<string> linkIds => Layout().LinkIds;
 
-    internal Font EffectiveFont => _font ?? Font.defaultFont ?? Font.MetricsOnly;
+    internal Font EffectiveFont => _style.EffectiveFont;
 
-    internal override bool HasContent => _text.Length > 0 && color.a > 0;
+    internal override bool HasContent => _style.Text.Length > 0 && color.a > 0;
 
     /// <summary>Lays the text out now (otherwise it happens when first needed).</summary>
     public void ForceLayout() => Layout();
@@ -146,20 +134,20 @@ public sealed class TextLabel : Renderer, IColored
     internal override void Draw(RenderContext context)
     {
         var layout = Layout();
-        var atlas = _layoutFont?.atlas;
+        var atlas = _layout.Font?.atlas;
         if (atlas == null || layout.Glyphs.Count == 0) return;
         var m = transform.localToWorldMatrix;
         var (min, max) = WorldCorners(m);
         if (!context.IsVisible(min.X, min.Y, max.X, max.Y)) return;
         context.UseMaterial(DrawMaterial);
-        var outline = outlineWidth * 0.1f * _fontSize * UnitsPerFontSize;
+        var outline = _style.OutlineThickness(outlineWidth, UnitsPerFontSize);
         TextDrawing.Draw(context.Device, atlas, layout, m, color, outline, outlineColor);
     }
 
     private (Vector2 min, Vector2 max) WorldCorners(in Matrix4x4 m)
     {
         var t = Layout().TextBounds;
-        var pad = outlineWidth * 0.1f * _fontSize * UnitsPerFontSize;
+        var pad = _style.OutlineThickness(outlineWidth, UnitsPerFontSize);
         var x0 = MathF.Min(t.xMin, -_rectSize.X / 2f) - pad;
         var x1 = MathF.Max(t.xMax, _rectSize.X / 2f) + pad;
         var y0 = MathF.Min(t.yMin, -_rectSize.Y / 2f) - pad;
@@ -171,22 +159,5 @@ public sealed class TextLabel : Renderer, IColored
         return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
-    private TextLayout Layout()
-    {
-        var f = EffectiveFont;
-        if (_dirty || !ReferenceEquals(f, _layoutFont))
-        {
-            _layoutFont = f;
-            _layout.Build(_text, f, _fontSize, UnitsPerFontSize, _rectSize, _alignment, _wrap, _rich, _lineSpacing);
-            _dirty = false;
-        }
-        return _layout;
-    }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        _dirty = true;
-    }
+    private TextLayout Layout() => _layout.Get(_style, UnitsPerFontSize, _rectSize);
 }

@@ -52,6 +52,8 @@ public sealed class AppScope : IDisposable
         SaveDataManager.ResetForTests();
         SettingsFactory.ResetForTests();
         SoundManager.ResetForTests();
+        // Test classes may run on different threads; each test's engine thread is its main thread.
+        MainThreadTracker.MainThread = null;
         // A product configuration made by a test names the settings file; the next test starts from the defaults.
         SettingsFileLocation.SAVEFILE_FOLDER_NAME = SettingsFileLocation.DefaultFolderName;
         SettingsFileLocation.SETTINGS_FILE_NAME = SettingsFileLocation.DefaultFileName;

@@ -80,10 +80,9 @@ public static class VideoPlayerScene
 
     private static MouseEventSystem CornerButton(string name, string art, Vector3 position, Color fallback)
     {
-        var r = SceneParts.Picture(name, art, new Vector2(1.5f, 1.5f), fallback, "ui5", 0);
-        r.transform.position = position;
-        r.sceneObject.AddComponent<BoxCollider2D>(c => c.size = new Vector2(1.5f, 1.5f));
-        return r.sceneObject.AddComponent<MouseEventSystem>();
+        // The same picture button as the menus: it grows under the pointer and clicks.
+        var button = SceneParts.Button(name, art, new Vector2(1.5f, 1.5f), position, fallback, "ui5");
+        return button.sceneObject.GetComponent<MouseEventSystem>()!;
     }
 
     private static Button SpriteButton(string name, Transform parent, string art, Vector2 size, Vector2 position)

@@ -192,9 +192,27 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _captureRequested = false;
             _capture = CaptureScreen();
         }
-        Rlgl.DisableScissorTest();
+        RestoreScreenState();
         _inFrame = false;
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Leaves rlgl as raylib sets it up for a window: raylib keeps the projection and viewport across frames, so
+    /// anything drawn straight with raylib afterwards would otherwise land in our last camera's world units.
+    /// </summary>
+    private static void RestoreScreenState()
+    {
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     public void SetViewport(int x, int y, int width, int height)

@@ -22,6 +22,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private uint _boundTexture = NoTexture;
     private LoadedShader? _activeShader;
     private bool _inFrame;
+
+    // The window clear waits until something would show it: a camera that clears the whole window replaces it,
+    // which saves a full-window fill each frame (dear on software GL).
+    private bool _windowClearPending;
+    private EngineColor _windowClearColor;
+    private bool _viewportIsWindow;
     private bool _captureRequested;
     private byte[]? _capture;
 
@@ -179,12 +185,27 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Raylib.ClearBackground(ToRaylib(clearColor));
+        _viewportIsWindow = true;
+        _windowClearColor = clearColor;
+        _windowClearPending = true;
+    }
+
+    /// <summary>Does the deferred window clear now; the scissor and viewport set since stay as they were.</summary>
+    private void ClearWindowIfPending()
+    {
+        if (!_windowClearPending) return;
+        _windowClearPending = false;
+        Flush();
+        var scissored = !_viewportIsWindow;
+        if (scissored) Rlgl.DisableScissorTest();
+        Raylib.ClearBackground(ToRaylib(_windowClearColor));
+        if (scissored) Rlgl.EnableScissorTest();
     }
 
     public void EndFrame()
     {
         if (!_inFrame) return;
+        ClearWindowIfPending();
         UseShader(null);
         Flush();
         if (_captureRequested)
@@ -192,14 +213,35 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _captureRequested = false;
             _capture = CaptureScreen();
         }
-        Rlgl.DisableScissorTest();
+        RestoreScreenState();
         _inFrame = false;
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Leaves rlgl as raylib sets it up for a window: raylib keeps the projection and viewport across frames, so
+    /// anything drawn straight with raylib afterwards would otherwise land in our last camera's world units.
+    /// </summary>
+    private static void RestoreScreenState()
+    {
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     public void SetViewport(int x, int y, int width, int height)
     {
         Flush();
+        _viewportIsWindow = x <= 0 && y <= 0 && x + width >= Raylib.GetRenderWidth() && y + height >= Raylib.GetRenderHeight();
+        // A part of the window: the rest (the letterbox) must get the window colour first.
+        if (!_viewportIsWindow) ClearWindowIfPending();
         Rlgl.Viewport(x, y, width, height);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);
@@ -207,6 +249,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void ClearViewport(EngineColor color)
     {
+        // Filling the whole window covers the window clear, so it need not happen at all.
+        if (_viewportIsWindow) _windowClearPending = false;
+        else ClearWindowIfPending();
         Flush();
         Rlgl.ClearColor(color.R8, color.G8, color.B8, color.A8);
         Rlgl.ClearScreenBuffers();
@@ -251,6 +296,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void DrawQuad(Texture? texture, in Quad quad, EngineColor tint)
     {
+        if (_windowClearPending) ClearWindowIfPending();
         var id = texture == null || texture.IsDestroyed ? _white : texture.Handle.id;
         Rlgl.Begin(DrawMode.Quads);
         if (id != _boundTexture)

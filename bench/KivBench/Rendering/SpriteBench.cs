@@ -50,6 +50,12 @@ public static class SpriteBench
             host.Engine.RunFrame(1 / 60.0);
             bare.Frame();
         }
+        // A side that draws nothing measures nothing: both must cover the window alike before any timing counts.
+        var oursCover = Coverage(CaptureOurs(host));
+        var bareCover = Coverage(bare.Capture());
+        if (oursCover < 0.3 || bareCover < 0.3)
+            throw new InvalidOperationException($"A side draws too little to compare: engine covers {oursCover:P0}, bare loop {bareCover:P0}.");
+
         var sw = new Stopwatch();
         for (var round = 0; round < Rounds; round++)
         {
@@ -72,6 +78,7 @@ public static class SpriteBench
         var b = Summary(bareSamples);
         return $"""
             sprites, {Count} moving textured quads per frame ({drawn} drawn by the engine), {Rounds}x{FramesPerRound} frames each
+              window covered:     engine {oursCover:P0}, bare {bareCover:P0}
               engine update+draw: median {o.median:0.000} ms  mean {o.mean:0.000} ms  p99 {o.p99:0.000} ms
               bare raylib loop:   median {b.median:0.000} ms  mean {b.mean:0.000} ms  p99 {b.p99:0.000} ms
               ratio (median):     {o.median / b.median:0.00}x   (mean: {o.mean / b.mean:0.00}x)
@@ -124,7 +131,12 @@ public static class SpriteBench
             }
         }
 
-        public void Frame()
+        public void Frame() => Frame(capture: false);
+
+        /// <summary>Draws one frame and answers its pixels (RGBA, rows from the top).</summary>
+        public byte[] Capture() => Frame(capture: true)!;
+
+        private byte[]? Frame(bool capture)
         {
             const float dt = 1 / 60f;
             var w = Raylib.GetRenderWidth();
@@ -144,10 +156,43 @@ public static class SpriteBench
                 var dst = new Rectangle(_pos[i].X, _pos[i].Y, 46, 46);
                 Raylib.DrawTexturePro(_texture, src, dst, new Vector2(23, 23), 0, Raylib_cs.Color.White);
             }
+            byte[]? pixels = null;
+            if (capture)
+            {
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+                Raylib.UnloadImage(image);
+            }
             Raylib.EndDrawing();
+            return pixels;
         }
 
         public void Dispose() => Raylib.UnloadTexture(_texture);
+    }
+
+    private static unsafe byte[] CaptureOurs(DesktopHost host)
+    {
+        host.Graphics.RequestCapture();
+        host.Engine.RunFrame(1 / 60.0);
+        var png = host.Graphics.TakeCapture() ?? throw new InvalidOperationException("The engine took no picture.");
+        Image image;
+        fixed (byte* data = png)
+        fixed (byte* type = ".png\0"u8)
+            image = Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        Raylib.UnloadImage(image);
+        return pixels;
+    }
+
+    /// <summary>Share of pixels that are not the background colour both sides clear to.</summary>
+    private static double Coverage(byte[] rgba)
+    {
+        var covered = 0;
+        for (var i = 0; i < rgba.Length; i += 4)
+            if (Math.Abs(rgba[i] - 48) + Math.Abs(rgba[i + 1] - 77) + Math.Abs(rgba[i + 2] - 120) > 12) covered++;
+        return covered / (rgba.Length / 4.0);
     }
 
     private static byte[] Checker(int size)

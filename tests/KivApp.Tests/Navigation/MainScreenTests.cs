@@ -23,7 +23,7 @@ public sealed class MainScreenTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
-    private bool ArrivedIn(string scene) => _s.Host.StepUntil(() => _s.ActiveScene == scene && !_s.Navigator.isLoading, 60 * 30);
+    private bool ArrivedIn(string scene) => _s.StepUntilWithRealTime(() => _s.ActiveScene == scene && !_s.Navigator.isLoading, 60 * 30);
 
     private static Vector2 ScreenOf(string objectName) =>
         ScreenOf(SceneObject.Find(objectName)!.transform.position);

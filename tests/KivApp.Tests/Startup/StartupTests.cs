@@ -20,7 +20,7 @@ public sealed class StartupTests : IDisposable
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(SceneCatalog.FirstScene);
 
-        Assert.True(_s.Host.StepUntil(() => SceneManager.activeSceneName == "Interface" && !_s.Navigator.isLoading, 60 * 30));
+        Assert.True(_s.StepUntilWithRealTime(() => SceneManager.activeSceneName == "Interface" && !_s.Navigator.isLoading, 60 * 30));
 
         var lines = _s.Logs.Infos.ToList();
         var version = lines.FindIndex(l => l == "VERSION:" + ProductData.Version);

@@ -42,6 +42,19 @@ public sealed class NavigationScope : IDisposable
     public Navigator Navigator => Navigator.getInstance();
     public string ActiveScene => SceneManager.activeSceneName;
 
+    /// <summary>
+    /// Like <see cref="HeadlessHost.StepUntil"/>, but gives each frame a millisecond of real time, so work the
+    /// app hands to a background task (the logo's temporary copy) finishes within the frame budget even on a
+    /// loaded machine.
+    /// </summary>
+    public bool StepUntilWithRealTime(Func<bool> condition, int maxFrames) =>
+        Host.StepUntil(() =>
+        {
+            if (condition()) return true;
+            Thread.Sleep(1);
+            return false;
+        }, maxFrames);
+
     /// <summary>Registers a scene that holds one named marker object (plus whatever <paramref name="extra"/> adds).</summary>
     public void Scene(string name, Action? extra = null) =>
         SceneManager.Registry.Register(name, _ =>

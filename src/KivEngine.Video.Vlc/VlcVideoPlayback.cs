@@ -21,6 +21,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     private readonly LibVLC? _vlc;
     private readonly ConcurrentQueue<Report> _reports = new();
     private readonly VlcFrameBuffer _frames = new();
+    private static readonly byte[] Rv32 = "RV32"u8.ToArray();
 
     // Kept in fields: libvlc holds only raw function pointers to them.
     private readonly VlcPlayer.LibVLCVideoFormatCb _formatCb;
@@ -303,8 +304,8 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
 
     private uint OnFormat(ref IntPtr opaque, IntPtr chroma, ref uint width, ref uint height, ref uint pitches, ref uint lines)
     {
-        // Four-character code of the pixel layout the texture upload expects.
-        Marshal.Copy("RGBA"u8.ToArray(), 0, chroma, 4);
+        // libvlc's own converter writes RV32 quickly; the frame buffer reorders it to the RGBA the texture takes.
+        Marshal.Copy(Rv32, 0, chroma, 4);
         if (width == 0 || height == 0) return 0;
         // libvlc offers its decoding size, which can carry padding rows; asking for the display size makes it scale/crop.
         if (_frames.WantedWidth > 0 && _frames.WantedHeight > 0)
@@ -322,7 +323,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
 
     private IntPtr OnLock(IntPtr opaque, IntPtr planes)
     {
-        Marshal.WriteIntPtr(planes, _frames.DecodeTarget);
+        Marshal.WriteIntPtr(planes, _frames.BeginPicture());
         return IntPtr.Zero;
     }
 
@@ -345,7 +346,6 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
             _player.Dispose();
             _player = null;
         }
-        _frames.Dispose();
         _texture?.Destroy();
         _texture = null;
     }

@@ -23,13 +23,13 @@ public class NullGraphicsDevice : IGraphicsDevice
         return new TextureHandle(NextId(), w, h);
     }
 
-    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    public virtual TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         CheckPixels(width, height, rgba.Length);
         return new TextureHandle(NextId(), width, height);
     }
 
-    public void UpdateTexture(TextureHandle texture, ReadOnlySpan<byte> rgba) => CheckPixels(texture.width, texture.height, rgba.Length);
+    public virtual void UpdateTexture(TextureHandle texture, ReadOnlySpan<byte> rgba) => CheckPixels(texture.width, texture.height, rgba.Length);
 
     internal static void CheckPixels(int width, int height, int byteCount)
     {

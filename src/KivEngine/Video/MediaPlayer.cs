@@ -11,6 +11,7 @@ public sealed class MediaPlayer : Behaviour
 {
     private IVideoPlayback? _playback;
     private float _volume = 1f;
+    private Action<MediaPlayerEventType, MediaErrorCode>? _raise; // made once, not once a frame
 
     public event MediaPlayerEventHandler? Events;
 
@@ -62,7 +63,7 @@ public sealed class MediaPlayer : Behaviour
         _playback.Close();
     }
 
-    protected override void OnUpdate() => _playback?.Update(Time.deltaTime, Raise);
+    protected override void OnUpdate() => _playback?.Update(Time.deltaTime, _raise ??= Raise);
 
     private void Raise(MediaPlayerEventType type, MediaErrorCode code)
     {

@@ -11,12 +11,44 @@ namespace KivEngine.Tests.Video;
 public sealed class VlcPlaybackTests : IDisposable
 {
     private readonly TempFolder _dir = new();
-    private readonly HeadlessHost _host = new(configure: b => b.Video = new VlcVideoDevice("--aout=adummy"));
+    private readonly PixelRecorder _graphics = new();
+    private readonly HeadlessHost _host;
     private readonly List<(MediaPlayerEventType type, MediaErrorCode code)> _events = [];
     private readonly MediaPlayer _player;
 
+    /// <summary>Keeps the pixels last given to any texture.</summary>
+    private sealed class PixelRecorder : NullGraphicsDevice
+    {
+        public byte[] Last = [];
+        public int Width;
+
+        public override TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+        {
+            Width = width;
+            Last = rgba.ToArray();
+            return base.CreateTexture(width, height, rgba);
+        }
+
+        public override void UpdateTexture(TextureHandle texture, ReadOnlySpan<byte> rgba)
+        {
+            Last = rgba.ToArray();
+            base.UpdateTexture(texture, rgba);
+        }
+
+        public (int r, int g, int b, int a) At(int x, int y)
+        {
+            var i = (y * Width + x) * 4;
+            return (Last[i], Last[i + 1], Last[i + 2], Last[i + 3]);
+        }
+    }
+
     public VlcPlaybackTests()
     {
+        _host = new HeadlessHost(configure: b =>
+        {
+            b.Video = new VlcVideoDevice("--aout=adummy");
+            b.Graphics = _graphics;
+        });
         _host.LoadScene("video", _ => { });
         _player = new SceneObject("player").AddComponent<MediaPlayer>();
         _player.Events += (_, t, c) => _events.Add((t, c));
@@ -41,6 +73,12 @@ public sealed class VlcPlaybackTests : IDisposable
         return false;
     }
 
+    private static void AssertNear((int r, int g, int b, int a) want, (int r, int g, int b, int a) got)
+    {
+        var far = Math.Max(Math.Max(Math.Abs(want.r - got.r), Math.Abs(want.g - got.g)), Math.Max(Math.Abs(want.b - got.b), Math.Abs(want.a - got.a)));
+        Assert.True(far <= 24, $"wanted about {want}, got {got}");
+    }
+
     private bool Saw(MediaPlayerEventType t) => _events.Any(e => e.type == t);
 
     [Fact]
@@ -50,6 +88,11 @@ public sealed class VlcPlaybackTests : IDisposable
         Assert.True(RunUntil(() => Saw(MediaPlayerEventType.FirstFrameReady)), string.Join(", ", _events));
         Assert.Equal((320, 180), (_player.texture!.width, _player.texture.height));
         Assert.Equal(VideoFixtures.ClipSeconds, _player.DurationSeconds, 1);
+        // The clip's colour bars, bottom left: red, then green, yellow, blue; opaque, in RGBA order.
+        AssertNear((253, 0, 0, 255), _graphics.At(25, 170));
+        AssertNear((0, 254, 0, 255), _graphics.At(80, 170));
+        AssertNear((253, 253, 0, 255), _graphics.At(130, 170));
+        AssertNear((0, 0, 254, 255), _graphics.At(180, 170));
 
         var times = new List<double>();
         Assert.True(RunUntil(() =>

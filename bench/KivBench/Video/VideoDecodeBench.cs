@@ -6,11 +6,14 @@ namespace KivBench.Video;
 
 /// <summary>
 /// Side by side on one 720p clip (made with ffmpeg on first use): ffmpeg decoding to nothing as fast as it can,
-/// libvlc decoding through our RGBA callbacks at its highest rate, and real-time playback's process CPU share
-/// and time to the first picture.
+/// libvlc decoding through our picture callbacks at its highest rate, and real-time playback's process CPU share
+/// (process CPU time / wall time), through the engine and the earlier RGBA-and-copy way, taken in turns so a
+/// change in the machine's load touches both.
 /// </summary>
 public static class VideoDecodeBench
 {
+    private static readonly string[] Options = ["--aout=adummy", "--no-drop-late-frames", "--no-skip-frames"];
+
     public static object Run()
     {
         var clip = Path.Combine(Path.GetTempPath(), "kiv-bench-720p30-20s.mp4");
@@ -23,20 +26,26 @@ public static class VideoDecodeBench
         var ffmpeg = sw.Elapsed.TotalSeconds;
 
         var (fast, fastPictures, _, _) = Play(clip, rate: 4f); // faster rates make libvlc drop pictures however it is told
-        var (real, realPictures, cpu, firstFrame) = Play(clip, rate: 1f);
-        var lines = new[]
+        Console.WriteLine($"ffmpeg -f null decode: {ffmpeg:0.00} s ({frames / ffmpeg:0} fps)");
+        Console.WriteLine($"libvlc through the picture callbacks at 4x: {fast:0.00} s, {fastPictures} of {frames} pictures ({fastPictures / fast:0} fps); ratio to ffmpeg {fast / ffmpeg:0.0}x");
+        var engine = new List<double>();
+        var earlier = new List<double>();
+        for (var round = 1; round <= 2; round++)
         {
-            $"ffmpeg -f null decode: {ffmpeg:0.00} s ({frames / ffmpeg:0} fps)",
-            $"libvlc through the RGBA callbacks at 4x: {fast:0.00} s, {fastPictures} of {frames} pictures ({fastPictures / fast:0} fps); ratio to ffmpeg {fast / ffmpeg:0.0}x",
-            $"real time: {real:0.00} s for a 20 s clip, {realPictures} of {frames} pictures, process CPU {cpu * 100:0}% of one core, first picture {firstFrame * 1000:0} ms after open",
-        };
-        foreach (var l in lines) Console.WriteLine(l);
-        return lines;
+            var (real, realPictures, cpu, firstFrame) = Play(clip, rate: 1f);
+            engine.Add(cpu);
+            Console.WriteLine($"real time, engine (RV32, no copy): {real:0.00} s for a 20 s clip, {realPictures} of {frames} pictures, process CPU {cpu * 100:0}% of one core, first picture {firstFrame * 1000:0} ms after open");
+            var (oldReal, oldPictures, oldCpu) = RgbaCopyPlayback.Play(clip, [.. VlcLibrary.DefaultOptions, .. Options]);
+            earlier.Add(oldCpu);
+            Console.WriteLine($"real time, earlier way (RGBA + copy): {oldReal:0.00} s, {oldPictures} of {frames} pictures, process CPU {oldCpu * 100:0}% of one core");
+        }
+        Console.WriteLine($"CPU share of real-time 720p30 playback: engine {engine.Average() * 100:0}%, earlier way {earlier.Average() * 100:0}% of one core");
+        return "";
     }
 
     private static (double seconds, int pictures, double cpuShare, double firstFrame) Play(string clip, float rate)
     {
-        using var host = new HeadlessHost(configure: b => b.Video = new VlcVideoDevice("--aout=adummy", "--no-drop-late-frames", "--no-skip-frames"));
+        using var host = new HeadlessHost(configure: b => b.Video = new VlcVideoDevice(Options));
         host.LoadScene("bench", _ => { });
         var player = new SceneObject("player").AddComponent<MediaPlayer>();
         var done = false;

@@ -37,7 +37,8 @@ public static class Program
                 Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Benchmarks.Keys.Concat(WindowBenchmarks.Keys))}");
                 return 2;
             }
-            Console.WriteLine(run());
+            var result = run();
+            if (result is not string { Length: 0 }) Console.WriteLine(result); // some benchmarks print as they go
         }
         return 0;
     }

@@ -15,6 +15,7 @@ public static class Program
         ["mouse-events"] = MouseEventBench.Run,
         ["sound"] = Sound.SoundBench.Run,
         ["video-decode"] = Video.VideoDecodeBench.Run,
+        ["video-timing"] = Video.VideoTimingBench.Run,
         ["particles"] = ParticleFrameBench.Run,
         ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
         ["navigator-overhead"] = Navigation.NavigatorOverheadBench.Run,

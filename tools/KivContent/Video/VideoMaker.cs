@@ -68,7 +68,9 @@ public static class VideoMaker
             "-f", "rawvideo", "-pix_fmt", "rgba", "-s", $"{VideoScene.Width}x{VideoScene.Height}", "-r", Fps.ToString(CultureInfo.InvariantCulture), "-i", "pipe:0",
             "-i", track,
             "-map", "0:v", "-map", "1:a",
-            "-c:v", "libx264", "-preset", "veryfast", "-crf", "27", "-pix_fmt", "yuv420p", "-threads", "2",
+            // A keyframe every second: a seek decodes from the keyframe before it, and x264's default (250) made
+            // seeks late in a video take a quarter of a second.
+            "-c:v", "libx264", "-preset", "veryfast", "-crf", "27", "-g", Fps.ToString(CultureInfo.InvariantCulture), "-pix_fmt", "yuv420p", "-threads", "2",
             "-c:a", "aac", "-b:a", "64k", "-ar", "44100", "-ac", "1",
             "-t", duration.ToString("0.###", CultureInfo.InvariantCulture),
             "-movflags", "+faststart", "-f", "mp4", tmp,

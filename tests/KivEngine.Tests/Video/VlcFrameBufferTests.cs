@@ -73,4 +73,73 @@ public sealed class VlcFrameBufferTests
         Assert.False(frames.TryTake(out _, out _, out _));
         Assert.Equal(0, frames.DisplayedCount);
     }
+
+    /// <summary>A frame buffer on a clock the test moves, in milliseconds.</summary>
+    private sealed class ClockedFrames
+    {
+        public double Now;
+        public readonly VlcFrameBuffer Frames;
+
+        public ClockedFrames()
+        {
+            Frames = new VlcFrameBuffer(() => (long)(Now * System.Diagnostics.Stopwatch.Frequency / 1000));
+            Frames.Configure(W, H);
+        }
+
+        /// <summary>libvlc draws a picture, waits <paramref name="waitMs"/> for its moment, then hands it over.</summary>
+        public void Decode(byte tag, double waitMs)
+        {
+            Write(Frames.BeginPicture(), tag);
+            Now += waitMs;
+            Frames.Present();
+        }
+
+        /// <summary>The tag of the picture the main thread would upload now, and whether it is of the sought place.</summary>
+        public (byte tag, bool afterSeek)? Take()
+        {
+            if (!Frames.TryTake(out var rgba, out _, out _, out var afterSeek)) return null;
+            return (rgba[1], afterSeek);
+        }
+    }
+
+    [Fact]
+    public void After_a_seek_the_strays_handed_over_at_once_are_held_back_until_a_picture_on_time()
+    {
+        var c = new ClockedFrames();
+        c.Decode(1, waitMs: 5);
+        Assert.Equal(((byte)1, true), c.Take());
+
+        c.Decode(2, waitMs: 5);
+        c.Frames.BeginSeek();
+        Assert.Null(c.Take()); // the old place's picture waiting at the seek
+
+        c.Decode(3, waitMs: 5); // the old run still playing on: shown, but not yet the sought place
+        Assert.Equal(((byte)3, false), c.Take());
+
+        c.Decode(4, waitMs: 0.1); // left over in the decoder from the old run
+        c.Decode(5, waitMs: 0.1); // between the keyframe and the target
+        Assert.Null(c.Take());
+
+        c.Decode(6, waitMs: 4); // the target, on time
+        Assert.Equal(((byte)6, true), c.Take());
+        c.Decode(7, waitMs: 0.1); // a late picture in normal playback is not held back
+        Assert.Equal(((byte)7, true), c.Take());
+        Assert.Equal(7, c.Frames.DisplayedCount);
+    }
+
+    [Fact]
+    public void Pictures_that_all_come_late_after_a_seek_are_held_back_for_half_a_second_at_most()
+    {
+        var c = new ClockedFrames();
+        c.Frames.BeginSeek();
+        for (byte tag = 1; tag <= 10; tag++)
+        {
+            c.Decode(tag, waitMs: 0.1);
+            c.Now += 40;
+            Assert.Null(c.Take());
+        }
+        c.Now += 100;
+        c.Decode(11, waitMs: 0.1);
+        Assert.Equal(((byte)11, true), c.Take());
+    }
 }

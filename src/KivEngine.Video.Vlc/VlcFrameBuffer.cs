@@ -126,13 +126,16 @@ internal sealed unsafe class VlcFrameBuffer
         return _dropping;
     }
 
-    /// <summary>A seek was asked for: the waiting picture is of the old place, and the strays that follow are held back.</summary>
-    public void BeginSeek()
+    /// <summary>
+    /// A seek was asked for: the waiting picture is of the old place, and while playing the strays that follow are
+    /// held back (a paused player's one picture of the new place comes at once, and must show).
+    /// </summary>
+    public void BeginSeek(bool playing)
     {
         lock (_gate)
         {
             _ready = None;
-            _settling = true;
+            _settling = playing;
             _dropping = false;
             _seekStamp = _clock();
         }

@@ -206,15 +206,6 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         _seekStamp = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Whether a time report shows playing has got past a seek's target.</summary>
-    internal static bool EndsSeekHold(double target, long seekStamp, double reported, long reportStamp)
-    {
-        // Reports from before the seek are of the old place; the one libvlc sends at the seek is the target.
-        // A time further on than playing since the seek could reach is the old run's (a backward seek).
-        var ahead = reported - target;
-        return reportStamp >= seekStamp && ahead > 0 && ahead <= Stopwatch.GetElapsedTime(seekStamp, reportStamp).TotalSeconds + 0.1;
-    }
-
     private void ReleaseSeekHold(long stamp)
     {
         if (!_holdingAtSeek) return;
@@ -257,7 +248,10 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
             case Note.TimeChanged:
                 if (_holdingAtSeek)
                 {
-                    if (!EndsSeekHold(_reportedTime, _seekStamp, r.Value / 1000.0, r.Stamp)) break;
+                    // Reports from before the seek are of the old place; the one libvlc sends at the seek is the target.
+                    // A time further on than playing since the seek could reach is the old run's (a backward seek).
+                    var ahead = r.Value / 1000.0 - _reportedTime;
+                    if (r.Stamp < _seekStamp || ahead <= 0 || ahead > Stopwatch.GetElapsedTime(_seekStamp, r.Stamp).TotalSeconds + 0.1) break;
                     _holdingAtSeek = false;
                 }
                 _reportedTime = r.Value / 1000.0;

@@ -126,16 +126,13 @@ internal sealed unsafe class VlcFrameBuffer
         return _dropping;
     }
 
-    /// <summary>
-    /// A seek was asked for: the waiting picture is of the old place, and while playing the strays that follow are
-    /// held back (a paused player's one picture of the new place comes at once, and must show).
-    /// </summary>
-    public void BeginSeek(bool playing)
+    /// <summary>A seek was asked for: the waiting picture is of the old place, and the strays that follow are held back.</summary>
+    public void BeginSeek()
     {
         lock (_gate)
         {
             _ready = None;
-            _settling = playing;
+            _settling = true;
             _dropping = false;
             _seekStamp = _clock();
         }

@@ -199,7 +199,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
             // After the end the player must be started again to show anything.
             StartPlayer();
         }
-        _frames.BeginSeek(_playing);
+        _frames.BeginSeek();
         _player.Time = (long)(target * 1000);
         SetTime(target);
         _holdingAtSeek = true;

@@ -110,7 +110,7 @@ public sealed class VlcFrameBufferTests
         Assert.Equal(((byte)1, true), c.Take());
 
         c.Decode(2, waitMs: 5);
-        c.Frames.BeginSeek(playing: true);
+        c.Frames.BeginSeek();
         Assert.Null(c.Take()); // the old place's picture waiting at the seek
 
         c.Decode(3, waitMs: 5); // the old run still playing on: shown, but not yet the sought place
@@ -131,7 +131,7 @@ public sealed class VlcFrameBufferTests
     public void Pictures_that_all_come_late_after_a_seek_are_held_back_for_half_a_second_at_most()
     {
         var c = new ClockedFrames();
-        c.Frames.BeginSeek(playing: true);
+        c.Frames.BeginSeek();
         for (byte tag = 1; tag <= 10; tag++)
         {
             c.Decode(tag, waitMs: 0.1);
@@ -141,16 +141,5 @@ public sealed class VlcFrameBufferTests
         c.Now += 100;
         c.Decode(11, waitMs: 0.1);
         Assert.Equal(((byte)11, true), c.Take());
-    }
-
-    [Fact]
-    public void A_seek_while_paused_shows_the_one_picture_libvlc_draws_at_once()
-    {
-        var c = new ClockedFrames();
-        c.Decode(1, waitMs: 5);
-        c.Frames.BeginSeek(playing: false);
-        Assert.Null(c.Take());
-        c.Decode(2, waitMs: 0.1);
-        Assert.Equal(((byte)2, true), c.Take());
     }
 }

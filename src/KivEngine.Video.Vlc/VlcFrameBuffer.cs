@@ -26,9 +26,7 @@ internal sealed unsafe class VlcFrameBuffer
     // from the old run (about a second ahead of it) and the pictures between the keyframe and the target. Each comes
     // the moment it is drawn, whereas a picture on time waits for its moment; so from the first such prompt picture
     // on, pictures are held back until one that waited. Pictures of the old run still playing pass meanwhile.
-    // Prompt: handed over within 1.5 ms of being begun. Drawing alone takes about half a millisecond at 720p; a
-    // picture on time mostly waits 2-7 ms. A stray taken for one on time shows as it did before this check.
-    private static readonly long PromptTicks = Stopwatch.Frequency * 3 / 2000;
+    private static readonly long PromptTicks = Stopwatch.Frequency / 1000; // 1 ms: drawing alone takes less
     private static readonly long SettleLimitTicks = Stopwatch.Frequency / 2; // never hold pictures back longer
     private bool _settling, _dropping, _readyAfterSeek;
     private long _seekStamp, _lockStamp;

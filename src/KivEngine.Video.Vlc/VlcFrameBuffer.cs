@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -21,19 +20,6 @@ internal sealed unsafe class VlcFrameBuffer
     private int _writing = None, _ready = None, _front = None;
     private int _readyWidth, _readyHeight;
     private int _displayed;
-
-    // After a seek libvlc hands over, straight away, pictures that are not of the target: one left in its decoder
-    // from the old run (about a second ahead of it) and the pictures between the keyframe and the target. Each comes
-    // the moment it is drawn, whereas a picture on time waits for its moment; so from the first such prompt picture
-    // on, pictures are held back until one that waited. Pictures of the old run still playing pass meanwhile.
-    private static readonly long PromptTicks = Stopwatch.Frequency / 1000; // 1 ms: drawing alone takes less
-    private static readonly long SettleLimitTicks = Stopwatch.Frequency / 2; // never hold pictures back longer
-    private bool _settling, _dropping, _readyAfterSeek;
-    private long _seekStamp, _lockStamp;
-    private readonly Func<long> _clock;
-
-    /// <param name="clock">Stopwatch timestamps; tests pass their own.</param>
-    public VlcFrameBuffer(Func<long>? clock = null) => _clock = clock ?? Stopwatch.GetTimestamp;
 
     /// <summary>Pictures handed over since the last <see cref="Reset"/> (counted on libvlc's thread).</summary>
     public int DisplayedCount
@@ -74,7 +60,6 @@ internal sealed unsafe class VlcFrameBuffer
             var i = 0;
             while (i == _ready || i == _front) i++;
             _writing = i;
-            _lockStamp = _clock();
             var array = _arrays[i] ??= GC.AllocateUninitializedArray<byte>(_bytes, pinned: true);
             return (IntPtr)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(array));
         }
@@ -83,18 +68,8 @@ internal sealed unsafe class VlcFrameBuffer
     /// <summary>libvlc's display callback: the picture last begun is due on screen, in libvlc's RV32 layout.</summary>
     public void Present()
     {
-        var presented = _clock();
         byte[]? array;
-        lock (_gate)
-        {
-            array = _writing == None ? null : _arrays[_writing];
-            if (array != null && _settling && HoldBack(presented))
-            {
-                _writing = None;
-                _displayed++;
-                return;
-            }
-        }
+        lock (_gate) array = _writing == None ? null : _arrays[_writing];
         if (array == null) return;
         // Only libvlc's thread touches the array being written, so the conversion needs no lock.
         fixed (byte* p = array) BgraToRgba.InPlace(p, array.Length / 4);
@@ -105,45 +80,12 @@ internal sealed unsafe class VlcFrameBuffer
             _writing = None;
             _readyWidth = _width;
             _readyHeight = _height;
-            _readyAfterSeek = !_settling;
             _displayed++;
         }
     }
 
-    /// <summary>Under the lock, while settling: whether the picture just drawn is one of a seek's strays.</summary>
-    private bool HoldBack(long presented)
-    {
-        if (presented - _seekStamp > SettleLimitTicks)
-        {
-            _settling = _dropping = false;
-            return false;
-        }
-        var prompt = presented - _lockStamp < PromptTicks;
-        if (prompt) _dropping = true;
-        else if (_dropping) _settling = _dropping = false; // the first picture on time after the strays
-        return _dropping;
-    }
-
-    /// <summary>A seek was asked for: the waiting picture is of the old place, and the strays that follow are held back.</summary>
-    public void BeginSeek()
-    {
-        lock (_gate)
-        {
-            _ready = None;
-            _settling = true;
-            _dropping = false;
-            _seekStamp = _clock();
-        }
-    }
-
-    /// <summary>
-    /// The newest picture since the last call, or false; the array is not written until the next call.
-    /// <paramref name="afterSeek"/> tells a picture of the place last sought (or of a run with no seek) from one of
-    /// the old run still playing on.
-    /// </summary>
-    public bool TryTake(out byte[] rgba, out int width, out int height) => TryTake(out rgba, out width, out height, out _);
-
-    public bool TryTake(out byte[] rgba, out int width, out int height, out bool afterSeek)
+    /// <summary>The newest picture since the last call, or false; the array is not written until the next call.</summary>
+    public bool TryTake(out byte[] rgba, out int width, out int height)
     {
         lock (_gate)
         {
@@ -151,7 +93,6 @@ internal sealed unsafe class VlcFrameBuffer
             {
                 rgba = [];
                 width = height = 0;
-                afterSeek = false;
                 return false;
             }
             _front = _ready;
@@ -159,7 +100,6 @@ internal sealed unsafe class VlcFrameBuffer
             rgba = _arrays[_front]!;
             width = _readyWidth;
             height = _readyHeight;
-            afterSeek = _readyAfterSeek;
             return true;
         }
     }
@@ -170,7 +110,6 @@ internal sealed unsafe class VlcFrameBuffer
         {
             _ready = None;
             _displayed = 0;
-            _settling = _dropping = false;
         }
     }
 }

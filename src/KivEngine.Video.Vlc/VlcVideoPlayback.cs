@@ -47,11 +47,6 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     private long _reportedStamp;
     private double _lastAnswered;
 
-    // After a seek the time stays at the target until its picture is up (or libvlc reports a time past it):
-    // libvlc takes up to a few hundred milliseconds to get there, and a clock running meanwhile runs ahead.
-    private bool _holdingAtSeek;
-    private long _seekStamp;
-
     public VlcVideoPlayback(LibVLC? vlc)
     {
         _vlc = vlc;
@@ -82,7 +77,6 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         get
         {
             if (!_open) return 0;
-            if (_holdingAtSeek) return _reportedTime;
             var t = _reportedTime;
             if (_playing && _reportedStamp != 0) t += Stopwatch.GetElapsedTime(_reportedStamp).TotalSeconds;
             if (Duration > 0) t = Math.Min(t, Duration);
@@ -199,23 +193,12 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
             // After the end the player must be started again to show anything.
             StartPlayer();
         }
-        _frames.BeginSeek();
         _player.Time = (long)(target * 1000);
         SetTime(target);
-        _holdingAtSeek = true;
-        _seekStamp = Stopwatch.GetTimestamp();
-    }
-
-    private void ReleaseSeekHold(long stamp)
-    {
-        if (!_holdingAtSeek) return;
-        _holdingAtSeek = false;
-        _reportedStamp = _playing ? stamp : 0;
     }
 
     private void SetTime(double seconds)
     {
-        _holdingAtSeek = false;
         _reportedTime = seconds;
         _reportedStamp = _playing ? Stopwatch.GetTimestamp() : 0;
         _lastAnswered = seconds;
@@ -246,14 +229,6 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
                 if (r.Value > 0) Duration = r.Value / 1000.0;
                 break;
             case Note.TimeChanged:
-                if (_holdingAtSeek)
-                {
-                    // Reports from before the seek are of the old place; the one libvlc sends at the seek is the target.
-                    // A time further on than playing since the seek could reach is the old run's (a backward seek).
-                    var ahead = r.Value / 1000.0 - _reportedTime;
-                    if (r.Stamp < _seekStamp || ahead <= 0 || ahead > Stopwatch.GetElapsedTime(_seekStamp, r.Stamp).TotalSeconds + 0.1) break;
-                    _holdingAtSeek = false;
-                }
                 _reportedTime = r.Value / 1000.0;
                 _reportedStamp = _playing ? r.Stamp : 0;
                 break;
@@ -300,8 +275,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
 
     private void UploadFrame(Action<MediaPlayerEventType, MediaErrorCode> raise)
     {
-        if (!_frames.TryTake(out var rgba, out var w, out var h, out var afterSeek)) return;
-        if (afterSeek) ReleaseSeekHold(Stopwatch.GetTimestamp());
+        if (!_frames.TryTake(out var rgba, out var w, out var h)) return;
         if (_texture == null || _texture.width != w || _texture.height != h)
         {
             _texture?.Destroy();

@@ -10,16 +10,16 @@ public static class VideoJobs
     {
         foreach (var v in VideoCatalog.All(m))
         {
-            var spec = v;
-            var output = Outputs.Video(spec.File);
+            var plan = v;
+            var output = Outputs.Video(plan.File);
             yield return new BuildJob
             {
-                Id = "video/" + spec.File, Kind = "video",
+                Id = "video/" + plan.File, Kind = "video",
                 Outputs = [output],
-                Inputs = Outputs.Describe(spec with { UsedBy = "" }),
+                Inputs = Outputs.Describe(plan with { UsedBy = "" }),
                 Tools = [ToolVersions.Espeak, ToolVersions.Sox, ToolVersions.Ffmpeg, ToolVersions.EmojiFont, ToolVersions.TextFont, ToolVersions.SkiaSharp],
                 Cost = 30,
-                Run = ctx => VideoMaker.Make(spec, ctx.Out(output), ctx.Scratch),
+                Run = ctx => VideoMaker.Make(plan, ctx.Out(output), ctx.Scratch),
             };
         }
     }

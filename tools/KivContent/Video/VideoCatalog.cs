@@ -5,13 +5,13 @@ namespace KivContent.Video;
 /// <summary>Every video the app plays, made from the manifest: specials, lessons, game introductions and endings.</summary>
 public static class VideoCatalog
 {
-    public static List<VideoSpec> All(ContentManifest m)
+    public static List<VideoPlan> All(ContentManifest m)
     {
-        var byFile = new Dictionary<string, VideoSpec>(StringComparer.Ordinal);
-        void Add(VideoSpec v) => byFile.TryAdd(v.File, v);
+        var byFile = new Dictionary<string, VideoPlan>(StringComparer.Ordinal);
+        void Add(VideoPlan v) => byFile.TryAdd(v.File, v);
 
         foreach (var s in m.Videos.Specials)
-            Add(new VideoSpec
+            Add(new VideoPlan
             {
                 File = s.File, Style = s.Style == "logo" ? VideoStyle.Logo : VideoStyle.Story, Title = s.Title, Subtitle = s.Subtitle,
                 Narration = s.Narration, Theme = s.Theme, Decor = s.Style == "logo" ? "clouds" : "hills", Words = Words(m, s.Words),
@@ -19,7 +19,7 @@ public static class VideoCatalog
 
         foreach (var c in m.Chapters.Chapters)
             foreach (var l in c.Lessons)
-                Add(new VideoSpec
+                Add(new VideoPlan
                 {
                     File = PackNames.LessonVideo(l.Target), Style = VideoStyle.Lesson, Title = l.Title, Subtitle = $"Capitolul {c.Number}: {c.Title}",
                     Narration = l.Narration, Theme = c.Theme, Decor = "hills", Words = Words(m, l.Words), Letter = l.Letter, UsedBy = $"chapter {c.Number}",
@@ -34,7 +34,7 @@ public static class VideoCatalog
             var kind = m.Games.Kinds[g.Kind];
             var words = Words(m, kind.Pools.Values.SelectMany(p => p).Distinct().Take(4));
             var used = $"workbook game {g.Number}";
-            Add(new VideoSpec
+            Add(new VideoPlan
             {
                 File = PackNames.WorkbookGameIntro(wb, g.Number), Style = VideoStyle.GameIntro, Title = g.Title, Subtitle = $"Jocul {g.Number}",
                 Narration = g.Instruction, Theme = kind.Theme, Decor = kind.Decor, Words = words, Emoji = kind.Emoji, UsedBy = used,
@@ -53,11 +53,11 @@ public static class VideoCatalog
         return byFile.Values.ToList();
     }
 
-    private static VideoSpec Ending(ContentManifest m, string file, bool won, string title, GameKindEntry kind, string used)
+    private static VideoPlan Ending(ContentManifest m, string file, bool won, string title, GameKindEntry kind, string used)
     {
         var lines = won ? m.Videos.WonLines : m.Videos.LostLines;
         var line = lines.Count == 0 ? (won ? "Bravo!" : "Mai încearcă!") : lines[Drawing.Seed.Of(file) % lines.Count];
-        return new VideoSpec
+        return new VideoPlan
         {
             File = file, Style = won ? VideoStyle.Won : VideoStyle.Lost, Title = won ? "Bravo!" : "Mai încearcă!", Subtitle = title,
             Narration = line, Theme = won ? "sunset" : kind.Theme, Decor = won ? "clouds" : kind.Decor, Emoji = kind.Emoji, UsedBy = used,

@@ -13,10 +13,10 @@ public static class VideoMaker
     private const float NarrationStart = 0.7f, EndPad = 1.3f;
     private const int AudioRate = 22050;
 
-    public static void Make(VideoSpec spec, string outMp4, string scratch)
+    public static void Make(VideoPlan plan, string outMp4, string scratch)
     {
         var voice = Path.Combine(scratch, "voice.wav");
-        Espeak.Say(spec.Narration, voice, scratch, speed: 130);
+        Espeak.Say(plan.Narration, voice, scratch, speed: 130);
         var spoken = WavFile.Read(voice);
         var room = MaxSeconds - NarrationStart - EndPad;
         if (spoken.Seconds > room)
@@ -31,17 +31,17 @@ public static class VideoMaker
         var frames = (int)Math.Round(duration * Fps);
         duration = frames / (float)Fps;
 
-        using var scene = new VideoScene(spec, duration, NarrationStart, (float)spoken.Seconds);
+        using var scene = new VideoScene(plan, duration, NarrationStart, (float)spoken.Seconds);
         var audio = WavFile.Silence(AudioRate, duration);
         audio.MixIn(spoken, NarrationStart);
-        MixEffects(spec, scene, audio, scratch);
+        MixEffects(plan, scene, audio, scratch);
         audio.FadeOut(0.3);
         var track = Path.Combine(scratch, "track.wav");
         audio.Write(track);
         Encode(scene, frames, duration, track, outMp4);
     }
 
-    private static void MixEffects(VideoSpec spec, VideoScene scene, WavFile audio, string scratch)
+    private static void MixEffects(VideoPlan plan, VideoScene scene, WavFile audio, string scratch)
     {
         WavFile Effect(string name)
         {
@@ -49,7 +49,7 @@ public static class VideoMaker
             if (!File.Exists(path)) Sox.Synth(path, EffectRecipes.For(name), AudioRate);
             return WavFile.Read(path);
         }
-        switch (spec.Style)
+        switch (plan.Style)
         {
             case VideoStyle.Logo: audio.MixIn(Effect("onload"), 0.3, 0.6f); audio.MixIn(Effect("sparkle"), 1.9, 0.5f); break;
             case VideoStyle.Won: audio.MixIn(Effect("fanfare"), 0.2, 0.45f); break;

@@ -15,7 +15,7 @@ public sealed class VideoScene : IDisposable
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly string[] ConfettiColors = ["red", "orange", "sun", "leaf", "sky", "grape", "pink"];
 
-    private readonly VideoSpec _spec;
+    private readonly VideoPlan _plan;
     private readonly float _duration;
     private readonly float _narrationStart;
     private readonly float _narrationSeconds;
@@ -30,19 +30,19 @@ public sealed class VideoScene : IDisposable
     private readonly SKImage? _letterTile;
     private readonly SKImage _star, _heart;
 
-    public VideoScene(VideoSpec spec, float duration, float narrationStart, float narrationSeconds)
+    public VideoScene(VideoPlan plan, float duration, float narrationStart, float narrationSeconds)
     {
-        _spec = spec;
+        _plan = plan;
         _duration = duration;
         _narrationStart = narrationStart;
         _narrationSeconds = narrationSeconds;
-        var theme = Theme.Get(spec.Theme);
-        _background = Own(Png.Render(Width, Height, c => Backgrounds.Draw(c, theme, spec.Decor, spec.File, Width, Height)));
-        if (spec.Style != VideoStyle.Logo) _banner = Own(Banner(spec.Title, spec.Subtitle, theme.Accent));
-        foreach (var w in spec.Words)
+        var theme = Theme.Get(plan.Theme);
+        _background = Own(Png.Render(Width, Height, c => Backgrounds.Draw(c, theme, plan.Decor, plan.File, Width, Height)));
+        if (plan.Style != VideoStyle.Logo) _banner = Own(Banner(plan.Title, plan.Subtitle, theme.Accent));
+        foreach (var w in plan.Words)
         {
             _words.Add(Own(Png.Render(200, 200, c => WordPicture.Draw(c, w, SKRect.Create(0, 0, 200, 200)))));
-            _labels.Add(Own(Label(w.Word, spec.Letter, theme.Accent)));
+            _labels.Add(Own(Label(w.Word, plan.Letter, theme.Accent)));
         }
         _bubuWave = Enumerable.Range(0, 8).Select(i => Own(Png.Render(220, 220, c =>
             Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Wave, BubuFace.Happy, MathF.Sin(i / 8f * MathF.Tau))))).ToArray();
@@ -50,8 +50,8 @@ public sealed class VideoScene : IDisposable
         _bubuJump = Own(Png.Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Jump, BubuFace.Happy)));
         // The sad face frowns; after a lost game Bubu only looks calm, never cross, before cheering the child on.
         _bubuSad = Own(Png.Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Stand, BubuFace.Neutral)));
-        if (spec.Emoji.Length > 0) _bigEmoji = Own(Png.Render(260, 260, c => EmojiImages.DrawSticker(c, spec.Emoji, SKRect.Create(0, 0, 260, 260), 7)));
-        if (!string.IsNullOrEmpty(spec.Letter)) _letterTile = Own(LetterTile(spec.Letter, theme.Accent));
+        if (plan.Emoji.Length > 0) _bigEmoji = Own(Png.Render(260, 260, c => EmojiImages.DrawSticker(c, plan.Emoji, SKRect.Create(0, 0, 260, 260), 7)));
+        if (!string.IsNullOrEmpty(plan.Letter)) _letterTile = Own(LetterTile(plan.Letter, theme.Accent));
         _star = Own(Png.Render(72, 72, c => Widgets.Star(c, SKRect.Create(0, 0, 72, 72), lit: true)));
         _heart = Own(Png.Render(64, 64, c => Widgets.Heart(c, SKRect.Create(0, 0, 64, 64), full: true)));
     }
@@ -75,7 +75,7 @@ public sealed class VideoScene : IDisposable
         c.DrawImage(_background, SKRect.Create(0, 0, Width, Height), Sampling);
         c.Restore();
 
-        switch (_spec.Style)
+        switch (_plan.Style)
         {
             case VideoStyle.Logo: DrawLogo(c, t); break;
             case VideoStyle.Story: DrawStory(c, t); break;
@@ -104,7 +104,7 @@ public sealed class VideoScene : IDisposable
         {
             c.Save();
             c.Translate(0, (1 - Ease.OutCubic(sub)) * 30);
-            TextPainter.Line(c, _spec.Subtitle, Width / 2f, 420, Fonts.Bold, 44, Palette.Ink.WithAlpha((byte)(255 * sub)), TextAlign.Center,
+            TextPainter.Line(c, _plan.Subtitle, Width / 2f, 420, Fonts.Bold, 44, Palette.Ink.WithAlpha((byte)(255 * sub)), TextAlign.Center,
                 outline: 5, outlineColor: SKColors.White.WithAlpha((byte)(255 * sub)));
             c.Restore();
         }
@@ -169,7 +169,7 @@ public sealed class VideoScene : IDisposable
 
     private void DrawWon(SKCanvas c, float t)
     {
-        var rnd = new Random(Seed.Of(_spec.File));
+        var rnd = new Random(Seed.Of(_plan.File));
         for (var i = 0; i < 40; i++)
         {
             var x0 = rnd.Next(0, Width);
@@ -206,7 +206,7 @@ public sealed class VideoScene : IDisposable
 
     private void DrawLost(SKCanvas c, float t)
     {
-        var rnd = new Random(Seed.Of(_spec.File));
+        var rnd = new Random(Seed.Of(_plan.File));
         for (var i = 0; i < 10; i++)
         {
             var x = 80 + rnd.Next(0, Width - 160);

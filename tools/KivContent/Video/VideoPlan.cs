@@ -6,7 +6,7 @@ namespace KivContent.Video;
 public enum VideoStyle { Logo, Story, Lesson, GameIntro, Won, Lost }
 
 /// <summary>Everything one video is made from; also its stamp, so a change here rebuilds only this video.</summary>
-public sealed record VideoSpec
+public sealed record VideoPlan
 {
     public required string File { get; init; }
     public required VideoStyle Style { get; init; }

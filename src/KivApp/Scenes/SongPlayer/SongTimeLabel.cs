@@ -1,6 +1,6 @@
-using System.Globalization;
 using KivEngine;
 using KivUtils.Interface;
+using KivUtils.Interface.Video;
 
 namespace KivUtils.Scenes.SongPlayer;
 
@@ -10,18 +10,20 @@ public sealed class SongTimeLabel : Behaviour
     public AudioPlayer? player;
     public UILabel? label;
 
+    private int _atShown = -1, _lengthShown = -1;
+
     protected override void OnLateUpdate()
     {
         if (player == null || label == null) return;
         var length = player.MainClip?.Length ?? 0f;
         var at = player.seeking && player.seekBar != null ? player.seekBar.value : player.Sound?.Position ?? 0f;
-        var text = Format(at) + " / " + Format(length);
+        // Whole seconds are shown, so the text is built only when one of them changes, not every frame.
+        var atShown = FullscreenPlayer.WholeSeconds(at);
+        var lengthShown = FullscreenPlayer.WholeSeconds(length);
+        if (atShown == _atShown && lengthShown == _lengthShown) return;
+        _atShown = atShown;
+        _lengthShown = lengthShown;
+        var text = FullscreenPlayer.Clock(atShown) + " / " + FullscreenPlayer.Clock(lengthShown);
         if (label.text != text) label.text = text;
-    }
-
-    internal static string Format(float seconds)
-    {
-        var s = (int)MathF.Floor(Math.Max(0f, seconds));
-        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 }

@@ -49,6 +49,7 @@ public sealed class FullscreenPlayer : Behaviour
     private int _loadGeneration;
     private double _shownAt;
     private bool _firstFrameLogged;
+    private int _shownElapsed = -1, _shownTotal = -1;
 
     public static FullscreenPlayer? Instance => SceneObject.FindFirstComponent<FullscreenPlayer>();
 
@@ -358,17 +359,28 @@ public sealed class FullscreenPlayer : Behaviour
         UpdateTimeLabels(seeking && seekBar != null ? seekBar.value : mediaPlayer.CurrentTimeSeconds, mediaPlayer.DurationSeconds);
     }
 
+    // The labels show whole seconds, so their text is rebuilt only when a second changes, not every frame.
     private void UpdateTimeLabels(double elapsed, double total)
     {
-        if (elapsedLabel != null) elapsedLabel.text = Clock(elapsed);
-        if (totalLabel != null) totalLabel.text = Clock(total);
+        ShowSeconds(elapsedLabel, elapsed, ref _shownElapsed);
+        ShowSeconds(totalLabel, total, ref _shownTotal);
     }
 
-    public static string Clock(double seconds)
+    private static void ShowSeconds(UILabel? label, double seconds, ref int shown)
     {
-        var s = (int)Math.Max(0, Math.Floor(seconds));
-        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+        if (label == null) return;
+        var s = WholeSeconds(seconds);
+        if (s == shown) return;
+        shown = s;
+        label.text = Clock(s);
     }
+
+    internal static int WholeSeconds(double seconds) => (int)Math.Max(0, Math.Floor(seconds));
+
+    public static string Clock(double seconds) => Clock(WholeSeconds(seconds));
+
+    internal static string Clock(int s) =>
+        (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
 
     protected override void OnDestroy()
     {

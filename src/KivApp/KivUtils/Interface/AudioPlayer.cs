@@ -78,7 +78,7 @@ public sealed class AudioPlayer : Behaviour
                 {
                     volume.maxValue = 1f;
                     // Showing the stored value is not a change by the child; it need not be stored again.
-                    volume.SetValueWithoutNotify(StoredVideoVolume());
+                    volume.SetValueWithoutNotify(StoredVolume.Movie(SettingsFactory.Settings));
                     sound.ActualVolume = volume.value;
                 }
                 sound.SoundComplete += OnSoundComplete;
@@ -194,12 +194,6 @@ public sealed class AudioPlayer : Behaviour
         }
         NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(new NavigationEventParams(
             NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.CAPITOL, string.Empty));
-    }
-
-    private static float StoredVideoVolume()
-    {
-        var v = SettingsFactory.Settings?.MovieVolume ?? 1f;
-        return float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
     }
 
     /// <summary>Play and pause share one place: the one that is not shown is what a tap would do next.</summary>

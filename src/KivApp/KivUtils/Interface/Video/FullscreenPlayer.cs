@@ -76,7 +76,7 @@ public sealed class FullscreenPlayer : Behaviour
 
         if (volumeSlider != null)
         {
-            volumeSlider.SetValueWithoutNotify(StoredVolume);
+            volumeSlider.SetValueWithoutNotify(StoredVolume.Movie(settings));
             volumeSlider.onValueChanged.AddListener(OnVolumeChanged);
         }
         // The bar is moved with SetValueWithoutNotify while playing, so a change here is the user's: a click on the track.
@@ -97,15 +97,6 @@ public sealed class FullscreenPlayer : Behaviour
         // Opened straight (not through the navigator), no completion will come.
         if (!Navigator.getInstance().isLoading) sceneLoadFinished = true;
         GetConfig();
-    }
-
-    private float StoredVolume
-    {
-        get
-        {
-            var v = settings?.MovieVolume ?? 1f;
-            return float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
-        }
     }
 
     public void GetConfig()
@@ -260,7 +251,7 @@ public sealed class FullscreenPlayer : Behaviour
                     seekBar.minValue = 0;
                     seekBar.maxValue = (float)player.DurationSeconds;
                 }
-                player.Volume = StoredVolume;
+                player.Volume = StoredVolume.Movie(settings);
                 if (display != null) display.color = Color.white;
                 Play();
                 break;

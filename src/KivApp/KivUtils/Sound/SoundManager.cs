@@ -195,7 +195,7 @@ public sealed class SoundManager
 
     public bool IsPlaying(SoundClip soundClip)
     {
-        foreach (var s in currentlyPlayingSounds.ToArray())
+        foreach (var s in currentlyPlayingSounds)
             if (ReferenceEquals(s.Sound, soundClip) && s.isPlaying) return true;
         return false;
     }

@@ -23,7 +23,14 @@ public static class Measure
             sw.Stop();
             samples[i] = sw.Elapsed.TotalMilliseconds;
         }
-        Array.Sort(samples);
-        return new Result(name, runs, samples[runs / 2], samples[(int)Math.Min(runs - 1, Math.Ceiling(runs * 0.99) - 1)], samples.Average());
+        return Summarize(name, samples);
+    }
+
+    /// <summary>Median, 99th percentile and mean of samples timed by the caller (when one run times several things).</summary>
+    public static Result Summarize(string name, IEnumerable<double> samples)
+    {
+        var sorted = samples.Order().ToArray();
+        var runs = sorted.Length;
+        return new Result(name, runs, sorted[runs / 2], sorted[(int)Math.Min(runs - 1, Math.Ceiling(runs * 0.99) - 1)], sorted.Average());
     }
 }

@@ -74,14 +74,14 @@ public static class SpriteBench
         }
         bare.Dispose();
         var drawn = ours.LastDrawOrder.Count;
-        var o = Summary(oursSamples);
-        var b = Summary(bareSamples);
+        var o = Measure.Summarize("engine", oursSamples);
+        var b = Measure.Summarize("bare", bareSamples);
         return $"""
             sprites, {Count} moving textured quads per frame ({drawn} drawn by the engine), {Rounds}x{FramesPerRound} frames each
               window covered:     engine {oursCover:P0}, bare {bareCover:P0}
-              engine update+draw: median {o.median:0.000} ms  mean {o.mean:0.000} ms  p99 {o.p99:0.000} ms
-              bare raylib loop:   median {b.median:0.000} ms  mean {b.mean:0.000} ms  p99 {b.p99:0.000} ms
-              ratio (median):     {o.median / b.median:0.00}x   (mean: {o.mean / b.mean:0.00}x)
+              engine update+draw: median {o.MedianMs:0.000} ms  mean {o.MeanMs:0.000} ms  p99 {o.P99Ms:0.000} ms
+              bare raylib loop:   median {b.MedianMs:0.000} ms  mean {b.MeanMs:0.000} ms  p99 {b.P99Ms:0.000} ms
+              ratio (median):     {o.MedianMs / b.MedianMs:0.00}x   (mean: {o.MeanMs / b.MeanMs:0.00}x)
             """;
     }
 
@@ -207,12 +207,5 @@ public static class SpriteBench
             px[i] = c.R8; px[i + 1] = c.G8; px[i + 2] = c.B8; px[i + 3] = 255;
         }
         return px;
-    }
-
-    private static (double median, double mean, double p99) Summary(List<double> samples)
-    {
-        var s = samples.ToArray();
-        Array.Sort(s);
-        return (s[s.Length / 2], s.Average(), s[(int)Math.Ceiling(s.Length * 0.99) - 1]);
     }
 }

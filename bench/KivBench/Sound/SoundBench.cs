@@ -68,20 +68,14 @@ public static class SoundBench
                 (play[r], frame[r], cleanFinished[r], cleanPlaying[r]) = (playMs, frameMs, finishedMs, playingMs);
             }
             return string.Join(Environment.NewLine,
-                Summary("sound: start 100 sounds in one frame", play),
-                Summary("sound: the frame after (100 sources playing)", frame),
-                Summary("sound: CleanUp, 200 finished entries", cleanFinished),
-                Summary("sound: CleanUp, 200 playing entries", cleanPlaying));
+                Measure.Summarize("sound: start 100 sounds in one frame", play),
+                Measure.Summarize("sound: the frame after (100 sources playing)", frame),
+                Measure.Summarize("sound: CleanUp, 200 finished entries", cleanFinished),
+                Measure.Summarize("sound: CleanUp, 200 playing entries", cleanPlaying));
         }
         finally
         {
             Log.Sink = logSink;
         }
-    }
-
-    private static Measure.Result Summary(string name, double[] samples)
-    {
-        var sorted = samples.OrderBy(x => x).ToArray();
-        return new Measure.Result(name, sorted.Length, sorted[sorted.Length / 2], sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1], sorted.Average());
     }
 }

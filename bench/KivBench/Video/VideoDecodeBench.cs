@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using KivBench.Harness;
 using KivEngine;
 using KivEngine.Video.Vlc;
 
@@ -18,11 +19,11 @@ public static class VideoDecodeBench
     {
         var clip = Path.Combine(Path.GetTempPath(), "kiv-bench-720p30-20s.mp4");
         if (!File.Exists(clip))
-            Exec("ffmpeg", $"-v error -y -f lavfi -i testsrc2=size=1280x720:rate=30 -f lavfi -i sine=frequency=440 -t 20 -c:v libx264 -pix_fmt yuv420p -c:a aac -shortest {clip}");
+            ExternalTool.Run("ffmpeg", $"-v error -y -f lavfi -i testsrc2=size=1280x720:rate=30 -f lavfi -i sine=frequency=440 -t 20 -c:v libx264 -pix_fmt yuv420p -c:a aac -shortest {clip}");
         const int frames = 600;
 
         var sw = Stopwatch.StartNew();
-        Exec("ffmpeg", $"-v error -i {clip} -f null -");
+        ExternalTool.Run("ffmpeg", $"-v error -i {clip} -f null -");
         var ffmpeg = sw.Elapsed.TotalSeconds;
 
         var (fast, fastPictures, _, _) = Play(clip, rate: 4f); // faster rates make libvlc drop pictures however it is told
@@ -68,12 +69,5 @@ public static class VideoDecodeBench
         var seconds = sw.Elapsed.TotalSeconds;
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalSeconds / seconds;
         return (seconds, ((VlcVideoPlayback)player.Control).PicturesShown, cpu, first);
-    }
-
-    private static void Exec(string file, string args)
-    {
-        using var p = Process.Start(new ProcessStartInfo(file, args) { UseShellExecute = false }) ?? throw new InvalidOperationException(file);
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{file} {args} failed ({p.ExitCode}).");
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using KivBench.Harness;
 using KivEngine;
 using KivEngine.Video.Vlc;
 
@@ -40,7 +41,7 @@ public static class VideoTimingBench
     {
         var clip = Path.Combine(Path.GetTempPath(), $"kiv-bench-720p30-{seconds}s-numbered.mp4");
         if (!File.Exists(clip))
-            Exec("ffmpeg", $"-v error -y -f lavfi -i testsrc2=size=1280x720:rate={Rate} -f lavfi -i sine=frequency=440 " +
+            ExternalTool.Run("ffmpeg", $"-v error -y -f lavfi -i testsrc2=size=1280x720:rate={Rate} -f lavfi -i sine=frequency=440 " +
                 $"-filter_complex \"{FrameNumberDevice.StripFilter(Rate)}\" -map [v] -map 1:a -t {seconds} " +
                 $"-c:v libx264 -c:a aac -shortest {clip}");
         return clip;
@@ -192,12 +193,5 @@ public static class VideoTimingBench
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed.TotalSeconds < seconds) Frame();
         }
-    }
-
-    private static void Exec(string file, string args)
-    {
-        using var p = Process.Start(new ProcessStartInfo(file, args) { UseShellExecute = false }) ?? throw new InvalidOperationException(file);
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{file} {args} failed ({p.ExitCode}).");
     }
 }

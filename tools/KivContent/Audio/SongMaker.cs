@@ -46,8 +46,7 @@ public static class SongMaker
         {
             var spoken = Path.Combine(scratch, $"line{i}.wav");
             Espeak.Say(song.Lyrics[i], spoken, scratch, speed: 135, pitch: 66);
-            var fitted = FitLine(spoken, pass - 2 * beat, scratch, i);
-            mix.MixIn(WavFile.Read(fitted), (i + 1) * pass + beat, 1f);
+            mix.MixIn(FitLine(spoken, pass - 2 * beat, scratch, i), (i + 1) * pass + beat, 1f);
         }
 
         mix.Normalize(0.85f);
@@ -58,13 +57,13 @@ public static class SongMaker
     }
 
     // A line longer than its pass is sped up (pitch kept) so it ends before the next line starts.
-    private static string FitLine(string spoken, double room, string scratch, int index)
+    private static WavFile FitLine(string spoken, double room, string scratch, int index)
     {
-        var seconds = WavFile.Read(spoken).Seconds;
-        if (seconds <= room) return spoken;
+        var line = WavFile.Read(spoken);
+        if (line.Seconds <= room) return line;
         var fitted = Path.Combine(scratch, $"line{index}-fit.wav");
-        Sox.Run(spoken, fitted, ["tempo", "-s", Sox.Num(Math.Min(1.8, seconds / room))], Rate);
-        return fitted;
+        Sox.Run(spoken, fitted, ["tempo", "-s", Sox.Num(Math.Min(1.8, line.Seconds / room))], Rate);
+        return WavFile.Read(fitted);
     }
 
     private static List<string> MelodyEffects(List<Note> notes, double beat)

@@ -14,12 +14,7 @@ public static class Sox
     }
 
     /// <summary>Synthesises from nothing: "sox -n out synth ...", with ':' separating concatenated parts.</summary>
-    public static void Synth(string output, IEnumerable<string> effects, int rate = 44100)
-    {
-        var args = new List<string> { "-n", "-r", Num(rate), "-c", "1", "-b", "16", output };
-        args.AddRange(effects);
-        ProcessRunner.Run("sox", args);
-    }
+    public static void Synth(string output, IEnumerable<string> effects, int rate = 44100) => Run("-n", output, effects, rate);
 
     /// <summary>Encodes a WAV as Ogg Vorbis (songs, to keep the pack small).</summary>
     public static void ToOgg(string wav, string ogg, int quality = 4) =>

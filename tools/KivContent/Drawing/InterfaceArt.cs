@@ -132,7 +132,6 @@ public static class InterfaceArt
     private static void Window(SKCanvas c, SKRect box, SKColor color)
     {
         var rim = box.Width * 0.025f;
-        using (var shadow = Shapes.Shadow(rim, 80))
         using (var stroke = Shapes.Stroke(new SKColor(0, 0, 0, 70), rim * 1.2f))
             c.DrawRoundRect(SKRect.Create(box.Left + rim, box.Top + rim * 1.5f, box.Width - 2 * rim, box.Height - 2 * rim), rim * 2, rim * 2, stroke);
         using (var white = Shapes.Stroke(SKColors.White, rim * 1.4f)) c.DrawRoundRect(SKRect.Inflate(box, -rim, -rim), rim * 2, rim * 2, white);

@@ -7,11 +7,8 @@ public static class Png
     /// <summary>Makes a transparent RGBA surface, lets the caller draw, and writes it as PNG.</summary>
     public static void Write(string path, int width, int height, Action<SKCanvas> draw, SKColor? clear = null)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException($"cannot make a {width}x{height} surface");
-        surface.Canvas.Clear(clear ?? SKColors.Transparent);
-        draw(surface.Canvas);
-        Save(surface.Snapshot(), path);
+        using var image = Render(width, height, draw, clear);
+        Save(image, path);
     }
 
     public static void Save(SKImage image, string path)

@@ -42,7 +42,7 @@ public static class ProductJobs
             {
                 foreach (var (package, _) in FontPackages)
                     File.Copy($"/usr/share/doc/{package}/copyright", ctx.Out($"{LicenceFolder}/{package}.copyright"), overwrite: true);
-                File.WriteAllText(ctx.Out($"{LicenceFolder}/README.txt"), LicenceReadme());
+                TextOutput.Write(ctx.Out($"{LicenceFolder}/README.txt"), LicenceReadme());
             },
         };
     }
@@ -125,18 +125,11 @@ public static class ProductJobs
             Id = "product/" + name, Kind = "product",
             Outputs = [output],
             Inputs = text,
-            Run = ctx => WriteText(ctx.Out(output), text),
+            Run = ctx => TextOutput.Write(ctx.Out(output), text),
         };
     }
 
     private static string Serialize(object value) => JsonSerializer.Serialize(value, Pretty) + "\n";
-
-    private static void WriteText(string path, string text)
-    {
-        var tmp = path + ".tmp";
-        File.WriteAllText(tmp, text, new System.Text.UTF8Encoding(false));
-        File.Move(tmp, path, overwrite: true);
-    }
 
     private static string LicenceReadme()
     {

@@ -14,10 +14,7 @@ public sealed class StampStore(string folder)
     public void Write(string jobId, string stamp)
     {
         Directory.CreateDirectory(Folder);
-        var path = PathFor(jobId);
-        var tmp = path + ".tmp";
-        File.WriteAllText(tmp, stamp);
-        File.Move(tmp, path, overwrite: true);
+        TextOutput.Write(PathFor(jobId), stamp);
     }
 
     public void Forget(string jobId)

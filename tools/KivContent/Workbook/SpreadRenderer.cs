@@ -1,5 +1,6 @@
 using KivContent.Drawing;
 using KivContent.Manifest;
+using KivContent.Pipeline;
 using SkiaSharp;
 
 namespace KivContent.Workbook;
@@ -57,9 +58,7 @@ public sealed class SpreadRenderer(ContentManifest m)
                     Crop(images[i], px, outPath(PackNames.AreaImage(Book, PackNames.AreaMetadata(page.Number, box.Index)), "png"));
                 }
             }
-            var metadata = AreaMetadataFile.Write(Areas(spread));
-            var tmp = outPath(PackNames.Metadata(Book, spread.LeftNumber), "json");
-            File.WriteAllText(tmp, metadata);
+            TextOutput.Write(outPath(PackNames.Metadata(Book, spread.LeftNumber), "json"), AreaMetadataFile.Write(Areas(spread)));
         }
         finally
         {

@@ -63,7 +63,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_player != null) _player.Volume = (int)MathF.Round(_volume * 100f);
+            ApplyVolume();
         }
     }
 
@@ -107,8 +107,14 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         _frames.WantedHeight = size?.height ?? 0;
         _media = new Media(_vlc, absolutePath, FromType.FromPath);
         _player!.Media = _media;
-        _player.Volume = (int)MathF.Round(_volume * 100f);
+        ApplyVolume();
         if (autoPlay) StartPlayer();
+    }
+
+    /// <summary>libvlc takes the volume in percent.</summary>
+    private void ApplyVolume()
+    {
+        if (_player != null) _player.Volume = (int)MathF.Round(_volume * 100f);
     }
 
     private void EnsurePlayer()
@@ -235,7 +241,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
             case Note.Playing:
                 _playing = true;
                 _reportedStamp = r.Stamp;
-                if (_player != null) _player.Volume = (int)MathF.Round(_volume * 100f);
+                ApplyVolume();
                 if (!_readyRaised)
                 {
                     _readyRaised = true;

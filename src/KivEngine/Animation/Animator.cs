@@ -193,15 +193,7 @@ public sealed class Animator : Behaviour, IFrameAnimated
         if (!RaiseEvents(clip, from, _time, includeStart, serial)) return;
         if (!ends) return;
         _playing = false;
-        var handlers = ClipEnded;
-        if (handlers != null)
-        {
-            foreach (Action<Animator, string> h in handlers.GetInvocationList())
-            {
-                try { h(this, state.name); }
-                catch (Exception ex) { Log.Exception(ex, $"Animator.ClipEnded on '{name}'"); }
-            }
-        }
+        if (ClipEnded != null) SafeEvent.Raise(ClipEnded, this, state.name, $"Animator.ClipEnded on '{name}'");
         // A handler that started something else wins over the state's own follow-up.
         if (serial == _playSerial && state.next != null && !IsDestroyed) Play(state.next);
     }

@@ -94,13 +94,7 @@ public sealed class SpriteAnimation : Behaviour, IFrameAnimated
         Show(FrameAt(_time));
         if (!ends) return;
         _playing = false;
-        var handlers = Finished;
-        if (handlers == null) return;
-        foreach (Action<SpriteAnimation> h in handlers.GetInvocationList())
-        {
-            try { h(this); }
-            catch (Exception ex) { Log.Exception(ex, $"SpriteAnimation.Finished on '{name}'"); }
-        }
+        if (Finished != null) SafeEvent.Raise(Finished, this, $"SpriteAnimation.Finished on '{name}'");
     }
 
     private int FrameAt(float t)

@@ -12,6 +12,7 @@ public sealed class Engine
     private const int MaxFixedStepsPerFrame = 8;
     private readonly List<EngineSystem> _systems = new();
     private readonly List<(EngineObject obj, double due)> _destroyQueue = new();
+    private readonly List<EngineObject> _dueNow = new(); // reused: the queue is looked at every frame while it holds delayed destroys
     private double _fixedAccumulator;
     private System.Numerics.Vector2 _lastPointer;
 
@@ -166,7 +167,8 @@ public sealed class Engine
     {
         if (_destroyQueue.Count == 0) return;
         var now = Time.timeAsDouble + 1e-6;
-        var due = new List<EngineObject>();
+        var due = _dueNow;
+        due.Clear();
         for (var i = _destroyQueue.Count - 1; i >= 0; i--)
         {
             if (_destroyQueue[i].due > now) continue;
@@ -175,6 +177,7 @@ public sealed class Engine
         }
         due.Reverse();
         foreach (var o in due) EngineObject.DestroyImmediate(o);
+        due.Clear();
     }
 
     /// <summary>Destroys every object and stops every system. The engine cannot run again.</summary>

@@ -397,13 +397,7 @@ public sealed class ParticleSystem : Renderer
 
     private void RaiseFinished()
     {
-        var handlers = Finished;
-        if (handlers == null) return;
-        foreach (Action<ParticleSystem> h in handlers.GetInvocationList())
-        {
-            try { h(this); }
-            catch (Exception ex) { Log.Exception(ex, $"ParticleSystem.Finished on '{name}'"); }
-        }
+        if (Finished != null) SafeEvent.Raise(Finished, this, $"ParticleSystem.Finished on '{name}'");
     }
 
     // ---- life cycle ----

@@ -75,30 +75,11 @@ public static class Application
     {
         if (_isFocused == focused) return;
         _isFocused = focused;
-        Raise(focusChanged, focused, "Application.focusChanged");
+        SafeEvent.Raise(focusChanged, focused, "Application.focusChanged");
     }
 
     /// <summary>Called by the engine as it shuts down.</summary>
-    internal static void NotifyQuitting()
-    {
-        var handlers = quitting;
-        if (handlers == null) return;
-        foreach (Action h in handlers.GetInvocationList())
-        {
-            try { h(); }
-            catch (Exception ex) { Log.Exception(ex, "Application.quitting"); }
-        }
-    }
-
-    private static void Raise(Action<bool>? handlers, bool value, string context)
-    {
-        if (handlers == null) return;
-        foreach (Action<bool> h in handlers.GetInvocationList())
-        {
-            try { h(value); }
-            catch (Exception ex) { Log.Exception(ex, context); }
-        }
-    }
+    internal static void NotifyQuitting() => SafeEvent.Raise(quitting, "Application.quitting");
 
     private static RuntimePlatform DetectPlatform()
     {

@@ -104,14 +104,5 @@ public static class QualitySettings
         new("Ultra", smoothTextures: true, antiAliasing: 8, targetFrameRate: 0, particleBudget: 100, vSync: true),
     ];
 
-    private static void Raise(QualityLevelChange change)
-    {
-        var handlers = levelChanged;
-        if (handlers == null) return;
-        foreach (Action<QualityLevelChange> h in handlers.GetInvocationList())
-        {
-            try { h(change); }
-            catch (Exception ex) { Log.Exception(ex, "QualitySettings.levelChanged"); }
-        }
-    }
+    private static void Raise(QualityLevelChange change) => SafeEvent.Raise(levelChanged, change, "QualitySettings.levelChanged");
 }

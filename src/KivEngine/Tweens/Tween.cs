@@ -120,7 +120,7 @@ public abstract class Tween
         if (played >= PlayLength) { Finish(); return; }
         var loop = (long)Math.Floor(played / Duration);
         var local = played - loop * (double)Duration;
-        if (!TryTouchValue(() => Render(loop, local))) return;
+        if (!TryRender(loop, local)) return;
         Raise(_onUpdate, "OnUpdate");
     }
 
@@ -203,10 +203,29 @@ public abstract class Tween
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"Tween{DescribeTarget()} stopped because its value could not be read or set");
-            Abort();
-            return false;
+            return ValueFailed(ex);
         }
+    }
+
+    // Not through TryTouchValue: a closure over loop and local would be made every frame for every tween.
+    private bool TryRender(long loop, double local)
+    {
+        try
+        {
+            Render(loop, local);
+            return IsActive;
+        }
+        catch (Exception ex)
+        {
+            return ValueFailed(ex);
+        }
+    }
+
+    private bool ValueFailed(Exception ex)
+    {
+        Log.Exception(ex, $"Tween{DescribeTarget()} stopped because its value could not be read or set");
+        Abort();
+        return false;
     }
 
     private void Raise(Action? handlers, string what)

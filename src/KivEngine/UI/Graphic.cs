@@ -13,15 +13,7 @@ public abstract class Graphic : Behaviour, IColored
     public bool raycastTarget { get; set; } = true;
 
     /// <summary>The element's rectangle; added when missing.</summary>
-    public RectTransform rectTransform
-    {
-        get
-        {
-            if (_rect is { IsDestroyed: false }) return _rect;
-            _rect = GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
-            return _rect;
-        }
-    }
+    public RectTransform rectTransform => UITree.RectOf(this, ref _rect);
 
     /// <summary>The tint a control puts on its graphic for its state (hovered, pressed, disabled); multiplies <see cref="color"/>.</summary>
     internal Color StateTint = Color.white;

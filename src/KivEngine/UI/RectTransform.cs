@@ -24,7 +24,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var r = LayoutRect(ParentLayoutRect());
+            var r = LayoutRect(ParentLayout()?.rect ?? default);
             var p = PivotPoint(r);
             return new Rect(r.x - p.X, r.y - p.Y, r.width, r.height);
         }
@@ -72,11 +72,13 @@ public sealed class RectTransform : Component
 
     internal Vector2 PivotPoint(Rect layout) => new(layout.x + layout.width * pivot.X, layout.y + layout.height * pivot.Y);
 
-    private Rect ParentLayoutRect()
+    /// <summary>The rectangle and frame this element is laid out in: its parent element's, else its root canvas's; null outside a canvas.</summary>
+    private (Rect rect, UIFrame frame)? ParentLayout()
     {
-        var parent = UITree.ParentElement(transform, out var canvas);
-        if (parent != null) return parent.Resolve().rect;
-        return canvas != null ? canvas.LayoutRect : default;
+        var parent = UITree.ParentElement(transform, out var rootCanvas);
+        if (parent != null) return parent.Resolve();
+        if (rootCanvas != null) return (rootCanvas.LayoutRect, UIFrame.ForCanvas(rootCanvas.scaleFactor));
+        return null;
     }
 
     /// <summary>
@@ -87,12 +89,8 @@ public sealed class RectTransform : Component
     {
         var canvas = sceneObject.GetComponent<Canvas>();
         if (canvas != null && canvas.isRootCanvas) return (canvas.LayoutRect, UIFrame.ForCanvas(canvas.scaleFactor));
-        Rect parentRect;
-        UIFrame parentFrame;
-        var parent = UITree.ParentElement(transform, out var rootCanvas);
-        if (parent != null) (parentRect, parentFrame) = parent.Resolve();
-        else if (rootCanvas != null) (parentRect, parentFrame) = (rootCanvas.LayoutRect, UIFrame.ForCanvas(rootCanvas.scaleFactor));
-        else return (default, new UIFrame(Vector2.One, Vector2.Zero));
+        if (ParentLayout() is not { } parentLayout) return (default, new UIFrame(Vector2.One, Vector2.Zero));
+        var (parentRect, parentFrame) = parentLayout;
         var r = LayoutRect(parentRect);
         return (r, parentFrame.Child(PivotPoint(r), Scale2));
     }

@@ -28,15 +28,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>The primary button went down on the control and has not come up yet.</summary>
     public bool isPointerDown => _down;
 
-    public RectTransform rectTransform
-    {
-        get
-        {
-            if (_rect is { IsDestroyed: false }) return _rect;
-            _rect = GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
-            return _rect;
-        }
-    }
+    public RectTransform rectTransform => UITree.RectOf(this, ref _rect);
 
     public bool isSelected => UIEventSystem.Current?.currentSelectedObject == sceneObject;
 

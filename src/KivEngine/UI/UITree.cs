@@ -23,6 +23,13 @@ internal static class UITree
         return null;
     }
 
+    /// <summary>The component's element rectangle, remembered in <paramref name="cache"/>; added when missing.</summary>
+    public static RectTransform RectOf(Component c, ref RectTransform? cache)
+    {
+        if (cache is { IsDestroyed: false }) return cache;
+        return cache = c.GetComponent<RectTransform>() ?? c.sceneObject.AddComponent<RectTransform>();
+    }
+
     /// <summary>The nearest canvas at or above the object, or null.</summary>
     public static Canvas? CanvasOf(SceneObject so)
     {

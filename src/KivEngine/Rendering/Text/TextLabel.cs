@@ -152,11 +152,8 @@ public sealed class TextLabel : Renderer, IColored
         var x1 = MathF.Max(t.xMax, _rectSize.X / 2f) + pad;
         var y0 = MathF.Min(t.yMin, -_rectSize.Y / 2f) - pad;
         var y1 = MathF.Max(t.yMax, _rectSize.Y / 2f) + pad;
-        var a = Quad.Apply(m, x0, y0);
-        var b = Quad.Apply(m, x1, y0);
-        var c = Quad.Apply(m, x1, y1);
-        var d = Quad.Apply(m, x0, y1);
-        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        var q = new Quad(Quad.Apply(m, x0, y0), Quad.Apply(m, x1, y0), Quad.Apply(m, x1, y1), Quad.Apply(m, x0, y1), UvRect.Full);
+        return (new Vector2(q.MinX, q.MinY), new Vector2(q.MaxX, q.MaxY));
     }
 
     private TextLayout Layout() => _layout.Get(_style, UnitsPerFontSize, _rectSize);

@@ -68,18 +68,14 @@ internal sealed class TextLayout
         if (_advances.Length < n) _advances = new float[Math.Max(n, _advances.Length * 2)];
         for (var i = 0; i < n; i++) _advances[i] = Advance(font, _chars[i]);
 
+        // The preferred width is the widest line without wrapping, so lay out unwrapped first.
+        BreakLines(float.PositiveInfinity);
         var unwrappedWidth = 0f;
+        foreach (var l in _lines) unwrappedWidth = MathF.Max(unwrappedWidth, l.width);
         if (wrap && rectSize.X > 0)
         {
-            BreakLines(float.PositiveInfinity);
-            foreach (var l in _lines) unwrappedWidth = MathF.Max(unwrappedWidth, l.width);
             _lines.Clear();
             BreakLines(rectSize.X);
-        }
-        else
-        {
-            BreakLines(float.PositiveInfinity);
-            foreach (var l in _lines) unwrappedWidth = MathF.Max(unwrappedWidth, l.width);
         }
 
         var total = 0f;

@@ -10,12 +10,7 @@ public static class AppLauncher
 {
     public static int Run(AppOptions options)
     {
-        if (options.DataDir != null) EnginePaths.UseDataDirectory(options.DataDir);
-        EnginePaths.dataPath = ContentLocator.Find(options.ContentDir);
-        Application.commandLineArgs = options.Raw;
-        AppSortingLayers.Register();
-        Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
-        GlobalInit.firstMovieOverride = options.Video;
+        AppSetup.Configure(options.DataDir, ContentLocator.Find(options.ContentDir), options.Raw, options.Video);
 
         InputScript? script;
         try
@@ -52,8 +47,7 @@ public static class AppLauncher
         }
         using (host)
         {
-            SceneCatalog.RegisterAll();
-            if (!SceneManager.LoadScene(options.Scene ?? SceneCatalog.FirstScene)) return 1;
+            if (!AppSetup.Open(options.Scene)) return 1;
             return host.Run();
         }
     }
@@ -70,8 +64,7 @@ public static class AppLauncher
     private static int RunHeadless(AppOptions options, InputScript? script)
     {
         using var host = new HeadlessHost(1f / 60f, options.Width, options.Height, b => b.Video = VideoDevice(options, headless: true));
-        SceneCatalog.RegisterAll();
-        if (!SceneManager.LoadScene(options.Scene ?? SceneCatalog.FirstScene)) return 1;
+        if (!AppSetup.Open(options.Scene)) return 1;
         if (options.ScreenshotFile != null) Log.Warning("Screenshots need the desktop window; --screenshot is ignored with --headless.");
         var frames = 0;
         while (!host.Engine.QuitRequested && (options.Frames == null || frames < options.Frames))

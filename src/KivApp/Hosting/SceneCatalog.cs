@@ -12,15 +12,23 @@ public static class SceneCatalog
 {
     public const string FirstScene = StartupScene.Name;
 
+    /// <summary>One scene: its name, its builder, and whether it is a developer's check scene that no app screen leads to.</summary>
+    public sealed record Entry(string Name, SceneBuilder Build, bool IsCheckScene = false);
+
+    public static readonly IReadOnlyList<Entry> Scenes =
+    [
+        new(StartupScene.Name, StartupScene.Build),
+        new(VideoPlayerScene.Name, VideoPlayerScene.Build),
+        new(InterfaceScene.Name, InterfaceScene.Build),
+        new(SongPlayerScene.Name, SongPlayerScene.Build),
+        new(DemoScene.Name, DemoScene.Build, IsCheckScene: true),
+        new(UiDemoScene.Name, UiDemoScene.Build, IsCheckScene: true),
+        new(EventsDemoScene.Name, EventsDemoScene.Build, IsCheckScene: true),
+        new(FxDemoScene.Name, FxDemoScene.Build, IsCheckScene: true),
+    ];
+
     public static void RegisterAll()
     {
-        SceneManager.Registry.Register(StartupScene.Name, StartupScene.Build);
-        SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
-        SceneManager.Registry.Register(InterfaceScene.Name, InterfaceScene.Build);
-        SceneManager.Registry.Register(SongPlayerScene.Name, SongPlayerScene.Build);
-        SceneManager.Registry.Register(DemoScene.Name, DemoScene.Build);
-        SceneManager.Registry.Register(UiDemoScene.Name, UiDemoScene.Build);
-        SceneManager.Registry.Register(EventsDemoScene.Name, EventsDemoScene.Build);
-        SceneManager.Registry.Register(FxDemoScene.Name, FxDemoScene.Build);
+        foreach (var s in Scenes) SceneManager.Registry.Register(s.Name, s.Build);
     }
 }

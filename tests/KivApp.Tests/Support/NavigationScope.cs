@@ -90,7 +90,7 @@ public sealed class NavigationScope : IDisposable
         App.Dispose();
     }
 
-    private static void ResetStatics()
+    internal static void ResetStatics()
     {
         Navigator.ResetForTests();
         NavigationEventSystem.ResetForTests();

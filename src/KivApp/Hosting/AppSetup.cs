@@ -1,0 +1,33 @@
+using KivEngine;
+using KivUtils.Interface;
+using KivUtils.Interface.Video;
+
+namespace KivUtils.Hosting;
+
+/// <summary>
+/// The app's set-up, shared by the launcher and the tests: where its files are, its sorting layers and logger before
+/// any engine runs, then its scenes and the first one once a host is up.
+/// </summary>
+public static class AppSetup
+{
+    /// <param name="dataDir">Where persistent data, documents and temporary files go; null for the user's folders.</param>
+    /// <param name="contentDir">The content pack (holds Resources/ and StreamingAssets/).</param>
+    /// <param name="args">The command line, for components that read it themselves.</param>
+    /// <param name="firstMovie">Played instead of the logo after start-up, when set.</param>
+    public static void Configure(string? dataDir, string contentDir, string[] args, MovieConfig? firstMovie = null)
+    {
+        if (dataDir != null) EnginePaths.UseDataDirectory(dataDir);
+        EnginePaths.dataPath = contentDir;
+        Application.commandLineArgs = args;
+        AppSortingLayers.Register();
+        Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
+        GlobalInit.firstMovieOverride = firstMovie;
+    }
+
+    /// <summary>Registers every scene and opens <paramref name="scene"/> (the start-up scene when null); false for an unknown name.</summary>
+    public static bool Open(string? scene)
+    {
+        SceneCatalog.RegisterAll();
+        return SceneManager.LoadScene(scene ?? SceneCatalog.FirstScene);
+    }
+}

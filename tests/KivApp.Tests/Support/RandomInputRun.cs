@@ -1,0 +1,167 @@
+using System.Text;
+using KivEngine;
+using KivUtils.Hosting;
+using KivUtils.Interface.Navigation;
+
+namespace KivApp.Tests.Support;
+
+/// <summary>
+/// Runs the whole app headless from one scene under seeded random input (<see cref="RandomInputDriver"/>) and watches
+/// for what strands a child: an error or exception in the log, a scene that is not registered, a request the
+/// navigator refuses and never carries out, and a screen that ignores all input for <see cref="StuckSeconds"/>.
+/// A screen counts as answering when a scene load starts, a scene changes or the app quits. Once a screen has
+/// sat still for <see cref="ProbeAfterSeconds"/>, Escape is pressed once a second: every screen has it as its way back.
+/// A quit ends the run; the next one starts afresh with the next seed until the time budget is spent.
+/// </summary>
+public sealed class RandomInputRun
+{
+    public const double StuckSeconds = 20;
+    public const double ProbeAfterSeconds = 15;
+    private const int Fps = 60;
+    private const int MaxFailures = 5;
+
+    public sealed record Failure(string StartScene, int Seed, int Frame, string Scene, string LastGesture, string What)
+    {
+        public override string ToString() =>
+            $"from {StartScene}, seed {Seed}, frame {Frame} (t={Frame / (double)Fps:0.0}s), in {Scene}, after {LastGesture}: {What}";
+    }
+
+    public sealed class Report
+    {
+        public int Runs, Frames, Events, Quits, Loads, Refusals;
+        public readonly List<Failure> Failures = new();
+        public readonly Dictionary<RandomInputDriver.Gesture, int> Gestures = new();
+        public readonly HashSet<string> ScenesVisited = new();
+
+        public string Summary(string start) =>
+            $"{start}: {Runs} runs, {Frames} frames ({Frames / (double)Fps:0} s), {Events} gestures " +
+            $"({string.Join(", ", Gestures.OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Value}"))}), {Loads} loads, {Refusals} refused requests, {Quits} quits, " +
+            $"visited {string.Join("/", ScenesVisited.Order())}; {Failures.Count} failures" +
+            string.Concat(Failures.Select(f => "\n  " + f));
+    }
+
+    /// <summary>The content pack when it is built, so the screens are the real ones; null runs on the test fixtures.</summary>
+    public static string? ContentPack()
+    {
+        var found = ContentLocator.Find(null);
+        return Directory.Exists(Path.Combine(found, "Resources")) && Directory.Exists(Path.Combine(found, "StreamingAssets")) ? found : null;
+    }
+
+    /// <summary>Runs seeds from <paramref name="firstSeed"/> on until <paramref name="seconds"/> of game time are spent.</summary>
+    public static Report Run(string startScene, int firstSeed, double seconds)
+    {
+        var report = new Report();
+        var budget = (int)(seconds * Fps);
+        // A few failures say enough; the rest of the budget would mostly repeat them.
+        for (var seed = firstSeed; report.Frames < budget && report.Failures.Count < MaxFailures; seed++)
+        {
+            report.Runs++;
+            RunOne(startScene, seed, budget - report.Frames, report);
+        }
+        return report;
+    }
+
+    private static void RunOne(string startScene, int seed, int maxFrames, Report report)
+    {
+        using var scope = new AppScope();
+        NavigationScope.ResetStatics();
+        var pack = ContentPack();
+        string? fixtureAssets = null;
+        if (pack == null)
+        {
+            fixtureAssets = Path.Combine(scope.Root, "StreamingAssets");
+            Directory.CreateDirectory(fixtureAssets);
+            foreach (var name in new[] { "logo.mp4", "intro.mp4", "cap1part2.mp4" })
+                File.Copy(NavigationScope.ClipFixture, Path.Combine(fixtureAssets, name));
+        }
+        AppSetup.Configure(null, pack ?? Path.Combine(scope.Root, "no-pack"), []);
+        if (fixtureAssets != null) EnginePaths.streamingAssetsPath = fixtureAssets;
+        var host = new HeadlessHost();
+        try
+        {
+            var start = startScene == SceneCatalog.FirstScene ? null : startScene;
+            // As at a real start: a scene opened on its own finds the video player in its debug mode.
+            KivUtils.Interface.Video.FullscreenPlayer.isDebug = true;
+            if (!AppSetup.Open(start)) throw new InvalidOperationException("No scene " + startScene);
+            Drive(host, scope, startScene, seed, maxFrames, report);
+        }
+        finally
+        {
+            host.Dispose();
+            NavigationScope.ResetStatics();
+            EnginePaths.dataPath = null!;
+            EnginePaths.streamingAssetsPath = null!;
+        }
+    }
+
+    private static void Drive(HeadlessHost host, AppScope scope, string startScene, int seed, int maxFrames, Report report)
+    {
+        var driver = new RandomInputDriver(seed, host.Window.Width, host.Window.Height);
+        var registered = SceneManager.Registry.Names.ToHashSet();
+        var checkScenes = SceneCatalog.Scenes.Where(s => s.IsCheckScene).Select(s => s.Name).ToHashSet();
+        var sceneChanges = 0;
+        SceneManager.sceneLoaded += _ => sceneChanges++;
+        var refused = new List<(int frame, string what)>(); // refused requests are still followed by the stuck rule
+        var seenLogs = 0;
+        var failuresBefore = report.Failures.Count;
+        var lastAnswer = 0;
+        var lastChanges = 0;
+        var wasLoading = false;
+        host.Step(); // the first scene's own frame
+
+        void Fail(int frame, string what) =>
+            report.Failures.Add(new Failure(startScene, seed, frame, SceneManager.activeSceneName, driver.LastGesture, what));
+
+        for (var frame = 1; frame <= maxFrames; frame++)
+        {
+            var stillFor = frame - lastAnswer;
+            if (stillFor >= ProbeAfterSeconds * Fps && stillFor % Fps == 0) host.Input.KeyTap(Key.Escape);
+            else driver.BeforeFrame(host.Input);
+            host.Step();
+            report.Frames++;
+            report.ScenesVisited.Add(SceneManager.activeSceneName);
+
+            if (host.Engine.QuitRequested)
+            {
+                report.Quits++;
+                break;
+            }
+            var nav = Navigator.getInstance();
+            var answered = sceneChanges != lastChanges || nav.isLoading && !wasLoading;
+            if (nav.isLoading && !wasLoading) report.Loads++;
+            wasLoading = nav.isLoading;
+            lastChanges = sceneChanges;
+            if (answered) lastAnswer = frame;
+
+            var messages = scope.Logs.Messages;
+            for (; seenLogs < messages.Count; seenLogs++)
+            {
+                var m = messages[seenLogs];
+                if (m.Level >= LogLevel.Error) Fail(frame, $"{m.Level}: {m.Text}");
+                else if (m.Level == LogLevel.Warning && m.Text.StartsWith("Could not load level", StringComparison.Ordinal))
+                    refused.Add((frame, m.Text));
+            }
+            if (!registered.Contains(SceneManager.activeSceneName)) Fail(frame, "not a registered scene");
+            // The developer's check scenes have no way back by design: no app screen leads to them.
+            if (checkScenes.Contains(SceneManager.activeSceneName)) lastAnswer = frame;
+            if (frame - lastAnswer >= StuckSeconds * Fps)
+            {
+                var loading = nav.isLoading ? $" (the navigator is still loading {nav.sceneToLoad})" : string.Empty;
+                Fail(frame, $"no answer to any input for {StuckSeconds} s{loading}");
+            }
+            if (report.Failures.Count > failuresBefore) break;
+        }
+        // A refused request is caught above when nothing follows it; the count tells how often requests met a busy navigator.
+        report.Refusals += refused.Count;
+        driver.ReleaseAll(host.Input);
+        report.Events += driver.EventsDriven;
+        foreach (var (g, n) in driver.Counts) report.Gestures[g] = report.Gestures.GetValueOrDefault(g) + n;
+    }
+
+    public static string Describe(IEnumerable<(string start, Report report)> reports)
+    {
+        var sb = new StringBuilder();
+        foreach (var (start, r) in reports) sb.AppendLine(r.Summary(start));
+        return sb.ToString();
+    }
+}

@@ -23,6 +23,7 @@ public sealed class Engine
         Current = this;
         Time.Reset(backend.Clock);
         Input.Current = new InputSnapshot();
+        Input.ClearBlocks();
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler();
         ScenesInternal = new SceneSet(this);
@@ -109,7 +110,8 @@ public sealed class Engine
         {
             Log.Exception(ex, "Reading input");
         }
-        if (snap.Touches.Count == 0) snap.DeriveTouchFromMouse(prev);
+        if (Input.isBlocked) snap.ClearActions();
+        else if (snap.Touches.Count == 0) snap.DeriveTouchFromMouse(prev);
         _lastPointer = snap.PointerPosition;
     }
 

@@ -7,6 +7,20 @@ public static class Input
 {
     internal static InputSnapshot Current = new();
 
+    private static readonly HashSet<object> Blockers = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// While anything blocks input (a curtain over a scene change, say), the scene sees no buttons, keys, wheel, typing
+    /// or touches; the pointer still moves. Each blocker lifts its own block; a new engine starts with none.
+    /// </summary>
+    public static void Block(object owner) => Blockers.Add(owner);
+
+    public static void Unblock(object owner) => Blockers.Remove(owner);
+
+    public static bool isBlocked => Blockers.Count > 0;
+
+    internal static void ClearBlocks() => Blockers.Clear();
+
     /// <summary>Pointer position in screen pixels, origin at the bottom-left of the window (z is 0).</summary>
     public static Vector3 mousePosition => new(Current.PointerPosition, 0);
 

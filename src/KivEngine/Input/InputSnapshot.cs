@@ -34,6 +34,14 @@ public sealed class InputSnapshot
         Touches.Clear();
     }
 
+    /// <summary>Everything but the pointer's place: what a blocked frame shows the scene.</summary>
+    public void ClearActions()
+    {
+        var at = PointerPosition;
+        Clear();
+        PointerPosition = at;
+    }
+
     /// <summary>On a desktop the mouse is the one touch: it exists while button 0 goes down, is held, or comes up.</summary>
     public void DeriveTouchFromMouse(Vector2 previousPosition)
     {

@@ -20,6 +20,7 @@ public sealed class RenderSystem : EngineSystem
     private SortKey[] _keys = new SortKey[256];
     private Renderer[] _order = new Renderer[256];
     private int _orderCount;
+    private int _overUICount;
     private Camera[] _cameraOrder = new Camera[4];
     private int _cameraOrderCount;
     private long _nextCameraSerial;
@@ -136,9 +137,11 @@ public sealed class RenderSystem : EngineSystem
             if (w > 0 && h > 0 && SortCameras() > 0)
             {
                 CollectAndSort();
-                for (var i = 0; i < _cameraOrderCount; i++) DrawScene(_cameraOrder[i], w, h);
+                for (var i = 0; i < _cameraOrderCount; i++) DrawScene(_cameraOrder[i], w, h, overUI: false);
             }
             DrawOverlays(MainCamera, w, h);
+            if (_overUICount > 0)
+                for (var i = 0; i < _cameraOrderCount; i++) DrawScene(_cameraOrder[i], w, h, overUI: true);
         }
         finally
         {
@@ -160,19 +163,21 @@ public sealed class RenderSystem : EngineSystem
         return _cameraOrderCount;
     }
 
-    private void DrawScene(Camera camera, int w, int h)
+    /// <summary>The camera's share of the scene; <paramref name="overUI"/> picks the renderers drawn after the UI, over what is there.</summary>
+    private void DrawScene(Camera camera, int w, int h, bool overUI)
     {
         var pixels = camera.PixelRectFor(w, h);
         if (pixels.width <= 0 || pixels.height <= 0) return;
         var view = camera.WorldRectFor(pixels);
         Device.SetViewport((int)pixels.x, (int)pixels.y, (int)pixels.width, (int)pixels.height);
-        if (camera.clearFlags == CameraClearFlags.SolidColor) Device.ClearViewport(camera.backgroundColor);
+        if (!overUI && camera.clearFlags == CameraClearFlags.SolidColor) Device.ClearViewport(camera.backgroundColor);
         Device.SetView(view);
         _context.Begin(Device, view);
         var mask = camera.cullingMask;
         for (var i = 0; i < _orderCount; i++)
         {
             var r = _order[i];
+            if (r.drawOverUI != overUI) continue;
             if (mask != ~0 && (mask & (1 << (r.sceneObject.layer & 31))) == 0) continue;
             try
             {
@@ -197,9 +202,11 @@ public sealed class RenderSystem : EngineSystem
             _order = new Renderer[size];
         }
         var n = 0;
+        _overUICount = 0;
         foreach (var r in _renderers)
         {
             if (!r.enabled || !r.HasContent) continue;
+            if (r.drawOverUI) _overUICount++;
             _keys[n] = new SortKey(r.sortingLayerIndex, r.sortingOrder, r.transform.localToWorldMatrix.M43, r.Serial);
             _order[n] = r;
             n++;

@@ -24,6 +24,12 @@ public abstract class Renderer : Component
 
     [DoNotClone] internal bool DrawFailed;
 
+    /// <summary>
+    /// Drawn after the screen-space UI instead of with the scene, still in sorting order among such renderers:
+    /// for what must cover everything, such as a curtain over a scene change.
+    /// </summary>
+    public bool drawOverUI { get; set; }
+
     /// <summary>A disabled renderer stays registered but is not drawn.</summary>
     public bool enabled
     {

@@ -62,6 +62,29 @@ public sealed class NavigatorTests : IDisposable
     }
 
     [Fact]
+    public void A_request_while_the_new_scene_is_uncovered_is_kept_the_newest_wins_and_it_loads_once_the_navigator_is_free()
+    {
+        var heard = new List<NavigationEventParams>();
+        _s.Scene("B", () => NavigationEventSystem.getInstance().NavigationCompleteEvent += heard.Add);
+        Assert.True(_s.Navigator.LoadLevel("Interface"));
+        Assert.True(_s.Host.StepUntil(() => _s.ActiveScene == "Interface", 200));
+        Assert.True(_s.Navigator.isLoading); // still covered
+
+        Assert.True(_s.Navigator.LoadLevel("VideoPlayer"));
+        var game = new NavigationEventParams(EventType.START, NavigationTargetType.GAME, "B");
+        game.Dispatch(); // newer: this one wins
+        Assert.Equal("B", _s.Navigator.nextScene);
+        Assert.DoesNotContain(_s.Logs.Warnings, w => w.StartsWith("Could not load level", StringComparison.Ordinal));
+
+        Assert.True(_s.Host.StepUntil(() => _s.ActiveScene == "B" && !_s.Navigator.isLoading, 400));
+        Assert.Null(_s.Navigator.nextScene);
+        // The waiting request got its own completion, after its own load.
+        Assert.Same(game, Assert.Single(heard));
+        Assert.Equal(EventType.COMPLETE, game.type);
+        Assert.DoesNotContain("Loading:VideoPlayer", _s.Logs.Infos);
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_without_covering_the_screen_or_locking_the_navigator()
     {
         Assert.False(_s.Navigator.LoadLevel("NoSuchScene"));

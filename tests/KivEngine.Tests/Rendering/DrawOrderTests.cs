@@ -24,6 +24,22 @@ public sealed class DrawOrderTests : RenderFixture
     }
 
     [Fact]
+    public void Renderers_marked_over_the_UI_draw_after_every_canvas_in_their_own_sorting_order()
+    {
+        SortingLayers.Define("background0", "foreground9");
+        AddCamera();
+        var canvas = UIFactory.CreateCanvas("canvas", 100);
+        var panel = UIFactory.CreateImage("panel", canvas.transform, Color.white, new Vector2(200, 200), Vector2.Zero);
+        panel.sprite = Sprite.Create(Texture.FromPixels(1, 1, [255, 255, 255, 255], "panel"));
+        AddSprite("curtain text", "foreground9", 5).drawOverUI = true;
+        AddSprite("curtain", "foreground9").drawOverUI = true;
+        AddSprite("scene", "background0");
+        Host.Step();
+
+        Assert.Equal(["scene", "panel", "curtain", "curtain text"], Drawn());
+    }
+
+    [Fact]
     public void Ties_keep_creation_order_when_objects_are_switched_off_and_on()
     {
         AddCamera();

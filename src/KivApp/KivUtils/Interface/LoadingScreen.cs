@@ -40,6 +40,8 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
 
     protected override void OnCreate()
     {
+        // The curtain covers the interface canvases too, not only the scene behind them.
+        foreach (var r in GetComponentsInChildren<Renderer>(includeInactive: true)) r.drawOverUI = true;
         foreach (var c in characters)
             if (c != null) c.color = Transparent;
         if (bg != null) bg.color = Transparent;
@@ -56,12 +58,18 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
         transform.position = new Vector3(p.X, p.Y, 0f);
     }
 
-    protected override void OnDestroy() => CleanupTweens();
+    protected override void OnDestroy()
+    {
+        Input.Unblock(this);
+        CleanupTweens();
+    }
 
     public float getDuration() => duration;
 
     public void startFadeIn()
     {
+        // Nothing under the curtain may react: neither the scene going nor the one coming, by pointer or by key.
+        Input.Block(this);
         SetPointerCapture?.Invoke(false);
         SetColor(Opaque);
     }
@@ -83,6 +91,7 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
 
     public void forceVisible(bool visible)
     {
+        if (visible) Input.Block(this);
         foreach (var r in GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) r.color = Opaque;
         if (_textMesh != null) _textMesh.color = Opaque;
     }
@@ -104,6 +113,7 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
             ?? throw new InvalidOperationException("No sprite renderer to copy sorting layer from");
         var obj = SceneObject.Create(LoadingTextName, transform);
         var label = obj.AddComponent<TextLabel>();
+        label.drawOverUI = true;
         label.sortingLayerName = source.sortingLayerName;
         label.sortingOrder = config.SortingOrder;
         label.alignment = config.GetAlignment();
@@ -141,6 +151,7 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
             FadeDone?.Invoke(this, 1);
             return;
         }
+        Input.Unblock(this);
         var settings = SettingsFactory.Settings;
         if (SceneManager.activeSceneName != Navigator.InterfaceScene && !(settings?.OfflineVideoStorage ?? false))
             SetPointerCapture?.Invoke(true);

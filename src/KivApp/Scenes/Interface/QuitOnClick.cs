@@ -2,7 +2,7 @@ using KivEngine;
 
 namespace KivUtils.Scenes.Interface;
 
-/// <summary>Quits the app when its picture button is clicked or Escape is pressed.</summary>
+/// <summary>Quits the app when its picture button is clicked or Escape is pressed, but never in the middle of a scene change.</summary>
 public sealed class QuitOnClick : Behaviour
 {
     private PictureButton? _button;
@@ -25,6 +25,8 @@ public sealed class QuitOnClick : Behaviour
 
     private static void Quit()
     {
+        // A press that reaches the button while a scene change is under way was meant for the screen before or after it.
+        if (KivUtils.Interface.Navigation.Navigator.getInstance().isLoading) return;
         Log.Info("Quitting from the main screen.");
         Application.Quit();
     }

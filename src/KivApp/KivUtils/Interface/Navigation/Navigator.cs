@@ -30,6 +30,13 @@ public sealed class Navigator
     private ILoadingScreen? forcedLoadingScreen;
     private Type? componentType;
 
+    // The background load of the navigation in progress; once it is done the new scene is active and only uncovering is left.
+    private SceneLoadOperation? _loadOp;
+
+    // A request that came while the new scene was being uncovered: carried out as soon as the navigator is idle.
+    private string? _nextScene;
+    private NavigationEventParams? _nextParam;
+
     /// <summary>The navigation being carried out; callers may change its target type before calling <see cref="LoadLevel"/>.</summary>
     public NavigationEventParams? currentNavParam;
 
@@ -42,6 +49,12 @@ public sealed class Navigator
     public string currentScene => SceneManager.activeSceneName;
 
     public bool isLoading => _sceneToLoad.Length != 0;
+
+    /// <summary>The scene a request asked for while the last one was being uncovered; it loads next.</summary>
+    public string? nextScene => _nextScene;
+
+    /// <summary>The new scene is active and the loading screen is on its way out: a request now waits rather than being refused.</summary>
+    private bool IsUncovering => isLoading && _loadOp is { isDone: true };
 
     public static Navigator getInstance()
     {
@@ -78,6 +91,11 @@ public sealed class Navigator
             Log.Warning("Could not load level " + levelName + ", because no scene has that name.");
             return false;
         }
+        if (IsUncovering)
+        {
+            Queue(levelName, null);
+            return true;
+        }
         if (forcedLoadingScreen != null)
         {
             DestroyScreen(forcedLoadingScreen);
@@ -107,6 +125,7 @@ public sealed class Navigator
             Log.Error(ex.Message);
         }
         _sceneToLoad = levelName;
+        _loadOp = null;
         loadingScreen = screen;
         screen.FadeDone += HandleFadeDone;
         screen.startFadeIn();
@@ -133,7 +152,6 @@ public sealed class Navigator
     public void HandleNavigationEvent(NavigationEventParams param)
     {
         if (param.type != NavigationEventParams.EventType.START) return;
-        currentNavParam = param;
         var scene = param.targetType switch
         {
             NavigationEventParams.NavigationTargetType.CAPITOL => CapitolScene,
@@ -142,7 +160,23 @@ public sealed class Navigator
             NavigationEventParams.NavigationTargetType.MOVIE => VideoPlayerScene,
             _ => null,
         };
+        // The navigation being uncovered keeps its own record until its completion is announced.
+        if (scene != null && IsUncovering && SceneManager.IsRegistered(scene))
+        {
+            Queue(scene, param);
+            return;
+        }
+        currentNavParam = param;
         if (scene != null) LoadLevel(scene);
+    }
+
+    private void Queue(string levelName, NavigationEventParams? param)
+    {
+        if (_nextScene != null && _nextScene != levelName)
+            Log.Info("The request for " + _nextScene + " gives way to the newer one for " + levelName + ".");
+        _nextScene = levelName;
+        _nextParam = param;
+        Log.Info("Loading:" + levelName + " once " + _sceneToLoad + " is uncovered.");
     }
 
     public void HandleFadeDone(ILoadingScreen screen, int fState)
@@ -159,6 +193,7 @@ public sealed class Navigator
                 }
             }
             var op = SceneManager.LoadSceneAsync(_sceneToLoad);
+            _loadOp = op;
             (loadingScreen ?? screen).startFadeOut(op);
             return;
         }
@@ -170,10 +205,29 @@ public sealed class Navigator
                 NavigationEventParams.NavigationTargetType.MAIN, string.Empty);
         CrashReportMetadata.SetValue(LoadedSceneCrashKey, currentScene);
         _sceneToLoad = string.Empty;
+        _loadOp = null;
         if (loadingScreen == screen) loadingScreen = null;
         // The new scene's listeners (the video player, for one) subscribed on the new hub; announce it there.
         getInstance();
         navigationEventSystem?.dispatchNavivigationCompleteEvent(currentNavParam);
+        LoadNext();
+    }
+
+    private void LoadNext()
+    {
+        if (_nextScene == null) return;
+        var scene = _nextScene;
+        var param = _nextParam;
+        _nextScene = null;
+        _nextParam = null;
+        if (isLoading)
+        {
+            // A listener of the completion asked for a scene itself: the newer request wins.
+            Log.Info("The request for " + scene + " gives way to the newer one for " + _sceneToLoad + ".");
+            return;
+        }
+        if (param != null) currentNavParam = param;
+        LoadLevel(scene);
     }
 
     public IEnumerator WaitForConnectivityCheck()

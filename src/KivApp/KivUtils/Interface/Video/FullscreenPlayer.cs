@@ -259,10 +259,22 @@ public sealed class FullscreenPlayer : Behaviour
                 VideoDone();
                 break;
             case MediaPlayerEventType.Error:
-                navigator?.loadScene(Navigator.InterfaceScene);
                 Log.Error(ErrorMessage + code);
+                LeadOnAfterError();
                 break;
         }
+    }
+
+    /// <summary>
+    /// A video that cannot be played must not leave the child on a black screen: the curtain lifts at once and the
+    /// player goes where its record leads, as if the video had been watched, unless a button already chose the way.
+    /// </summary>
+    private void LeadOnAfterError()
+    {
+        if (SceneInitMonitor is { IsInitDone: false }) SceneInitMonitor.InitDone();
+        if (!canClick) return;
+        canClick = false;
+        navigator?.loadScene(VideoNavigation.Target(config?.targetScene));
     }
 
     private void VideoDone()

@@ -1,0 +1,147 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Hosting;
+using KivUtils.Interface.Navigation;
+
+namespace KivApp.Tests.Navigation;
+
+/// <summary>
+/// The app from its first scene, through the navigator, with the ways a damaged pack or a failing scene used to leave a
+/// child on a black screen for good: each must end on the main screen with the navigator free.
+/// </summary>
+public sealed class StrandingTests : IDisposable
+{
+    private readonly NavigationScope _s = new();
+
+    public StrandingTests() => SceneCatalog.RegisterAll();
+
+    public void Dispose() => _s.Dispose();
+
+    private string Logo => Path.Combine(_s.StreamingAssets, "logo.mp4");
+
+    private bool ReachesTheMainScreen(double seconds = 30) =>
+        _s.StepUntilWithRealTime(() => _s.ActiveScene == "Interface" && !_s.Navigator.isLoading, (int)(seconds * 60));
+
+    /// <summary>Just enough of an MP4 for its length to be read: a movie header saying <paramref name="seconds"/>.</summary>
+    private static byte[] Mp4Header(double seconds)
+    {
+        var mvhd = new byte[8 + 20];
+        BinaryPrimitives.WriteUInt32BigEndian(mvhd, (uint)mvhd.Length);
+        "mvhd"u8.CopyTo(mvhd.AsSpan(4));
+        BinaryPrimitives.WriteUInt32BigEndian(mvhd.AsSpan(8 + 12), 1000);
+        BinaryPrimitives.WriteUInt32BigEndian(mvhd.AsSpan(8 + 16), (uint)(seconds * 1000));
+        var moov = new byte[8 + mvhd.Length];
+        BinaryPrimitives.WriteUInt32BigEndian(moov, (uint)moov.Length);
+        "moov"u8.CopyTo(moov.AsSpan(4));
+        mvhd.CopyTo(moov, 8);
+        return moov;
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("empty")]
+    [InlineData("garbage")]
+    [InlineData("no streaming assets")]
+    [InlineData("shorter than the fade")]
+    public void A_damaged_logo_still_leads_to_the_main_screen(string damage)
+    {
+        switch (damage)
+        {
+            case "missing": File.Delete(Logo); break;
+            case "empty": File.WriteAllBytes(Logo, []); break;
+            case "garbage": File.WriteAllBytes(Logo, Enumerable.Range(0, 50_000).Select(i => (byte)(i * 7919 >> 3)).ToArray()); break;
+            case "no streaming assets": Directory.Delete(_s.StreamingAssets, recursive: true); break;
+            case "shorter than the fade": File.WriteAllBytes(Logo, Mp4Header(0.2)); break;
+        }
+        SceneManager.LoadScene(SceneCatalog.FirstScene);
+
+        Assert.True(ReachesTheMainScreen(), string.Join("\n", _s.Logs.Messages.Select(m => m.Text)));
+        Assert.DoesNotContain(_s.Logs.Warnings, w => w.StartsWith("Could not load level", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_video_scene_asked_for_without_a_record_goes_back_to_the_main_screen()
+    {
+        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        Assert.True(ReachesTheMainScreen());
+        _s.Logs.Clear();
+
+        Assert.True(_s.Navigator.LoadLevel(Navigator.VideoPlayerScene));
+        Assert.True(_s.Host.StepUntil(() => _s.ActiveScene == Navigator.VideoPlayerScene, 200));
+        Assert.True(ReachesTheMainScreen());
+        Assert.Contains(_s.Logs.Errors, e => e.StartsWith("No MovieConfig was found", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_scene_that_never_gets_ready_can_leave_when_its_readiness_wait_times_out()
+    {
+        _s.UseLoadingScreen();
+        _s.Scene("Interface");
+        _s.Scene("Stuck", () =>
+        {
+            var monitor = new SceneObject("monitor").AddComponent<SceneInitMonitor>();
+            monitor.SetTimeout(10);
+            // What the video player does on its time-out: count the video as watched and go on.
+            monitor.TimedOut += () => Navigator.getInstance().LoadLevel("Interface");
+        });
+
+        Assert.True(_s.Navigator.LoadLevel("Stuck"));
+        Assert.True(_s.Host.StepUntil(() => _s.ActiveScene == "Stuck", 200));
+        _s.Host.StepSeconds(9);
+        Assert.Equal(1f, _s.ScreenAlpha);
+
+        Assert.True(ReachesTheMainScreen(5));
+        Assert.Contains("SceneInit timed out!", _s.Logs.Errors);
+        Assert.DoesNotContain(_s.Logs.Warnings, w => w.StartsWith("Could not load level", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_does_not_keep_the_logo_from_leading_on()
+    {
+        var blocker = Path.Combine(_s.App.Root, "a-file");
+        File.WriteAllText(blocker, "not a folder");
+        EnginePaths.UseDataDirectory(Path.Combine(blocker, "data"));
+        SceneManager.LoadScene(SceneCatalog.FirstScene);
+
+        Assert.True(ReachesTheMainScreen());
+    }
+
+    private static Vector2 ScreenOf(string objectName)
+    {
+        var p = Camera.main!.WorldToScreenPoint(SceneObject.Find(objectName)!.transform.position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Fact]
+    public void Presses_while_the_loading_screen_covers_reach_neither_scene()
+    {
+        File.Copy(NavigationScope.ClipFixture, Path.Combine(_s.StreamingAssets, "intro.mp4"));
+        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        Assert.True(ReachesTheMainScreen());
+        var quit = ScreenOf("QuitButton");
+
+        _s.Host.Input.Tap(ScreenOf("IntroButton"));
+        Assert.True(_s.StepUntilWithRealTime(() => _s.ActiveScene == Navigator.VideoPlayerScene && !_s.Navigator.isLoading, 600));
+        _s.Host.Step(5);
+        _s.Host.Input.KeyTap(Key.Escape); // skips the intro
+        _s.Host.Step();
+        Assert.True(_s.Navigator.isLoading);
+
+        // An impatient child: Escape and the quit button's place, every frame until the main screen is free again.
+        var frames = 0;
+        while ((_s.ActiveScene != "Interface" || _s.Navigator.isLoading) && frames++ < 600)
+        {
+            _s.Host.Input.KeyTap(Key.Escape);
+            _s.Host.Input.Tap(quit);
+            _s.Host.Step();
+            Assert.False(_s.Host.Engine.QuitRequested, $"quit after {frames} frames in {_s.ActiveScene}");
+        }
+        Assert.Equal("Interface", _s.ActiveScene);
+
+        _s.Host.Input.Tap(quit);
+        _s.Host.Step(2);
+        Assert.True(_s.Host.Engine.QuitRequested); // the button itself works once the screen is uncovered
+    }
+}

@@ -1,6 +1,7 @@
 using KivEngine;
 using KivEngine.Desktop;
 using KivEngine.Video.Vlc;
+using KivUtils.Data.IO;
 using KivUtils.Interface;
 
 namespace KivUtils.Hosting;
@@ -10,12 +11,23 @@ public static class AppLauncher
 {
     public static int Run(AppOptions options)
     {
-        if (options.DataDir != null) EnginePaths.UseDataDirectory(options.DataDir);
+        if (options.DataDir != null)
+        {
+            // Every save, preference and log would fail quietly in a folder that cannot be written: refuse it now.
+            if (EnginePaths.CheckDataDirectory(options.DataDir) is { } problem)
+            {
+                Console.Error.WriteLine($"The data folder '{options.DataDir}' given with --data-dir cannot be used: {problem}.");
+                return 2;
+            }
+            EnginePaths.UseDataDirectory(options.DataDir);
+        }
         EnginePaths.dataPath = ContentLocator.Find(options.ContentDir);
         Application.commandLineArgs = options.Raw;
         AppSortingLayers.Register();
         Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
         GlobalInit.firstMovieOverride = options.Video;
+        // A video named by its full path is the user's own choice, so it may be copied from outside the streaming assets.
+        if (options.Video is { } video && Path.IsPathRooted(video.targetMovie)) StreamingAssetSource.AllowNamedFile(video.targetMovie);
 
         InputScript? script;
         try

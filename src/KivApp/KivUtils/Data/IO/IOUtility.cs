@@ -166,7 +166,7 @@ public static class IOUtility
         }
         catch (TimeoutException)
         {
-            return CopyFailed(assetName, "it took longer than " + CopyTimeOut.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " seconds");
+            return CopyFailed(assetName, TookTooLong);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -197,18 +197,21 @@ public static class IOUtility
         }
         catch (OperationCanceledException)
         {
-            return CopyFailed(assetName, "it took longer than " + CopyTimeOut.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " seconds");
+            return CopyFailed(assetName, TookTooLong);
         }
         Log.Info("Extracted " + assetName + " to " + path);
         return new StreamingAssetsLoadResult { Success = true, FileName = path };
     }
+
+    private static string TookTooLong =>
+        "it took longer than " + CopyTimeOut.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " seconds";
 
     /// <summary>A name, file or disk the copy must not use: refused before anything is written.</summary>
     private static StreamingAssetsLoadResult Refused(string? assetName, string reason) =>
         Failed("The video '" + assetName + "' was not copied to a temporary file: " + reason + ".");
 
     private static StreamingAssetsLoadResult CopyFailed(string? assetName, string reason) =>
-        Failed("The video '" + assetName + "' could not be copied to a temporary file: " + reason + ".");
+        Failed("The video '" + assetName + "' could not be copied to a temporary file: " + reason.TrimEnd('.') + ".");
 
     private static StreamingAssetsLoadResult Failed(string message)
     {

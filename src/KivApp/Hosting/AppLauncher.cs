@@ -10,6 +10,12 @@ public static class AppLauncher
 {
     public static int Run(AppOptions options)
     {
+        // Every save, preference and log would fail quietly in a folder that cannot be written: refuse it now.
+        if (options.DataDir != null && EnginePaths.CheckDataDirectory(options.DataDir) is { } problem)
+        {
+            Console.Error.WriteLine($"The data folder '{options.DataDir}' given with --data-dir cannot be used: {problem}.");
+            return 2;
+        }
         AppSetup.Configure(options.DataDir, ContentLocator.Find(options.ContentDir), options.Raw, options.Video);
 
         InputScript? script;

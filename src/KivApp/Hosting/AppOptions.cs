@@ -49,6 +49,19 @@ public sealed class AppOptions
         {
             var a = args[i];
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value.");
+            string NextPath()
+            {
+                var value = Next();
+                if (string.IsNullOrWhiteSpace(value)) throw new ArgumentException($"{a} needs a path.");
+                try
+                {
+                    return Path.GetFullPath(value);
+                }
+                catch (Exception ex) when (ex is NotSupportedException or PathTooLongException)
+                {
+                    throw new ArgumentException($"{a}: '{value}' is not a usable path ({ex.Message})", ex);
+                }
+            }
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
@@ -56,10 +69,10 @@ public sealed class AppOptions
                     o.Frames = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
                         ? n : throw new ArgumentException("--frames needs a positive whole number.");
                     break;
-                case "--data-dir": o.DataDir = Path.GetFullPath(Next()); break;
-                case "--script": o.ScriptFile = Path.GetFullPath(Next()); break;
-                case "--screenshot": o.ScreenshotFile = Path.GetFullPath(Next()); break;
-                case "--content": o.ContentDir = Path.GetFullPath(Next()); break;
+                case "--data-dir": o.DataDir = NextPath(); break;
+                case "--script": o.ScriptFile = NextPath(); break;
+                case "--screenshot": o.ScreenshotFile = NextPath(); break;
+                case "--content": o.ContentDir = NextPath(); break;
                 case "--scene": o.Scene = Next(); break;
                 case "--size":
                     var parts = Next().Split('x', 'X');

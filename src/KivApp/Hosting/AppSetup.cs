@@ -22,6 +22,8 @@ public static class AppSetup
         AppSortingLayers.Register();
         Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
         GlobalInit.firstMovieOverride = firstMovie;
+        // A video named by its full path is the user's own choice, so it may be copied from outside the streaming assets.
+        if (firstMovie is { } video && Path.IsPathRooted(video.targetMovie)) Data.IO.StreamingAssetSource.AllowNamedFile(video.targetMovie);
     }
 
     /// <summary>Registers every scene and opens <paramref name="scene"/> (the start-up scene when null); false for an unknown name.</summary>

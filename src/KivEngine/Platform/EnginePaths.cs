@@ -9,6 +9,8 @@ namespace KivEngine;
 /// </summary>
 public static class EnginePaths
 {
+    private const string PersistentFolder = "persistent", DocumentsFolder = "documents", TemporaryFolder = "tmp";
+    private static readonly string[] DataSubfolders = [PersistentFolder, DocumentsFolder, TemporaryFolder];
     private static readonly object Gate = new();
     private static readonly HashSet<string> FailedFolders = new(StringComparer.Ordinal);
     private static string? _dataPath;
@@ -50,15 +52,15 @@ public static class EnginePaths
 
     /// <summary>Per-user data that must survive (saved work, preferences): $XDG_DATA_HOME/product or ~/.local/share/product.</summary>
     public static string persistentDataPath =>
-        EnsureFolder(_dataDirectory != null ? Path.Combine(_dataDirectory, "persistent") : UserFolders.PersistentData());
+        EnsureFolder(_dataDirectory != null ? Path.Combine(_dataDirectory, PersistentFolder) : UserFolders.PersistentData());
 
     /// <summary>The user's documents folder, where exported files go.</summary>
     public static string documentsPath =>
-        EnsureFolder(_dataDirectory != null ? Path.Combine(_dataDirectory, "documents") : UserFolders.Documents());
+        EnsureFolder(_dataDirectory != null ? Path.Combine(_dataDirectory, DocumentsFolder) : UserFolders.Documents());
 
     /// <summary>Files that may be deleted at any time: $XDG_CACHE_HOME/product or ~/.cache/product.</summary>
     public static string temporaryCachePath =>
-        EnsureFolder(_dataDirectory != null ? Path.Combine(_dataDirectory, "tmp") : UserFolders.Cache());
+        EnsureFolder(_dataDirectory != null ? Path.Combine(_dataDirectory, TemporaryFolder) : UserFolders.Cache());
 
     /// <summary>
     /// Puts persistent data (and so player preferences), documents and temporary files under
@@ -87,6 +89,61 @@ public static class EnginePaths
         }
         PlayerPrefs.OnDataLocationChanged();
         Log.Info(full == null ? "Data directory: the user's folders." : $"Data directory: {full}");
+    }
+
+    /// <summary>
+    /// Why <paramref name="dir"/> cannot serve as the data directory, or null when it can: it and its folders for
+    /// persistent data, documents and temporary files are created when missing, and a file is written and deleted
+    /// in each. Run before <see cref="UseDataDirectory"/> to refuse a directory whose every write would fail.
+    /// </summary>
+    public static string? CheckDataDirectory(string dir)
+    {
+        ArgumentNullException.ThrowIfNull(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(dir);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "it is not a usable path: " + ex.Message.TrimEnd('.');
+        }
+        foreach (var folder in DataSubfolders.Select(name => Path.Combine(full, name)).Prepend(full))
+        {
+            var problem = CheckWritableFolder(folder);
+            if (problem != null) return (folder == full ? "it " : $"its folder '{folder}' ") + problem;
+        }
+        return null;
+    }
+
+    /// <summary>What keeps the folder from being created and written ("is a file, not a folder"), or null.</summary>
+    private static string? CheckWritableFolder(string folder)
+    {
+        if (File.Exists(folder)) return "is a file, not a folder";
+        for (var parent = Path.GetDirectoryName(folder); parent != null; parent = Path.GetDirectoryName(parent))
+        {
+            if (Directory.Exists(parent)) break;
+            if (File.Exists(parent)) return $"lies under '{parent}', which is a file, not a folder";
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return "cannot be created: " + ex.Message.TrimEnd('.');
+        }
+        var probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return "cannot be written: " + ex.Message.TrimEnd('.');
+        }
     }
 
     /// <summary>Creates the folder if it is missing; a failure logs one warning per folder and the path is still answered.</summary>

@@ -67,23 +67,45 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal("""settings - {"VERSION":"11", "D":"5", "NOPE":"true"}""", file.ToString());
     }
 
-    [Fact]
-    public void A_corrupt_first_copy_falls_back_to_the_second_and_the_next_flush_repairs_it()
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    public void A_corrupt_or_missing_copy_is_rewritten_from_the_readable_one_while_opening(int brokenIndex, bool missing)
     {
-        var broken = new MemoryLayer { Stored = "not base64 at all!" };
-        var good = new MemoryLayer();
-        good.Stored = good.Encipher("""{"VERSION":"10"}""");
+        const string document = """{"VERSION":"10", "SFX_VOLUME":"0.3"}""";
+        MemoryLayer[] layers = [new(), new()];
+        var broken = layers[brokenIndex];
+        var good = layers[1 - brokenIndex];
+        good.Stored = good.Encipher(document);
+        broken.Stored = missing ? null : "not base64 at all!";
 
-        var file = Open(layers: [broken, good]);
+        var file = Open(layers: layers);
 
         Assert.False(file.IsNewSaveFile);
-        Assert.Equal(10, file["VERSION"].AsInt);
-        Assert.Equal(["Failed to read SaveFile settings using MemoryLayer."], _scope.Logs.Warnings);
-        Assert.Equal(0, good.Writes); // reading writes nothing
-        Assert.Null(broken.Kept); // a readable copy exists: nothing is lost, nothing set aside
+        Assert.Equal(0.3f, file["SFX_VOLUME"].AsFloat);
+        Assert.Equal(missing ? [] : ["Failed to read SaveFile settings using MemoryLayer."], _scope.Logs.Warnings);
+        Assert.Equal(missing ? null : "not base64 at all!", broken.Kept); // set aside before it is replaced
+        Assert.Equal(document, broken.Plain);
+        Assert.Equal((1, 0), (broken.Writes, good.Writes)); // the good copy is left alone
+        Assert.True(file.FileWriteDone);
+    }
 
-        file.Flush();
-        Assert.Equal("""{"VERSION":"10"}""", broken.Plain);
+    [Fact]
+    public void Only_the_first_readable_copy_is_loaded_and_later_good_copies_are_left_as_they_are()
+    {
+        MemoryLayer[] layers = [new(), new(), new()];
+        layers[0].Stored = "%%%";
+        layers[1].Stored = layers[1].Encipher("""{"N":"new"}""");
+        layers[2].Stored = layers[2].Encipher("""{"N":"old"}""");
+
+        var file = Open(layers: layers);
+
+        Assert.Equal("new", file["N"].Value);
+        Assert.Equal("""{"N":"new"}""", layers[0].Plain);
+        Assert.Equal("""{"N":"old"}""", layers[2].Plain); // a readable copy is brought up to date by the next flush
+        Assert.Equal([1, 0, 0], layers.Select(l => l.Writes));
     }
 
     public static TheoryData<string, Func<MemoryLayer, string>> UnreadableCopies => new()

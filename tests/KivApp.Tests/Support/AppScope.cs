@@ -60,5 +60,7 @@ public sealed class AppScope : IDisposable
         SaveFile.CreateLayers = SaveFile.StandardLayers;
         StandaloneSaveFileIO.WriteAttempt = AtomicFile.WriteAllText;
         LogFileWriter.Clock = () => DateTime.Now;
+        IOUtility.FreeSpace = IOUtility.GetAvailableSpace;
+        StreamingAssetSource.ResetForTests();
     }
 }

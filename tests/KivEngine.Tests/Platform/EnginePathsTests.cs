@@ -84,4 +84,29 @@ public sealed class EnginePathsTests : IDisposable
         _dir.Write("other/.config/user-dirs.dirs", "XDG_DOCUMENTS_DIR=\"$HOME/Papers\"\n"u8.ToArray());
         Assert.Equal(Path.Combine(otherHome, "Papers"), EnginePaths.documentsPath);
     }
+
+    [Theory]
+    [InlineData("file/run", "it lies under '{root}/file', which is a file, not a folder")]
+    [InlineData("file", "it is a file, not a folder")]
+    [InlineData("taken", "its folder '{root}/taken/persistent' is a file, not a folder")]
+    [InlineData("deep/file/x/y", "it lies under '{root}/deep/file', which is a file, not a folder")]
+    public void A_data_directory_that_cannot_be_made_or_written_is_named_with_the_reason(string dir, string problem)
+    {
+        _dir.Write("file", []);
+        _dir.Write("deep/file", []);
+        _dir.Write("taken/persistent", []);
+
+        Assert.Equal(problem.Replace("{root}", _dir.Path, StringComparison.Ordinal), EnginePaths.CheckDataDirectory(_dir.File(dir)));
+    }
+
+    [Fact]
+    public void A_usable_data_directory_is_made_with_its_folders_and_keeps_no_trace_of_the_check()
+    {
+        var root = _dir.File("new/run");
+
+        Assert.Null(EnginePaths.CheckDataDirectory(root));
+
+        Assert.Equal(["documents", "persistent", "tmp"], Directory.GetDirectories(root).Select(Path.GetFileName).Order());
+        Assert.Empty(Directory.GetFiles(root, "*", SearchOption.AllDirectories));
+    }
 }

@@ -10,8 +10,9 @@ namespace KivUtils.Data;
 /// <summary>
 /// A named JSON document that survives restarts, stored enciphered through an ordered list of storage layers:
 /// read from the first layer with a readable copy, written to every layer on each <see cref="Flush"/>. Index it by
-/// member name like a JSON object. Nothing is written until the owner flushes, and no storage error ever reaches
-/// the owner: they become console warnings.
+/// member name like a JSON object. Opening repairs at once any layer whose copy was missing or unreadable (the
+/// unreadable copy is kept aside as ".bad" first) from the copy that did read; otherwise nothing is written until the
+/// owner flushes. No storage error ever reaches the owner: they become console warnings.
 /// </summary>
 public sealed class SaveFile : JSONNode
 {
@@ -108,19 +109,7 @@ public sealed class SaveFile : JSONNode
     public void Flush()
     {
         Info("Flushing save file " + Name);
-        _fileWriteDone = false;
-        var text = CurSaveFile.ToString();
-        foreach (var layer in _layers)
-        {
-            try
-            {
-                layer.WriteFile(Folder, Name, text, Encrypted);
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                Warning("Failed to write SaveFile " + Name + " using " + layer.GetType().Name + ".");
-            }
-        }
+        Write(_layers);
     }
 
     public override void WriteTo(StringBuilder sb) => CurSaveFile.WriteTo(sb);
@@ -131,34 +120,96 @@ public sealed class SaveFile : JSONNode
     {
         if (!forceNew)
         {
-            var failed = new List<ISaveFileIO>();
+            // Every layer is looked at, not only up to the first readable copy: a damaged or missing copy anywhere
+            // is repaired at once, so one more mishap before the next change cannot lose the settings.
+            JSONObject? recovered = null;
+            var damaged = new HashSet<ISaveFileIO>();
+            var repair = new List<ISaveFileIO>();
             foreach (var layer in _layers)
             {
-                if (!Exists(layer)) continue;
-                try
+                if (!Exists(layer))
                 {
-                    var parsed = Parse(layer.ReadFile(Folder, Name, Encrypted));
-                    if (parsed is not JSONObject document) throw new FormatException("The stored document is not an object.");
-                    CurSaveFile = document;
-                    IsNewSaveFile = false;
-                    return;
+                    repair.Add(layer);
+                    continue;
                 }
-                catch (Exception ex) when (ex is not OutOfMemoryException)
+                if (TryRead(layer, out var document))
                 {
-                    Warning("Failed to read SaveFile " + Name + " using " + layer.GetType().Name + ".");
-                    failed.Add(layer);
+                    recovered ??= document;
+                    continue;
                 }
+                Warning("Failed to read SaveFile " + Name + " using " + layer.GetType().Name + ".");
+                damaged.Add(layer);
+                repair.Add(layer);
             }
-            if (failed.Count > 0)
+            if (recovered != null)
+            {
+                CurSaveFile = recovered;
+                IsNewSaveFile = false;
+                Repair(repair, damaged);
+                return;
+            }
+            if (damaged.Count > 0)
             {
                 Warning("Failed to read SaveFile " + Name + " using any available method. Will create new file!");
                 // The flush below overwrites every copy; a copy unreadable for a passing reason stays recoverable.
-                foreach (var layer in failed) KeepAside(layer);
+                foreach (var layer in damaged) KeepAside(layer);
             }
         }
         CurSaveFile = DefaultValues;
         IsNewSaveFile = true;
         Flush();
+    }
+
+    private bool TryRead(ISaveFileIO layer, out JSONObject document)
+    {
+        try
+        {
+            if (Parse(layer.ReadFile(Folder, Name, Encrypted)) is JSONObject parsed)
+            {
+                document = parsed;
+                return true;
+            }
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Counted as damaged by the caller.
+        }
+        document = null!;
+        return false;
+    }
+
+    /// <summary>
+    /// Writes the document just read to the layers whose copy was missing or damaged (a damaged one is kept aside
+    /// first). Layers that read well are left as they are.
+    /// </summary>
+    private void Repair(List<ISaveFileIO> layers, HashSet<ISaveFileIO> damaged)
+    {
+        if (layers.Count == 0) return;
+        foreach (var layer in layers)
+        {
+            var isDamaged = damaged.Contains(layer);
+            Info("Repairing the " + (isDamaged ? "damaged" : "missing") + " copy of save file " + Name + " in " + layer.GetType().Name + ".");
+            if (isDamaged) KeepAside(layer);
+        }
+        Write(layers);
+    }
+
+    /// <summary>Prints the current document once and writes it through the given layers; a layer's error is a warning.</summary>
+    private void Write(IEnumerable<ISaveFileIO> layers)
+    {
+        _fileWriteDone = false;
+        var text = CurSaveFile.ToString();
+        foreach (var layer in layers)
+        {
+            try
+            {
+                layer.WriteFile(Folder, Name, text, Encrypted);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                Warning("Failed to write SaveFile " + Name + " using " + layer.GetType().Name + ".");
+            }
+        }
     }
 
     private bool Exists(ISaveFileIO layer)

@@ -12,6 +12,10 @@ public static class IOUtility
     private const int ChunkSize = 1_048_576;
     private const int MaxCandidates = 50;
     private static readonly TimeSpan CopyTimeOut = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan CopyDeadlineGrace = TimeSpan.FromSeconds(2);
+
+    /// <summary>Room left free on the volume after a video is copied, for the settings and logs that follow it.</summary>
+    public const long TempCopySpareBytes = 32L * 1024 * 1024;
 
     public static string GetTempFolder()
     {
@@ -20,11 +24,20 @@ public static class IOUtility
         return folder;
     }
 
-    /// <summary>A free temporary-file path for the extension, or null when 50 old files could not be deleted.</summary>
+    /// <summary>A free temporary-file path for the extension, or null when the folder cannot be made or 50 old files could not be deleted.</summary>
     public static string? GetTempFile(string extension)
     {
         extension = (extension ?? string.Empty).TrimStart('.');
-        var folder = GetTempFolder();
+        string folder;
+        try
+        {
+            folder = GetTempFolder();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("Could not create the folder for temporary files " + Application.persistentDataPath + ": " + ex.Message);
+            return null;
+        }
         var candidate = Path.Combine(folder, TEMP_PREFIX + "." + extension);
         for (var failures = 0; File.Exists(candidate);)
         {
@@ -60,7 +73,7 @@ public static class IOUtility
             source.Seek(0, SeekOrigin.Begin);
         }
         var folder = GetTempFolder();
-        var free = GetAvailableSpace(folder);
+        var free = FreeSpace(folder);
         if (free != long.MaxValue && sourceLength > 0 && free < sourceLength) throw new IOException("Not enough space on device!");
         var path = GetTempFile(extension) ?? throw new IOException("Could not delete old temp file or use new one withing reason!");
         using (var target = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, ChunkSize))
@@ -103,6 +116,9 @@ public static class IOUtility
         return all;
     }
 
+    /// <summary>The free-space query the video copy asks; tests replace it to stand in for a full disk.</summary>
+    internal static Func<string?, long> FreeSpace { get; set; } = GetAvailableSpace;
+
     /// <summary>Free bytes on the volume holding <paramref name="path"/> (the persistent data folder when none), or long.MaxValue when that cannot be told.</summary>
     public static long GetAvailableSpace(string? path)
     {
@@ -120,30 +136,94 @@ public static class IOUtility
     }
 
     /// <summary>
-    /// Copies a file of the streaming-assets folder to a temporary file in the background (at most 10 seconds).
-    /// On failure the temporary files are cleaned and the result says so.
+    /// Copies a video to a temporary file in the background (at most 10 seconds). Only a regular file inside the
+    /// streaming-assets folder (or one the user named, see <see cref="StreamingAssetSource"/>) is copied, and only
+    /// when the volume has room for it and <see cref="TempCopySpareBytes"/> more. The task always completes, never
+    /// faults and never throws on the caller's frame: every failure is a logged error and a result with
+    /// <c>Success</c> false, after the temporary files are cleaned.
     /// </summary>
     public static Task<StreamingAssetsLoadResult> GetRawFileFromStreamingAsset(string assetName)
     {
-        var source = Path.Combine(Application.streamingAssetsPath, assetName);
-        var path = GetTempFile(Path.GetExtension(assetName));
-        if (path == null) return Task.FromResult(new StreamingAssetsLoadResult { Success = false });
-        return Task.Run(async () =>
+        try
         {
-            try
-            {
-                using var timeOut = new CancellationTokenSource(CopyTimeOut);
-                await using (var input = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read, ChunkSize, useAsync: true))
-                await using (var output = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, ChunkSize, useAsync: true))
-                    await input.CopyToAsync(output, ChunkSize, timeOut.Token).ConfigureAwait(false);
-                Log.Info("Extracted " + assetName + " to " + path);
-                return new StreamingAssetsLoadResult { Success = true, FileName = path };
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or OperationCanceledException)
-            {
-                CleanTempFiles(true);
-                return new StreamingAssetsLoadResult { Success = false };
-            }
-        });
+            return CopyWithDeadline(assetName);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return Task.FromResult(CopyFailed(assetName, ex.Message));
+        }
+    }
+
+    private static async Task<StreamingAssetsLoadResult> CopyWithDeadline(string assetName)
+    {
+        var copy = Task.Run(() => CopyAsync(assetName));
+        // A copy given up on may still fail later; its error is already answered for.
+        _ = copy.ContinueWith(t => t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        try
+        {
+            // The copy has its own time-out; this one also covers an open that never returns.
+            return await copy.WaitAsync(CopyTimeOut + CopyDeadlineGrace).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            return CopyFailed(assetName, TookTooLong);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return CopyFailed(assetName, ex.Message);
+        }
+    }
+
+    private static async Task<StreamingAssetsLoadResult> CopyAsync(string assetName)
+    {
+        var source = StreamingAssetSource.Resolve(assetName, out var refusal);
+        if (source == null) return Refused(assetName, refusal);
+        var size = new FileInfo(source).Length;
+        var folder = GetTempFolder();
+        var free = FreeSpace(folder);
+        if (free != long.MaxValue && free - TempCopySpareBytes < size)
+        {
+            return Refused(assetName, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Not enough space on device! It needs {0} bytes and {1} to spare; {2} are free", size, TempCopySpareBytes, free));
+        }
+        var path = GetTempFile(Path.GetExtension(assetName));
+        if (path == null) return CopyFailed(assetName, "no temporary file could be used");
+        try
+        {
+            using var timeOut = new CancellationTokenSource(CopyTimeOut);
+            await using (var input = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read, ChunkSize, useAsync: true))
+            await using (var output = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, ChunkSize, useAsync: true))
+                await input.CopyToAsync(output, ChunkSize, timeOut.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return CopyFailed(assetName, TookTooLong);
+        }
+        Log.Info("Extracted " + assetName + " to " + path);
+        return new StreamingAssetsLoadResult { Success = true, FileName = path };
+    }
+
+    private static string TookTooLong =>
+        "it took longer than " + CopyTimeOut.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " seconds";
+
+    /// <summary>A name, file or disk the copy must not use: refused before anything is written.</summary>
+    private static StreamingAssetsLoadResult Refused(string? assetName, string reason) =>
+        Failed("The video '" + assetName + "' was not copied to a temporary file: " + reason + ".");
+
+    private static StreamingAssetsLoadResult CopyFailed(string? assetName, string reason) =>
+        Failed("The video '" + assetName + "' could not be copied to a temporary file: " + reason.TrimEnd('.') + ".");
+
+    private static StreamingAssetsLoadResult Failed(string message)
+    {
+        Log.Error(message);
+        try
+        {
+            CleanTempFiles(true);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // The folder itself is unusable; there is nothing to clean.
+        }
+        return new StreamingAssetsLoadResult { Success = false };
     }
 }

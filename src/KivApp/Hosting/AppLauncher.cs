@@ -42,7 +42,7 @@ public static class AppLauncher
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
                 Script = script,
-                ConfigureBackend = b => b.Video = VideoDevice(options, headless: false),
+                ConfigureBackend = b => b.Video = VideoDevice(options, headless: false, b.Audio.IsAvailable),
             });
         }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
@@ -58,10 +58,10 @@ public static class AppLauncher
         }
     }
 
-    private static IVideoDevice VideoDevice(AppOptions options, bool headless)
+    private static IVideoDevice VideoDevice(AppOptions options, bool headless, bool soundAvailable)
     {
         if ((options.VideoBackend ?? (headless ? "clock" : "vlc")) == "clock") return ClockVideoDevice.Instance;
-        var vlc = new VlcVideoDevice();
+        var vlc = VlcVideoDevice.For(soundAvailable);
         if (vlc.IsAvailable) return vlc;
         Log.Warning("Videos follow the clock without pictures: the video library could not be loaded.");
         return ClockVideoDevice.Instance;
@@ -69,7 +69,7 @@ public static class AppLauncher
 
     private static int RunHeadless(AppOptions options, InputScript? script)
     {
-        using var host = new HeadlessHost(1f / 60f, options.Width, options.Height, b => b.Video = VideoDevice(options, headless: true));
+        using var host = new HeadlessHost(1f / 60f, options.Width, options.Height, b => b.Video = VideoDevice(options, headless: true, soundAvailable: false));
         SceneCatalog.RegisterAll();
         if (!SceneManager.LoadScene(options.Scene ?? SceneCatalog.FirstScene)) return 1;
         if (options.ScreenshotFile != null) Log.Warning("Screenshots need the desktop window; --screenshot is ignored with --headless.");

@@ -39,11 +39,17 @@ public static class AppLauncher
             {
                 Width = options.Width,
                 Height = options.Height,
+                SizeMustFitScreen = options.SizeGiven,
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
                 Script = script,
                 ConfigureBackend = b => b.Video = VideoDevice(options, headless: false, b.Audio.IsAvailable),
             });
+        }
+        catch (WindowTooLargeException ex)
+        {
+            Console.Error.WriteLine($"--size {ex.Width}x{ex.Height} is larger than the screen: at most {ex.ScreenWidth}x{ex.ScreenHeight} here.");
+            return 2;
         }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
         {

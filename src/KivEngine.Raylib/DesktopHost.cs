@@ -24,7 +24,7 @@ public sealed class DesktopHost : IDisposable
         _options = options ?? new DesktopHostOptions();
         RaylibTraceLog.Install(_options.RaylibLogLevel);
         var samples = _options.AntiAliasing ?? QualitySettings.current.antiAliasing;
-        Window = new RaylibWindow(_options.Width, _options.Height, _options.Title, samples, _options.HiddenWindow);
+        Window = new RaylibWindow(_options.Width, _options.Height, _options.Title, samples, _options.HiddenWindow, _options.SizeMustFitScreen);
         Graphics = new RaylibGraphicsDevice(Window.AntiAliasing);
         ApplyFrameRate();
         if (_options.StartFullscreen) Window.SetFullscreen(true);

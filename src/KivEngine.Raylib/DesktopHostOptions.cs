@@ -8,6 +8,9 @@ public sealed class DesktopHostOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public string Title { get; set; } = "KivApp";
+
+    /// <summary>Refuse to open a window larger than the screen (<see cref="WindowTooLargeException"/>), for a size the user chose.</summary>
+    public bool SizeMustFitScreen { get; set; }
     public bool StartFullscreen { get; set; }
 
     /// <summary>Frames per second the loop aims for; null follows <see cref="Application.effectiveFrameRate"/> (60 unless changed), 0 runs unlimited.</summary>

@@ -328,6 +328,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     private static byte[]? CaptureScreen()
     {
+        // raylib sizes the pixel buffer with a 32-bit int: a larger screen would overflow it and crash.
+        if ((long)Raylib.GetRenderWidth() * Raylib.GetRenderHeight() * 4 > int.MaxValue) return null;
         var image = Raylib.LoadImageFromScreen();
         if (image.Data == null) return null;
         try

@@ -20,7 +20,8 @@ public sealed class RaylibWindow : IWindowDevice, IDisposable
     private bool _closed;
 
     /// <param name="antiAliasing">0 for none; 2 or more asks for multisampling (raylib offers 4×).</param>
-    public RaylibWindow(int width, int height, string title, int antiAliasing = 0, bool hidden = false)
+    /// <param name="mustFitScreen">Refuse (<see cref="WindowTooLargeException"/>) a size larger than the monitor.</param>
+    public RaylibWindow(int width, int height, string title, int antiAliasing = 0, bool hidden = false, bool mustFitScreen = false)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (antiAliasing >= 2) flags |= ConfigFlags.Msaa4xHint;
@@ -28,12 +29,26 @@ public sealed class RaylibWindow : IWindowDevice, IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is there a display?");
+        if (mustFitScreen) RefuseLargerThanScreen(width, height);
         // Escape belongs to the app (it means "back"); only the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         _title = title;
         _windowedSize = (width, height);
         AntiAliasing = antiAliasing >= 2 ? 4 : 0;
+    }
+
+    /// <summary>
+    /// A window larger than its screen cannot be seen whole, and the window system may shrink it behind the app's back;
+    /// the monitor is only known once the window is open, so the window is closed again.
+    /// </summary>
+    private static void RefuseLargerThanScreen(int width, int height)
+    {
+        var m = Raylib.GetCurrentMonitor();
+        var (w, h) = (Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        if (w <= 0 || h <= 0 || width <= w && height <= h) return; // no monitor information: nothing to compare with
+        Raylib.CloseWindow();
+        throw new WindowTooLargeException(width, height, w, h);
     }
 
     /// <summary>The multisample count the window was opened with.</summary>

@@ -40,11 +40,17 @@ public static class AppLauncher
             {
                 Width = options.Width,
                 Height = options.Height,
+                SizeMustFitScreen = options.SizeGiven,
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
                 Script = script,
-                ConfigureBackend = b => b.Video = VideoDevice(options, headless: false),
+                ConfigureBackend = b => b.Video = VideoDevice(options, headless: false, b.Audio.IsAvailable),
             });
+        }
+        catch (WindowTooLargeException ex)
+        {
+            Console.Error.WriteLine($"--size {ex.Width}x{ex.Height} is larger than the screen: at most {ex.ScreenWidth}x{ex.ScreenHeight} here.");
+            return 2;
         }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
         {
@@ -58,10 +64,10 @@ public static class AppLauncher
         }
     }
 
-    private static IVideoDevice VideoDevice(AppOptions options, bool headless)
+    private static IVideoDevice VideoDevice(AppOptions options, bool headless, bool soundAvailable)
     {
         if ((options.VideoBackend ?? (headless ? "clock" : "vlc")) == "clock") return ClockVideoDevice.Instance;
-        var vlc = new VlcVideoDevice();
+        var vlc = VlcVideoDevice.For(soundAvailable);
         if (vlc.IsAvailable) return vlc;
         Log.Warning("Videos follow the clock without pictures: the video library could not be loaded.");
         return ClockVideoDevice.Instance;
@@ -69,7 +75,7 @@ public static class AppLauncher
 
     private static int RunHeadless(AppOptions options, InputScript? script)
     {
-        using var host = new HeadlessHost(1f / 60f, options.Width, options.Height, b => b.Video = VideoDevice(options, headless: true));
+        using var host = new HeadlessHost(1f / 60f, options.Width, options.Height, b => b.Video = VideoDevice(options, headless: true, soundAvailable: false));
         if (!AppSetup.Open(options.Scene)) return 1;
         if (options.ScreenshotFile != null) Log.Warning("Screenshots need the desktop window; --screenshot is ignored with --headless.");
         var frames = 0;

@@ -14,6 +14,9 @@ public sealed class AppOptions
     public string? Scene { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+
+    /// <summary>Whether the size was asked for with --size (and so must fit the screen) rather than the default.</summary>
+    public bool SizeGiven { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>A video to play in the player instead of the logo, with the record it is played with.</summary>
@@ -21,6 +24,14 @@ public sealed class AppOptions
 
     /// <summary>"vlc" (real decoding), "clock" (no decoding) or null for the host's default.</summary>
     public string? VideoBackend { get; private set; }
+
+    public const int MinWidth = 160, MinHeight = 90;
+
+    /// <summary>
+    /// The largest window side: a window's picture must fit one texture on ordinary graphics cards, and a
+    /// screenshot of it one memory block (8192 × 8192 RGBA is 256 MB; far beyond that the capture fails).
+    /// </summary>
+    public const int MaxSide = 8192;
 
     /// <summary>Everything as given, for components that read the command line themselves.</summary>
     public string[] Raw { get; private set; } = [];
@@ -35,7 +46,7 @@ public sealed class AppOptions
           --content DIR        read the content pack from DIR (holds Resources/ and StreamingAssets/)
           --scene NAME         open this scene instead of the start-up scene (for trying one screen,
                                e.g. --scene SongPlayer)
-          --size WxH           window size (default 1280x720)
+          --size WxH           window size (default 1280x720; from 160x90 up to the screen's size, at most 8192x8192)
           --video FILE[:FLAGS] after start-up play FILE (in the streaming-assets folder) instead of the logo; FLAGS is a
                                comma list: controls, restart, noskip, hideback, tempfile, direct, target=SCENE, prev=SCENE
           --video-backend B    vlc or clock (default: vlc with a window, clock with --headless)
@@ -75,11 +86,8 @@ public sealed class AppOptions
                 case "--content": o.ContentDir = NextPath(); break;
                 case "--scene": o.Scene = Next(); break;
                 case "--size":
-                    var parts = Next().Split('x', 'X');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 160 || h < 90)
-                        throw new ArgumentException("--size needs WIDTHxHEIGHT, at least 160x90.");
-                    o.Width = w;
-                    o.Height = h;
+                    (o.Width, o.Height) = ParseSize(Next());
+                    o.SizeGiven = true;
                     break;
                 case "--video": o.Video = VideoOption.Parse(Next()); break;
                 case "--video-backend":
@@ -93,5 +101,26 @@ public sealed class AppOptions
             }
         }
         return o;
+    }
+
+    private static (int width, int height) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !TryParseSide(parts[0], out var w) || !TryParseSide(parts[1], out var h))
+            throw new ArgumentException($"--size needs WIDTHxHEIGHT in whole pixels, for example 1280x720 (got '{text}').");
+        if (w < MinWidth || h < MinHeight)
+            throw new ArgumentException($"--size {text} is too small: at least {MinWidth}x{MinHeight}.");
+        if (w > MaxSide || h > MaxSide)
+            throw new ArgumentException($"--size {text} is too large: at most {MaxSide}x{MaxSide}.");
+        return (w, h);
+    }
+
+    // Digits only: no sign, spaces or thousands separators; a number too long for an int is too large, not malformed.
+    private static bool TryParseSide(string text, out int value)
+    {
+        value = 0;
+        if (text.Length == 0 || !text.All(char.IsAsciiDigit)) return false;
+        value = long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= int.MaxValue ? (int)n : int.MaxValue;
+        return true;
     }
 }

@@ -49,13 +49,25 @@ public static class SceneParts
         var obj = r.sceneObject;
         obj.AddComponent<BoxCollider2D>(b => b.size = hitSize ?? size);
         obj.AddComponent<MouseEventSystem>();
-        return obj.AddComponent<PictureButton>(b => b.over = LoadSprite(resource + "_over"));
+        return obj.AddComponent<PictureButton>(b => b.over = TryLoadSprite(resource + "_over"));
     }
 
     public static SpriteRenderer Background(string resource, Color fallback) =>
         Picture("Background", resource, ViewSize, fallback, "background0", 0);
 
-    public static Sprite? LoadSprite(string resource) =>
+    /// <summary>
+    /// A picture the scene is drawn with, or null when the pack lacks it (the caller shows a stand-in); the first miss
+    /// of each name in a run is logged, so a broken pack does not pass for a plain design.
+    /// </summary>
+    public static Sprite? LoadSprite(string resource)
+    {
+        var sprite = TryLoadSprite(resource);
+        if (sprite == null) MissingPictures.Report(resource);
+        return sprite;
+    }
+
+    /// <summary>A picture the pack may or may not have (a button's "_over" light, extra animation frames): no warning.</summary>
+    public static Sprite? TryLoadSprite(string resource) =>
         Resources.Exists(resource, ".png") ? Resources.Load<Sprite>(resource) : null;
 
     private static Sprite Plain(Color c)

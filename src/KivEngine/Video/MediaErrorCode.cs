@@ -9,6 +9,9 @@ public enum MediaErrorCode
     LOAD_FAILED,
     /// <summary>Opened but failed while playing.</summary>
     DECODE_FAILED,
-    /// <summary>Reached its end without a single picture: not a video, empty or cut short.</summary>
+    /// <summary>
+    /// Reached its end without a single picture (not a video, empty or cut short), or played for
+    /// <see cref="MediaPlayer.FirstPictureTimeoutSeconds"/> without showing one.
+    /// </summary>
     NO_VIDEO_FRAMES,
 }

@@ -5,13 +5,16 @@ public delegate void MediaPlayerEventHandler(MediaPlayer player, MediaPlayerEven
 /// <summary>
 /// Plays a video file through the host's video device (<see cref="EngineBackend.Video"/>): open by absolute path or
 /// relative to the streaming-assets folder, play, pause, stop, seek, volume. Events and new pictures are taken in
-/// once a frame, so subscribers always run on the main thread and may call back into the player.
+/// once a frame, so subscribers always run on the main thread and may call back into the player. A file that shows
+/// no picture within <see cref="FirstPictureTimeoutSeconds"/> of being asked to play is closed with a
+/// <see cref="MediaErrorCode.NO_VIDEO_FRAMES"/> error, whatever the backend.
 /// </summary>
 public sealed class MediaPlayer : Behaviour
 {
     private IVideoPlayback? _playback;
     private float _volume = 1f;
     private Action<MediaPlayerEventType, MediaErrorCode>? _raise; // made once, not once a frame
+    private readonly FirstPictureDeadline _firstPicture = new();
 
     public event MediaPlayerEventHandler? Events;
 
@@ -37,6 +40,12 @@ public sealed class MediaPlayer : Behaviour
         }
     }
 
+    /// <summary>
+    /// Seconds of unscaled time a file may play without showing a picture before it counts as having none (paused
+    /// time does not count); 0 or less waits for ever.
+    /// </summary>
+    public double FirstPictureTimeoutSeconds { get; set; } = 5;
+
     private static IVideoPlayback CreatePlayback() => (Engine.Current?.Backend.Video ?? ClockVideoDevice.Instance).CreatePlayback();
 
     public static string ResolvePath(MediaPathType type, string path) => type == MediaPathType.RelativeToStreamingAssetsFolder
@@ -49,24 +58,54 @@ public sealed class MediaPlayer : Behaviour
         MediaPath = ResolvePath(type, path);
         Control.Volume = _volume;
         Control.Open(MediaPath, autoPlay);
+        _firstPicture.Opened(autoPlay, Time.unscaledTimeAsDouble);
     }
 
-    public void Play() => _playback?.Play();
-    public void Pause() => _playback?.Pause();
-    public void Stop() => _playback?.Stop();
+    public void Play()
+    {
+        if (_playback == null) return;
+        _playback.Play();
+        _firstPicture.Running(Time.unscaledTimeAsDouble);
+    }
+
+    public void Pause()
+    {
+        _playback?.Pause();
+        _firstPicture.Halted();
+    }
+
+    public void Stop()
+    {
+        _playback?.Stop();
+        _firstPicture.Halted();
+    }
+
     public void Seek(double seconds) => _playback?.Seek(seconds);
 
     public void CloseMedia()
     {
+        _firstPicture.Settled();
         if (_playback is not { IsOpen: true }) return;
         Raise(MediaPlayerEventType.Closing, MediaErrorCode.NONE);
         _playback.Close();
     }
 
-    protected override void OnUpdate() => _playback?.Update(Time.deltaTime, _raise ??= Raise);
+    protected override void OnUpdate()
+    {
+        if (_playback == null) return;
+        _playback.Update(Time.deltaTime, _raise ??= Raise);
+        if (_playback.Texture != null || !_playback.IsOpen) _firstPicture.Settled();
+        if (!_firstPicture.Expired(Time.unscaledTimeAsDouble, FirstPictureTimeoutSeconds)) return;
+        // Closed before the error is raised, so a subscriber may open another file at once.
+        CloseMedia();
+        Raise(MediaPlayerEventType.Error, MediaErrorCode.NO_VIDEO_FRAMES);
+    }
 
     private void Raise(MediaPlayerEventType type, MediaErrorCode code)
     {
+        // The backend's own end of the file (a picture, the end, an error) ends the wait for a first picture.
+        if (type is MediaPlayerEventType.FirstFrameReady or MediaPlayerEventType.FinishedPlaying or MediaPlayerEventType.Error)
+            _firstPicture.Settled();
         try
         {
             Events?.Invoke(this, type, code);

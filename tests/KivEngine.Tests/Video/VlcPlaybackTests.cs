@@ -145,4 +145,19 @@ public sealed class VlcPlaybackTests : IDisposable
         Assert.DoesNotContain(_events, e => e.type is MediaPlayerEventType.FirstFrameReady or MediaPlayerEventType.FinishedPlaying);
         Assert.Null(_player.texture);
     }
+
+    [Fact]
+    public void A_file_with_sound_and_no_picture_is_closed_with_an_error_before_its_end()
+    {
+        // A sound file plays in libvlc without a single picture until its end; the player stops waiting sooner.
+        _player.FirstPictureTimeoutSeconds = 0.3;
+        _player.OpenMedia(MediaPathType.AbsolutePathOrURL, Path.Combine(AppContext.BaseDirectory, "Fixtures", "tone-1.5s.ogg"));
+        Assert.True(RunUntil(() => Saw(MediaPlayerEventType.Error)), string.Join(", ", _events));
+        Assert.Equal(MediaErrorCode.NO_VIDEO_FRAMES, _events.Single(e => e.type == MediaPlayerEventType.Error).code);
+        Assert.Contains(_events, e => e.type == MediaPlayerEventType.Closing); // closed by the wait, not by libvlc's end
+        Assert.False(_player.IsOpen);
+        RunUntil(() => false, 2); // past the sound's end: libvlc reports nothing more
+        Assert.Single(_events, e => e.type == MediaPlayerEventType.Error);
+        Assert.DoesNotContain(_events, e => e.type == MediaPlayerEventType.FinishedPlaying);
+    }
 }

@@ -90,7 +90,7 @@ public static class SongPlayerScene
                 holder.transform);
             children.Add(art.sceneObject);
         }
-        if (SceneParts.LoadSprite("Ui/preview_frame") != null)
+        if (SceneParts.TryLoadSprite("Ui/preview_frame") != null)
             SceneParts.Picture("Frame", "Ui/preview_frame", new Vector2(7.05f, 5.25f), Color.white, "ui2", 5, holder.transform);
         var sequence = holder.AddComponent<ObjectSequence>(s => s.children = children.ToArray());
         return sequence;
@@ -120,7 +120,7 @@ public static class SongPlayerScene
             o.control = button;
             o.image = image;
             o.normal = normal;
-            o.over = SceneParts.LoadSprite(resource + "_over");
+            o.over = SceneParts.TryLoadSprite(resource + "_over");
         });
         return button;
     }

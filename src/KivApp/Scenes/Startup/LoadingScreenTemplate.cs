@@ -24,7 +24,7 @@ public static class LoadingScreenTemplate
         anim.transform.localPosition = new Vector3(0f, 0.6f, 0f);
         var frames = new List<Sprite>();
         for (var i = 0; i < AnimFrames; i++)
-            if (SceneParts.LoadSprite("Loading/anim_" + i) is { } s) frames.Add(s);
+            if (SceneParts.TryLoadSprite("Loading/anim_" + i) is { } s) frames.Add(s);
         anim.sceneObject.AddComponent<SpriteFlipbook>(f => f.frames = frames.ToArray());
 
         var screen = root.AddComponent<LoadingScreen>();

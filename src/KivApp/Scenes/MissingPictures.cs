@@ -1,0 +1,18 @@
+using KivEngine;
+
+namespace KivUtils.Scenes;
+
+/// <summary>Tells once per run about each picture the content pack lacks; scenes are rebuilt often, the news is the same.</summary>
+internal static class MissingPictures
+{
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
+    public static string Message(string resource) => $"The content pack has no picture \"{resource}\"; a plain stand-in is shown instead.";
+
+    public static void Report(string resource)
+    {
+        lock (Reported)
+            if (!Reported.Add(resource)) return;
+        Log.Warning(Message(resource));
+    }
+}

@@ -1,0 +1,42 @@
+using KivUtils.Hosting;
+
+namespace KivApp.Tests.Hosting;
+
+public sealed class AppOptionsTests
+{
+    [Theory]
+    [InlineData("160x90", 160, 90)]
+    [InlineData("1920X1080", 1920, 1080)]
+    [InlineData("8192x8192", 8192, 8192)]
+    public void A_size_within_the_limits_is_taken_as_asked(string size, int width, int height)
+    {
+        var o = AppOptions.Parse(["--size", size]);
+        Assert.Equal((width, height), (o.Width, o.Height));
+        Assert.True(o.SizeGiven);
+    }
+
+    [Fact]
+    public void Without_a_size_the_default_window_need_not_fit_the_screen()
+    {
+        var o = AppOptions.Parse(["--frames", "3"]);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.False(o.SizeGiven);
+    }
+
+    [Theory]
+    [InlineData("30000x20000", "--size 30000x20000 is too large: at most 8192x8192.")] // crashed the screenshot
+    [InlineData("8193x720", "at most 8192x8192")]
+    [InlineData("1280x8193", "at most 8192x8192")]
+    [InlineData("99999999999x720", "is too large: at most 8192x8192")] // beyond an int, still too large
+    [InlineData("159x90", "--size 159x90 is too small: at least 160x90.")]
+    [InlineData("1280", "needs WIDTHxHEIGHT")]
+    [InlineData("-5x100", "needs WIDTHxHEIGHT")]
+    [InlineData("+800x600", "needs WIDTHxHEIGHT")]
+    [InlineData("1e3x600", "needs WIDTHxHEIGHT")]
+    [InlineData("x", "needs WIDTHxHEIGHT")]
+    public void A_size_outside_the_limits_is_refused_naming_them(string size, string message)
+    {
+        var ex = Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--size", size]));
+        Assert.Contains(message, ex.Message);
+    }
+}

@@ -283,6 +283,14 @@ public sealed class SongPlayerTests : SoundStage
         Assert.Equal(1u, reloaded.image!.CurrentChildIndex);
     }
 
+    [Fact]
+    public void Every_button_is_big_enough_for_a_small_hand()
+    {
+        var sizes = SceneObject.FindComponents<Button>(includeInactive: true).Select(b => b.rectTransform.GetScreenRect()).ToList();
+        Assert.Equal(5, sizes.Count); // play, pause, stop and the two arrows
+        Assert.All(sizes, r => Assert.True(Math.Min(r.width, r.height) >= 64, r.ToString()));
+    }
+
     private (bool previous, bool next) ArrowsShown() =>
         (_player.previousSongButton!.sceneObject.activeSelf, _player.nextSongButton!.sceneObject.activeSelf);
 

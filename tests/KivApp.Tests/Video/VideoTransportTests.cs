@@ -163,6 +163,15 @@ public sealed class VideoTransportTests : VideoSceneStage
         Assert.True(_player.mediaPlayer!.IsPlaying);
     }
 
+    [Fact]
+    public void Every_button_is_big_enough_for_a_small_hand()
+    {
+        Open();
+        var sizes = SceneObject.FindComponents<Button>(includeInactive: true).Select(b => b.rectTransform.GetScreenRect()).ToList();
+        Assert.Equal(5, sizes.Count); // play, pause, stop, restart, continue
+        Assert.All(sizes, r => Assert.True(Math.Min(r.width, r.height) >= 64, r.ToString()));
+    }
+
     private static float Round(float v) => MathF.Round(v, 2);
 
     /// <summary>The screen point at a fraction of a slider's travel, on the track's centre line.</summary>

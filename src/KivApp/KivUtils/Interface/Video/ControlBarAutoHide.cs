@@ -24,9 +24,6 @@ public sealed class ControlBarAutoHide : Behaviour
     private bool _pointerMoved;
     private float _idle;
 
-    /// <summary>Seconds since the last pointer movement or other use (reset while the bar must stay).</summary>
-    public float Idle => _idle;
-
     protected override void OnUpdate()
     {
         if (bar == null || !bar.sceneObject.activeInHierarchy)

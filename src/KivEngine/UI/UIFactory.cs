@@ -73,12 +73,25 @@ public static class UIFactory
     }
 
     /// <summary>
-    /// A horizontal slider: a track, a fill inside it and a round handle that moves over a slide area as wide as the
-    /// track less the handle, so the handle's centre never leaves the track.
+    /// The least height, in layout units, of the band along a slider that catches the pointer. The drawn track is
+    /// thin; a finger (or a child's hand on a mouse) needs more than that to find it.
     /// </summary>
-    public static Slider CreateSlider(string name, Transform parent, Vector2 size, Vector2 position = default, float min = 0, float max = 1, float value = 0)
+    public const float MinSliderHitHeight = 48f;
+
+    /// <summary>
+    /// A horizontal slider: a track, a fill inside it and a round handle that moves over a slide area as wide as the
+    /// track less the handle, so the handle's centre never leaves the track. An invisible "Hit Area" as wide as the
+    /// slider and <paramref name="hitHeight"/> tall (never less than <see cref="MinSliderHitHeight"/> nor the slider's
+    /// height), centred on the track, catches presses that land a little above or below it.
+    /// </summary>
+    public static Slider CreateSlider(string name, Transform parent, Vector2 size, Vector2 position = default, float min = 0, float max = 1,
+        float value = 0, float hitHeight = MinSliderHitHeight)
     {
         var root = CreateElement(name, parent, size, position);
+        // First, so the visible parts draw over it; it is clear, so it draws nothing at all.
+        var hit = CreateImage("Hit Area", root.transform, Color.clear, new Vector2(0, MathF.Max(size.Y, MathF.Max(hitHeight, MinSliderHitHeight))));
+        hit.rectTransform.anchorMin = new Vector2(0, 0.5f);
+        hit.rectTransform.anchorMax = new Vector2(1, 0.5f);
         var track = CreateImage("Background", root.transform, TrackColor, Vector2.Zero);
         track.rectTransform.Stretch(0, size.Y * 0.3f, 0, size.Y * 0.3f);
 

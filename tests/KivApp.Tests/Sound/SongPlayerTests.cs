@@ -1,7 +1,9 @@
 using System.Numerics;
+using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Scenes.Startup;
 using KivUtils.Data;
+using KivUtils.Data.IO;
 using KivUtils.Interface;
 using KivUtils.Interface.Data;
 using KivUtils.Interface.Events;
@@ -15,6 +17,7 @@ public sealed class SongPlayerTests : SoundStage
     private const double Frame = 1.0 / 60;
     private readonly string _before = Resources.ContentRoot;
     private readonly AudioPlayer _player;
+    private readonly MemoryLayer _settingsWrites = new();
 
     public SongPlayerTests()
     {
@@ -25,6 +28,8 @@ public sealed class SongPlayerTests : SoundStage
         Resources.ContentRoot = root;
         Resources.UnloadAll();
         AudioPlayer.globalIndex = 1;
+        // The settings go to the real file and to a layer that counts how often the file is written.
+        SaveFile.CreateLayers = () => [new AndroidSaveFileIO(), _settingsWrites];
         SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
         SettingsFactory.Settings!.MovieVolume = 0.4f;
 
@@ -156,6 +161,160 @@ public sealed class SongPlayerTests : SoundStage
         _player.backBtn!.GetComponent<KivUtils.Events.MouseEventSystem>()!.dispatchMouse(KivUtils.Events.MouseEventType.CLICK);
         for (var i = 0; i < 600 && SceneManager.activeSceneName != "Interface"; i++) Host.Step();
         Assert.Equal("Interface", SceneManager.activeSceneName);
+    }
+
+    public static TheoryData<string, float> SliderPresses => new()
+    {
+        { "seek", 20 }, { "seek", -20 }, { "volume", 20 }, { "volume", -20 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SliderPresses))]
+    public void A_press_a_little_above_or_below_a_slider_track_moves_it(string which, float dy)
+    {
+        var slider = which == "seek" ? _player.seekBar! : _player.volume!;
+        // Away from the handle (the song is near 0:00, the volume at 0.4), so the press is on the bare track.
+        var fraction = which == "seek" ? 0.5f : 0.9f;
+        var at = Along(slider, fraction) + new Vector2(0, dy);
+        Host.Input.MoveTo(at);
+        Host.Input.Press();
+        Host.Step();
+        Host.Input.Release();
+        Host.Step();
+
+        Assert.Equal(fraction, slider.normalizedValue, 2);
+        if (which == "seek") Assert.InRange(_player.Sound!.Position, 1.45f, 1.6f);
+        else Assert.Equal(0.9f, _player.Sound!.ActualVolume, 2);
+    }
+
+    [Fact]
+    public void Dragging_the_volume_is_heard_at_once_and_written_to_the_settings_file_once_on_release()
+    {
+        var writes = _settingsWrites.Writes;
+        var volume = _player.volume!;
+        var from = Along(volume, volume.normalizedValue); // on the handle: it follows without a jump
+        var to = Along(volume, 0.8f);
+        Host.Input.MoveTo(from);
+        Host.Input.Press();
+        Host.Step();
+        for (var i = 1; i <= 30; i++)
+        {
+            Host.Input.MoveTo(Vector2.Lerp(from, to, i / 30f));
+            Host.Step();
+            Assert.Equal(volume.value, _player.Sound!.ActualVolume, 4);
+        }
+        Assert.Equal(0.8f, _player.Sound!.ActualVolume, 2);
+        Assert.Equal(writes, _settingsWrites.Writes);
+
+        Host.Input.Release();
+        Host.Step();
+        Assert.Equal(writes + 1, _settingsWrites.Writes);
+        Host.Step(30);
+        Assert.Equal(writes + 1, _settingsWrites.Writes);
+        Assert.Equal(0.8f, StoredOnDisk().MovieVolume, 2);
+    }
+
+    [Fact]
+    public void Space_pauses_and_plays_and_Escape_goes_back_like_the_back_button()
+    {
+        Host.StepSeconds(0.5);
+        var song = _player.Sound!;
+        Host.Input.KeyTap(Key.Space);
+        Host.Step();
+        Assert.True(PlayShown && !song.isPlaying);
+        Assert.Same(song, _player.Sound);
+        Host.Input.KeyTap(Key.Space);
+        Host.Step();
+        Assert.True(PauseShown && song.isPlaying);
+
+        SceneManager.Registry.Register("Interface_Capitol", _ => { });
+        var asked = new List<NavigationEventParams.NavigationTargetType>();
+        NavigationEventSystem.getInstance().NavigationStartEvent += p => asked.Add(p.targetType);
+        Host.Input.KeyTap(Key.Escape);
+        Host.Step();
+        Assert.Equal([NavigationEventParams.NavigationTargetType.CAPITOL], asked);
+    }
+
+    [Fact]
+    public void The_arrows_lead_to_the_neighbouring_songs_and_are_hidden_where_there_is_none()
+    {
+        Assert.Equal((false, true), ArrowsShown());
+        Tap(_player.nextSongButton!);
+        Assert.Equal(("cap2", 2), (_player.MainClip!.Name, AudioPlayer.globalIndex));
+        Assert.Equal((true, false), ArrowsShown());
+        Tap(_player.previousSongButton!);
+        Assert.Equal(("cap1", 1), (_player.MainClip!.Name, AudioPlayer.globalIndex));
+        Assert.Equal((false, true), ArrowsShown());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_seek_dragged_to_the_very_end_ends_the_song(bool paused)
+    {
+        Host.StepSeconds(0.5);
+        if (paused) _player.Pause();
+        var song = _player.Sound!;
+        Drag(_player.seekBar!, 1.2f); // past the end of the track
+
+        Assert.Null(_player.Sound);
+        Assert.False(song.isPlaying);
+        Assert.True(PlayShown && !PauseShown);
+        Host.StepSeconds(1);
+        Assert.Null(_player.Sound);
+        Assert.Empty(Manager.getAudibleSounds());
+        Assert.Equal(0f, _player.seekBar!.value);
+    }
+
+    [Fact]
+    public void An_arrow_pressed_in_the_first_frames_of_the_scene_changes_the_song_safely()
+    {
+        Host.LoadScene(SongPlayerScene.Name);
+        var reloaded = SceneObject.FindFirstComponent<AudioPlayer>()!;
+        Logs.Clear();
+        Tap(reloaded.nextSongButton!);
+        Host.Step(3);
+
+        Assert.Empty(Logs.Errors);
+        Assert.Equal(("cap2", 2), (reloaded.MainClip!.Name, AudioPlayer.globalIndex));
+        var playing = Assert.Single(Manager.getAudibleSounds());
+        Assert.Same(reloaded.Sound, playing);
+        Assert.True(playing.isPlaying);
+        Assert.Equal(1u, reloaded.image!.CurrentChildIndex);
+    }
+
+    [Fact]
+    public void Every_button_is_big_enough_for_a_small_hand()
+    {
+        var sizes = SceneObject.FindComponents<Button>(includeInactive: true).Select(b => b.rectTransform.GetScreenRect()).ToList();
+        Assert.Equal(5, sizes.Count); // play, pause, stop and the two arrows
+        Assert.All(sizes, r => Assert.True(Math.Min(r.width, r.height) >= 64, r.ToString()));
+    }
+
+    private (bool previous, bool next) ArrowsShown() =>
+        (_player.previousSongButton!.sceneObject.activeSelf, _player.nextSongButton!.sceneObject.activeSelf);
+
+    /// <summary>A click with the real pointer on a control's centre.</summary>
+    private void Tap(Selectable control)
+    {
+        Host.Input.Tap(control.rectTransform.GetScreenRect().center);
+        Host.Step();
+    }
+
+    /// <summary>The screen point at a fraction of a slider's travel, on the track's centre line.</summary>
+    private static Vector2 Along(Slider slider, float fraction)
+    {
+        var area = slider.handleRect!.transform.parent!.sceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var track = slider.transform.Find("Background")!.GetComponent<RectTransform>()!.GetScreenRect();
+        return new Vector2(area.xMin + fraction * area.width, track.center.Y);
+    }
+
+    /// <summary>The settings as a new run would read them from the file on disk.</summary>
+    private static ISettings StoredOnDisk()
+    {
+        SaveDataManager.ResetForTests();
+        SaveFile.CreateLayers = () => [new AndroidSaveFileIO()];
+        return SaveDataManager.getInstance();
     }
 
     /// <summary>Presses the seek bar's handle, drags it to a fraction of the track and lets go, a frame per step.</summary>

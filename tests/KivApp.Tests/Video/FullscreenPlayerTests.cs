@@ -8,35 +8,8 @@ using KivUtils.Scenes.VideoPlayer;
 
 namespace KivApp.Tests.Video;
 
-public sealed class FullscreenPlayerTests : IDisposable
+public sealed class FullscreenPlayerTests : VideoSceneStage
 {
-    private readonly NavigationScope _s = new();
-    private FullscreenPlayer _player = null!;
-    private RecordingNavigator _nav = null!;
-
-    public FullscreenPlayerTests() => SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
-
-    public void Dispose() => _s.Dispose();
-
-    /// <summary>Opens the real video scene on a record (with a recording navigator unless told otherwise) and lets the clip start.</summary>
-    private void Open(string movie = "cap1part2.mp4", bool skipable = true, bool controls = true, bool restart = false, bool hideBack = false,
-        bool record = true)
-    {
-        MovieConfig.Create(movie, "Interface", "Interface", skipable, true, controls, restart, false, MovieType.NORMAL, hideBack);
-        SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
-        _s.Scene("Interface");
-        _s.Host.LoadScene(VideoPlayerScene.Name);
-        _player = SceneObject.FindFirstComponent<FullscreenPlayer>()!;
-        if (record)
-        {
-            _nav = _player.sceneObject.AddComponent<RecordingNavigator>();
-            _player.SetNavigator(_nav);
-        }
-        _s.Host.Step(3);
-    }
-
-    private static bool Shown(Component? c) => c != null && c.sceneObject.activeSelf;
-
     [Fact]
     public void A_record_is_consumed_once()
     {

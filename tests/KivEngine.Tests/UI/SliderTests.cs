@@ -37,6 +37,36 @@ public sealed class SliderTests : IDisposable
         Assert.Equal(expected == 0 ? [] : [expected], changes); // every slider here starts at 0
     }
 
+    [Theory]
+    // The track of a 20-high slider is 8 high; the hit band is 48 (the least) or what the builder asks for.
+    [InlineData(0f, 20f, true)]
+    [InlineData(0f, -20f, true)]
+    [InlineData(0f, 23f, true)]
+    [InlineData(0f, 26f, false)]
+    [InlineData(0f, -26f, false)]
+    [InlineData(80f, 38f, true)]
+    [InlineData(80f, -38f, true)]
+    [InlineData(80f, 42f, false)]
+    [InlineData(10f, 26f, false)] // asking for less than the least gets the least
+    public void A_press_a_little_above_or_below_the_track_still_moves_the_value(float hitHeight, float y, bool moves)
+    {
+        var slider = hitHeight == 0
+            ? UIFactory.CreateSlider("s", _ui.Root, new Vector2(420, 20))
+            : UIFactory.CreateSlider("s", _ui.Root, new Vector2(420, 20), hitHeight: hitHeight);
+        _ui.Click(_ui.At(100, y));
+        Assert.Equal(moves ? 0.75f : 0f, slider.value, 4);
+    }
+
+    [Fact]
+    public void The_hit_band_draws_nothing()
+    {
+        UIFactory.CreateSlider("s", _ui.Root, new Vector2(420, 20), value: 0.5f, hitHeight: 80);
+        _ui.Step();
+        var quads = _ui.Device.Calls.Where(c => c.kind == DrawCallKind.Quad).ToList();
+        Assert.Equal(3, quads.Count); // track, fill and handle
+        Assert.All(quads, q => Assert.True(q.quad.MaxY - q.quad.MinY <= 20));
+    }
+
     [Fact]
     public void Dragging_follows_the_pointer_past_the_slider_and_clamps_to_the_range_in_whole_steps()
     {

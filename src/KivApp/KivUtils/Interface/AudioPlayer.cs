@@ -10,7 +10,8 @@ namespace KivUtils.Interface;
 
 /// <summary>
 /// The song player: plays the chapter song numbered <see cref="globalIndex"/> with play, pause and stop, a seek bar
-/// the child can drag, a volume slider that shares the video volume, and a back control to the chapter menu.
+/// the child can drag, a volume slider that shares the video volume, arrows to the neighbouring songs and a back
+/// control to the chapter menu. Space plays or pauses, Escape goes back.
 /// </summary>
 public sealed class AudioPlayer : Behaviour
 {
@@ -27,6 +28,12 @@ public sealed class AudioPlayer : Behaviour
     public Slider? seekBar;
     public Slider? volume;
 
+    /// <summary>The arrows to the previous and next song; each is hidden where there is no song that way.</summary>
+    public Button? previousSongButton, nextSongButton;
+
+    /// <summary>A seek let go this close to the end (in seconds) ends the song rather than playing a last instant.</summary>
+    public const float SeekEndTolerance = 0.1f;
+
     /// <summary>True while the child drags the seek bar.</summary>
     public bool seeking;
 
@@ -35,25 +42,41 @@ public sealed class AudioPlayer : Behaviour
     private AudibleSound? sound;
     private AudioClip? rAudio;
     private MouseEventSystem? backEvents;
+    private SliderSettingWriter? volumeWriter;
 
     public SoundClip? MainClip => mainClip;
 
     /// <summary>The playing or paused song; none when stopped or finished.</summary>
     public AudibleSound? Sound => sound;
 
-    protected override void OnStart()
+    // Everything the child can press is wired as soon as the scene is live: the pointer is handled before the first
+    // start calls, so a press in the scene's first frames must already find a player that can take it.
+    protected override void OnCreate()
     {
         sManager = SoundManager.getInstance();
-        ShowPicture();
-        LoadSong();
-        Play();
-        volume?.onValueChanged.AddListener(OnVolumeChanged);
+        if (volume != null)
+        {
+            volume.onValueChanged.AddListener(OnVolumeChanged);
+            volumeWriter = SliderSettingWriter.Attach(volume, StoreVolume);
+        }
         playButton?.onClick.AddListener(Play);
         pauseButton?.onClick.AddListener(Pause);
         stopButton?.onClick.AddListener(Stop);
+        previousSongButton?.onClick.AddListener(PreviousSong);
+        nextSongButton?.onClick.AddListener(NextSong);
         backEvents = backBtn?.GetComponent<MouseEventSystem>();
         if (backEvents != null) backEvents.MouseEvent += OnBackMouseEvent;
         else if (backBtn != null) Log.Warning("The song player's back control has no mouse events; it cannot be used.");
+        ShowArrows();
+    }
+
+    protected override void OnStart()
+    {
+        // An arrow pressed before the first start has already loaded and started its song.
+        if (rAudio != null) return;
+        ShowPicture();
+        LoadSong();
+        Play();
     }
 
     protected override void OnDestroy()
@@ -77,8 +100,9 @@ public sealed class AudioPlayer : Behaviour
                 if (volume != null)
                 {
                     volume.maxValue = 1f;
-                    // Showing the stored value is not a change by the child; it need not be stored again.
-                    volume.SetValueWithoutNotify(StoredVolume.Movie(SettingsFactory.Settings));
+                    // Showing the stored value is not a change by the child; it need not be stored again. A value
+                    // being dragged is newer than the stored one and stays.
+                    if (volumeWriter is not { IsPending: true }) volume.SetValueWithoutNotify(StoredVolume.Movie(SettingsFactory.Settings));
                     sound.ActualVolume = volume.value;
                 }
                 sound.SoundComplete += OnSoundComplete;
@@ -104,11 +128,22 @@ public sealed class AudioPlayer : Behaviour
         ShowPlaying(false);
     }
 
+    /// <summary>Plays when paused or stopped, pauses when playing (the Space key).</summary>
+    public void TogglePlay()
+    {
+        if (sound is { isPlaying: true }) Pause();
+        else Play();
+    }
+
+    public void PreviousSong() => ChangeSong(globalIndex - 1);
+
+    public void NextSong() => ChangeSong(globalIndex + 1);
+
     /// <summary>Stops the current song and plays another of the chapter songs (the arrows beside the picture).</summary>
     public void ChangeSong(int number)
     {
         if (number == globalIndex && mainClip != null) return;
-        if (!Resources.Exists(SongResourcePrefix + number, ".ogg", ".wav"))
+        if (!HasSong(number))
         {
             Log.Warning("There is no song number " + number + ".");
             return;
@@ -118,10 +153,40 @@ public sealed class AudioPlayer : Behaviour
         ShowPicture();
         LoadSong();
         Play();
+        ShowArrows();
+    }
+
+    /// <summary>Whether song <paramref name="number"/> exists (and has a picture, when the player shows pictures).</summary>
+    public bool HasSong(int number) =>
+        number >= 1
+        && (image == null || image.children.Length == 0 || number <= image.children.Length)
+        && Resources.Exists(SongResourcePrefix + number, ".ogg", ".wav");
+
+    /// <summary>Asks for the chapter menu, as the back button does; not again while a scene is already loading.</summary>
+    public void GoBack()
+    {
+        if (Navigator.getInstance().isLoading) return;
+        // Until the chapter menu exists as a scene, back leads to the main screen rather than nowhere.
+        if (!SceneManager.Registry.Contains(Navigator.CapitolScene))
+        {
+            Navigator.getInstance().LoadLevel(Navigator.InterfaceScene);
+            return;
+        }
+        NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(new NavigationEventParams(
+            NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.CAPITOL, string.Empty));
     }
 
     protected override void OnUpdate()
     {
+        if (!UIEventSystem.IsEditingText)
+        {
+            if (Input.GetKeyDown(Key.Escape))
+            {
+                GoBack();
+                return;
+            }
+            if (Input.GetKeyDown(Key.Space)) TogglePlay();
+        }
         if (sound == null)
         {
             seeking = false;
@@ -130,19 +195,44 @@ public sealed class AudioPlayer : Behaviour
             return;
         }
         if (seekBar == null) return;
-        if (!seeking) seekBar.value = sound.Position;
+        // The press is seen first: the value it put on the bar is the child's, not to be overwritten by the song's place.
         if (Input.GetMouseButtonDown(0) && UIEventSystem.Current?.currentSelectedObject == seekBar.sceneObject)
         {
             Log.Info("should start seeking!");
             seeking = true;
         }
+        if (!seeking) seekBar.value = sound.Position;
         if (Input.GetMouseButtonUp(0) && seeking)
         {
             Log.Info("should stop seeking!");
             seeking = false;
+            // Let go at the end, the song is over: played on from there, the source would start again at 0:00.
+            if (seekBar.value >= sound.Length - SeekEndTolerance)
+            {
+                EndSong();
+                return;
+            }
             sound.Position = seekBar.value;
             if (pauseButton != null && pauseButton.sceneObject.activeSelf) sound.Play();
         }
+    }
+
+    /// <summary>Finishes the song as if it had played to its end: nothing playing, the bar at 0, play shown.</summary>
+    private void EndSong()
+    {
+        Stop();
+        if (seekBar != null) seekBar.value = 0;
+    }
+
+    private void ShowArrows()
+    {
+        SetShown(previousSongButton, HasSong(globalIndex - 1));
+        SetShown(nextSongButton, HasSong(globalIndex + 1));
+    }
+
+    private static void SetShown(Component? c, bool shown)
+    {
+        if (c != null && c.sceneObject.activeSelf != shown) c.sceneObject.SetActive(shown);
     }
 
     private void ShowPicture()
@@ -161,7 +251,8 @@ public sealed class AudioPlayer : Behaviour
             mainClip = null;
             return;
         }
-        mainClip = sManager!.addSound(rAudio, SoundManager.VOICE);
+        sManager ??= SoundManager.getInstance();
+        mainClip = sManager.addSound(rAudio, SoundManager.VOICE);
         if (seekBar != null)
         {
             seekBar.minValue = 0;
@@ -176,24 +267,21 @@ public sealed class AudioPlayer : Behaviour
         ShowPlaying(false);
     }
 
+    // Heard at once while the child drags; stored in the settings once per drag (see SliderSettingWriter).
     private void OnVolumeChanged(float value)
     {
         if (sound != null) sound.ActualVolume = value;
+    }
+
+    private static void StoreVolume(float value)
+    {
         var settings = SettingsFactory.Settings;
         if (settings != null) settings.MovieVolume = Math.Clamp(value, 0f, 1f);
     }
 
     private void OnBackMouseEvent(SceneObject target, MouseEventType type)
     {
-        if (type != MouseEventType.CLICK) return;
-        // Until the chapter menu exists as a scene, back leads to the main screen rather than nowhere.
-        if (!SceneManager.Registry.Contains(Navigator.CapitolScene))
-        {
-            Navigator.getInstance().LoadLevel(Navigator.InterfaceScene);
-            return;
-        }
-        NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(new NavigationEventParams(
-            NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.CAPITOL, string.Empty));
+        if (type == MouseEventType.CLICK) GoBack();
     }
 
     /// <summary>Play and pause share one place: the one that is not shown is what a tap would do next.</summary>

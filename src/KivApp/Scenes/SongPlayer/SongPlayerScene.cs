@@ -17,6 +17,9 @@ public static class SongPlayerScene
     /// <summary>How many chapter songs the picture sequence holds ("Songs/cap1" onwards, as far as the pack goes).</summary>
     public const int MaxSongs = 12;
 
+    /// <summary>How tall a band along each slider catches the pointer: most of the bar's height, for small hands.</summary>
+    public const float SliderHitHeight = 80f;
+
     private static readonly Color Stage = new(0.97f, 0.62f, 0.7f);
     private static readonly Color BarText = new(1f, 0.97f, 0.9f);
 
@@ -67,14 +70,14 @@ public static class SongPlayerScene
             p.stopButton = stop;
             p.seekBar = seek;
             p.volume = volume;
+            p.previousSongButton = prev;
+            p.nextSongButton = next;
         });
         playerObject.AddComponent<SongTimeLabel>(l =>
         {
             l.player = player;
             l.label = time;
         });
-        prev.onClick.AddListener(() => player.ChangeSong(AudioPlayer.globalIndex - 1));
-        next.onClick.AddListener(() => player.ChangeSong(AudioPlayer.globalIndex + 1));
     }
 
     /// <summary>One picture per song of the pack, in a frame; the sequence shows the current song's.</summary>
@@ -127,7 +130,7 @@ public static class SongPlayerScene
 
     private static Slider SkinnedSlider(string name, Transform parent, Vector2 size, Vector2 position, string trackResource)
     {
-        var slider = UIFactory.CreateSlider(name, parent, size, position);
+        var slider = UIFactory.CreateSlider(name, parent, size, position, hitHeight: SliderHitHeight);
         var track = slider.transform.Find("Background")?.GetComponent<Image>();
         var fill = slider.fillRect?.GetComponent<Image>();
         var knob = slider.handleRect?.GetComponent<Image>();

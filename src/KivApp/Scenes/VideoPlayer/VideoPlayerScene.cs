@@ -15,6 +15,12 @@ public static class VideoPlayerScene
 {
     public const string Name = Navigator.VideoPlayerScene;
 
+    /// <summary>How tall a band along each slider catches the pointer: most of the bar's height, for small hands.</summary>
+    public const float SliderHitHeight = 80f;
+
+    private static readonly Vector2 BarSize = new(1280, 100);
+    private static readonly Vector2 BarPosition = new(0, -310);
+
     private static readonly Color BarColor = new(0.06f, 0.07f, 0.12f, 0.78f);
     private static readonly Color Accent = new(1f, 0.78f, 0.25f);
 
@@ -43,22 +49,29 @@ public static class VideoPlayerScene
         var restart = SpriteButton("RestartButton", canvas.transform, "Buttons/restart", new Vector2(150, 150), new Vector2(-540, 250));
         var @continue = SpriteButton("ContinueButton", canvas.transform, "Buttons/continue", new Vector2(150, 150), new Vector2(540, 250));
 
-        var frame = UIFactory.CreateImage("ButtonFrame", canvas.transform, BarColor, new Vector2(1280, 100), new Vector2(0, -310));
+        var frame = UIFactory.CreateImage("ButtonFrame", canvas.transform, BarColor, BarSize, BarPosition);
         var bar = frame.transform;
         var play = SpriteButton("PlayButton", bar, "Buttons/play", new Vector2(76, 76), new Vector2(-570, 0));
         var pause = SpriteButton("PauseButton", bar, "Buttons/pause", new Vector2(76, 76), new Vector2(-570, 0));
         var stop = SpriteButton("StopButton", bar, "Buttons/stop", new Vector2(76, 76), new Vector2(-485, 0));
         var elapsed = TimeLabel("Elapsed", bar, new Vector2(-395, 0));
-        var seek = UIFactory.CreateSlider("SeekBar", bar, new Vector2(600, 34), new Vector2(-20, 0));
+        var seek = UIFactory.CreateSlider("SeekBar", bar, new Vector2(600, 34), new Vector2(-20, 0), hitHeight: SliderHitHeight);
         Colour(seek, Accent);
         var total = TimeLabel("Total", bar, new Vector2(355, 0));
         var volumeIcon = UIFactory.CreateImage("VolumeIcon", bar, Color.white, new Vector2(56, 56), new Vector2(440, 0),
             SceneParts.LoadSprite("Buttons/volume"));
         volumeIcon.raycastTarget = false;
-        var volume = UIFactory.CreateSlider("VolumeSlider", bar, new Vector2(130, 30), new Vector2(540, 0));
+        var volume = UIFactory.CreateSlider("VolumeSlider", bar, new Vector2(130, 30), new Vector2(540, 0), hitHeight: SliderHitHeight);
         Colour(volume, new Color(0.45f, 0.8f, 1f));
 
-        playerObject.AddComponent<FullscreenPlayer>(p =>
+        // Off screen when hidden: just below the bottom edge, so the whole picture shows.
+        var slide = frame.sceneObject.AddComponent<VideoControlElement>(e =>
+        {
+            e.visiblePosition = new Vector3(BarPosition, 0);
+            e.hiddenPosition = new Vector3(BarPosition.X, BarPosition.Y - BarSize.Y, 0);
+        });
+
+        var player = playerObject.AddComponent<FullscreenPlayer>(p =>
         {
             p.SceneInitMonitor = monitor;
             p.video = media;
@@ -75,6 +88,11 @@ public static class VideoPlayerScene
             p.volumeSlider = volume;
             p.elapsedLabel = elapsed;
             p.totalLabel = total;
+        });
+        playerObject.AddComponent<ControlBarAutoHide>(h =>
+        {
+            h.player = player;
+            h.bar = slide;
         });
     }
 

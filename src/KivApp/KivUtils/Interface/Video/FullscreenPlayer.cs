@@ -45,6 +45,8 @@ public sealed class FullscreenPlayer : Behaviour
     public SceneInitMonitor? SceneInitMonitor;
 
     private NavigationEventSystem? _hub;
+    private SliderSettingWriter? _volumeWriter;
+    private bool _stopped;
     private double _lastSeek = -1;
     private int _loadGeneration;
     private double _shownAt;
@@ -78,6 +80,7 @@ public sealed class FullscreenPlayer : Behaviour
         {
             volumeSlider.SetValueWithoutNotify(StoredVolume.Movie(settings));
             volumeSlider.onValueChanged.AddListener(OnVolumeChanged);
+            _volumeWriter = SliderSettingWriter.Attach(volumeSlider, StoreVolume);
         }
         // The bar is moved with SetValueWithoutNotify while playing, so a change here is the user's: a click on the track.
         seekBar?.onValueChanged.AddListener(v =>
@@ -133,6 +136,7 @@ public sealed class FullscreenPlayer : Behaviour
     public void LoadVideo(MovieConfig config)
     {
         canClick = true;
+        _stopped = false;
         UnloadVideo();
         var generation = ++_loadGeneration;
         Log.Info("Playing " + config.targetMovie);
@@ -204,7 +208,15 @@ public sealed class FullscreenPlayer : Behaviour
         if (mediaPlayer == null) return;
         mediaPlayer.Stop();
         UnloadVideo();
+        _stopped = true;
         if (config?.showControlUI == true) ShowPlaying(false);
+    }
+
+    /// <summary>Pauses a playing video, plays a paused or stopped one (the Space key); a video still opening is left to open.</summary>
+    public void TogglePlay()
+    {
+        if (mediaPlayer is { IsPlaying: true }) Pause();
+        else if (mediaPlayer != null || _stopped) Play();
     }
 
     public void SetControlUIVisibility(bool state)
@@ -228,11 +240,20 @@ public sealed class FullscreenPlayer : Behaviour
 
     private static void SetShown(Component? c, bool shown) => c?.sceneObject.SetActive(shown);
 
+    // Heard at once while dragging; stored in the settings once per drag (see SliderSettingWriter).
     private void OnVolumeChanged(float value)
     {
-        if (settings != null) settings.MovieVolume = value;
         if (mediaPlayer != null) mediaPlayer.Volume = value;
     }
+
+    private void StoreVolume(float value)
+    {
+        if (settings != null) settings.MovieVolume = value;
+    }
+
+    /// <summary>The stored video volume, or the one being dragged, which is newer.</summary>
+    private float CurrentVolume =>
+        _volumeWriter is { IsPending: true } && volumeSlider != null ? volumeSlider.value : StoredVolume.Movie(settings);
 
     private void OnMediaEvent(MediaPlayer player, MediaPlayerEventType type, MediaErrorCode code)
     {
@@ -251,7 +272,7 @@ public sealed class FullscreenPlayer : Behaviour
                     seekBar.minValue = 0;
                     seekBar.maxValue = (float)player.DurationSeconds;
                 }
-                player.Volume = StoredVolume.Movie(settings);
+                player.Volume = CurrentVolume;
                 if (display != null) display.color = Color.white;
                 Play();
                 break;
@@ -323,6 +344,8 @@ public sealed class FullscreenPlayer : Behaviour
 
     protected override void OnUpdate()
     {
+        // Only with the transport shown: a video without controls would freeze with nothing to say why.
+        if (config is { showControlUI: true } && Input.GetKeyDown(Key.Space) && !UIEventSystem.IsEditingText) TogglePlay();
         if (mediaPlayer == null || config == null) return;
         // Both keys need clicks to be allowed: a second press must not ask the navigator again.
         if (config.skipable && sceneLoadFinished && canClick && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Return)))

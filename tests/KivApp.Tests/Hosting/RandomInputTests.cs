@@ -10,7 +10,7 @@ namespace KivApp.Tests.Hosting;
 /// </summary>
 public sealed class RandomInputTests(ITestOutputHelper output)
 {
-    private static double Seconds => double.TryParse(Environment.GetEnvironmentVariable("KIV_RANDOM_SECONDS"), out var s) ? s : 120;
+    private static double Seconds => double.TryParse(Environment.GetEnvironmentVariable("KIV_RANDOM_SECONDS"), out var s) ? s : 300;
 
     private static int FirstSeed => int.TryParse(Environment.GetEnvironmentVariable("KIV_RANDOM_SEED"), out var s) ? s : 1;
 

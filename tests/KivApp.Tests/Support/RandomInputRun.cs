@@ -32,11 +32,12 @@ public sealed class RandomInputRun
         public readonly List<Failure> Failures = new();
         public readonly Dictionary<RandomInputDriver.Gesture, int> Gestures = new();
         public readonly HashSet<string> ScenesVisited = new();
+        public readonly HashSet<string> OpenedIn = new();
 
         public string Summary(string start) =>
             $"{start}: {Runs} runs, {Frames} frames ({Frames / (double)Fps:0} s), {Events} gestures " +
             $"({string.Join(", ", Gestures.OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Value}"))}), {Loads} loads, {Refusals} refused requests, {Quits} quits, " +
-            $"visited {string.Join("/", ScenesVisited.Order())}; {Failures.Count} failures" +
+            $"opened in {string.Join("/", OpenedIn.Order())}, visited {string.Join("/", ScenesVisited.Order())}; {Failures.Count} failures" +
             string.Concat(Failures.Select(f => "\n  " + f));
     }
 
@@ -47,10 +48,14 @@ public sealed class RandomInputRun
         return Directory.Exists(Path.Combine(found, "Resources")) && Directory.Exists(Path.Combine(found, "StreamingAssets")) ? found : null;
     }
 
-    /// <summary>Runs seeds from <paramref name="firstSeed"/> on until <paramref name="seconds"/> of game time are spent.</summary>
+    /// <summary>
+    /// Runs seeds from <paramref name="firstSeed"/> on, offset by the start scene so each scene meets other input,
+    /// until <paramref name="seconds"/> of game time are spent.
+    /// </summary>
     public static Report Run(string startScene, int firstSeed, double seconds)
     {
         var report = new Report();
+        firstSeed += SceneOffset(startScene);
         var budget = (int)(seconds * Fps);
         // A few failures say enough; the rest of the budget would mostly repeat them.
         for (var seed = firstSeed; report.Frames < budget && report.Failures.Count < MaxFailures; seed++)
@@ -59,6 +64,14 @@ public sealed class RandomInputRun
             RunOne(startScene, seed, budget - report.Frames, report);
         }
         return report;
+    }
+
+    // Stable across runs and machines, unlike string hashes.
+    private static int SceneOffset(string name)
+    {
+        var h = 17;
+        foreach (var c in name) h = unchecked(h * 31 + c);
+        return (h & 0xffff) * 1000;
     }
 
     private static void RunOne(string startScene, int seed, int maxFrames, Report report)
@@ -108,6 +121,7 @@ public sealed class RandomInputRun
         var lastChanges = 0;
         var wasLoading = false;
         host.Step(); // the first scene's own frame
+        report.OpenedIn.Add(SceneManager.activeSceneName);
 
         void Fail(int frame, string what) =>
             report.Failures.Add(new Failure(startScene, seed, frame, SceneManager.activeSceneName, driver.LastGesture, what));
@@ -119,6 +133,9 @@ public sealed class RandomInputRun
             else driver.BeforeFrame(host.Input);
             host.Step();
             report.Frames++;
+            // Frames here take microseconds; work handed to a background task while the screen is covered (the logo's
+            // temporary copy) needs some real time to finish within its frames, as it has in the app.
+            if (Navigator.getInstance().isLoading) Thread.Sleep(1);
             report.ScenesVisited.Add(SceneManager.activeSceneName);
 
             if (host.Engine.QuitRequested)

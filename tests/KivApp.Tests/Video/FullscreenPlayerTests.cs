@@ -138,13 +138,31 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     [InlineData("missing.mp4", "FILE_NOT_FOUND")]
     [InlineData("empty.mp4", "LOAD_FAILED")]
     [InlineData("note.mp4", "NO_VIDEO_FRAMES")]
-    public void A_bad_file_is_logged_and_the_navigator_opens_the_main_interface(string file, string code)
+    public void A_bad_file_is_logged_and_the_player_goes_once_where_its_record_leads(string file, string code)
     {
         File.WriteAllBytes(Path.Combine(_s.StreamingAssets, "empty.mp4"), []);
         File.WriteAllText(Path.Combine(_s.StreamingAssets, "note.mp4"), "not a video");
-        Open(file);
-        Assert.Equal(["load Interface"], _nav.Calls);
+        Open(file, target: "caiet3game4");
+        Assert.True(SceneInitMonitorReady()); // the loading screen need not wait out its time-out
+        _s.Host.Input.KeyTap(Key.Escape);
+        _s.Host.Step(2);
+        Assert.Equal(["load caiet3game4"], _nav.Calls);
         Assert.Contains(FullscreenPlayer.ErrorMessage + code, _s.Logs.Errors);
+    }
+
+    private bool SceneInitMonitorReady() => _player.SceneInitMonitor is { IsInitDone: true };
+
+    [Fact]
+    public void Escape_still_leads_out_of_a_stopped_video()
+    {
+        Open();
+        _player.Stop();
+        _s.Host.Input.KeyTap(Key.Return); // Return ends only a loaded video
+        _s.Host.Step();
+        Assert.Empty(_nav.Calls);
+        _s.Host.Input.KeyTap(Key.Escape);
+        _s.Host.Step();
+        Assert.Equal(["done"], _nav.Calls);
     }
 
     [Fact]

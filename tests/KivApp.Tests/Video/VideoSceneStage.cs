@@ -24,9 +24,9 @@ public abstract class VideoSceneStage : IDisposable
 
     /// <summary>Opens the real video scene on a record (with a recording navigator unless told otherwise) and lets the clip start.</summary>
     protected void Open(string movie = "cap1part2.mp4", bool skipable = true, bool controls = true, bool restart = false, bool hideBack = false,
-        bool record = true)
+        bool record = true, string target = "Interface")
     {
-        MovieConfig.Create(movie, "Interface", "Interface", skipable, true, controls, restart, false, MovieType.NORMAL, hideBack);
+        MovieConfig.Create(movie, target, "Interface", skipable, true, controls, restart, false, MovieType.NORMAL, hideBack);
         SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
         _s.Scene("Interface");
         _s.Host.LoadScene(VideoPlayerScene.Name);

@@ -346,14 +346,16 @@ public sealed class FullscreenPlayer : Behaviour
     {
         // Only with the transport shown: a video without controls would freeze with nothing to say why.
         if (config is { showControlUI: true } && Input.GetKeyDown(Key.Space) && !UIEventSystem.IsEditingText) TogglePlay();
-        if (mediaPlayer == null || config == null) return;
-        // Both keys need clicks to be allowed: a second press must not ask the navigator again.
-        if (config.skipable && sceneLoadFinished && canClick && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Return)))
+        if (config == null) return;
+        // Both keys need clicks to be allowed: a second press must not ask the navigator again. Escape works on a
+        // stopped video too: it is the way out of every screen.
+        var ends = Input.GetKeyDown(Key.Escape) || mediaPlayer != null && Input.GetKeyDown(Key.Return);
+        if (config.skipable && sceneLoadFinished && canClick && ends)
         {
             canClick = false;
             VideoDone();
-            if (mediaPlayer == null) return;
         }
+        if (mediaPlayer == null) return;
         if (seekBar != null)
         {
             if (seeking)

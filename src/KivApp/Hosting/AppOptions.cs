@@ -25,6 +25,9 @@ public sealed class AppOptions
     /// <summary>"vlc" (real decoding), "clock" (no decoding) or null for the host's default.</summary>
     public string? VideoBackend { get; private set; }
 
+    /// <summary>Every game scene that opens plays itself to a win or a loss, for watching a game to its end.</summary>
+    public KivUtils.GameUtil.Autoplay.AutoplayMode? Autoplay { get; private set; }
+
     public const int MinWidth = 160, MinHeight = 90;
 
     /// <summary>
@@ -50,6 +53,7 @@ public sealed class AppOptions
           --video FILE[:FLAGS] after start-up play FILE (in the streaming-assets folder) instead of the logo; FLAGS is a
                                comma list: controls, restart, noskip, hideback, tempfile, direct, target=SCENE, prev=SCENE
           --video-backend B    vlc or clock (default: vlc with a window, clock with --headless)
+          --autoplay win|lose  every game that opens plays itself to a win or a loss (e.g. --scene caiet3game2)
           --help               show this text
         """;
 
@@ -92,6 +96,14 @@ public sealed class AppOptions
                 case "--video": o.Video = VideoOption.Parse(Next()); break;
                 case "--video-backend":
                     o.VideoBackend = Next() is "vlc" or "clock" ? args[i] : throw new ArgumentException("--video-backend needs vlc or clock.");
+                    break;
+                case "--autoplay":
+                    o.Autoplay = Next() switch
+                    {
+                        "win" => KivUtils.GameUtil.Autoplay.AutoplayMode.Win,
+                        "lose" => KivUtils.GameUtil.Autoplay.AutoplayMode.Lose,
+                        _ => throw new ArgumentException("--autoplay needs win or lose."),
+                    };
                     break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default:

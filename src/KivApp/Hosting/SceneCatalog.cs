@@ -1,5 +1,6 @@
 using KivEngine;
 using KivUtils.Hosting.Demo;
+using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Interface;
 using KivUtils.Scenes.SongPlayer;
 using KivUtils.Scenes.Startup;
@@ -27,8 +28,14 @@ public static class SceneCatalog
         new(FxDemoScene.Name, FxDemoScene.Build, IsCheckScene: true),
     ];
 
+    /// <summary>The scenes above and a scene for every game of the loaded pack whose kind is built.</summary>
     public static void RegisterAll()
     {
         foreach (var s in Scenes) SceneManager.Registry.Register(s.Name, s.Build);
+        GameKinds.RegisterScenes();
     }
+
+    /// <summary>Every scene name <see cref="RegisterAll"/> gives with the pack in <paramref name="contentDir"/>, without an engine.</summary>
+    public static IEnumerable<string> AllNames(string? contentDir) =>
+        Scenes.Select(s => s.Name).Concat(contentDir == null ? [] : GameKinds.Playable(GameCatalog.LoadFrom(contentDir)).Select(g => g.Scene));
 }

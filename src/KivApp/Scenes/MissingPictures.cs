@@ -9,6 +9,11 @@ internal static class MissingPictures
 
     public static string Message(string resource) => $"The content pack has no picture \"{resource}\"; a plain stand-in is shown instead.";
 
+    internal static void ResetForTests()
+    {
+        lock (Reported) Reported.Clear();
+    }
+
     public static void Report(string resource)
     {
         lock (Reported)

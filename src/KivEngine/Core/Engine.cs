@@ -24,6 +24,7 @@ public sealed class Engine
         Time.Reset(backend.Clock);
         Input.Current = new InputSnapshot();
         Input.ClearBlocks();
+        _input = new ScriptOverlayInput(backend.Input, InjectedInput) { PointerFromScript = false };
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler();
         ScenesInternal = new SceneSet(this);
@@ -40,6 +41,20 @@ public sealed class Engine
         Current ?? throw new InvalidOperationException("No engine is running; start a host first.");
 
     public EngineBackend Backend { get; }
+
+    private readonly ScriptOverlayInput _input;
+
+    /// <summary>
+    /// Input added by code on top of the device's, seen by the scene as if it came from the user: an automatic
+    /// player presses buttons through it. While <see cref="InjectedPointerWins"/> its pointer is the pointer.
+    /// </summary>
+    public ScriptedInput InjectedInput { get; } = new();
+
+    public bool InjectedPointerWins
+    {
+        get => _input.PointerFromScript;
+        set => _input.PointerFromScript = value;
+    }
 
     internal SceneSet ScenesInternal { get; }
     internal Lifecycle Lifecycle { get; }
@@ -104,7 +119,7 @@ public sealed class Engine
         snap.Clear();
         try
         {
-            Backend.Input.Poll(snap);
+            _input.Poll(snap);
         }
         catch (Exception ex)
         {

@@ -77,6 +77,7 @@ internal sealed class SceneSet
 
         var scene = new Scene(sceneName);
         BuildingScene = scene;
+        var built = true;
         try
         {
             builder(scene);
@@ -84,10 +85,17 @@ internal sealed class SceneSet
         catch (Exception ex)
         {
             Log.Exception(ex, $"Building scene '{sceneName}'");
+            built = false;
         }
         finally
         {
             BuildingScene = null;
+        }
+        if (!built)
+        {
+            // Half a scene would run with fields never set: it is taken down, and the load reports its failure.
+            foreach (var root in scene.GetRootObjects()) root.DestroyNow();
+            _surviveAfterBuild.Clear();
         }
         ActiveScene = scene;
         scene.isLoaded = true;
@@ -97,7 +105,7 @@ internal sealed class SceneSet
             if (!o.IsDestroyed && o.transform.parent == null) MoveToPersistent(o);
         _surviveAfterBuild.Clear();
         SceneLoaded?.Invoke(scene);
-        return true;
+        return built;
     }
 
     public void MoveToPersistent(SceneObject top)

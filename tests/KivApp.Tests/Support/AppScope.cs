@@ -46,21 +46,5 @@ public sealed class AppScope : IDisposable
         catch (IOException) { }
     }
 
-    private static void ResetServices()
-    {
-        KIVLogger.ResetForTests();
-        SaveDataManager.ResetForTests();
-        SettingsFactory.ResetForTests();
-        SoundManager.ResetForTests();
-        // Test classes may run on different threads; each test's engine thread is its main thread.
-        MainThreadTracker.MainThread = null;
-        // A product configuration made by a test names the settings file; the next test starts from the defaults.
-        SettingsFileLocation.SAVEFILE_FOLDER_NAME = SettingsFileLocation.DefaultFolderName;
-        SettingsFileLocation.SETTINGS_FILE_NAME = SettingsFileLocation.DefaultFileName;
-        SaveFile.CreateLayers = SaveFile.StandardLayers;
-        StandaloneSaveFileIO.WriteAttempt = AtomicFile.WriteAllText;
-        LogFileWriter.Clock = () => DateTime.Now;
-        IOUtility.FreeSpace = IOUtility.GetAvailableSpace;
-        StreamingAssetSource.ResetForTests();
-    }
+    private static void ResetServices() => KivUtils.Hosting.CrossSceneState.Reset();
 }

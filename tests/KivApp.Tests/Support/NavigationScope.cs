@@ -90,17 +90,5 @@ public sealed class NavigationScope : IDisposable
         App.Dispose();
     }
 
-    internal static void ResetStatics()
-    {
-        Navigator.ResetForTests();
-        NavigationEventSystem.ResetForTests();
-        SceneInitMonitor.ResetForTests();
-        ConnectivityChecker.ResetForTests();
-        ProductConfig.ResetForTests();
-        MovieConfig.lastInstance = null;
-        FullscreenPlayer.isDebug = false;
-        KivUtils.Interface.InterfacePlayList.ActionList.chapters.Clear();
-        KivUtils.Interface.InterfacePlayList.ActionList.currentChapterIndex = -1;
-        LoadingScreen.SetPointerCapture = LoadingScreen.ProcessorCapture;
-    }
+    internal static void ResetStatics() => KivUtils.Hosting.CrossSceneState.Reset();
 }

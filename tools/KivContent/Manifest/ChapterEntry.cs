@@ -44,4 +44,7 @@ public sealed class ChapterGameEntry
     public string Kind { get; init; } = "";
     public string Title { get; init; } = "";
     public string Instruction { get; init; } = "";
+
+    /// <summary>The game ends with a grade of stars (the outro screen) instead of its closing video.</summary>
+    public bool StarRated { get; init; }
 }

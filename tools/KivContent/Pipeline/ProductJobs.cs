@@ -79,7 +79,11 @@ public static class ProductJobs
             title = c.Title,
             actions = c.Actions.Select(a => new { type = a.Type, subType = a.SubType, target = a.Target }),
             lessons = c.Lessons.Select(l => new { target = l.Target, title = l.Title, video = PackNames.LessonVideo(l.Target) }),
-            games = c.Games.Select(g => new { scene = g.Target, title = g.Title, instruction = PackNames.Instruction(g.Target) }),
+            games = c.Games.Select(g => new
+            {
+                scene = g.Target, title = g.Title, component = m.Games.Kinds[g.Kind].Component, starRated = g.StarRated,
+                instruction = PackNames.Instruction(g.Target),
+            }),
             song = PackNames.Song(c.Number),
         }),
     };

@@ -20,13 +20,13 @@ public sealed class AudioPlayer : Behaviour
     /// <summary>Number of the song to play.</summary>
     public static int globalIndex = 1;
 
-    public SceneObject? backBtn;
+    [RequiredField] public SceneObject? backBtn;
     public ObjectSequence? image;
-    public Button? playButton;
+    [RequiredField] public Button? playButton;
     public Button? stopButton;
-    public Button? pauseButton;
-    public Slider? seekBar;
-    public Slider? volume;
+    [RequiredField] public Button? pauseButton;
+    [RequiredField] public Slider? seekBar;
+    [RequiredField] public Slider? volume;
 
     /// <summary>The arrows to the previous and next song; each is hidden where there is no song that way.</summary>
     public Button? previousSongButton, nextSongButton;

@@ -16,7 +16,7 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
     public const string LoadingTextName = "LoadingText";
 
     public float duration = 0.5f;
-    public SpriteRenderer? bg;
+    [RequiredField] public SpriteRenderer? bg;
     public SpriteRenderer[] characters = [];
     public SceneObject? animObject;
     private TextLabel? _textMesh;

@@ -194,6 +194,11 @@ public sealed class Navigator
             }
             var op = SceneManager.LoadSceneAsync(_sceneToLoad);
             _loadOp = op;
+            // A scene whose builder failed is left empty: the child goes on to the main screen instead.
+            op.completed += o =>
+            {
+                if (!o.succeeded && o.sceneName != InterfaceScene) LoadLevel(InterfaceScene);
+            };
             (loadingScreen ?? screen).startFadeOut(op);
             return;
         }

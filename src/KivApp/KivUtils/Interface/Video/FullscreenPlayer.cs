@@ -32,9 +32,9 @@ public sealed class FullscreenPlayer : Behaviour
     public Slider? volumeSlider, seekBar;
     public Button? continueButton, restartButton;
     public UILabel? elapsedLabel, totalLabel;
-    public VideoDisplay? display;
+    [RequiredField] public VideoDisplay? display;
     public VideoPlayerNavigator? navigator;
-    public MediaPlayer? video;
+    [RequiredField] public MediaPlayer? video;
     public bool UsesTempFiles;
     public MovieConfig? config;
     public bool canClick;
@@ -42,7 +42,7 @@ public sealed class FullscreenPlayer : Behaviour
     public ISettings? settings;
     public bool seeking;
     public bool sceneLoadFinished;
-    public SceneInitMonitor? SceneInitMonitor;
+    [RequiredField] public SceneInitMonitor? SceneInitMonitor;
 
     private NavigationEventSystem? _hub;
     private SliderSettingWriter? _volumeWriter;

@@ -1,0 +1,96 @@
+using System.Text.Json;
+using KivEngine;
+
+namespace KivUtils.Scenes.Games;
+
+/// <summary>
+/// The pack's game scenes, read from its product data: the workbook games of "product/pack" and the chapter games of
+/// "product/chapters". Data only: which of them the app can play is up to <see cref="GameKinds"/>.
+/// </summary>
+public static class GameCatalog
+{
+    public const string PackResource = "product/pack";
+    public const string ChaptersResource = "product/chapters";
+
+    /// <summary>From the loaded content pack; a pack without the data has no games (one warning).</summary>
+    public static IReadOnlyList<GameEntry> Load()
+    {
+        var pack = Resources.Load<TextAsset>(PackResource)?.text;
+        var chapters = Resources.Load<TextAsset>(ChaptersResource)?.text;
+        return Read(pack, chapters);
+    }
+
+    /// <summary>From a content pack folder on disk (holding Resources/), before any engine runs.</summary>
+    public static IReadOnlyList<GameEntry> LoadFrom(string contentDir)
+    {
+        string? ReadText(string name)
+        {
+            var path = Path.Combine(contentDir, "Resources", name.Replace('/', Path.DirectorySeparatorChar) + ".json");
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+        return Read(ReadText(PackResource), ReadText(ChaptersResource));
+    }
+
+    private static IReadOnlyList<GameEntry> Read(string? pack, string? chapters)
+    {
+        try
+        {
+            return [.. Workbook(pack), .. Chapters(chapters)];
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
+        {
+            Log.Warning("The pack's game data could not be read: " + ex.Message);
+            return [];
+        }
+    }
+
+    public static IEnumerable<GameEntry> Workbook(string? packJson)
+    {
+        if (packJson == null) yield break;
+        using var doc = JsonDocument.Parse(packJson, Options);
+        if (!doc.RootElement.TryGetProperty("workbookGames", out var games)) yield break;
+        var workbook = doc.RootElement.TryGetProperty("workbook", out var wb) && wb.TryGetProperty("scene", out var s)
+            ? Digits(s.GetString()) : 3;
+        foreach (var g in games.EnumerateArray())
+            yield return new GameEntry(Text(g, "scene"), Text(g, "component"), Text(g, "title"), Text(g, "instruction"), g.GetProperty("number").GetInt32())
+            {
+                Workbook = workbook,
+            };
+    }
+
+    public static IEnumerable<GameEntry> Chapters(string? chaptersJson)
+    {
+        if (chaptersJson == null) yield break;
+        using var doc = JsonDocument.Parse(chaptersJson, Options);
+        if (!doc.RootElement.TryGetProperty("chapters", out var chapters)) yield break;
+        foreach (var c in chapters.EnumerateArray())
+        {
+            var chapter = c.GetProperty("number").GetInt32();
+            if (!c.TryGetProperty("games", out var games)) continue;
+            foreach (var g in games.EnumerateArray())
+            {
+                var scene = Text(g, "scene");
+                yield return new GameEntry(scene, Text(g, "component"), Text(g, "title"), Text(g, "instruction"), GameNumber(scene))
+                {
+                    Chapter = chapter,
+                    StarRated = g.TryGetProperty("starRated", out var star) && star.ValueKind == JsonValueKind.True,
+                };
+            }
+        }
+    }
+
+    /// <summary>The number after "game" in a scene name, or 0 when there is none.</summary>
+    public static int GameNumber(string scene)
+    {
+        var at = scene.LastIndexOf("game", StringComparison.Ordinal);
+        return at >= 0 && int.TryParse(scene.AsSpan(at + 4), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+    }
+
+    private static int Digits(string? s) =>
+        int.TryParse(new string((s ?? "").Where(char.IsAsciiDigit).ToArray()), out var n) ? n : 3;
+
+    private static string Text(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+}

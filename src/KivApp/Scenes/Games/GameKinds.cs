@@ -1,0 +1,33 @@
+using KivEngine;
+
+namespace KivUtils.Scenes.Games;
+
+/// <summary>
+/// The kinds of game the app can play, and the registration of every pack game scene whose kind is among them. A
+/// kind not built yet has no scene, so no menu or chapter button can lead to it.
+/// </summary>
+public static class GameKinds
+{
+    /// <summary>Every kind built so far; a new game joins by being listed here.</summary>
+    public static readonly IReadOnlyList<IGameScene> All =
+    [
+        new Counting.CrayonsScene(),
+        new Counting.ZooScene(),
+        new Counting.LadybirdScene(),
+    ];
+
+    public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);
+
+    /// <summary>The pack's game scenes that can be played.</summary>
+    public static IEnumerable<GameEntry> Playable(IEnumerable<GameEntry> games) => games.Where(g => For(g.Component) != null);
+
+    /// <summary>Registers a scene for every playable game of the loaded pack.</summary>
+    public static void RegisterScenes()
+    {
+        foreach (var game in Playable(GameCatalog.Load()))
+        {
+            var kind = For(game.Component)!;
+            SceneManager.Registry.Register(game.Scene, _ => GameSceneKit.Build(game, kind));
+        }
+    }
+}

@@ -1,0 +1,228 @@
+using System.Collections;
+using KivEngine;
+using KivUtils.Common;
+using KivUtils.Events;
+using KivUtils.GameUtil;
+using KivUtils.GameUtil.Autoplay;
+using KivUtils.Sound;
+using KivUtils.Visual;
+using Scripts.Interface;
+
+namespace Scripts.Games.Counting;
+
+/// <summary>
+/// The crayon box shows some crayons and some empty slots; the child picks as many crayons from the table as there
+/// are empty slots and confirms with the tick. The same wrong choice confirmed again costs nothing: the tick waits
+/// until the choice changes.
+/// </summary>
+public sealed class CrayonsCountGame : MainGameScript<int>, IGameAutoplay
+{
+    public const float FadeSeconds = 0.25f;
+
+    public AudioClip? goodFXClip, badFXClip, clickFXClip;
+    [RequiredField] public LifeHUD? lifeHud;
+    [RequiredField] public ParticleSystemCleaner? starsFX;
+    [RequiredField] public ObjectSequence[] tableCreyons = [];
+    [RequiredField] public ObjectSequence[] boxCrayons = [];
+    [RequiredField] public SceneObject? tick;
+    public Transform? box;
+    public int minEnabledCrayons = 2;
+    public int maxEnabledCrayons = 6;
+    public int toAsk = 4;
+    public int asked;
+    public bool UseLifeHud = true;
+
+    private Randomizer? enabledCrayonsRandomnes;
+    private readonly List<ObjectSequence> clickedCrayons = [];
+    private int badClicks;
+    // Closed until the first question is on the table: a tap while it is being laid out would count against nothing.
+    private bool canClick;
+    private int _drawn;
+    private int _lives;
+    private SoundClip? _good, _bad, _click;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var clips = GameSounds.SetUp([goodFXClip, badFXClip, clickFXClip]);
+        (_good, _bad, _click) = (clips[0], clips[1], clips[2]);
+        _lives = lifeHud?.hearts.Length ?? 0;
+        enabledCrayonsRandomnes = new Randomizer(minEnabledCrayons, maxEnabledCrayons, false);
+        foreach (var crayon in tableCreyons)
+        {
+            var events = crayon.GetComponent<SequenceMouseEvent>() ?? crayon.sceneObject.AddComponent<SequenceMouseEvent>();
+            events.MouseEvent += OnCrayon;
+        }
+        if (tick != null)
+        {
+            var events = tick.GetComponent<MouseEventSystem>() ?? tick.AddComponent<MouseEventSystem>();
+            events.MouseEvent += OnTick;
+        }
+        clickedCrayons.Clear();
+        StartRoutine(Ask());
+    }
+
+    private IEnumerator Ask()
+    {
+        canClick = false;
+        _wrongTarget = -1;
+        yield return new WaitForSeconds(0.1f);
+        RegisterQuestion(false);
+        if (!enabledCrayonsRandomnes!.randomRule.hasNumbersLeft()) enabledCrayonsRandomnes.randomRule.Reset();
+        _drawn = enabledCrayonsRandomnes.getRandom(false);
+        var colours = new Randomizer(tableCreyons[0].children, false);
+        ArrayUtils.randomize(ref boxCrayons);
+        for (var i = 0; i < _drawn && i < boxCrayons.Length; i++)
+        {
+            var slot = boxCrayons[i];
+            slot.sceneObject.SetActive(true);
+            slot.setRandomCurrentChildIndex();
+            FadeIn(slot, i * 0.015f);
+        }
+        yield return new WaitForSeconds(FadeSeconds);
+        ArrayUtils.randomize(ref tableCreyons);
+        for (var i = 0; i < tableCreyons.Length; i++)
+        {
+            if (!colours.randomRule.hasNumbersLeft()) colours.randomRule.Reset();
+            var crayon = tableCreyons[i];
+            crayon.setCurrentChildIndex(colours.getRandom(false));
+            FadeIn(crayon, i * 0.015f);
+        }
+        yield return new WaitForSeconds(FadeSeconds);
+        canClick = true;
+        badClicks = 0;
+        clickedCrayons.Clear();
+    }
+
+    private void OnCrayon(ObjectSequence crayon, MouseEventType type)
+    {
+        if (type != MouseEventType.CLICK || !canClick || gameIsDead) return;
+        GameSounds.Play(_click);
+        var picture = Picture(crayon);
+        if (picture != null) Tweens.Kill(picture);
+        badClicks = 0;
+        if (clickedCrayons.Remove(crayon))
+        {
+            picture?.FadeTo(1f, FadeSeconds);
+            return;
+        }
+        picture?.FadeTo(0.5f, FadeSeconds);
+        clickedCrayons.Add(crayon);
+    }
+
+    private int Needed => boxCrayons.Length - _drawn;
+
+    private void OnTick(SceneObject target, MouseEventType type)
+    {
+        if (type != MouseEventType.CLICK || !canClick || gameIsDead || badClicks == 1) return;
+        if (clickedCrayons.Count == Needed)
+        {
+            Good();
+            return;
+        }
+        Log.Info("You selected " + clickedCrayons.Count + " crayons. Need to select " + Needed + " crayons");
+        if (!UseLifeHud || lifeHud == null) return;
+        _lives = lifeHud.decreaseLifes();
+        if (_lives <= 0)
+        {
+            Log.Info("END GAME BAD!!");
+            die(0);
+            return;
+        }
+        badClicks = 1;
+        GameSounds.Play(_bad);
+    }
+
+    private void Good()
+    {
+        RegisterAnswer(true, clickedCrayons.Count);
+        foreach (var crayon in clickedCrayons) Picture(crayon)?.FadeTo(0f, FadeSeconds);
+        var next = 0;
+        foreach (var slot in boxCrayons)
+        {
+            if (slot.sceneObject.activeSelf || next >= clickedCrayons.Count) continue;
+            slot.setCurrentChildIndex(clickedCrayons[next++].CurrentChildIndex);
+            slot.sceneObject.SetActive(true);
+            FadeIn(slot, 0f);
+        }
+        canClick = false;
+        GameSounds.Play(_good);
+        var at = box != null ? box.position : transform.position;
+        var stars = EngineObject.Instantiate(starsFX!.sceneObject);
+        stars.transform.position = at;
+        stars.GetComponent<ParticleSystemCleaner>()!.ParticleSystemDone += _ => StartRoutine(AfterReward());
+    }
+
+    private IEnumerator AfterReward()
+    {
+        foreach (var slot in boxCrayons)
+        {
+            var s = slot;
+            if (Picture(s) is { } p) p.FadeTo(0f, FadeSeconds).OnComplete(() => s.sceneObject.SetActive(false));
+            else s.sceneObject.SetActive(false);
+        }
+        foreach (var crayon in tableCreyons) Picture(crayon)?.FadeTo(0f, FadeSeconds);
+        yield return new WaitForSeconds(0.3f);
+        if (asked < toAsk)
+        {
+            asked++;
+            StartRoutine(Ask());
+            yield break;
+        }
+        Log.Info("END GAME GOOD!");
+        die(1);
+    }
+
+    private static SpriteRenderer? Picture(ObjectSequence s) =>
+        s.children.Length == 0 ? null : s.CurrentChild.GetComponent<SpriteRenderer>();
+
+    private static void FadeIn(ObjectSequence s, float delay)
+    {
+        if (Picture(s) is not { } p) return;
+        Tweens.Kill(p);
+        p.color = p.color.WithAlpha(0f);
+        p.FadeTo(1f, FadeSeconds).SetDelay(delay);
+    }
+
+    // ---- automatic player ----
+
+    private int _wrongTarget = -1;
+
+    public int LivesLeft => _lives;
+
+    public bool IsOver => gameIsDead;
+
+    public SceneObject? NextPress(AutoplayMove move)
+    {
+        if (!canClick || gameIsDead || tick == null) return null;
+        switch (move)
+        {
+            case AutoplayMove.Right:
+                return CountTowards(Needed) ?? tick;
+            case AutoplayMove.SameWrongAgain:
+                return tick;
+            default:
+                // A wrong count not confirmed yet: after a wrong tick the choice must change before the next.
+                if (_wrongTarget < 0 || badClicks == 1 && clickedCrayons.Count == _wrongTarget) _wrongTarget = NextWrongCount();
+                return CountTowards(_wrongTarget) ?? tick;
+        }
+    }
+
+    private int NextWrongCount()
+    {
+        for (var step = 1; step <= tableCreyons.Length; step++)
+        {
+            var up = (_wrongTarget < 0 ? Needed : _wrongTarget) + step;
+            if (up <= tableCreyons.Length && up != Needed) return up;
+        }
+        return Needed == 0 ? 1 : 0;
+    }
+
+    /// <summary>The crayon to press to bring the choice to <paramref name="count"/>, or null when it is there.</summary>
+    private SceneObject? CountTowards(int count)
+    {
+        if (clickedCrayons.Count > count) return clickedCrayons[^1].sceneObject;
+        if (clickedCrayons.Count == count) return null;
+        return tableCreyons.FirstOrDefault(c => !clickedCrayons.Contains(c))?.sceneObject;
+    }
+}

@@ -1,0 +1,108 @@
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.GameUtil.Autoplay;
+using KivUtils.Hosting;
+using KivUtils.Interface.InterfacePlayList;
+using KivUtils.Interface.Navigation;
+using KivUtils.Scenes.Games;
+
+namespace KivApp.Tests.Games;
+
+/// <summary>
+/// The app set up as the launcher does, on the real content pack, with one game scene opened directly and played
+/// through the engine's injected pointer by the game's own autoplay, as a child would press.
+/// </summary>
+public sealed class GameStage : IDisposable
+{
+    public const int Fps = 60;
+
+    public GameStage()
+    {
+        App = new AppScope();
+        NavigationScope.ResetStatics();
+        var pack = RandomInputRun.ContentPack() ?? throw new InvalidOperationException("The game tests need the content pack: run ./scripts/test.sh once.");
+        AppSetup.Configure(null, pack, []);
+        Host = new HeadlessHost();
+        SceneCatalog.RegisterAll();
+    }
+
+    public AppScope App { get; }
+    public HeadlessHost Host { get; }
+    public LogCapture Logs => App.Logs;
+    public string ActiveScene => SceneManager.activeSceneName;
+    public IGameAutoplay Game { get; private set; } = null!;
+
+    /// <summary>The pack's entry of a game scene.</summary>
+    public static GameEntry Entry(string scene) =>
+        GameCatalog.LoadFrom(RandomInputRun.ContentPack()!).Single(g => g.Scene == scene);
+
+    /// <summary>Opens the scene; a chapter game finds its chapter's list at its own action, as the chapter menu leaves it.</summary>
+    public void Open(string scene)
+    {
+        var entry = Entry(scene);
+        if (!SceneManager.LoadScene(scene)) throw new InvalidOperationException("No scene " + scene);
+        Host.Step();
+        // The product configuration of a scene opened on its own registered the chapters' lists as it was built.
+        if (entry.Chapter is { } chapter)
+        {
+            ActionList.currentChapterIndex = chapter - 1;
+            var list = ActionList.currentChapter!;
+            list.currentIndex = list.actions.FindLastIndex(a => a.type == ActionType.GAME && a.target == scene);
+        }
+        Host.Step();
+        Game = SceneObject.FindComponents<Behaviour>().OfType<IGameAutoplay>().Single();
+    }
+
+    /// <summary>Presses toward <paramref name="move"/> until the game is over; false when it never got there.</summary>
+    public bool PlayUntilOver(AutoplayMove move, double maxSeconds = 600)
+    {
+        var player = Player(move);
+        var ok = Host.StepUntil(() => Game.IsOver, (int)(maxSeconds * Fps));
+        EngineObject.Destroy(player);
+        return ok;
+    }
+
+    /// <summary>Presses toward <paramref name="move"/> until <paramref name="until"/> holds; false when it never did.</summary>
+    public bool PlayUntil(AutoplayMove move, Func<bool> until, double maxSeconds = 120)
+    {
+        var player = Player(move);
+        var ok = Host.StepUntil(() => until() || Game.IsOver, (int)(maxSeconds * Fps)) && until();
+        EngineObject.Destroy(player);
+        Host.Step();
+        return ok;
+    }
+
+    /// <summary>Presses toward <paramref name="move"/> for a while; answers how many presses were made.</summary>
+    public int PlayFor(AutoplayMove move, double seconds)
+    {
+        var player = Player(move);
+        Host.StepSeconds(seconds);
+        var presses = player.Presses;
+        EngineObject.Destroy(player);
+        Host.Step();
+        return presses;
+    }
+
+    private GameAutoplayer Player(AutoplayMove move) =>
+        new SceneObject("test player").AddComponent<GameAutoplayer>(p =>
+        {
+            p.game = Game;
+            p.move = move;
+            p.secondsBeforePress = 0.05f;
+            p.secondsBetweenPresses = 0.1f;
+        });
+
+    /// <summary>Steps until the navigator has loaded <paramref name="scene"/> and is idle.</summary>
+    public bool ArriveIn(string scene, double maxSeconds = 120) =>
+        Host.StepUntil(() => ActiveScene == scene && !Navigator.getInstance().isLoading, (int)(maxSeconds * Fps));
+
+    public IEnumerable<string> VideosPlayed => Logs.Infos.Where(i => i.StartsWith("Playing ", StringComparison.Ordinal)).Select(i => i["Playing ".Length..]);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        NavigationScope.ResetStatics();
+        EnginePaths.dataPath = null!;
+        App.Dispose();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections;
+using System.Reflection;
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Hosting;
+
+namespace KivApp.Tests.Hosting;
+
+/// <summary>
+/// Every scene the app registers, built on the real content pack and run for two seconds on its own: no error, no
+/// warning that is not known to be harmless, and no required field left empty by its builder.
+/// </summary>
+public sealed class SceneSmokeTests
+{
+    /// <summary>Warnings a scene opened on its own may give: it has no start-up behind it.</summary>
+    private static readonly string[] Harmless =
+    [
+        "Loading screen prefab not found, doing load wihtout!",
+    ];
+
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in SceneCatalog.AllNames(RandomInputRun.ContentPack())) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Builds_runs_two_seconds_and_leaves_no_required_field_empty(string scene)
+    {
+        using var app = new AppScope();
+        NavigationScope.ResetStatics();
+        try
+        {
+            AppSetup.Configure(null, RandomInputRun.ContentPack() ?? Path.Combine(app.Root, "no-pack"), []);
+            using var host = new HeadlessHost();
+            Assert.True(AppSetup.Open(scene == SceneCatalog.FirstScene ? null : scene));
+            host.Step();
+            var empty = EmptyRequiredFields().ToList();
+            host.StepUntil(() =>
+            {
+                Thread.Sleep(1); // background work (a video's copy) gets real time, as in the app
+                return false;
+            }, 120);
+
+            Assert.Empty(empty);
+            Assert.Empty(app.Logs.Errors);
+            Assert.Empty(app.Logs.Warnings.Where(w => !Harmless.Contains(w)));
+        }
+        finally
+        {
+            NavigationScope.ResetStatics();
+            EnginePaths.dataPath = null!;
+        }
+    }
+
+    private static IEnumerable<string> EmptyRequiredFields()
+    {
+        foreach (var c in SceneObject.FindComponents<Component>(includeInactive: true))
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            foreach (var f in c.GetType().GetFields(flags))
+                if (f.IsDefined(typeof(RequiredFieldAttribute)) && IsEmpty(f.GetValue(c)))
+                    yield return $"{c.GetType().Name}.{f.Name} on '{c.sceneObject.name}'";
+            foreach (var p in c.GetType().GetProperties(flags))
+                if (p.IsDefined(typeof(RequiredFieldAttribute)) && p.GetIndexParameters().Length == 0 && IsEmpty(p.GetValue(c)))
+                    yield return $"{c.GetType().Name}.{p.Name} on '{c.sceneObject.name}'";
+        }
+    }
+
+    private static bool IsEmpty(object? value) => value switch
+    {
+        null => true,
+        ICollection { Count: 0 } => true,
+        _ => false,
+    };
+}

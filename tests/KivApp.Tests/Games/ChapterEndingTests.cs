@@ -6,6 +6,7 @@ using KivUtils.Interface.Data;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Video;
 using KivUtils.Scenes.VideoPlayer;
+using Scripts.Interface;
 
 namespace KivApp.Tests.Games;
 
@@ -23,8 +24,13 @@ public sealed class ChapterEndingTests : IDisposable
             File.Copy(NavigationScope.ClipFixture, Path.Combine(_s.StreamingAssets, video));
         SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
         foreach (var name in new[] { "Interface", "Interface_Capitol" }) _s.Scene(name);
-        foreach (var name in new[] { "cap1game1", "cap1game2" })
-            _s.Scene(name, () => new SceneObject("game").AddComponent<MainGameScript>());
+        _s.Scene("cap1game1", () => new SceneObject("game").AddComponent<MainGameScript>());
+        // A workbook game in a chapter: the scene installs the chapter's ending and the game never knows.
+        _s.Scene("cap1game2", () =>
+        {
+            new SceneObject("game").AddComponent<MainGameScript<string>>();
+            new SceneObject("ending").AddComponent<ChapterGameEnding>();
+        });
         SceneManager.sceneLoaded += OnSceneLoaded;
         Log.MessageReceived += OnLog;
     }
@@ -47,8 +53,8 @@ public sealed class ChapterEndingTests : IDisposable
     }
 
     /// <summary>
-    /// Starts the chapter at its first action and lets it run: each game is won (game 1) or lost (game 2) as soon as
-    /// it is on screen; every video plays to its end. Stops on the main interface or when nothing moves any more.
+    /// Starts the chapter at its first action and lets it run: game 1 (a chapter game) is won and game 2 (a workbook
+    /// game) lost as soon as it is on screen; every video plays to its end. Stops on the main interface or when nothing moves any more.
     /// </summary>
     private void PlayChapter(params InterfaceAction[] actions)
     {
@@ -58,8 +64,8 @@ public sealed class ChapterEndingTests : IDisposable
         {
             if (_s.Navigator.isLoading) return false;
             if (_s.ActiveScene == "Interface") return true;
-            if (SceneObject.FindFirstComponent<MainGameScript>() is { IsDead: false } game)
-                game.die(_s.ActiveScene == "cap1game1" ? 1 : 0);
+            if (SceneObject.FindFirstComponent<MainGameScript>() is { IsDead: false } chapterGame) chapterGame.die(1);
+            if (SceneObject.FindFirstComponent<MainGameScript<string>>() is { IsDead: false } workbookGame) workbookGame.die(0);
             return false;
         }, 60 * 30);
     }
@@ -97,5 +103,19 @@ public sealed class ChapterEndingTests : IDisposable
         Assert.True(_s.StepUntilWithRealTime(() => !_s.Navigator.isLoading && _s.ActiveScene == "cap1game1", 600));
         Assert.Equal((1, false), (list.currentIndex, list.AwaitingClosingVideo));
         Assert.Equal(["cap1game1", "c1o1g.mp4", "cap1game1"], _journey);
+    }
+
+    [Fact]
+    public void A_chapter_game_whose_scene_name_has_no_game_number_leads_to_the_main_interface()
+    {
+        ActionList.currentChapterIndex = ActionList.AddCapitol([Game(1)]);
+        _s.Scene("cap1joc", () => new SceneObject("game").AddComponent<MainGameScript>());
+        Assert.True(_s.Navigator.LoadLevel("cap1joc"));
+        Assert.True(_s.RunUntilIdle());
+        SceneObject.FindFirstComponent<MainGameScript>()!.die(1);
+        Assert.Contains(ClosingVideo.NoGameNumberMessage + "cap1joc", _s.Logs.Errors);
+        Assert.False(MovieConfig.Exists());
+        Assert.True(_s.RunUntilIdle());
+        Assert.Equal("Interface", _s.ActiveScene);
     }
 }

@@ -10,13 +10,13 @@ using Scripts.Interface;
 
 namespace KivApp.Tests.Games;
 
-/// <summary>A chapter played through like a child would: the real video scene, the navigator, the action list and chapter games.</summary>
-public sealed class ChapterEndingTests : IDisposable
+/// <summary>Games played through like a child would: the real video scene, the navigator, the action list and the game bases.</summary>
+public sealed class GameJourneyTests : IDisposable
 {
     private readonly NavigationScope _s = new();
     private readonly List<string> _journey = [];
 
-    public ChapterEndingTests()
+    public GameJourneyTests()
     {
         SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
         _s.UseLoadingScreen();
@@ -117,5 +117,16 @@ public sealed class ChapterEndingTests : IDisposable
         Assert.False(MovieConfig.Exists());
         Assert.True(_s.RunUntilIdle());
         Assert.Equal("Interface", _s.ActiveScene);
+    }
+
+    [Fact]
+    public void A_won_workbook_game_plays_its_closing_video_and_returns_to_the_main_interface()
+    {
+        _s.Scene("caiet3game4", () => new SceneObject("game").AddComponent<MainGameScript<int>>());
+        Assert.True(_s.Navigator.LoadLevel("caiet3game4"));
+        Assert.True(_s.RunUntilIdle());
+        SceneObject.FindFirstComponent<MainGameScript<int>>()!.die(1);
+        Assert.True(_s.StepUntilWithRealTime(() => !_s.Navigator.isLoading && _s.ActiveScene == "Interface", 60 * 10));
+        Assert.Equal(["caiet3game4", "c3o4g.mp4", "Interface"], _journey);
     }
 }

@@ -19,6 +19,12 @@ public sealed class ActionList
     public int currentIndex;
     public List<InterfaceAction> actions;
 
+    /// <summary>
+    /// A game of the list has ended and its closing video is about to play or playing: the list already points at
+    /// the action after the game, and the end of that video carries it on (<see cref="ProccessAction"/>).
+    /// </summary>
+    public bool AwaitingClosingVideo { get; private set; }
+
     public ActionList(List<InterfaceAction> actions) => this.actions = actions ?? throw new ArgumentNullException(nameof(actions));
 
     public static ActionList? currentChapter =>
@@ -58,11 +64,26 @@ public sealed class ActionList
         throw new InvalidOperationException(NoMatchingAction);
     }
 
-    public void Reset() => currentIndex = 0;
+    public void Reset()
+    {
+        currentIndex = 0;
+        AwaitingClosingVideo = false;
+    }
+
+    /// <summary>
+    /// Moves past the game that just ended without carrying out what follows: that waits for the game's closing
+    /// video, whose record would otherwise be replaced, or whose scene load would refuse the next game's.
+    /// </summary>
+    public void AdvanceAfterClosingVideo()
+    {
+        currentIndex++;
+        AwaitingClosingVideo = true;
+    }
 
     public void ProccessAction(bool advanceBeforeProccess)
     {
         Log.Info("Action list processing called!");
+        AwaitingClosingVideo = false;
         if (advanceBeforeProccess) currentIndex++;
         if (currentIndex >= actions.Count)
         {

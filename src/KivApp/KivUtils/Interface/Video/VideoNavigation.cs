@@ -11,6 +11,7 @@ internal static class VideoNavigation
     public static void VideoDone(VideoPlayerNavigator nav)
     {
         var config = nav.config;
+        if (ContinueAfterClosingVideo(config)) return;
         if (config is { useActionListForNavigation: true })
         {
             var chapter = ActionList.currentChapter;
@@ -27,12 +28,25 @@ internal static class VideoNavigation
 
     public static void Skip(VideoPlayerNavigator nav)
     {
+        if (ContinueAfterClosingVideo(nav.config)) return;
         if (nav.config is { useActionListForNavigation: true } && ActionList.currentChapter is { } chapter)
         {
             chapter.ProccessAction(true);
             return;
         }
         Navigator.getInstance().LoadLevel(Target(nav.config?.targetScene));
+    }
+
+    /// <summary>
+    /// After a chapter game's closing video the list already points at what follows the game: it carries on from
+    /// there. (Restart steps back onto the game itself, as for any other action.)
+    /// </summary>
+    private static bool ContinueAfterClosingVideo(MovieConfig? config)
+    {
+        if (config is not { useActionListForNavigation: true } || ActionList.currentChapter is not { AwaitingClosingVideo: true } chapter)
+            return false;
+        chapter.ProccessAction(false);
+        return true;
     }
 
     public static void Back(VideoPlayerNavigator nav)

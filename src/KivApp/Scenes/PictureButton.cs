@@ -87,7 +87,7 @@ public sealed class PictureButton : Behaviour, IKeyboardFocusable
                 Grow(IsHovered ? hoverScale : 1f, Ease.OutBack);
                 break;
             case MouseEventType.CLICK:
-                if (playClickSound) ClickSound.Play();
+                if (playClickSound) PackSound.PlayClick();
                 Clicked?.Invoke();
                 break;
         }
@@ -135,11 +135,14 @@ public sealed class PictureButton : Behaviour, IKeyboardFocusable
 
     private SpriteRenderer MakeRing()
     {
-        var size = _renderer?.size ?? Vector2.One;
+        var picture = _renderer?.size ?? Vector2.One;
+        var size = picture + new Vector2(MathF.Min(picture.X, picture.Y) * FocusRing.Margin);
         var obj = SceneObject.Create("Focus Ring", transform);
         var ring = obj.AddComponent<SpriteRenderer>();
-        ring.sprite = FocusRing.Create(size.Y > 0 ? size.X / size.Y : 1f, focusRingRoundness);
-        ring.size = size + new Vector2(MathF.Min(size.X, size.Y) * FocusRing.Margin);
+        // The world is 10 units high on a 720-pixel layout.
+        var pixels = size * (720f / SceneParts.ViewSize.Y);
+        ring.sprite = FocusRing.Create(pixels.X, pixels.Y, focusRingRoundness);
+        ring.size = size;
         ring.sortingLayerName = _renderer?.sortingLayerName ?? "ui5";
         ring.sortingOrder = (_renderer?.sortingOrder ?? 0) + 1;
         return ring;

@@ -105,16 +105,15 @@ public sealed class SkinButton : Behaviour, IKeyboardFocusable
 
     private void OnClick()
     {
-        if (playClickSound) ClickSound.Play();
+        if (playClickSound) PackSound.PlayClick();
     }
 
     private Image MakeRing()
     {
         var rect = button!.rectTransform.rect;
-        var size = new Vector2(rect.width, rect.height);
+        var margin = MathF.Min(rect.width, rect.height) * FocusRing.Margin / 2f;
         var ring = UIFactory.CreateImage("Focus Ring", transform, Color.white, Vector2.Zero,
-            sprite: FocusRing.Create(size.Y > 0 ? size.X / size.Y : 1f, 0.5f));
-        var margin = MathF.Min(size.X, size.Y) * FocusRing.Margin / 2f;
+            sprite: FocusRing.Create(rect.width + 2 * margin, rect.height + 2 * margin, 0.5f));
         ring.rectTransform.Stretch(-margin, -margin, -margin, -margin);
         ring.raycastTarget = false;
         return ring;

@@ -1,7 +1,10 @@
 using KivEngine;
 using KivUtils.Hosting.Demo;
+using KivUtils.Scenes.DifficultySelector;
+using KivUtils.Scenes.GameMenu;
 using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Interface;
+using KivUtils.Scenes.Outro;
 using KivUtils.Scenes.SongPlayer;
 using KivUtils.Scenes.Startup;
 using KivUtils.Scenes.VideoPlayer;
@@ -22,6 +25,9 @@ public static class SceneCatalog
         new(VideoPlayerScene.Name, VideoPlayerScene.Build),
         new(InterfaceScene.Name, InterfaceScene.Build),
         new(SongPlayerScene.Name, SongPlayerScene.Build),
+        new(GameMenuScene.Name, GameMenuScene.Build),
+        new(DifficultySelectorScene.Name, DifficultySelectorScene.Build),
+        new(OutroScene.Name, OutroScene.Build),
         new(DemoScene.Name, DemoScene.Build, IsCheckScene: true),
         new(UiDemoScene.Name, UiDemoScene.Build, IsCheckScene: true),
         new(EventsDemoScene.Name, EventsDemoScene.Build, IsCheckScene: true),

@@ -1,24 +1,31 @@
+using System.Collections;
 using System.Numerics;
 using KivEngine;
 using KivUtils.Events;
-using KivUtils.Sound;
+using KivUtils.Scenes.Skin;
 
 namespace KivUtils.Scenes;
 
 /// <summary>
 /// A picture in the world that works as a button through its <see cref="MouseEventSystem"/>: it grows (and shows
 /// its lit picture, when the pack has one) under the pointer, dips while pressed, and clicks with the pack's click.
+/// The keyboard's highlight (<see cref="KeyboardHighlight"/>) rests on it as the pointer would: it hears ENTER and
+/// EXIT, a ring shows around it, and Enter clicks it.
 /// </summary>
-public sealed class PictureButton : Behaviour
+public sealed class PictureButton : Behaviour, IKeyboardFocusable
 {
-    public const string ClickSound = "Sfx/click";
-
     public Sprite? normal;
     public Sprite? over;
-    public float hoverScale = 1.08f;
-    public float pressedScale = 0.96f;
-    public float tweenSeconds = 0.14f;
+    public float hoverScale = ButtonMotion.HoverScale;
+    public float pressedScale = ButtonMotion.PressedScale;
+    public float tweenSeconds = ButtonMotion.Seconds;
     public bool playClickSound = true;
+
+    /// <summary>Draw the ring when the keyboard's highlight is here; off for buttons with a highlight picture of their own.</summary>
+    public bool showFocusRing = true;
+
+    /// <summary>Shape of the ring: 0.5 for round and capsule pictures, less for rounded cards.</summary>
+    public float focusRingRoundness = 0.5f;
 
     /// <summary>Raised on every click, after the click sound has started.</summary>
     public event Action? Clicked;
@@ -26,9 +33,25 @@ public sealed class PictureButton : Behaviour
     private SpriteRenderer? _renderer;
     private MouseEventSystem? _events;
     private Vector3 _scale;
-    private SoundClip? _click;
+    private SpriteRenderer? _ring;
+    private bool _focused;
 
     public bool IsHovered { get; private set; }
+
+    public bool HasKeyboardFocus => _focused;
+
+    public bool CanFocus => isActiveAndEnabled && sceneObject.activeInHierarchy && _events is { enabled: true };
+
+    public Vector2 ScreenCenter
+    {
+        get
+        {
+            var cam = Camera.main;
+            if (cam == null) return Vector2.Zero;
+            var p = cam.WorldToScreenPoint(transform.position);
+            return new Vector2(p.X, p.Y);
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -64,10 +87,40 @@ public sealed class PictureButton : Behaviour
                 Grow(IsHovered ? hoverScale : 1f, Ease.OutBack);
                 break;
             case MouseEventType.CLICK:
-                if (playClickSound) PlayClick();
+                if (playClickSound) PackSound.PlayClick();
                 Clicked?.Invoke();
                 break;
         }
+    }
+
+    public void SetKeyboardFocus(bool focused)
+    {
+        if (focused == _focused) return;
+        _focused = focused;
+        if (showFocusRing)
+        {
+            if (focused && _ring == null) _ring = MakeRing();
+            if (_ring != null) _ring.sceneObject.SetActive(focused);
+        }
+        // The pointer resting on the button keeps it lit when the highlight moves on.
+        if (!focused && PointerIsHere) return;
+        MouseEventProccessor.Instance.Dispatch(sceneObject, focused ? MouseEventType.ENTER : MouseEventType.EXIT);
+    }
+
+    public void PressFromKeyboard()
+    {
+        if (!CanFocus) return;
+        StartRoutine(KeyDip());
+        MouseEventProccessor.Instance.Dispatch(sceneObject, MouseEventType.CLICK);
+    }
+
+    private bool PointerIsHere => _events != null && ReferenceEquals(MouseEventProccessor.Instance.lastHit, _events);
+
+    private IEnumerator KeyDip()
+    {
+        Grow(pressedScale, Ease.OutQuad);
+        yield return new WaitForRealSeconds(ButtonMotion.KeyPressSeconds);
+        Grow(IsHovered ? hoverScale : 1f, Ease.OutBack);
     }
 
     private void Show(bool hovered, float scale)
@@ -78,22 +131,20 @@ public sealed class PictureButton : Behaviour
         Grow(scale, hovered ? Ease.OutBack : Ease.OutQuad);
     }
 
-    private void Grow(float factor, Ease ease)
-    {
-        Tweens.Kill(transform);
-        // Unscaled: the buttons must answer even while game time is paused.
-        transform.ScaleTo(_scale * factor, tweenSeconds).SetEase(ease).SetUnscaled();
-    }
+    private void Grow(float factor, Ease ease) => ButtonMotion.ScaleTo(transform, _scale, factor, ease, tweenSeconds);
 
-    private void PlayClick()
+    private SpriteRenderer MakeRing()
     {
-        if (_click == null)
-        {
-            if (!Resources.Exists(ClickSound, ".wav", ".ogg")) return;
-            var clip = Resources.Load<AudioClip>(ClickSound);
-            if (clip == null) return;
-            _click = SoundManager.getInstance().addSound(clip, SoundManager.SFX);
-        }
-        _click.Play();
+        var picture = _renderer?.size ?? Vector2.One;
+        var size = picture + new Vector2(MathF.Min(picture.X, picture.Y) * FocusRing.Margin);
+        var obj = SceneObject.Create("Focus Ring", transform);
+        var ring = obj.AddComponent<SpriteRenderer>();
+        // The world is 10 units high on a 720-pixel layout.
+        var pixels = size * (720f / SceneParts.ViewSize.Y);
+        ring.sprite = FocusRing.Create(pixels.X, pixels.Y, focusRingRoundness);
+        ring.size = size;
+        ring.sortingLayerName = _renderer?.sortingLayerName ?? "ui5";
+        ring.sortingOrder = (_renderer?.sortingOrder ?? 0) + 1;
+        return ring;
     }
 }

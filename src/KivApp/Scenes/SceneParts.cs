@@ -52,6 +52,27 @@ public static class SceneParts
         return obj.AddComponent<PictureButton>(b => b.over = TryLoadSprite(resource + "_over"));
     }
 
+    /// <summary>
+    /// A line (or a few) of centred text in the world, white with a dark outline so it reads on any picture;
+    /// <paramref name="fontSize"/> 10 makes lines one world unit high.
+    /// </summary>
+    public static TextLabel Label(string objectName, string text, float fontSize, Vector3 position, float width, string layer, Color outline,
+        Transform? parent = null)
+    {
+        var obj = SceneObject.Create(objectName, parent);
+        obj.transform.position = position;
+        var label = obj.AddComponent<TextLabel>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.alignment = TextAlignment.Center;
+        label.rectSize = new Vector2(width, 0);
+        label.color = Color.white;
+        label.outlineWidth = 0.7f;
+        label.outlineColor = outline;
+        label.sortingLayerName = layer;
+        return label;
+    }
+
     public static SpriteRenderer Background(string resource, Color fallback) =>
         Picture("Background", resource, ViewSize, fallback, "background0", 0);
 

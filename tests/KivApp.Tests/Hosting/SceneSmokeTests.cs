@@ -46,7 +46,7 @@ public sealed class SceneSmokeTests
 
             Assert.Empty(empty);
             Assert.Empty(app.Logs.Errors);
-            Assert.Empty(app.Logs.Warnings.Where(w => !Harmless.Contains(w)));
+            Assert.DoesNotContain(app.Logs.Warnings, w => !Harmless.Contains(w));
         }
         finally
         {

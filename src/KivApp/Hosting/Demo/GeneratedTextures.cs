@@ -48,6 +48,24 @@ public static class GeneratedTextures
         return Texture.FromPixels(width, height, px, name);
     }
 
+    /// <summary>
+    /// The outline of a rounded rectangle (a capsule or a circle when <paramref name="radius"/> is half the shorter
+    /// side), <paramref name="thickness"/> pixels wide, in one colour on a clear background.
+    /// </summary>
+    public static Texture RoundedRing(string name, int width, int height, int radius, int thickness, Color color)
+    {
+        var px = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+        {
+            var d = DistanceInside(x + 0.5f, y + 0.5f, width, height, radius);
+            // Soft on both edges: fades in at the outside and out again a thickness further in.
+            var a = Math.Clamp(d, 0f, 1f) * Math.Clamp(thickness - d, 0f, 1f);
+            Put(px, (y * width + x) * 4, color.WithAlpha(color.a * a));
+        }
+        return Texture.FromPixels(width, height, px, name);
+    }
+
     /// <summary>A five-pointed star, white so a tint colours it; edges smoothed by 4×4 samples per pixel.</summary>
     public static Texture Star(string name, int size)
     {

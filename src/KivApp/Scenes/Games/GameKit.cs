@@ -39,7 +39,7 @@ public sealed class GameKit
     public AudioClip? Click { get; internal set; }
 
     /// <summary>Adds the game component, with its fields set; the kit then adds what plays it, when asked for.</summary>
-    public T AddGame<T>(Action<T> set) where T : Behaviour
+    public T AddGame<T>(Action<T> set) where T : Behaviour, new()
     {
         var game = GameObject.AddComponent(set);
         if (GameAutoplayer.requested is { } mode)

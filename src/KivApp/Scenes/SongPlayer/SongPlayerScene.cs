@@ -2,6 +2,7 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Hosting;
 using KivUtils.Interface;
+using KivUtils.Scenes.Skin;
 using KivUtils.Visual;
 
 namespace KivUtils.Scenes.SongPlayer;
@@ -16,9 +17,6 @@ public static class SongPlayerScene
 
     /// <summary>How many chapter songs the picture sequence holds ("Songs/cap1" onwards, as far as the pack goes).</summary>
     public const int MaxSongs = 12;
-
-    /// <summary>How tall a band along each slider catches the pointer: most of the bar's height, for small hands.</summary>
-    public const float SliderHitHeight = 80f;
 
     private static readonly Color Stage = new(0.97f, 0.62f, 0.7f);
     private static readonly Color BarText = new(1f, 0.97f, 0.9f);
@@ -40,17 +38,17 @@ public static class SongPlayerScene
         heading.outlineColor = new Color(0.62f, 0.12f, 0.2f);
         heading.raycastTarget = false;
 
-        var prev = IconButton("Previous Song", root, "Buttons/arrow_left", new Vector2(96, 96), new Vector2(-345, 54), new Color(0.3f, 0.6f, 0.95f));
-        var next = IconButton("Next Song", root, "Buttons/arrow_right", new Vector2(96, 96), new Vector2(345, 54), new Color(0.3f, 0.6f, 0.95f));
+        var prev = UiSkin.IconButton("Previous Song", root, "Buttons/arrow_left", new Vector2(96, 96), new Vector2(-345, 54), new Color(0.3f, 0.6f, 0.95f));
+        var next = UiSkin.IconButton("Next Song", root, "Buttons/arrow_right", new Vector2(96, 96), new Vector2(345, 54), new Color(0.3f, 0.6f, 0.95f));
 
         var bar = UIFactory.CreateImage("Control Bar", root, new Color(0.24f, 0.24f, 0.33f, 0.92f), new Vector2(1100, 124), new Vector2(0, -288),
             SceneParts.LoadSprite("Ui/video_controls"));
         if (bar.sprite != null) bar.color = Color.white;
         var t = bar.transform;
-        var play = IconButton("Play", t, "Buttons/play", new Vector2(100, 100), new Vector2(-478, 0), new Color(0.35f, 0.75f, 0.4f));
-        var pause = IconButton("Pause", t, "Buttons/pause", new Vector2(100, 100), new Vector2(-478, 0), new Color(0.95f, 0.75f, 0.2f));
-        var stop = IconButton("Stop", t, "Buttons/stop", new Vector2(100, 100), new Vector2(-370, 0), new Color(0.9f, 0.3f, 0.3f));
-        var seek = SkinnedSlider("Seek Bar", t, new Vector2(480, 52), new Vector2(-55, 0), "Ui/seek_track");
+        var play = UiSkin.IconButton("Play", t, "Buttons/play", new Vector2(100, 100), new Vector2(-478, 0), new Color(0.35f, 0.75f, 0.4f));
+        var pause = UiSkin.IconButton("Pause", t, "Buttons/pause", new Vector2(100, 100), new Vector2(-478, 0), new Color(0.95f, 0.75f, 0.2f));
+        var stop = UiSkin.IconButton("Stop", t, "Buttons/stop", new Vector2(100, 100), new Vector2(-370, 0), new Color(0.9f, 0.3f, 0.3f));
+        var seek = UiSkin.Slider("Seek Bar", t, new Vector2(480, 52), new Vector2(-55, 0), UiSkin.SeekTrack);
         var time = UIFactory.CreateLabel("Time", t, "0:00 / 0:00", 30, new Vector2(160, 50), new Vector2(268, 0));
         time.color = BarText;
         time.raycastTarget = false;
@@ -58,7 +56,7 @@ public static class SongPlayerScene
             SceneParts.LoadSprite("Buttons/volume"));
         if (speaker.sprite != null) speaker.color = Color.white;
         speaker.raycastTarget = false;
-        var volume = SkinnedSlider("Volume", t, new Vector2(124, 44), new Vector2(478, 0), "Ui/slider_track");
+        var volume = UiSkin.Slider("Volume", t, new Vector2(124, 44), new Vector2(478, 0));
 
         var playerObject = new SceneObject("AUDIO_PLAYER");
         var player = playerObject.AddComponent<AudioPlayer>(p =>
@@ -102,52 +100,4 @@ public static class SongPlayerScene
     private static SceneObject BuildBackButton() =>
         SceneParts.Button("Back", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f), new Color(0.3f, 0.6f, 0.95f), "ui5")
             .sceneObject;
-
-    /// <summary>A round picture button of the pack, lit under the pointer; a coloured square when the pack lacks it.</summary>
-    private static Button IconButton(string name, Transform parent, string resource, Vector2 size, Vector2 position, Color fallback)
-    {
-        var button = UIFactory.CreateButton(name, parent, "", size, position);
-        var image = (Image)button.targetGraphic!;
-        var normal = SceneParts.LoadSprite(resource);
-        if (normal == null)
-        {
-            image.color = fallback;
-            return button;
-        }
-        image.sprite = normal;
-        image.preserveAspect = true;
-        // The picture has its own light and shade; the tint only dims it a little when pressed.
-        button.colors = new ColorBlock(Color.white, Color.white, new Color(0.85f, 0.85f, 0.85f), Color.white, new Color(1, 1, 1, 0.5f));
-        button.sceneObject.AddComponent<ButtonOverSprite>(o =>
-        {
-            o.control = button;
-            o.image = image;
-            o.normal = normal;
-            o.over = SceneParts.TryLoadSprite(resource + "_over");
-        });
-        return button;
-    }
-
-    private static Slider SkinnedSlider(string name, Transform parent, Vector2 size, Vector2 position, string trackResource)
-    {
-        var slider = UIFactory.CreateSlider(name, parent, size, position, hitHeight: SliderHitHeight);
-        var track = slider.transform.Find("Background")?.GetComponent<Image>();
-        var fill = slider.fillRect?.GetComponent<Image>();
-        var knob = slider.handleRect?.GetComponent<Image>();
-        Skin(track, trackResource);
-        Skin(fill, "Ui/slider_fill");
-        Skin(knob, "Ui/slider_knob");
-        if (knob != null) knob.preserveAspect = true;
-        slider.colors = new ColorBlock(Color.white, new Color(1f, 0.95f, 0.8f), new Color(0.9f, 0.85f, 0.7f), Color.white, new Color(1, 1, 1, 0.5f));
-        return slider;
-    }
-
-    private static void Skin(Image? image, string resource)
-    {
-        if (image == null) return;
-        var sprite = SceneParts.LoadSprite(resource);
-        if (sprite == null) return;
-        image.sprite = sprite;
-        image.color = Color.white;
-    }
 }

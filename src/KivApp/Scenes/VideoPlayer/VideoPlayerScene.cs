@@ -3,6 +3,7 @@ using KivEngine;
 using KivUtils.Events;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
+using KivUtils.Scenes.Skin;
 
 namespace KivUtils.Scenes.VideoPlayer;
 
@@ -14,9 +15,6 @@ namespace KivUtils.Scenes.VideoPlayer;
 public static class VideoPlayerScene
 {
     public const string Name = Navigator.VideoPlayerScene;
-
-    /// <summary>How tall a band along each slider catches the pointer: most of the bar's height, for small hands.</summary>
-    public const float SliderHitHeight = 80f;
 
     private static readonly Vector2 BarSize = new(1280, 100);
     private static readonly Vector2 BarPosition = new(0, -310);
@@ -46,23 +44,21 @@ public static class VideoPlayerScene
         var skip = CornerButton("SkipButton", "Buttons/skip", new Vector3(7.7f, 3.9f, 0f), new Color(0.35f, 0.8f, 0.4f));
 
         var canvas = UIFactory.CreateCanvas("VideoCanvas", 10);
-        var restart = SpriteButton("RestartButton", canvas.transform, "Buttons/restart", new Vector2(150, 150), new Vector2(-540, 250));
-        var @continue = SpriteButton("ContinueButton", canvas.transform, "Buttons/continue", new Vector2(150, 150), new Vector2(540, 250));
+        var restart = UiSkin.IconButton("RestartButton", canvas.transform, "Buttons/restart", new Vector2(150, 150), new Vector2(-540, 250), Accent);
+        var @continue = UiSkin.IconButton("ContinueButton", canvas.transform, "Buttons/continue", new Vector2(150, 150), new Vector2(540, 250), Accent);
 
         var frame = UIFactory.CreateImage("ButtonFrame", canvas.transform, BarColor, BarSize, BarPosition);
         var bar = frame.transform;
-        var play = SpriteButton("PlayButton", bar, "Buttons/play", new Vector2(76, 76), new Vector2(-570, 0));
-        var pause = SpriteButton("PauseButton", bar, "Buttons/pause", new Vector2(76, 76), new Vector2(-570, 0));
-        var stop = SpriteButton("StopButton", bar, "Buttons/stop", new Vector2(76, 76), new Vector2(-485, 0));
+        var play = UiSkin.IconButton("PlayButton", bar, "Buttons/play", new Vector2(76, 76), new Vector2(-570, 0), Accent);
+        var pause = UiSkin.IconButton("PauseButton", bar, "Buttons/pause", new Vector2(76, 76), new Vector2(-570, 0), Accent);
+        var stop = UiSkin.IconButton("StopButton", bar, "Buttons/stop", new Vector2(76, 76), new Vector2(-485, 0), Accent);
         var elapsed = TimeLabel("Elapsed", bar, new Vector2(-395, 0));
-        var seek = UIFactory.CreateSlider("SeekBar", bar, new Vector2(600, 34), new Vector2(-20, 0), hitHeight: SliderHitHeight);
-        Colour(seek, Accent);
+        var seek = UiSkin.Slider("SeekBar", bar, new Vector2(600, 34), new Vector2(-20, 0), UiSkin.SeekTrack);
         var total = TimeLabel("Total", bar, new Vector2(355, 0));
         var volumeIcon = UIFactory.CreateImage("VolumeIcon", bar, Color.white, new Vector2(56, 56), new Vector2(440, 0),
             SceneParts.LoadSprite("Buttons/volume"));
         volumeIcon.raycastTarget = false;
-        var volume = UIFactory.CreateSlider("VolumeSlider", bar, new Vector2(130, 30), new Vector2(540, 0), hitHeight: SliderHitHeight);
-        Colour(volume, new Color(0.45f, 0.8f, 1f));
+        var volume = UiSkin.Slider("VolumeSlider", bar, new Vector2(130, 30), new Vector2(540, 0));
 
         // Off screen when hidden: just below the bottom edge, so the whole picture shows.
         var slide = frame.sceneObject.AddComponent<VideoControlElement>(e =>
@@ -103,16 +99,6 @@ public static class VideoPlayerScene
         return button.sceneObject.GetComponent<MouseEventSystem>()!;
     }
 
-    private static Button SpriteButton(string name, Transform parent, string art, Vector2 size, Vector2 position)
-    {
-        var button = UIFactory.CreateButton(name, parent, "", size, position);
-        var image = (Image)button.targetGraphic!;
-        image.sprite = SceneParts.LoadSprite(art);
-        image.preserveAspect = true;
-        if (image.sprite == null) image.color = Accent; // a plain square still works without the content pack
-        return button;
-    }
-
     private static UILabel TimeLabel(string name, Transform parent, Vector2 position)
     {
         var label = UIFactory.CreateLabel(name, parent, "0:00", 26, new Vector2(84, 40), position);
@@ -120,19 +106,4 @@ public static class VideoPlayerScene
         label.raycastTarget = false;
         return label;
     }
-
-    private static void Colour(Slider slider, Color fill)
-    {
-        if (slider.fillRect?.sceneObject.GetComponent<Image>() is { } f) f.color = fill;
-        if (slider.targetGraphic is Image handle)
-        {
-            handle.sprite = Circle();
-            handle.color = Color.white;
-        }
-        foreach (var img in slider.sceneObject.GetComponentsInChildren<Image>(true))
-            if (img.sceneObject.name == "Background") img.color = new Color(1f, 1f, 1f, 0.35f);
-    }
-
-    // Made per scene: textures belong to the engine that made them.
-    private static Sprite Circle() => Sprite.Create(Hosting.Demo.GeneratedTextures.Disc("video knob", 64, Color.white));
 }

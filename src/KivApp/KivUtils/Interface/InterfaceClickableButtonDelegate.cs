@@ -1,0 +1,3 @@
+namespace KivUtils.Interface;
+
+public delegate void InterfaceClickableButtonDelegate(InterfaceClickableButton button);

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using KivEngine;
+using KivUtils.Interface;
+using KivUtils.Interface.Navigation;
+using KivUtils.Scenes.Skin;
+
+namespace KivUtils.Scenes.Outro;
+
+/// <summary>
+/// Shown after a star-rated game: "Bravo!", the grade of the game as stars (0, 50, 75 or 100: none to three), and a
+/// big OK that carries the child on with the chapter.
+/// </summary>
+public static class OutroScene
+{
+    public const string Name = Navigator.OutroScene;
+    public const string Praise = "Bravo!";
+
+    public static readonly Vector2 GradeSize = new(8.4f, 3f);
+    public static readonly Vector2 OkSize = new(5.6f, 1.8f);
+
+    private static readonly Color Dawn = new(0.98f, 0.7f, 0.65f);
+    private static readonly Color Ink = new(0.7f, 0.2f, 0.3f);
+
+    /// <summary>The pack's picture of a grade.</summary>
+    public static string GradePicture(int grade) => "Outro/grade_" + grade.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>How many of three stars a grade lights.</summary>
+    public static int StarsOf(int grade) => grade switch
+    {
+        <= 0 => 0,
+        < 75 => 1,
+        < 100 => 2,
+        _ => 3,
+    };
+
+    public static void Build(Scene scene)
+    {
+        DirectOpenServices.Ensure();
+        SceneParts.MainCamera(Dawn);
+        SceneParts.Background("Backgrounds/Outro", Dawn);
+        SceneParts.Label("Praise", Praise, 13f, new Vector3(0f, 3.2f, 0f), 14f, "ui3", Ink);
+
+        var grade = StarsScoreHelper.GetScore();
+        Log.Info("Outro for grade " + grade + ".");
+        var stars = SceneParts.TryLoadSprite(GradePicture(grade)) != null
+            ? SceneParts.Picture("Grade", GradePicture(grade), GradeSize, Color.white, "ui4", 0).sceneObject
+            : StarsFromHud(grade);
+        stars.transform.position = new Vector3(0f, 0.1f, 0f);
+        stars.AddComponent<ScalePulser>();
+        stars.AddComponent<OutroCelebration>(c => c.fanfare = grade > 0);
+
+        var ok = SceneParts.Button("OkButton", "Buttons/ok_wide", OkSize, new Vector3(0f, -3.3f, 0f), new Color(0.3f, 0.6f, 0.95f), "ui5",
+            OkSize * new Vector2(0.95f, 0.85f));
+        ok.sceneObject.AddComponent<OutroWayOn>();
+        KeyboardHighlight.Create();
+    }
+
+    /// <summary>Three stars from the pack's HUD pictures, when it has no picture of this grade.</summary>
+    private static SceneObject StarsFromHud(int grade)
+    {
+        var holder = new SceneObject("Grade");
+        var lit = StarsOf(grade);
+        for (var i = 0; i < 3; i++)
+        {
+            var star = SceneParts.Picture("Star " + (i + 1), i < lit ? "Hud/star_on" : "Hud/star_off", new Vector2(2.4f, 2.4f),
+                i < lit ? new Color(1f, 0.8f, 0.2f) : new Color(0.8f, 0.8f, 0.85f), "ui4", 1, holder.transform);
+            star.transform.localPosition = new Vector3((i - 1) * 2.7f, i == 1 ? 0.3f : 0f, 0f);
+        }
+        return holder;
+    }
+}

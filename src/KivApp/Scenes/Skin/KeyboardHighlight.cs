@@ -1,0 +1,128 @@
+using System.Numerics;
+using KivEngine;
+using KivUtils.Interface.Navigation;
+
+namespace KivUtils.Scenes.Skin;
+
+/// <summary>
+/// Lets a screen be used without a pointer: Tab (Shift+Tab back) walks a highlight over the screen's buttons in
+/// reading order, the arrow keys move it to the nearest button that way, and Enter or Space presses the
+/// highlighted one. The buttons are every <see cref="IKeyboardFocusable"/> of the scene that can be used at the time
+/// of the key press. Moving the pointer hands over to it: the highlight goes.
+/// </summary>
+public sealed class KeyboardHighlight : Behaviour
+{
+    public const string ObjectName = "KEYBOARD_HIGHLIGHT";
+
+    /// <summary>Buttons whose centres are this close in height (window pixels) are on one row for Tab.</summary>
+    public const float RowTolerance = 48f;
+
+    private IKeyboardFocusable? _focused;
+    private Vector2 _lastPointer;
+
+    /// <summary>Where the highlight rests, or null.</summary>
+    public IKeyboardFocusable? Focused => _focused is { CanFocus: true } ? _focused : null;
+
+    /// <summary>Adds the highlight to the scene being built.</summary>
+    public static KeyboardHighlight Create() => new SceneObject(ObjectName).AddComponent<KeyboardHighlight>();
+
+    protected override void OnStart() => _lastPointer = Pointer;
+
+    protected override void OnUpdate()
+    {
+        var pointer = Pointer;
+        if (pointer != _lastPointer)
+        {
+            _lastPointer = pointer;
+            Clear();
+        }
+        // A press meant for this screen must not land on the next one while it is being loaded.
+        if (Navigator.getInstance().isLoading) return;
+
+        if (Input.GetKeyDown(Key.Tab)) Step(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
+        else if (Input.GetKeyDown(Key.RightArrow)) Move(new Vector2(1, 0));
+        else if (Input.GetKeyDown(Key.LeftArrow)) Move(new Vector2(-1, 0));
+        else if (Input.GetKeyDown(Key.UpArrow)) Move(new Vector2(0, 1));
+        else if (Input.GetKeyDown(Key.DownArrow)) Move(new Vector2(0, -1));
+        else if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)) Focused?.PressFromKeyboard();
+    }
+
+    protected override void OnDestroy() => _focused = null;
+
+    /// <summary>Puts the highlight on a button (null takes it away).</summary>
+    public void Focus(IKeyboardFocusable? target)
+    {
+        if (ReferenceEquals(target, _focused)) return;
+        var previous = _focused;
+        _focused = target;
+        if (previous is Component { IsDestroyed: false }) previous.SetKeyboardFocus(false);
+        target?.SetKeyboardFocus(true);
+    }
+
+    public void Clear() => Focus(null);
+
+    private static Vector2 Pointer
+    {
+        get
+        {
+            var p = Input.mousePosition;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    private void Step(int by)
+    {
+        var all = InReadingOrder();
+        if (all.Count == 0) return;
+        var at = Focused != null ? all.IndexOf(Focused) : -1;
+        var next = at < 0 ? (by > 0 ? 0 : all.Count - 1) : ((at + by) % all.Count + all.Count) % all.Count;
+        Focus(all[next]);
+    }
+
+    private void Move(Vector2 direction)
+    {
+        var all = InReadingOrder();
+        if (all.Count == 0) return;
+        var from = Focused;
+        if (from == null)
+        {
+            Focus(all[0]);
+            return;
+        }
+        var origin = from.ScreenCenter;
+        IKeyboardFocusable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in all)
+        {
+            if (ReferenceEquals(candidate, from)) continue;
+            var d = candidate.ScreenCenter - origin;
+            var along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            // The button straight ahead beats a nearer one far off to the side.
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        if (best != null) Focus(best);
+    }
+
+    private static List<IKeyboardFocusable> InReadingOrder()
+    {
+        // Window y grows upwards: the highest row comes first, each row from left to right.
+        var byHeight = SceneObject.FindComponents<IKeyboardFocusable>().Where(f => f.CanFocus)
+            .Select(f => (button: f, at: f.ScreenCenter)).OrderByDescending(f => f.at.Y).ToList();
+        var ordered = new List<IKeyboardFocusable>(byHeight.Count);
+        for (var start = 0; start < byHeight.Count;)
+        {
+            var end = start + 1;
+            while (end < byHeight.Count && byHeight[start].at.Y - byHeight[end].at.Y <= RowTolerance) end++;
+            ordered.AddRange(byHeight.Skip(start).Take(end - start).OrderBy(f => f.at.X).Select(f => f.button));
+            start = end;
+        }
+        return ordered;
+    }
+}

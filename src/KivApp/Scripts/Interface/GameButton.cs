@@ -1,0 +1,91 @@
+using System.Globalization;
+using KivEngine;
+using KivUtils.Events;
+using KivUtils.Interface.Events;
+using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Video;
+
+namespace Scripts.Interface;
+
+/// <summary>
+/// A button of the workbook's game menu, named "game" + the game's number (or "intro"): it plays the game's
+/// introduction video, and the video player then opens the game scene "caiet3game" + number. Its first child is the
+/// highlight shown while the pointer is over it.
+/// </summary>
+public class GameButton : Behaviour
+{
+    public const string IntroName = "intro";
+    public const string IntroMovie = "intro.mp4";
+    public const string NoChildrenMessage = "gameObject has no children!";
+
+    public SceneObject? overTarget;
+    public MouseEventSystem? mouseEventSystem;
+
+    private Button? _uiButton;
+
+    /// <summary>The introduction video of game <paramref name="number"/>.</summary>
+    public static string IntroMovieOf(int number) => "c3i" + number.ToString(CultureInfo.InvariantCulture) + ".mp4";
+
+    /// <summary>The scene of workbook game <paramref name="number"/>.</summary>
+    public static string SceneOf(int number) => "caiet3game" + number.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnStart()
+    {
+        if (GetComponentInChildren<SpriteRenderer>(includeInactive: true) != null)
+        {
+            mouseEventSystem = sceneObject.GetOrAddComponent<MouseEventSystem>();
+            MouseEventProccessor.Instance.captureMouseMouveEvents = true;
+            mouseEventSystem.MouseEvent += Handle;
+            if (transform.childCount > 0) overTarget = transform.GetChild(0).sceneObject;
+            else Log.Error(NoChildrenMessage);
+            return;
+        }
+        _uiButton = GetComponent<Button>();
+        _uiButton?.onClick.AddListener(OpenGame);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mouseEventSystem != null) mouseEventSystem.MouseEvent -= Handle;
+        _uiButton?.onClick.RemoveListener(OpenGame);
+    }
+
+    private void Handle(SceneObject target, MouseEventType type)
+    {
+        switch (type)
+        {
+            case MouseEventType.ENTER:
+                overTarget?.SetActive(true);
+                break;
+            case MouseEventType.EXIT:
+                overTarget?.SetActive(false);
+                break;
+            case MouseEventType.CLICK:
+                OpenGame();
+                break;
+        }
+    }
+
+    public void OpenGame()
+    {
+        // A record left while another load runs would be played by some later, unrelated video request; the intro waits too.
+        if (Navigator.getInstance().isLoading) return;
+        if (sceneObject.name == IntroName)
+        {
+            MovieConfig.Create(IntroMovie, Navigator.InterfaceScene, Navigator.InterfaceScene, skipable: true, useLoadingScreen: true,
+                showControlUI: false, showRestartAndContinue: false, useActionListForNavigation: true, MovieType.STREAMING_ASSETS,
+                hideBackButton: false);
+        }
+        else
+        {
+            // Not a number: the format error is the caller's to see; nothing is played.
+            var number = int.Parse(sceneObject.name.Replace("game", string.Empty, StringComparison.Ordinal), NumberStyles.Integer,
+                CultureInfo.InvariantCulture);
+            MovieConfig.Create(IntroMovieOf(number), SceneOf(number), Navigator.InterfaceScene, skipable: true, useLoadingScreen: true,
+                showControlUI: false, showRestartAndContinue: false, useActionListForNavigation: false, MovieType.STREAMING_ASSETS,
+                hideBackButton: false);
+        }
+        NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(new NavigationEventParams(
+            NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.MOVIE, string.Empty));
+    }
+}

@@ -49,6 +49,11 @@ internal static class CrossSceneState
         StreamingAssetSource.ResetForTests();
         MissingPictures.ResetForTests();
 
+        // Where the content is read from: the defaults, until a set-up names the pack.
+        KivEngine.EnginePaths.dataPath = null!;
+        KivEngine.EnginePaths.contentRoot = null!;
+        KivEngine.EnginePaths.streamingAssetsPath = null!;
+
         // Where files go, as a product configuration would name them.
         SettingsFileLocation.SAVEFILE_FOLDER_NAME = SettingsFileLocation.DefaultFolderName;
         SettingsFileLocation.SETTINGS_FILE_NAME = SettingsFileLocation.DefaultFileName;

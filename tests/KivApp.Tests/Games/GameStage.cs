@@ -93,8 +93,12 @@ public sealed class GameStage : IDisposable
         });
 
     /// <summary>Steps until the navigator has loaded <paramref name="scene"/> and is idle.</summary>
-    public bool ArriveIn(string scene, double maxSeconds = 120) =>
-        Host.StepUntil(() => ActiveScene == scene && !Navigator.getInstance().isLoading, (int)(maxSeconds * Fps));
+    public bool ArriveIn(string scene, double maxSeconds = 120)
+    {
+        if (!Host.StepUntil(() => ActiveScene == scene && !Navigator.getInstance().isLoading, (int)(maxSeconds * Fps))) return false;
+        Host.Step(3); // the scene's first frames: its components start
+        return true;
+    }
 
     public IEnumerable<string> VideosPlayed => Logs.Infos.Where(i => i.StartsWith("Playing ", StringComparison.Ordinal)).Select(i => i["Playing ".Length..]);
 

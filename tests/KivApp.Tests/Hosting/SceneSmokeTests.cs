@@ -35,6 +35,8 @@ public sealed class SceneSmokeTests
         {
             AppSetup.Configure(null, RandomInputRun.ContentPack() ?? Path.Combine(app.Root, "no-pack"), []);
             using var host = new HeadlessHost();
+            // As at a real start: a scene opened on its own finds the video player in its debug mode.
+            KivUtils.Interface.Video.FullscreenPlayer.isDebug = true;
             Assert.True(AppSetup.Open(scene == SceneCatalog.FirstScene ? null : scene));
             host.Step();
             var empty = EmptyRequiredFields().ToList();
@@ -44,8 +46,8 @@ public sealed class SceneSmokeTests
                 return false;
             }, 120);
 
-            Assert.Empty(empty);
-            Assert.Empty(app.Logs.Errors);
+            Assert.True(empty.Count == 0, string.Join(", ", empty));
+            Assert.True(!app.Logs.Errors.Any(), string.Join("\n", app.Logs.Errors));
             Assert.DoesNotContain(app.Logs.Warnings, w => !Harmless.Contains(w));
         }
         finally

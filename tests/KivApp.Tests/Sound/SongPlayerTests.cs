@@ -66,8 +66,9 @@ public sealed class SongPlayerTests : SoundStage
         _player.volume.value = 0.7f;
         Assert.Equal(0.7f, _player.Sound.ActualVolume, 4);
         Assert.Equal(0.7f, SettingsFactory.Settings!.MovieVolume, 4);
-        // The fixture pack holds songs only, so the product's chapter data is missing by design.
-        Assert.DoesNotContain(Logs.Warnings, w => !w.Contains("UNDEFINED") && !w.Contains(ChapterData.ResourceName));
+        // The fixture pack holds songs only, so the product's chapter data and the pictures are missing by design.
+        Assert.DoesNotContain(Logs.Warnings, w => !w.Contains("UNDEFINED") && !w.Contains(ChapterData.ResourceName)
+            && !w.StartsWith("The content pack has no picture", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -12,11 +12,12 @@ public static class GameCatalog
     public const string PackResource = "product/pack";
     public const string ChaptersResource = "product/chapters";
 
-    /// <summary>From the loaded content pack; a pack without the data has no games (one warning).</summary>
+    /// <summary>From the loaded content pack.</summary>
     public static IReadOnlyList<GameEntry> Load()
     {
-        var pack = Resources.Load<TextAsset>(PackResource)?.text;
-        var chapters = Resources.Load<TextAsset>(ChaptersResource)?.text;
+        // A pack without game data (a test's small one) simply has no games.
+        var pack = Resources.Exists(PackResource, ".json") ? Resources.Load<TextAsset>(PackResource)?.text : null;
+        var chapters = Resources.Exists(ChaptersResource, ".json") ? Resources.Load<TextAsset>(ChaptersResource)?.text : null;
         return Read(pack, chapters);
     }
 

@@ -17,7 +17,7 @@ public sealed class RandomInputTests(ITestOutputHelper output)
     public static TheoryData<string> StartScenes()
     {
         var data = new TheoryData<string>();
-        foreach (var s in SceneCatalog.Scenes) data.Add(s.Name);
+        foreach (var name in SceneCatalog.AllNames(RandomInputRun.ContentPack())) data.Add(name);
         return data;
     }
 

@@ -83,6 +83,16 @@ public sealed class GameStage : IDisposable
         return presses;
     }
 
+    /// <summary>A child's tap on an object, through the pointer.</summary>
+    public void Press(SceneObject target)
+    {
+        var at = GameAutoplayer.ScreenPointOf(target);
+        Host.Input.MoveTo(at);
+        Host.Step();
+        Host.Input.Tap(at);
+        Host.Step(2);
+    }
+
     private GameAutoplayer Player(AutoplayMove move) =>
         new SceneObject("test player").AddComponent<GameAutoplayer>(p =>
         {

@@ -30,7 +30,7 @@ public sealed class ZooScene : IGameScene
     public void Build(GameKit kit)
     {
         var station = SceneParts.Picture("Station", "Games/zoo/station", new Vector2(1.5f, 2f), new Color(0.8f, 0.7f, 0.5f), "background1", 0);
-        station.transform.position = new Vector3(-8.0f, -1.9f, 0f);
+        station.transform.position = new Vector3(-7.6f, -1.75f, 0f);
 
         var upCage = Cage("Upper cage", new Vector3(4.4f, 1.75f, 0f));
         var lowCage = Cage("Lower cage", new Vector3(4.4f, -1.45f, 0f));
@@ -71,7 +71,7 @@ public sealed class ZooScene : IGameScene
             t.start_X = -14f;
             t.speed = 1.6f;
             t.mask_start_X = -1.24f;
-            t.mask_X = -6.6f; // slid off the load, out of view on the left
+            t.mask_X = -7.9f; // slid off the load, out of view on the left
             t.moveInType = Ease.OutQuad;
             t.moveOutType = Ease.InQuad;
         });

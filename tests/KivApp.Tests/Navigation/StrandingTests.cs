@@ -98,6 +98,22 @@ public sealed class StrandingTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_whose_builder_fails_leads_on_to_the_main_screen()
+    {
+        _s.UseLoadingScreen();
+        _s.Scene("Interface");
+        SceneManager.Registry.Register("Broken", _ =>
+        {
+            new SceneObject("half built");
+            throw new InvalidOperationException("builder bug");
+        });
+
+        Assert.True(_s.Navigator.LoadLevel("Broken"));
+        Assert.True(ReachesTheMainScreen(10));
+        Assert.Null(SceneObject.Find("half built"));
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_does_not_keep_the_logo_from_leading_on()
     {
         var blocker = Path.Combine(_s.App.Root, "a-file");

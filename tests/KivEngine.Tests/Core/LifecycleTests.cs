@@ -50,6 +50,26 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_builder_that_throws_leaves_an_empty_scene_and_a_failed_load_not_half_a_scene()
+    {
+        using var log = new KivEngine.Tests.Support.LogCapture();
+        SceneManager.Registry.Register("broken", _ =>
+        {
+            new SceneObject("a").AddComponent<Recorder>(r => r.Label = "half");
+            throw new InvalidOperationException("builder bug");
+        });
+        var op = SceneManager.LoadSceneAsync("broken");
+        _host.Step(3);
+
+        Assert.True(op.isDone);
+        Assert.False(op.succeeded);
+        Assert.Equal("broken", SceneManager.activeSceneName);
+        Assert.Null(SceneObject.Find("a"));
+        Assert.DoesNotContain("half:update", Calls);
+        Assert.Contains(log.Messages, m => m.Level >= LogLevel.Error && m.Text.Contains("builder bug"));
+    }
+
+    [Fact]
     public void Fields_set_by_a_builder_are_visible_in_the_creation_call()
     {
         string? seen = null;

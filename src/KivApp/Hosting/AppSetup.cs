@@ -16,11 +16,26 @@ public static class AppSetup
     /// <param name="firstMovie">Played instead of the logo after start-up, when set.</param>
     public static void Configure(string? dataDir, string contentDir, string[] args, MovieConfig? firstMovie = null)
     {
+        UseFolders(dataDir, contentDir);
+        Prepare(args, firstMovie);
+    }
+
+    /// <summary>Where the run keeps its files and reads its content pack.</summary>
+    public static void UseFolders(string? dataDir, string contentDir)
+    {
         if (dataDir != null) EnginePaths.UseDataDirectory(dataDir);
         EnginePaths.dataPath = contentDir;
+    }
+
+    /// <summary>
+    /// What every run needs before its first scene, whatever its folders: the sorting layers, the command line, the
+    /// logger (tests of the log files start it themselves, so they may leave it out).
+    /// </summary>
+    public static void Prepare(string[] args, MovieConfig? firstMovie = null, bool startLogger = true)
+    {
         Application.commandLineArgs = args;
         AppSortingLayers.Register();
-        Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
+        if (startLogger) Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
         GlobalInit.firstMovieOverride = firstMovie;
         // A video named by its full path is the user's own choice, so it may be copied from outside the streaming assets.
         if (firstMovie is { } video && Path.IsPathRooted(video.targetMovie)) Data.IO.StreamingAssetSource.AllowNamedFile(video.targetMovie);

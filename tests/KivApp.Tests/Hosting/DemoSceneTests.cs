@@ -11,7 +11,6 @@ public sealed class DemoSceneTests : IDisposable
 
     public DemoSceneTests()
     {
-        AppSortingLayers.Register();
         SceneCatalog.RegisterAll();
         _host.LoadScene(DemoScene.Name);
     }

@@ -12,7 +12,6 @@ public sealed class FxDemoSceneTests : IDisposable
     public FxDemoSceneTests()
     {
         Log.MessageReceived += Collect;
-        AppSortingLayers.Register();
         SceneCatalog.RegisterAll();
         _host.LoadScene(FxDemoScene.Name);
     }

@@ -10,7 +10,6 @@ public abstract class SoundStage : IDisposable
     protected SoundStage()
     {
         App = new AppScope();
-        KivUtils.Hosting.AppSortingLayers.Register(); // the app's layers, as the launcher sets them
         Host = new HeadlessHost();
         Host.LoadScene("sound", _ => new SceneObject("marker"));
     }

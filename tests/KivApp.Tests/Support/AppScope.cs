@@ -25,6 +25,8 @@ public sealed class AppScope : IDisposable
         ResetServices();
         EnginePaths.UseDataDirectory(Root);
         Logs = new LogCapture();
+        // The launcher's own preparation (the app's sorting layers above all); the logger is left to the tests that start it.
+        KivUtils.Hosting.AppSetup.Prepare([], startLogger: false);
     }
 
     public string Root { get; }

@@ -56,10 +56,13 @@ public sealed class CloseButtonTests : MenuStage
         Assert.DoesNotContain(S.Logs.Warnings, w => w.StartsWith("Could not load level"));
     }
 
-    [Fact]
-    public void Closing_a_chapter_game_steps_back_over_an_empty_action_to_the_lesson_and_opens_the_chapter_menu()
+    [Theory]
+    [InlineData(true, "Interface_Capitol")]
+    [InlineData(false, "Interface")] // a build without the chapter menu still lets the child out
+    public void Closing_a_chapter_game_steps_back_over_an_empty_action_to_the_lesson_and_opens_the_chapter_menu(bool hasChapterMenu,
+        string expected)
     {
-        S.Scene("Interface_Capitol");
+        if (hasChapterMenu) S.Scene("Interface_Capitol");
         GameScene<KivUtils.Interface.GameCloseButton>("cap1game1");
         Open("cap1game1");
         var chapter = Chapter(2,
@@ -73,8 +76,8 @@ public sealed class CloseButtonTests : MenuStage
         Press(Key.Escape); // after the click: must not step the list back again
 
         Assert.Equal(0, chapter.currentIndex);
-        Assert.Equal((NavigationEventParams.NavigationTargetType.CAPITOL, ""), Assert.Single(asked));
-        Assert.True(ArrivedIn("Interface_Capitol"));
-        Assert.Equal(1, Loads("Interface_Capitol"));
+        if (hasChapterMenu) Assert.Equal((NavigationEventParams.NavigationTargetType.CAPITOL, ""), Assert.Single(asked));
+        Assert.True(ArrivedIn(expected));
+        Assert.Equal(1, Loads(expected));
     }
 }

@@ -135,6 +135,26 @@ public sealed class GameMenuTests : MenuStage
     }
 
     [Fact]
+    public void An_intro_button_plays_the_introduction_and_then_returns_to_the_main_screen()
+    {
+        File.Copy(NavigationScope.ClipFixture, Path.Combine(S.StreamingAssets, GameButton.IntroMovie));
+        SceneManager.Registry.Register("menu with intro", _ =>
+        {
+            SceneParts.MainCamera(Color.white);
+            var intro = SceneParts.Button(GameButton.IntroName, "GameMenu/intro", new Vector2(3f, 3f), Vector3.Zero, Color.blue, "ui4");
+            SceneParts.Picture("Highlight", "GameMenu/highlight", new Vector2(3.3f, 3.3f), Color.yellow, "ui4", 1, intro.transform);
+            intro.sceneObject.AddComponent<GameButton>();
+        });
+        Open("menu with intro");
+
+        Click(GameButton.IntroName);
+        Assert.Equal((GameButton.IntroMovie, "Interface"), (MovieConfig.lastInstance?.targetMovie, MovieConfig.lastInstance?.targetScene));
+        Assert.True(ArrivedIn("VideoPlayer"));
+        Assert.True(ArrivedIn("Interface"));
+        Assert.Contains("Playing " + GameButton.IntroMovie, S.Logs.Infos);
+    }
+
+    [Fact]
     public void Tab_and_the_arrows_move_a_visible_highlight_and_Enter_opens_the_highlighted_game()
     {
         Games(Enumerable.Range(1, 12).ToArray()); // two full rows

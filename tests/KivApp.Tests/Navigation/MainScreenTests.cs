@@ -61,6 +61,17 @@ public sealed class MainScreenTests : IDisposable
         Assert.DoesNotContain(_s.Logs.Warnings, w => w.StartsWith("Could not load level"));
     }
 
+    [Fact]
+    public void The_games_card_opens_the_workbooks_game_menu_and_Escape_comes_back()
+    {
+        Click(ScreenOf("GamesButton"));
+        Assert.True(ArrivedIn("Caiet3Jocuri"));
+        _s.Host.Input.KeyTap(KivEngine.Key.Escape);
+        _s.Host.Step();
+        Assert.True(ArrivedIn("Interface"));
+        Assert.Empty(_s.Logs.Errors);
+    }
+
     [Theory]
     [InlineData("end")]
     [InlineData("SkipButton")]

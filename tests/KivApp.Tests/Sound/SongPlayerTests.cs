@@ -23,8 +23,8 @@ public sealed class SongPlayerTests : SoundStage
     {
         var root = Path.Combine(App.Root, "pack");
         Directory.CreateDirectory(Path.Combine(root, "Songs"));
-        File.WriteAllBytes(Path.Combine(root, "Songs", "cap1.wav"), SilentWav(3));
-        File.WriteAllBytes(Path.Combine(root, "Songs", "cap2.wav"), SilentWav(2));
+        File.WriteAllBytes(Path.Combine(root, "Songs", "cap1.wav"), Menus.FixturePack.SilentWav(3));
+        File.WriteAllBytes(Path.Combine(root, "Songs", "cap2.wav"), Menus.FixturePack.SilentWav(2));
         Resources.ContentRoot = root;
         Resources.UnloadAll();
         AudioPlayer.globalIndex = 1;
@@ -334,29 +334,6 @@ public sealed class SongPlayerTests : SoundStage
         Host.Step();
         Host.Input.Release();
         Host.Step();
-    }
-
-    private static byte[] SilentWav(int seconds)
-    {
-        const int rate = 1000;
-        var data = rate * seconds * 2;
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        w.Write("RIFF"u8.ToArray());
-        w.Write(36 + data);
-        w.Write("WAVEfmt "u8.ToArray());
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8.ToArray());
-        w.Write(data);
-        w.Write(new byte[data]);
-        w.Flush();
-        return ms.ToArray();
     }
 
 }

@@ -19,6 +19,7 @@ public static class Program
         ["particles"] = ParticleFrameBench.Run,
         ["particles-sim"] = ParticleFrameBench.RunSimulationOnly,
         ["navigator-overhead"] = Navigation.NavigatorOverheadBench.Run,
+        ["game-scenes"] = Games.GameSceneBench.Run,
     };
 
     // These need a display (run under xvfb-run), so they only run when named.

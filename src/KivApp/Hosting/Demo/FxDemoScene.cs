@@ -88,26 +88,7 @@ public static class FxDemoScene
     {
         var o = new SceneObject("Stars");
         o.transform.position = new Vector3(0.5f, 0.6f, 0);
-        var stars = o.AddComponent<ParticleSystem>(ps =>
-        {
-            ps.sprite = star;
-            ps.sortingLayerName = "ui5";
-            ps.loop = false;
-            ps.duration = 0.5f;
-            ps.rateOverTime = 0;
-            ps.bursts.Add(new ParticleBurst(0f, 25, 35));
-            ps.bursts.Add(new ParticleBurst(0.2f, 10));
-            ps.startLifetime = new MinMaxFloat(0.8f, 1.4f);
-            ps.startSpeed = new MinMaxFloat(2f, 4.5f);
-            ps.startSize = new MinMaxFloat(0.3f, 0.6f);
-            ps.startRotation = new MinMaxFloat(0f, 360f);
-            ps.angularVelocity = new MinMaxFloat(-180f, 180f);
-            ps.startColor = new MinMaxColor(new Color(1f, 0.85f, 0.2f), new Color(1f, 1f, 0.6f));
-            ps.gravityModifier = 0.3f;
-            ps.shape = ParticleShape.Circle(0.3f);
-            ps.colorOverLifetime = new Gradient((0f, Color.white), (0.6f, Color.white), (1f, Color.clear));
-            ps.sizeOverLifetime = new Curve((0f, 0.3f), (0.15f, 1f), (1f, 0.6f));
-        });
+        var stars = o.AddComponent<ParticleSystem>(ps => KivUtils.Scenes.Games.StarsEffect.Configure(ps, star, "ui5"));
         var count = DemoParts.Label("Finished count", new Vector2(0.5f, 2.9f), "", 4f);
         count.color = new Color(1f, 0.95f, 0.7f);
         var finished = 0;

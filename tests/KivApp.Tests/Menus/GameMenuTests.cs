@@ -23,7 +23,7 @@ public sealed class GameMenuTests : MenuStage
         Pack.Sound("Sfx/onload", 1.2);
         Pack.Sound("Sfx/enter", 0.1);
         Pack.Sound("Sfx/click", 0.05);
-        Pack.Sound("Voice/Creioanele colorate", 0.8);
+        Pack.Sound("Titles/caiet3game2", 0.8);
     }
 
     private void Games(params int[] numbers)
@@ -114,7 +114,7 @@ public sealed class GameMenuTests : MenuStage
         Host.Step(2);
         Assert.True(manager.sManager.IsPlaying(manager.enterFXSoundclip!));
         // The card says its title (the pack has it spoken) and the heading shows it.
-        Assert.Contains(manager.sManager.getAudibleSoundsByLayer(SoundManager.VOICE), v => v.Name == "Creioanele colorate" && v.isPlaying);
+        Assert.Contains(manager.sManager.getAudibleSoundsByLayer(SoundManager.VOICE), v => v.Name == "caiet3game2" && v.isPlaying);
         Assert.Equal("Creioanele colorate", SceneObject.Find("Heading")!.GetComponent<TextLabel>()!.text);
     }
 

@@ -79,6 +79,7 @@ public static class RequiredNames
             Add(NameKind.Video, PackNames.WorkbookGameOutro(wb, g.Number, false), scene);
             Add(NameKind.Picture, PackNames.Background(scene), scene);
             Add(NameKind.Clip, PackNames.Instruction(scene), scene);
+            Add(NameKind.Clip, PackNames.GameTitle(scene), $"the game menu's game{g.Number} button");
         }
         foreach (var (kindName, kind) in m.Games.Kinds)
         {

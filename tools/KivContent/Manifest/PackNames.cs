@@ -18,6 +18,7 @@ public static class PackNames
     public static string Effect(string name) => "Sfx/" + name;
     public static string InstrumentClip(string kind) => "Instruments/" + kind;
     public static string Instruction(string scene) => "Instructions/" + scene;
+    public static string GameTitle(string scene) => "Titles/" + scene;
     public static string Song(int number) => "Songs/cap" + Num(number);
     public static string SongArt(int number) => "SongArt/cap" + Num(number);
     public static string Background(string scene) => "Backgrounds/" + scene;

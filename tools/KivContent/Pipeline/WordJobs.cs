@@ -62,6 +62,19 @@ public static class WordJobs
             };
         }
 
+        foreach (var (scene, title) in Titles(m))
+        {
+            var (s, t) = (scene, title);
+            yield return new BuildJob
+            {
+                Id = "title/" + s, Kind = "voice",
+                Outputs = [Outputs.Wav(PackNames.GameTitle(s))],
+                Inputs = Outputs.Describe(s, t),
+                Tools = [ToolVersions.Espeak, ToolVersions.Sox],
+                Run = ctx => Espeak.Say(t, ctx.Out(Outputs.Wav(PackNames.GameTitle(s))), ctx.Scratch, speed: 125),
+            };
+        }
+
         foreach (var (scene, text) in Instructions(m))
         {
             var (s, t) = (scene, text);
@@ -75,6 +88,10 @@ public static class WordJobs
             };
         }
     }
+
+    /// <summary>The spoken title of every workbook game, said when a child points at its card in the game menu.</summary>
+    public static IEnumerable<(string Scene, string Title)> Titles(ContentManifest m) =>
+        m.Games.WorkbookGames.Select(g => (PackNames.WorkbookGameScene(m.Games.Workbook, g.Number), g.Title));
 
     /// <summary>The spoken instruction of every game scene, workbook games and chapter games.</summary>
     public static IEnumerable<(string Scene, string Text)> Instructions(ContentManifest m)

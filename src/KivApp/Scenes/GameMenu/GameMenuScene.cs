@@ -114,7 +114,7 @@ public static class GameMenuScene
         obj.AddComponent<HoverAnnouncer>(a =>
         {
             a.title = game.Title;
-            a.voice = "Voice/" + game.Title;
+            a.voice = "Titles/" + game.Scene;
             a.caption = caption;
             a.clickable = clickable;
         });

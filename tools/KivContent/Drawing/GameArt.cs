@@ -103,8 +103,8 @@ public static class GameArt
         {
             var letter = kind.Rule!.Letter;
             var upper = letter.ToUpperInvariant();
-            yield return new($"Games/answer/has_{letter}", 440, 200, upper, c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("leaf"), $"Are {upper}", "tick"));
-            yield return new($"Games/answer/not_{letter}", 440, 200, upper, c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("coral"), $"Nu are {upper}", "cross"));
+            yield return new($"Games/answer/has_{letter}", 440, 200, upper + " whole-shadow", c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("leaf"), $"Are {upper}", "tick"));
+            yield return new($"Games/answer/not_{letter}", 440, 200, upper + " whole-shadow", c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("coral"), $"Nu are {upper}", "cross"));
         }
         yield return new("Games/answer/highlight", 480, 240, "", c =>
         {

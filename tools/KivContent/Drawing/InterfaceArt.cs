@@ -22,8 +22,8 @@ public static class InterfaceArt
         })
         {
             var (l, col, ic) = (label, Palette.Get(color), icon);
-            yield return new(PackNames.Button(name), 560, 180, $"{label} {color} {icon}", c => Widgets.Pill(c, SKRect.Create(0, 0, 560, 180), col, l, ic));
-            yield return new(PackNames.Button(name + "_over"), 560, 180, $"{label} {color} {icon}", c => Widgets.Pill(c, SKRect.Create(0, 0, 560, 180), col, l, ic, over: true));
+            yield return new(PackNames.Button(name), 560, 180, $"{label} {color} {icon} whole-shadow", c => Widgets.Pill(c, SKRect.Create(0, 0, 560, 180), col, l, ic));
+            yield return new(PackNames.Button(name + "_over"), 560, 180, $"{label} {color} {icon} whole-shadow", c => Widgets.Pill(c, SKRect.Create(0, 0, 560, 180), col, l, ic, over: true));
         }
 
         foreach (var item in Hud()) yield return item;

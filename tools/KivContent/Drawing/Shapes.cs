@@ -29,10 +29,15 @@ public static class Shapes
     };
 
     /// <summary>A raised, glossy round-cornered panel: shadow, fill gradient, white rim and a highlight.</summary>
-    public static void Panel(SKCanvas c, SKRect r, float radius, SKColor color, float rim = 0, SKColor? rimColor = null, bool gloss = true)
+    /// <param name="shadowBlur">The shadow's blur and drop; by default they grow with the radius. A shape close to its
+    /// picture's edge needs a small one, or the shadow is cut off there in a visible box.</param>
+    public static void Panel(SKCanvas c, SKRect r, float radius, SKColor color, float rim = 0, SKColor? rimColor = null, bool gloss = true,
+        float? shadowBlur = null)
     {
-        using (var shadow = Shadow(radius * 0.25f + 2))
-            c.DrawRoundRect(SKRect.Create(r.Left, r.Top + radius * 0.18f + 2, r.Width, r.Height), radius, radius, shadow);
+        var blur = shadowBlur ?? radius * 0.25f + 2;
+        var drop = shadowBlur ?? radius * 0.18f + 2;
+        using (var shadow = Shadow(blur))
+            c.DrawRoundRect(SKRect.Create(r.Left, r.Top + drop, r.Width, r.Height), radius, radius, shadow);
         using (var fill = Gradient(r, Palette.Lighten(color, 0.18f), Palette.Darken(color, 0.08f)))
             c.DrawRoundRect(r, radius, radius, fill);
         if (gloss)

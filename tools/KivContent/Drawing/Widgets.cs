@@ -32,15 +32,18 @@ public static class Widgets
     /// <summary>A wide rounded button with a label (and an optional icon on its left).</summary>
     public static void Pill(SKCanvas c, SKRect box, SKColor color, string label, string? icon = null, bool over = false)
     {
-        var radius = box.Height * 0.45f;
-        var body = SKRect.Inflate(box, -box.Height * 0.06f, -box.Height * 0.1f);
+        // The margin holds the shadow and the glow whole: cut off at the picture's edge they would show as a box.
+        var margin = box.Height * 0.11f;
+        var body = SKRect.Inflate(box, -margin, -margin * 1.25f);
+        var radius = body.Height * 0.5f;
+        var blur = margin / 4f;
         if (over)
         {
-            using var glow = Shapes.Shadow(box.Height * 0.12f, 0);
+            using var glow = Shapes.Shadow(blur, 0);
             glow.Color = new SKColor(0xFF, 0xE0, 0x66, 220);
-            c.DrawRoundRect(SKRect.Inflate(body, 6, 6), radius, radius, glow);
+            c.DrawRoundRect(SKRect.Inflate(body, blur * 0.8f, blur * 0.8f), radius, radius, glow);
         }
-        Shapes.Panel(c, body, radius * 0.9f, over ? Palette.Lighten(color, 0.1f) : color, rim: box.Height * 0.05f);
+        Shapes.Panel(c, body, radius * 0.9f, over ? Palette.Lighten(color, 0.1f) : color, rim: box.Height * 0.05f, shadowBlur: blur);
         var textLeft = body.Left + body.Height * 0.3f;
         if (icon != null)
         {

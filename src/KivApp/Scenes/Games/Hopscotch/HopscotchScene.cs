@@ -13,7 +13,7 @@ public sealed class HopscotchScene : IGameScene
 {
     public const float CourtSpacing = 160f / 9f;
     public const float SquareSize = 1.9f;
-    public const float PictureSize = 1.45f;
+    public const float PictureSize = 1.4f;
     public const float BubuSize = 2.3f;
     public const float CourtY = -1.75f;
 
@@ -129,6 +129,8 @@ public sealed class HopscotchScene : IGameScene
     private static SceneObject Holder(Transform square, string name, string[] words)
     {
         var holder = SceneObject.Create(name, square);
+        // A little off the corner where the court's first and last squares carry their number.
+        holder.transform.localPosition = new Vector3(-0.08f, -0.08f, 0f);
         var pictures = words.Select(w =>
             SceneParts.Picture(w, "Words/" + w, new Vector2(PictureSize, PictureSize), new Color(0.9f, 0.5f, 0.3f), "ui2", 4, holder.transform).sceneObject).ToArray();
         holder.AddComponent<ObjectSequence>(s => s.children = pictures);

@@ -54,8 +54,12 @@ public sealed class HopscotchGameTests : IDisposable
         Assert.Contains("Bad!", _s.Logs.Infos);
         Assert.True(level.CanClick);
         Assert.Same(level, game.CurrentLevel);
-        // The same wrong selection again costs one more: only the cleared court's check is free.
-        PressAll(Bad(level).Take(1));
+        // The same wrong choice again is still wrong but costs nothing; another wrong choice costs one more.
+        PressAll(good.Take(fruits < 0 ? good.Length : good.Length - fruits).Where(_ => fruits != 0));
+        PressAll(Bad(level).Take(vegetables));
+        _s.Press(level.checkButton!);
+        Assert.Equal(lives - 1, game.LivesLeft);
+        PressAll(Bad(level).Skip(vegetables).Take(1));
         _s.Press(level.checkButton!);
         Assert.Equal(lives - 2, game.LivesLeft);
     }

@@ -51,6 +51,8 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
 
     private void LoadLevel()
     {
+        RegisterQuestion(false);
+        _lastWrong = [];
         sManager?.CleanUp();
         CurrentLevel?.sceneObject.SetActive(true);
     }
@@ -67,6 +69,7 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
         if (gameIsDead) return;
         if (good)
         {
+            RegisterAnswer(true, ChoiceKey(CurrentLevel?.Selected ?? []));
             GameSounds.Play(_good);
             // The view's centre: the camera has moved on with the courts.
             var at = camTransform != null ? new System.Numerics.Vector3(camTransform.position.X, camTransform.position.Y, 0f) : default;
@@ -74,6 +77,16 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
             stars.transform.position = at;
             return;
         }
+        // The same wrong choice of squares again is told it is wrong, but costs no second life.
+        var choice = CurrentLevel?.Selected.ToList() ?? [];
+        var key = ChoiceKey(choice);
+        if (!IsUniqueBadAnswer(key))
+        {
+            GameSounds.Play(_bad);
+            return;
+        }
+        RegisterAnswer(false, key);
+        _lastWrong = choice;
         if (lifeHud == null || lifeHud.decreaseLifes() > 0)
         {
             GameSounds.Play(_bad);
@@ -99,6 +112,12 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
         die(1);
     }
 
+    /// <summary>A choice of squares as one answer: the same squares in any order are the same answer.</summary>
+    private static string ChoiceKey(IEnumerable<ObjectSequence> choice) =>
+        string.Join(",", choice.Select(s => s.sceneObject.name).Order(StringComparer.Ordinal));
+
+    private List<ObjectSequence> _lastWrong = [];
+
     // ---- automatic player ----
 
     public int LivesLeft => lifeHud?.currentLifes ?? 0;
@@ -120,12 +139,17 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
                 var missing = level.Squares.FirstOrDefault(s => HopscotchLevel.ShowsGood(s) && !selected.Contains(s));
                 return missing?.sceneObject ?? level.checkButton;
             case AutoplayMove.NewWrong:
-                // One vegetable among the fruits is a wrong selection; every wrong check costs a life.
-                if (selected.Count > 0) return level.checkButton;
-                return level.Squares.FirstOrDefault(s => !HopscotchLevel.ShowsGood(s))?.sceneObject;
+                // One square alone is a wrong choice (a vegetable, or too few fruits); each is checked once.
+                if (selected.Count > 0)
+                    return IsUniqueBadAnswer(ChoiceKey(selected)) ? level.checkButton : selected[0].sceneObject;
+                var fresh = level.Squares.OrderBy(HopscotchLevel.ShowsGood).FirstOrDefault(s => IsUniqueBadAnswer(ChoiceKey([s])));
+                return fresh?.sceneObject;
             default:
-                // A wrong check clears the court, so checking again right after it is ignored and costs nothing.
-                return selected.Count == 0 ? level.checkButton : null;
+                // The last wrong choice chosen again, square by square, then checked.
+                var extra = selected.FirstOrDefault(s => !_lastWrong.Contains(s));
+                if (extra != null) return extra.sceneObject;
+                var lacking = _lastWrong.FirstOrDefault(s => !selected.Contains(s));
+                return lacking?.sceneObject ?? (selected.Count > 0 ? level.checkButton : null);
         }
     }
 }

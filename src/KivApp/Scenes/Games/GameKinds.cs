@@ -15,6 +15,7 @@ public static class GameKinds
         new Counting.ZooScene(),
         new Counting.LadybirdScene(),
         new Letters.LetterFScene(),
+        new Letters.LetterGScene(),
     ];
 
     public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);

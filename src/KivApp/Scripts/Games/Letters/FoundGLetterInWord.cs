@@ -65,8 +65,20 @@ public sealed class FoundGLetterInWord : MainGameScript<int>, IGameAutoplay
         foreach (var button in colorButtons) Events(button).MouseEvent += OnColor;
         if (relistenButton != null) Events(relistenButton).MouseEvent += OnListen;
         MouseEventProccessor.Instance.captureMouseMouveEvents = true;
+        if (imagesSequence is not { children.Length: > 0 })
+        {
+            Log.Error("The g game has no pictures to ask.");
+            return;
+        }
         // Never reset: a scene asks no more pictures than it holds.
-        imageRandomnes = new Randomizer(imagesSequence!.children, false);
+        imageRandomnes = new Randomizer(imagesSequence.children, false);
+        var most = imagesSequence.children.Length - 1;
+        if (toAsk > most)
+        {
+            // One picture more than toAsk is shown, and none twice.
+            Log.Warning("Cannot ask " + (toAsk + 1) + " pictures of " + (most + 1) + ", asking them all.");
+            toAsk = most;
+        }
         Ask();
     }
 

@@ -66,6 +66,13 @@ public sealed class ImagesWithLetterFGame : MainGameScript<int>, IGameAutoplay
         // Never reset: a scene asks no more pictures than either pool holds.
         goodStuffRandomnes = new Randomizer(0, withLetter - 1, false);
         badStuffRandomnes = new Randomizer(withLetter, pictures.Length - 1, false);
+        var most = Math.Min(withLetter, pictures.Length - withLetter);
+        if (toAsk > most)
+        {
+            // Either pool may be drawn for every picture; asking more would run one dry in the middle of the game.
+            Log.Warning("Cannot ask " + toAsk + " pictures: the smaller pool holds " + most + ", asking " + most + ".");
+            toAsk = most;
+        }
         foreach (var button in clickableButtons) Events(button).MouseEvent += OnButton;
         if (relistenButton != null) Events(relistenButton).MouseEvent += OnListen;
         MouseEventProccessor.Instance.captureMouseMouveEvents = true;

@@ -2,6 +2,7 @@ using KivApp.Tests.Support;
 using KivUtils.GameUtil.Autoplay;
 using KivUtils.Hosting;
 using KivUtils.Interface;
+using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
 using KivUtils.Scenes.Games;
 
@@ -25,10 +26,19 @@ public sealed class GamesPlayToTheirEndTests : IDisposable
         return data;
     }
 
-    /// <summary>The closing video the scene's ending plays, and the scene after it.</summary>
+    /// <summary>
+    /// The closing video the scene's ending plays, and the scene after it: the chapter's next lesson, or the main
+    /// screen after a workbook game or the last action of its chapter.
+    /// </summary>
     private static (string video, string next) Ending(GameEntry g, bool won) => g.Chapter is { } c
-        ? ($"c{c}o{g.Number}{(won ? "g" : "b")}.mp4", "VideoPlayer")
+        ? ($"c{c}o{g.Number}{(won ? "g" : "b")}.mp4", EndsItsChapter(g) ? Navigator.InterfaceScene : "VideoPlayer")
         : ($"c3o{g.Number}{(won ? "g" : "b")}.mp4", Navigator.InterfaceScene);
+
+    private static bool EndsItsChapter(GameEntry g)
+    {
+        var actions = ActionList.chapters[g.Chapter!.Value - 1].actions;
+        return actions.FindLastIndex(a => a.type == ActionType.GAME && a.target == g.Scene) == actions.Count - 1;
+    }
 
     private void AssertEndedOnceThrough(GameEntry g, bool won)
     {
@@ -44,7 +54,7 @@ public sealed class GamesPlayToTheirEndTests : IDisposable
         Assert.Equal(video, _s.VideosPlayed.First());
         // After the closing video: the main screen for a workbook game, the chapter's next lesson for a chapter game.
         Assert.True(_s.Host.StepUntil(() => _s.VideosPlayed.Count() > 1 || _s.ActiveScene == next && next != Navigator.VideoPlayerScene, 120 * 60));
-        if (g.Chapter != null) Assert.NotEqual(video, _s.VideosPlayed.Last());
+        if (next == "VideoPlayer") Assert.NotEqual(video, _s.VideosPlayed.Last());
         Assert.Single(_s.VideosPlayed, video);
     }
 

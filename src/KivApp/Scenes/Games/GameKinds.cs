@@ -15,6 +15,8 @@ public static class GameKinds
         new Counting.ZooScene(),
         new Counting.LadybirdScene(),
         new Hopscotch.HopscotchScene(),
+        new Letters.LetterFScene(),
+        new Letters.LetterGScene(),
     ];
 
     public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);

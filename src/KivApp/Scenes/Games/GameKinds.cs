@@ -14,6 +14,9 @@ public static class GameKinds
         new Counting.CrayonsScene(),
         new Counting.ZooScene(),
         new Counting.LadybirdScene(),
+        new Listening.JobenScene(),
+        new Listening.AnimalLetterScene(),
+        new Listening.TradesScene(),
     ];
 
     public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);

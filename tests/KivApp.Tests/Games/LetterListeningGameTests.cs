@@ -1,5 +1,6 @@
 using KivEngine;
 using KivUtils.GameUtil.Autoplay;
+using KivUtils.Scenes.Games;
 using KivUtils.Sound;
 using KivUtils.Visual;
 using Scripts.Games.Listening;
@@ -50,6 +51,17 @@ public sealed class LetterListeningGameTests : IDisposable
     }
 
     [Fact]
+    public void The_first_word_waits_until_the_instruction_has_been_said()
+    {
+        _s.Open("cap3game1");
+        Assert.True(_s.Host.StepUntil(() => SceneObject.FindComponents<GameInstruction>().FirstOrDefault()?.Playing != null, GameStage.Fps));
+        var instruction = SceneObject.FindComponents<GameInstruction>().FirstOrDefault()!.Playing!;
+        Assert.True(instruction.isPlaying);
+        Assert.True(_s.Host.StepUntil(() => Game.SpawnedImage != null, 20 * GameStage.Fps));
+        Assert.False(instruction.isPlaying);
+    }
+
+    [Fact]
     public void The_gate_opens_when_the_dissolve_has_finished_and_the_word_was_said_on_show()
     {
         _s.Open("caiet3game7");
@@ -86,9 +98,13 @@ public sealed class LetterListeningGameTests : IDisposable
         // No second answer during the reward: the gate is closed until the next picture is whole.
         _s.Press(RightButton(game));
         Assert.Single(_s.Logs.Infos, "Great!");
-        Assert.True(_s.Host.StepUntil(() => game.CanClick, 20 * GameStage.Fps));
+        Assert.True(_s.Host.StepUntil(() => !ReferenceEquals(game.SpawnedImage, first), 20 * GameStage.Fps));
         var second = game.SpawnedImage!;
-        Assert.NotSame(first, second);
+        // Half way through the old one's dissolve, the new one is still waiting, dissolved, to come in.
+        _s.Host.StepSeconds(LetterListeningGame.DissolveSeconds / 2);
+        Assert.InRange(PictureDissolve.Get(Picture(first)), 0.1f, 0.9f);
+        Assert.Equal(1f, PictureDissolve.Get(Picture(second)));
+        Assert.True(_s.Host.StepUntil(() => game.CanClick, 20 * GameStage.Fps));
         _s.Host.StepSeconds(2);
         Assert.True(first.sceneObject.IsDestroyed);
         Assert.False(second.sceneObject.IsDestroyed);

@@ -44,7 +44,7 @@ public abstract class LetterListeningScene<TGame> : IGameScene where TGame : Let
             new Color(0.3f, 0.75f, 0.4f), "ui5");
         var not = SceneParts.Button("Not " + Letter, "Games/answer/not_" + Letter, AnswerSize, new Vector3(PictureAt.X + 2.5f, -3.7f, 0f),
             new Color(0.9f, 0.4f, 0.35f), "ui5");
-        var words = Words.Select(KivUtils.Scenes.Games.GameKit.Voice).Where(c => c != null).Select(c => c!).ToArray();
+        var words = Words.Select(GameKit.Voice).Where(c => c != null).Select(c => c!).ToArray();
         var game = kit.AddGame<TGame>(g =>
         {
             g.goodFXClip = kit.Good;

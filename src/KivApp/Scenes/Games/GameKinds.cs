@@ -17,6 +17,9 @@ public static class GameKinds
         new Hopscotch.HopscotchScene(),
         new Letters.LetterFScene(),
         new Letters.LetterGScene(),
+        new Listening.JobenScene(),
+        new Listening.AnimalLetterScene(),
+        new Listening.TradesScene(),
     ];
 
     public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);

@@ -14,6 +14,7 @@ public static class GameKinds
         new Counting.CrayonsScene(),
         new Counting.ZooScene(),
         new Counting.LadybirdScene(),
+        new Letters.LetterNScene(),
     ];
 
     public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);

@@ -95,7 +95,14 @@ public sealed class LetterNGameTests : IDisposable
     {
         var game = Open();
         Assert.True(_s.PlayUntil(AutoplayMove.NewWrong, () => game.LivesLeft == 1));
-        var last = game.NextPress(AutoplayMove.NewWrong)!;
+        SceneObject? last = null;
+        // A short word may have no untried wrong letter left: it is answered right, and the next word loses the last life.
+        while (last == null || last.name == LetterNGame.MissingLetter)
+        {
+            if (last != null) _s.Press(last);
+            Assert.True(_s.Host.StepUntil(() => game.NextPress(AutoplayMove.NewWrong) != null, 5 * GameStage.Fps));
+            last = game.NextPress(AutoplayMove.NewWrong)!;
+        }
         var gap = Gap(game);
         var goods = game.GoodAnswerCount;
         _s.Press(last);

@@ -1,5 +1,6 @@
 using KivEngine;
 using KivUtils.GameUtil.Autoplay;
+using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Scenes.Games;
 using KivUtils.Sound;
 using Scripts.Games.Game11;
@@ -131,6 +132,25 @@ public sealed class LetterNGameTests : IDisposable
         Assert.True(_s.Host.StepUntil(() => Saying().Count == 0, 30 * GameStage.Fps));
         _s.Press(listen);
         Assert.Single(Saying());
+    }
+
+    [Fact]
+    public void Opened_on_its_own_the_chapter_game_belongs_to_its_chapter_and_ends_with_its_video()
+    {
+        Assert.True(SceneManager.LoadScene("cap3game2"));
+        _s.Host.Step(2);
+        Assert.Equal(("cap3game2", 2), (ActionList.currentChapter?.CurrentAction?.target, ActionList.currentChapterIndex));
+        var game = SceneObject.FindComponents<LetterNGame>().Single();
+        var wrong = LetterNGame.Letters(game.CurrentWord!).Where(l => l.name != LetterNGame.MissingLetter).ToList();
+        while (!game.IsOver)
+        {
+            foreach (var l in wrong) _s.Press(l);
+            if (!game.IsOver) _s.Press(LetterNGame.Letters(game.CurrentWord!).Single(l => l.name == LetterNGame.MissingLetter));
+            Assert.True(_s.Host.StepUntil(() => game.IsOver || game.NextPress(AutoplayMove.Right) != null, 5 * GameStage.Fps));
+            wrong = LetterNGame.Letters(game.CurrentWord!).Where(l => l.name != LetterNGame.MissingLetter).ToList();
+        }
+        Assert.True(_s.ArriveIn("VideoPlayer"));
+        Assert.Equal("c3o2b.mp4", _s.VideosPlayed.First());
     }
 
     /// <summary>Calls back every frame, to see each word the game shows.</summary>

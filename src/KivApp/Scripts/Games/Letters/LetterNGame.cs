@@ -48,6 +48,11 @@ public sealed class LetterNGame : MainGameScript<SceneObject>, IGameAutoplay
         _lives = lifeHUD?.hearts.Length ?? 0;
         // Never reset: a scene asks no more questions than it has words.
         wordRandom = new Randomizer(words!.children, false);
+        if (toAsk > words.children.Length)
+        {
+            Log.Warning("Only " + words.children.Length + " words to ask, not " + toAsk);
+            toAsk = words.children.Length;
+        }
         foreach (var word in words.children)
             foreach (var letter in Letters(word))
             {
@@ -137,6 +142,7 @@ public sealed class LetterNGame : MainGameScript<SceneObject>, IGameAutoplay
         _lastWrong = letter;
         Log.Info("bad click!");
         GameSounds.Play(_bad);
+        letter.transform.PunchScale(new System.Numerics.Vector3(0.2f, 0.2f, 0f), 0.3f);
     }
 
     private IEnumerator Reward(SceneObject letter)

@@ -39,17 +39,9 @@ public sealed class GameStage : IDisposable
     /// <summary>Opens the scene; a chapter game finds its chapter's list at its own action, as the chapter menu leaves it.</summary>
     public void Open(string scene)
     {
-        var entry = Entry(scene);
         if (!SceneManager.LoadScene(scene)) throw new InvalidOperationException("No scene " + scene);
-        Host.Step();
-        // The product configuration of a scene opened on its own registered the chapters' lists as it was built.
-        if (entry.Chapter is { } chapter)
-        {
-            ActionList.currentChapterIndex = chapter - 1;
-            var list = ActionList.currentChapter!;
-            list.currentIndex = list.actions.FindLastIndex(a => a.type == ActionType.GAME && a.target == scene);
-        }
-        Host.Step();
+        // A chapter game opened on its own finds its chapter's list at its own action, as the chapter menu leaves it.
+        Host.Step(2);
         Game = SceneObject.FindComponents<Behaviour>().OfType<IGameAutoplay>().Single();
     }
 

@@ -142,6 +142,7 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     {
         File.WriteAllBytes(Path.Combine(_s.StreamingAssets, "empty.mp4"), []);
         File.WriteAllText(Path.Combine(_s.StreamingAssets, "note.mp4"), "not a video");
+        _s.Scene("caiet3game4");
         Open(file, target: "caiet3game4");
         Assert.True(SceneInitMonitorReady()); // the loading screen need not wait out its time-out
         _s.Host.Input.KeyTap(Key.Escape);
@@ -151,6 +152,14 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     }
 
     private bool SceneInitMonitorReady() => _player.SceneInitMonitor is { IsInitDone: true };
+
+    [Fact]
+    public void A_record_naming_a_screen_the_app_lacks_leads_to_the_main_screen_at_its_end()
+    {
+        Open(target: "Interface_Capitol", record: false); // no chapter menu in this build of the test
+        Assert.True(_s.Host.StepUntil(() => _s.ActiveScene == "Interface", 600));
+        Assert.Contains(_s.Logs.Warnings, w => w.Contains("Interface_Capitol"));
+    }
 
     [Fact]
     public void Escape_still_leads_out_of_a_stopped_video()

@@ -20,6 +20,7 @@ public static class GameKinds
         new Listening.JobenScene(),
         new Listening.AnimalLetterScene(),
         new Listening.TradesScene(),
+        new Letters.LetterNScene(),
     ];
 
     public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);

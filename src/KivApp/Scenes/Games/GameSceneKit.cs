@@ -39,6 +39,7 @@ public static class GameSceneKit
             kit.ListenButton = SceneParts.Button("ListenButton", "Buttons/listen", new Vector2(1.5f, 1.5f), new Vector3(-7.7f, 2.4f, 0f),
                 new Color(0.35f, 0.7f, 0.95f), "ui6").sceneObject;
         AddEnding(kit.GameObject, game);
+        if (game.Chapter != null) kit.GameObject.AddComponent<DirectChapterStart>(c => c.game = game);
         kit.GameObject.AddComponent<GameInstruction>(i => i.clip = Clip(game.Instruction));
         kind.Build(kit);
     }

@@ -77,11 +77,17 @@ internal static class VideoNavigation
             }
             return;
         }
-        Navigator.getInstance().LoadLevel(nav.config!.prevScene!);
+        Navigator.getInstance().LoadLevel(Target(nav.config!.prevScene));
     }
 
-    /// <summary>A record without a scene to go to leads to the main interface instead of nowhere.</summary>
-    public static string Target(string? scene) => string.IsNullOrEmpty(scene) ? Navigator.InterfaceScene : scene;
+    /// <summary>A record without a scene to go to, or naming one the app does not have, leads to the main interface instead of nowhere.</summary>
+    public static string Target(string? scene)
+    {
+        if (string.IsNullOrEmpty(scene)) return Navigator.InterfaceScene;
+        if (SceneManager.IsRegistered(scene)) return scene;
+        Log.Warning("The video leads to " + scene + ", a screen the app does not have; opening " + Navigator.InterfaceScene + " instead.");
+        return Navigator.InterfaceScene;
+    }
 
     public static void LoadDirect(string levelName) => SceneManager.LoadSceneAsync(levelName);
 }

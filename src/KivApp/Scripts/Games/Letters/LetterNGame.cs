@@ -1,0 +1,191 @@
+using System.Collections;
+using KivEngine;
+using KivUtils.Events;
+using KivUtils.GameUtil;
+using KivUtils.GameUtil.Autoplay;
+using KivUtils.Sound;
+using KivUtils.Visual;
+using Scripts.Interface;
+
+namespace Scripts.Games.Game11;
+
+/// <summary>
+/// A picture and its written word, with the word's "N" left out; the child hears the word and clicks the place where
+/// the N belongs. A wrong letter costs a life once per question: clicking it again costs nothing.
+/// </summary>
+public sealed class LetterNGame : MainGameScript<SceneObject>, IGameAutoplay
+{
+    /// <summary>The name of the missing letter among a written word's letters.</summary>
+    public const string MissingLetter = "N";
+
+    public const float RevealSeconds = 0.8f, NextQuestionSeconds = 2f;
+
+    [RequiredField] public LifeHUD? lifeHUD;
+    public SceneObject? relistenButton;
+    public AudioClip[] imageClips = [];
+    public AudioClip? goodFXClip, badFXClip;
+    [RequiredField] public ObjectSequence? images, words;
+    /// <summary>A burst of stars over the found letter; the game goes on after its own wait either way.</summary>
+    public ParticleSystemCleaner? starsFX;
+    public int toAsk = 8;
+    public int asked;
+
+    private bool canClick;
+    private Randomizer? wordRandom;
+    private SoundManager? sManager;
+    private SoundClip? _good, _bad;
+    private AudibleSound? _saying;
+    private Routine? _say;
+    private SceneObject? _lastWrong;
+    private int _lives;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var clips = GameSounds.SetUp([goodFXClip, badFXClip], imageClips);
+        (_good, _bad) = (clips[0], clips[1]);
+        sManager = SoundManager.getInstance();
+        _lives = lifeHUD?.hearts.Length ?? 0;
+        // Never reset: a scene asks no more questions than it has words.
+        wordRandom = new Randomizer(words!.children, false);
+        if (toAsk > words.children.Length)
+        {
+            Log.Warning("Only " + words.children.Length + " words to ask, not " + toAsk);
+            toAsk = words.children.Length;
+        }
+        foreach (var word in words.children)
+            foreach (var letter in Letters(word))
+            {
+                var events = letter.GetComponent<MouseEventSystem>() ?? letter.AddComponent<MouseEventSystem>();
+                events.MouseEvent += OnLetter;
+                if (letter.name == MissingLetter) Hide(letter);
+            }
+        if (relistenButton != null)
+        {
+            var events = relistenButton.GetComponent<MouseEventSystem>() ?? relistenButton.AddComponent<MouseEventSystem>();
+            events.MouseEvent += OnListen;
+        }
+        Ask();
+    }
+
+    /// <summary>The letters of a written word, in reading order.</summary>
+    public static IEnumerable<SceneObject> Letters(SceneObject word) => word.transform.Select(t => t.sceneObject)
+        .Where(o => o.GetComponent<Collider2D>() != null);
+
+    /// <summary>The written word on show.</summary>
+    public SceneObject? CurrentWord => words is { children.Length: > 0 } ? words.CurrentChild : null;
+
+    private static void Hide(SceneObject letter)
+    {
+        if (letter.GetComponent<SpriteRenderer>() is not { } r) return;
+        Tweens.Kill(r);
+        r.color = new Color(1f, 1f, 1f, 0f);
+    }
+
+    private void Ask()
+    {
+        asked++;
+        var a = wordRandom!.getRandom(false);
+        words!.setCurrentChildIndex(a);
+        images!.setCurrentChildIndex(a);
+        // A word shown again after its N was revealed starts with the gap again.
+        foreach (var letter in Letters(words.CurrentChild).Where(l => l.name == MissingLetter)) Hide(letter);
+        _lastWrong = null;
+        canClick = true;
+        RegisterQuestion(false);
+        StopRoutine(_say);
+        _say = StartRoutine(SayWhenQuiet());
+    }
+
+    /// <summary>Says the word once nothing else speaks: the game's spoken instruction starts a frame after the game.</summary>
+    private IEnumerator SayWhenQuiet()
+    {
+        yield return null;
+        yield return null;
+        while (!gameIsDead && Speaking()) yield return null;
+        if (!gameIsDead) Say();
+    }
+
+    private bool Speaking() => sManager != null && sManager.getAudibleSoundsByLayer(SoundManager.VOICE).Any(s => s.isPlaying);
+
+    private void Say()
+    {
+        if (sManager == null || images is not { children.Length: > 0 }) return;
+        var clip = sManager.getLayerByName(SoundManager.VOICE)?.getSoundByName(images.CurrentChild.name);
+        if (clip == null) return;
+        sManager.CleanUp();
+        _saying = sManager.Play(clip);
+    }
+
+    private void OnLetter(SceneObject letter, MouseEventType type)
+    {
+        if (type != MouseEventType.CLICK || !canClick || gameIsDead) return;
+        if (letter.name == MissingLetter)
+        {
+            GameSounds.Play(_good);
+            RegisterAnswer(true, letter);
+            Log.Info("good click!");
+            canClick = false;
+            StartRoutine(Reward(letter));
+            return;
+        }
+        if (!IsUniqueBadAnswer(letter)) return;
+        _lives = lifeHUD?.decreaseLifes() ?? _lives;
+        if (_lives <= 0)
+        {
+            canClick = false;
+            Log.Info("end game bad!");
+            die(0);
+            return;
+        }
+        RegisterAnswer(false, letter);
+        _lastWrong = letter;
+        Log.Info("bad click!");
+        GameSounds.Play(_bad);
+        letter.transform.PunchScale(new System.Numerics.Vector3(0.2f, 0.2f, 0f), 0.3f);
+    }
+
+    private IEnumerator Reward(SceneObject letter)
+    {
+        if (letter.GetComponent<SpriteRenderer>() is { } r) r.ColorTo(Color.white, RevealSeconds);
+        if (starsFX != null) EngineObject.Instantiate(starsFX.sceneObject).transform.position = letter.transform.position;
+        yield return new WaitForSeconds(NextQuestionSeconds);
+        if (gameIsDead) yield break;
+        if (asked < toAsk)
+        {
+            Ask();
+            yield break;
+        }
+        Log.Info("end game good!");
+        die(1);
+    }
+
+    private void OnListen(SceneObject target, MouseEventType type)
+    {
+        // No gate: the word may be heard again while the found letter is shown, but not once the game has ended.
+        if (type != MouseEventType.CLICK || gameIsDead) return;
+        if (_saying is { isPlaying: true }) return;
+        StopRoutine(_say);
+        Say();
+    }
+
+    // ---- automatic player ----
+
+    public int LivesLeft => _lives;
+
+    public bool IsOver => gameIsDead;
+
+    public SceneObject? NextPress(AutoplayMove move)
+    {
+        if (!canClick || gameIsDead || CurrentWord is not { } word) return null;
+        var letters = Letters(word).ToList();
+        var right = letters.FirstOrDefault(l => l.name == MissingLetter);
+        return move switch
+        {
+            AutoplayMove.Right => right,
+            AutoplayMove.SameWrongAgain => _lastWrong,
+            // With every wrong letter of a short word tried, the question can only be answered right.
+            _ => letters.FirstOrDefault(l => l.name != MissingLetter && IsUniqueBadAnswer(l)) ?? right,
+        };
+    }
+}

@@ -116,6 +116,8 @@ public static class ProductJobs
                 lost = PackNames.WorkbookGameOutro(m.Games.Workbook, g.Number, false),
                 instruction = PackNames.Instruction(PackNames.WorkbookGameScene(m.Games.Workbook, g.Number)),
             }),
+            // The words each kind of game draws from, by its component: the app reads them instead of keeping copies.
+            gameKinds = m.Games.Kinds.Values.GroupBy(k => k.Component).ToDictionary(g => g.Key, g => new { pools = g.First().Pools }),
             videos = VideoCatalog.All(m).Select(v => new { file = v.File, style = v.Style.ToString(), title = v.Title, usedBy = v.UsedBy }),
             songs = m.Songs.Songs.Select(s => new { resource = PackNames.Song(s.Number), title = s.Title }),
         };

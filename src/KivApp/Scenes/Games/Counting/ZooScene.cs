@@ -15,7 +15,8 @@ public sealed class ZooScene : IGameScene
     /// <summary>Places in each cage: the upper cage holds 1 to 5 animals, so the lower one needs 2 to 6.</summary>
     public const int Places = 7;
 
-    public static readonly string[] Animals = ["leu", "zebră", "girafă", "maimuță", "elefant", "panda", "tigru", "urs"];
+    /// <summary>The animal kinds the truck brings, from the pack.</summary>
+    public static string[] Animals => GamePools.Of(nameof(ZooCountGame), "animals");
 
     private const float StationX = -3.5f, TruckY = -2.2f;
 

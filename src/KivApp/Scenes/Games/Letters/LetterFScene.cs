@@ -13,8 +13,8 @@ public sealed class LetterFScene : IGameScene
     public const int PitcherFrames = 8;
 
     /// <summary>The words with the letter first, as the game expects its pictures.</summary>
-    public static readonly string[] WithF = ["fluture", "foarfecă", "floare", "furculiță", "fular", "fântână", "foc", "frunză", "telefon", "elefant"];
-    public static readonly string[] WithoutF = ["casă", "măr", "pisică", "câine", "soare", "carte", "mașină", "lună", "pește", "ceas"];
+    public static string[] WithF => GamePools.Of(nameof(ImagesWithLetterFGame), "good");
+    public static string[] WithoutF => GamePools.Of(nameof(ImagesWithLetterFGame), "bad");
 
     private static readonly Vector3 PitcherAt = new(-4.2f, 2.0f, 0f);
     private const float PitcherSize = 3.6f;

@@ -17,12 +17,6 @@ public sealed class JobenScene : LetterListeningScene<BubuJobenGame>
     // Where the hat rests: its brim (340 of its 400 pixels) on the top of the head (110 of 512).
     private static readonly Vector3 HatOnHead = new(0f, (256 - 110) / 512f * HeadSize + (340 - 200) / 400f * HatSize - 0.15f, 0f);
 
-    public override string[] FirstPool { get; } =
-        ["jaguar", "joben", "jucărie", "jeep", "jocheu", "judecător", "jongler", "jurnal", "joc", "bijuterie", "vrăjitor", "vârtej", "jachetă", "ninja"];
-
-    public override string[] SecondPool { get; } =
-        ["pisică", "casă", "soare", "carte", "mașină", "lună", "pește", "ceas", "urs", "banană", "cheie", "stea", "copac", "minge"];
-
     protected override string Letter => "j";
 
     protected override void Decorate(GameKit kit, BubuJobenGame game)

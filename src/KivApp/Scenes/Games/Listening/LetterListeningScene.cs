@@ -19,10 +19,10 @@ public abstract class LetterListeningScene<TGame> : IGameScene where TGame : Let
     public string Component => typeof(TGame).Name;
 
     /// <summary>The words with the letter, in the order of the first pool.</summary>
-    public abstract string[] FirstPool { get; }
+    public string[] FirstPool => GamePools.Of(Component, "good");
 
     /// <summary>The words without it.</summary>
-    public abstract string[] SecondPool { get; }
+    public string[] SecondPool => GamePools.Of(Component, "bad");
 
     /// <summary>The answer buttons' pictures: "Games/answer/has_" and "not_" with this letter.</summary>
     protected abstract string Letter { get; }

@@ -17,6 +17,10 @@ public static class TransformTweens
     public static Tween MoveXTo(this Transform transform, float x, float duration) =>
         On(transform, t => Tweens.To(() => t.position.X, v => t.position = t.position with { X = v }, x, duration));
 
+    /// <summary>Moves along the parent's x axis only.</summary>
+    public static Tween MoveLocalXTo(this Transform transform, float x, float duration) =>
+        On(transform, t => Tweens.To(() => t.localPosition.X, v => t.localPosition = t.localPosition with { X = v }, x, duration));
+
     /// <summary>Moves along the world y axis only.</summary>
     public static Tween MoveYTo(this Transform transform, float y, float duration) =>
         On(transform, t => Tweens.To(() => t.position.Y, v => t.position = t.position with { Y = v }, y, duration));

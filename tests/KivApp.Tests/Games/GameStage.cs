@@ -16,19 +16,17 @@ public sealed class GameStage : IDisposable
 {
     public const int Fps = 60;
 
+    private readonly PackedApp _app;
+
     public GameStage()
     {
-        App = new AppScope();
-        NavigationScope.ResetStatics();
-        var pack = RandomInputRun.ContentPack() ?? throw new InvalidOperationException("The game tests need the content pack: run ./scripts/test.sh once.");
-        AppSetup.Configure(null, pack, []);
-        Host = new HeadlessHost();
-        SceneCatalog.RegisterAll();
+        if (RandomInputRun.ContentPack() == null) throw new InvalidOperationException("The game tests need the content pack: run ./scripts/test.sh once.");
+        _app = new PackedApp();
     }
 
-    public AppScope App { get; }
-    public HeadlessHost Host { get; }
-    public LogCapture Logs => App.Logs;
+    public AppScope App => _app.App;
+    public HeadlessHost Host => _app.Host;
+    public LogCapture Logs => _app.Logs;
     public string ActiveScene => SceneManager.activeSceneName;
     public IGameAutoplay Game { get; private set; } = null!;
 
@@ -39,7 +37,7 @@ public sealed class GameStage : IDisposable
     /// <summary>Opens the scene; a chapter game finds its chapter's list at its own action, as the chapter menu leaves it.</summary>
     public void Open(string scene)
     {
-        if (!SceneManager.LoadScene(scene)) throw new InvalidOperationException("No scene " + scene);
+        _app.Load(scene);
         // A chapter game opened on its own finds its chapter's list at its own action, as the chapter menu leaves it.
         Host.Step(2);
         Game = SceneObject.FindComponents<Behaviour>().OfType<IGameAutoplay>().Single();
@@ -104,11 +102,5 @@ public sealed class GameStage : IDisposable
 
     public IEnumerable<string> VideosPlayed => Logs.Infos.Where(i => i.StartsWith("Playing ", StringComparison.Ordinal)).Select(i => i["Playing ".Length..]);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        NavigationScope.ResetStatics();
-        EnginePaths.dataPath = null!;
-        App.Dispose();
-    }
+    public void Dispose() => _app.Dispose();
 }

@@ -29,32 +29,19 @@ public sealed class SceneSmokeTests
     [MemberData(nameof(Scenes))]
     public void Builds_runs_two_seconds_and_leaves_no_required_field_empty(string scene)
     {
-        using var app = new AppScope();
-        NavigationScope.ResetStatics();
-        try
+        using var app = new PackedApp();
+        app.Load(scene);
+        app.Host.Step();
+        var empty = EmptyRequiredFields().ToList();
+        app.Host.StepUntil(() =>
         {
-            AppSetup.Configure(null, RandomInputRun.ContentPack() ?? Path.Combine(app.Root, "no-pack"), []);
-            using var host = new HeadlessHost();
-            // As at a real start: a scene opened on its own finds the video player in its debug mode.
-            KivUtils.Interface.Video.FullscreenPlayer.isDebug = true;
-            Assert.True(AppSetup.Open(scene == SceneCatalog.FirstScene ? null : scene));
-            host.Step();
-            var empty = EmptyRequiredFields().ToList();
-            host.StepUntil(() =>
-            {
-                Thread.Sleep(1); // background work (a video's copy) gets real time, as in the app
-                return false;
-            }, 120);
+            Thread.Sleep(1); // background work (a video's copy) gets real time, as in the app
+            return false;
+        }, 120);
 
-            Assert.True(empty.Count == 0, string.Join(", ", empty));
-            Assert.True(!app.Logs.Errors.Any(), string.Join("\n", app.Logs.Errors));
-            Assert.DoesNotContain(app.Logs.Warnings, w => !Harmless.Contains(w));
-        }
-        finally
-        {
-            NavigationScope.ResetStatics();
-            EnginePaths.dataPath = null!;
-        }
+        Assert.True(empty.Count == 0, string.Join(", ", empty));
+        Assert.True(!app.Logs.Errors.Any(), string.Join("\n", app.Logs.Errors));
+        Assert.DoesNotContain(app.Logs.Warnings, w => !Harmless.Contains(w));
     }
 
     private static IEnumerable<string> EmptyRequiredFields()

@@ -17,8 +17,7 @@ public sealed class NavigationScope : IDisposable
 
     public NavigationScope()
     {
-        App = new AppScope();
-        ResetStatics();
+        App = new AppScope(); // starts the app's cross-scene state from nothing
         StreamingAssets = Path.Combine(App.Root, "StreamingAssets");
         Directory.CreateDirectory(StreamingAssets);
         // Every video the app asks for by name, as copies of one short clip.
@@ -85,10 +84,6 @@ public sealed class NavigationScope : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
-        EnginePaths.streamingAssetsPath = null!;
-        App.Dispose();
+        App.Dispose(); // and resets it, the content paths included
     }
-
-    internal static void ResetStatics() => KivUtils.Hosting.CrossSceneState.Reset();
 }

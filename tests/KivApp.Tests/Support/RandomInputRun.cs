@@ -76,35 +76,9 @@ public sealed class RandomInputRun
 
     private static void RunOne(string startScene, int seed, int maxFrames, Report report)
     {
-        using var scope = new AppScope();
-        NavigationScope.ResetStatics();
-        var pack = ContentPack();
-        string? fixtureAssets = null;
-        if (pack == null)
-        {
-            fixtureAssets = Path.Combine(scope.Root, "StreamingAssets");
-            Directory.CreateDirectory(fixtureAssets);
-            foreach (var name in new[] { "logo.mp4", "intro.mp4", "cap1part2.mp4" })
-                File.Copy(NavigationScope.ClipFixture, Path.Combine(fixtureAssets, name));
-        }
-        AppSetup.Configure(null, pack ?? Path.Combine(scope.Root, "no-pack"), []);
-        if (fixtureAssets != null) EnginePaths.streamingAssetsPath = fixtureAssets;
-        var host = new HeadlessHost();
-        try
-        {
-            var start = startScene == SceneCatalog.FirstScene ? null : startScene;
-            // As at a real start: a scene opened on its own finds the video player in its debug mode.
-            KivUtils.Interface.Video.FullscreenPlayer.isDebug = true;
-            if (!AppSetup.Open(start)) throw new InvalidOperationException("No scene " + startScene);
-            Drive(host, scope, startScene, seed, maxFrames, report);
-        }
-        finally
-        {
-            host.Dispose();
-            NavigationScope.ResetStatics();
-            EnginePaths.dataPath = null!;
-            EnginePaths.streamingAssetsPath = null!;
-        }
+        using var app = new PackedApp();
+        app.Load(startScene);
+        Drive(app.Host, app.App, startScene, seed, maxFrames, report);
     }
 
     private static void Drive(HeadlessHost host, AppScope scope, string startScene, int seed, int maxFrames, Report report)

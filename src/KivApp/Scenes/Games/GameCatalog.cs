@@ -12,13 +12,68 @@ public static class GameCatalog
     public const string PackResource = "product/pack";
     public const string ChaptersResource = "product/chapters";
 
-    /// <summary>From the loaded content pack.</summary>
+    private static readonly object Gate = new();
+    private static TextAsset? _readPack, _readChapters;
+    private static IReadOnlyList<GameEntry> _games = [];
+    private static Dictionary<string, Dictionary<string, string[]>> _pools = [];
+    private static readonly HashSet<string> WarnedPools = [];
+
+    /// <summary>From the loaded content pack; read again only when the pack's resources are.</summary>
     public static IReadOnlyList<GameEntry> Load()
     {
+        lock (Gate)
+        {
+            Refresh();
+            return _games;
+        }
+    }
+
+    /// <summary>The words a kind of game draws from ("gameKinds" of the pack data), in the pack's order; none (one warning) when it lacks them.</summary>
+    public static string[] Pool(string component, string pool)
+    {
+        lock (Gate)
+        {
+            Refresh();
+            if (_pools.TryGetValue(component, out var pools) && pools.TryGetValue(pool, out var words)) return words;
+            if (WarnedPools.Add(component + "/" + pool)) Log.Warning($"The pack's game data has no pool '{pool}' for {component}.");
+            return [];
+        }
+    }
+
+    private static void Refresh()
+    {
         // A pack without game data (a test's small one) simply has no games.
-        var pack = Resources.Exists(PackResource, ".json") ? Resources.Load<TextAsset>(PackResource)?.text : null;
-        var chapters = Resources.Exists(ChaptersResource, ".json") ? Resources.Load<TextAsset>(ChaptersResource)?.text : null;
-        return Read(pack, chapters);
+        var pack = Resources.Exists(PackResource, ".json") ? Resources.Load<TextAsset>(PackResource) : null;
+        var chapters = Resources.Exists(ChaptersResource, ".json") ? Resources.Load<TextAsset>(ChaptersResource) : null;
+        if (ReferenceEquals(pack, _readPack) && ReferenceEquals(chapters, _readChapters) && (pack != null || chapters != null)) return;
+        (_readPack, _readChapters) = (pack, chapters);
+        _games = Read(pack?.text, chapters?.text);
+        _pools = ReadPools(pack?.text);
+        WarnedPools.Clear();
+    }
+
+    private static Dictionary<string, Dictionary<string, string[]>> ReadPools(string? packJson)
+    {
+        var result = new Dictionary<string, Dictionary<string, string[]>>(StringComparer.Ordinal);
+        if (packJson == null) return result;
+        try
+        {
+            using var doc = JsonDocument.Parse(packJson, Options);
+            if (!doc.RootElement.TryGetProperty("gameKinds", out var kinds)) return result;
+            foreach (var kind in kinds.EnumerateObject())
+            {
+                var pools = new Dictionary<string, string[]>(StringComparer.Ordinal);
+                if (kind.Value.TryGetProperty("pools", out var ps))
+                    foreach (var pool in ps.EnumerateObject())
+                        pools[pool.Name] = pool.Value.EnumerateArray().Select(w => w.GetString() ?? "").Where(w => w.Length > 0).ToArray();
+                result[kind.Name] = pools;
+            }
+        }
+        catch (JsonException ex)
+        {
+            Log.Warning("The pack's game pools could not be read: " + ex.Message);
+        }
+        return result;
     }
 
     /// <summary>From a content pack folder on disk (holding Resources/), before any engine runs.</summary>

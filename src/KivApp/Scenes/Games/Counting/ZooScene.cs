@@ -16,7 +16,7 @@ public sealed class ZooScene : IGameScene
     public const int Places = 7;
 
     /// <summary>The animal kinds the truck brings, from the pack.</summary>
-    public static string[] Animals => GamePools.Of(nameof(ZooCountGame), "animals");
+    public static string[] Animals => GameCatalog.Pool(nameof(ZooCountGame), "animals");
 
     private const float StationX = -3.5f, TruckY = -2.2f;
 

@@ -18,8 +18,8 @@ public sealed class HopscotchScene : IGameScene
     public const float CourtY = -1.75f;
 
     // The words of the pack's pools, in its order: fruits are asked for, vegetables are not.
-    public static string[] Fruits => GamePools.Of(nameof(HopscotchGame), "good");
-    public static string[] Vegetables => GamePools.Of(nameof(HopscotchGame), "bad");
+    public static string[] Fruits => GameCatalog.Pool(nameof(HopscotchGame), "good");
+    public static string[] Vegetables => GameCatalog.Pool(nameof(HopscotchGame), "bad");
 
     // Good squares on each court; with eight squares a court these keep within the two pools (11 of 12 fruits, 13 of 15 vegetables).
     public static readonly int[] GoodPerCourt = [3, 4, 4];

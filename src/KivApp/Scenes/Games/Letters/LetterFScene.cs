@@ -13,8 +13,8 @@ public sealed class LetterFScene : IGameScene
     public const int PitcherFrames = 8;
 
     /// <summary>The words with the letter first, as the game expects its pictures.</summary>
-    public static string[] WithF => GamePools.Of(nameof(ImagesWithLetterFGame), "good");
-    public static string[] WithoutF => GamePools.Of(nameof(ImagesWithLetterFGame), "bad");
+    public static string[] WithF => GameCatalog.Pool(nameof(ImagesWithLetterFGame), "good");
+    public static string[] WithoutF => GameCatalog.Pool(nameof(ImagesWithLetterFGame), "bad");
 
     private static readonly Vector3 PitcherAt = new(-4.2f, 2.0f, 0f);
     private const float PitcherSize = 3.6f;

@@ -11,8 +11,8 @@ namespace KivUtils.Scenes.Games.Letters;
 /// </summary>
 public sealed class LetterGScene : IGameScene
 {
-    public static string[] BeginWithG => GamePools.Of(nameof(FoundGLetterInWord), "good");
-    public static string[] Others => GamePools.Of(nameof(FoundGLetterInWord), "bad");
+    public static string[] BeginWithG => GameCatalog.Pool(nameof(FoundGLetterInWord), "good");
+    public static string[] Others => GameCatalog.Pool(nameof(FoundGLetterInWord), "bad");
 
     /// <summary>The paint colours in button order: the first three on the left, the rest on the right.</summary>
     public static readonly string[] Colours = ["red", "grape", "leaf", "orange", "sky", "sun"];

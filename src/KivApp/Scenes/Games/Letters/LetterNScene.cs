@@ -13,7 +13,7 @@ namespace KivUtils.Scenes.Games.Letters;
 public sealed class LetterNScene : IGameScene
 {
     /// <summary>Words with one N each, in the order the scene holds them.</summary>
-    public static string[] Words => GamePools.Of(nameof(LetterNGame), "good");
+    public static string[] Words => GameCatalog.Pool(nameof(LetterNGame), "good");
 
     public const float LetterSize = 1.8f, LetterStep = 1.5f, WordY = -3.05f, PictureSize = 4.6f;
 

@@ -19,10 +19,10 @@ public abstract class LetterListeningScene<TGame> : IGameScene where TGame : Let
     public string Component => typeof(TGame).Name;
 
     /// <summary>The words with the letter, in the order of the first pool.</summary>
-    public string[] FirstPool => GamePools.Of(Component, "good");
+    public string[] FirstPool => GameCatalog.Pool(Component, "good");
 
     /// <summary>The words without it.</summary>
-    public string[] SecondPool => GamePools.Of(Component, "bad");
+    public string[] SecondPool => GameCatalog.Pool(Component, "bad");
 
     /// <summary>The answer buttons' pictures: "Games/answer/has_" and "not_" with this letter.</summary>
     protected abstract string Letter { get; }

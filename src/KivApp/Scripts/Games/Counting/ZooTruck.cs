@@ -1,4 +1,3 @@
-using System.Numerics;
 using KivEngine;
 using KivUtils.Events;
 using KivUtils.GameUtil;
@@ -94,15 +93,5 @@ public sealed class ZooTruck : Behaviour
     private static void Show(SceneObject b, bool shown)
     {
         if (b.activeSelf != shown) b.SetActive(shown);
-    }
-}
-
-internal static class LocalXTween
-{
-    /// <summary>Moves the local x alone, leaving y and z where they are.</summary>
-    public static Tween MoveLocalXTo(this Transform t, float x, float duration)
-    {
-        var p = t.localPosition;
-        return t.MoveLocalTo(new Vector3(x, p.Y, p.Z), duration);
     }
 }

@@ -14,6 +14,12 @@ public sealed class LogCapture : IDisposable
         get { lock (_messages) return _messages.ToList(); }
     }
 
+    /// <summary>The messages from <paramref name="index"/> on, without copying the earlier ones.</summary>
+    public List<LogMessage> Since(int index)
+    {
+        lock (_messages) return index >= _messages.Count ? [] : _messages.GetRange(index, _messages.Count - index);
+    }
+
     public IEnumerable<string> Texts(LogLevel level) => Messages.Where(m => m.Level == level).Select(m => m.Text);
 
     public IEnumerable<string> Warnings => Texts(LogLevel.Warning);

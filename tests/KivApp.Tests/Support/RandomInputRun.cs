@@ -88,7 +88,6 @@ public sealed class RandomInputRun
         var checkScenes = SceneCatalog.Scenes.Where(s => s.IsCheckScene).Select(s => s.Name).ToHashSet();
         var sceneChanges = 0;
         SceneManager.sceneLoaded += _ => sceneChanges++;
-        var refused = new List<(int frame, string what)>(); // refused requests are still followed by the stuck rule
         var seenLogs = 0;
         var failuresBefore = report.Failures.Count;
         var lastAnswer = 0;
@@ -124,13 +123,12 @@ public sealed class RandomInputRun
             lastChanges = sceneChanges;
             if (answered) lastAnswer = frame;
 
-            var messages = scope.Logs.Messages;
-            for (; seenLogs < messages.Count; seenLogs++)
+            foreach (var m in scope.Logs.Since(seenLogs))
             {
-                var m = messages[seenLogs];
+                seenLogs++;
                 if (m.Level >= LogLevel.Error) Fail(frame, $"{m.Level}: {m.Text}");
                 else if (m.Level == LogLevel.Warning && m.Text.StartsWith("Could not load level", StringComparison.Ordinal))
-                    refused.Add((frame, m.Text));
+                    report.Refusals++; // a refusal nothing follows is caught by the stuck rule below
             }
             if (!registered.Contains(SceneManager.activeSceneName)) Fail(frame, "not a registered scene");
             // The developer's check scenes have no way back by design: no app screen leads to them.
@@ -142,8 +140,6 @@ public sealed class RandomInputRun
             }
             if (report.Failures.Count > failuresBefore) break;
         }
-        // A refused request is caught above when nothing follows it; the count tells how often requests met a busy navigator.
-        report.Refusals += refused.Count;
         driver.ReleaseAll(host.Input);
         report.Events += driver.EventsDriven;
         foreach (var (g, n) in driver.Counts) report.Gestures[g] = report.Gestures.GetValueOrDefault(g) + n;

@@ -23,6 +23,7 @@ public sealed class ControlBarAutoHide : Behaviour
     private bool _pointerSeen;
     private bool _pointerMoved;
     private float _idle;
+    private RectTransform? _barRect;
 
     protected override void OnUpdate()
     {
@@ -58,7 +59,8 @@ public sealed class ControlBarAutoHide : Behaviour
         if (player.seeking || Held(player.seekBar) || Held(player.volumeSlider)) return true;
         if (player.playButton is { } play && play.sceneObject.activeSelf) return true;
         // A pointer that never moved has no known place (a window under test reports a corner of the bar).
-        return _pointerMoved && bar!.showing && bar.GetComponent<RectTransform>() is { } rect && rect.ContainsScreenPoint(_lastPointer);
+        _barRect ??= bar!.GetComponent<RectTransform>();
+        return _pointerMoved && bar!.showing && _barRect != null && _barRect.ContainsScreenPoint(_lastPointer);
     }
 
     private static bool Held(Slider? slider) => slider is { isPointerDown: true };

@@ -38,7 +38,6 @@ public sealed class CrayonsCountGame : MainGameScript<int>, IGameAutoplay
     // Closed until the first question is on the table: a tap while it is being laid out would count against nothing.
     private bool canClick;
     private int _drawn;
-    private int _lives;
     private SoundClip? _good, _bad, _click;
 
     protected override void OnStart()
@@ -46,7 +45,6 @@ public sealed class CrayonsCountGame : MainGameScript<int>, IGameAutoplay
         base.OnStart();
         var clips = GameSounds.SetUp([goodFXClip, badFXClip, clickFXClip]);
         (_good, _bad, _click) = (clips[0], clips[1], clips[2]);
-        _lives = lifeHud?.hearts.Length ?? 0;
         enabledCrayonsRandomnes = new Randomizer(minEnabledCrayons, maxEnabledCrayons, false);
         foreach (var crayon in tableCreyons)
         {
@@ -122,8 +120,8 @@ public sealed class CrayonsCountGame : MainGameScript<int>, IGameAutoplay
         }
         Log.Info("You selected " + clickedCrayons.Count + " crayons. Need to select " + Needed + " crayons");
         if (!UseLifeHud || lifeHud == null) return;
-        _lives = lifeHud.decreaseLifes();
-        if (_lives <= 0)
+        var lives = lifeHud.decreaseLifes();
+        if (lives <= 0)
         {
             Log.Info("END GAME BAD!!");
             die(0);
@@ -188,7 +186,7 @@ public sealed class CrayonsCountGame : MainGameScript<int>, IGameAutoplay
 
     private int _wrongTarget = -1;
 
-    public int LivesLeft => _lives;
+    public int LivesLeft => lifeHud?.currentLifes ?? 0;
 
     public bool IsOver => gameIsDead;
 

@@ -31,7 +31,6 @@ public sealed class ZooCountGame : MainGameScript<string>, IGameAutoplay
     private Randomizer? upCageRandom;
     private int upCount;
     private bool canClick;
-    private int _lives;
     private SoundClip? _good, _bad;
 
     protected override void OnStart()
@@ -39,7 +38,6 @@ public sealed class ZooCountGame : MainGameScript<string>, IGameAutoplay
         base.OnStart();
         var clips = GameSounds.SetUp([goodFXClip, badFXClip]);
         (_good, _bad) = (clips[0], clips[1]);
-        _lives = lifeHud?.hearts.Length ?? 0;
         if (truck != null)
         {
             truck.OnTruckArrived += TruckArrived;
@@ -111,8 +109,8 @@ public sealed class ZooCountGame : MainGameScript<string>, IGameAutoplay
         }
         if (lifeHud == null || !IsUniqueBadAnswer(lower)) return;
         RegisterAnswer(false, lower);
-        _lives = lifeHud.decreaseLifes();
-        if (_lives > 0)
+        var lives = lifeHud.decreaseLifes();
+        if (lives > 0)
         {
             GameSounds.Play(_bad);
             return;
@@ -144,7 +142,7 @@ public sealed class ZooCountGame : MainGameScript<string>, IGameAutoplay
 
     // ---- automatic player ----
 
-    public int LivesLeft => _lives;
+    public int LivesLeft => lifeHud?.currentLifes ?? 0;
 
     public bool IsOver => gameIsDead;
 

@@ -33,7 +33,6 @@ public sealed class BuburuzaGame : MainGameScript<int>, IGameAutoplay
     private bool canClick;
     private SoundManager? sManager;
     private SoundClip? _good, _bad, _click;
-    private int _lives;
 
     protected override void OnStart()
     {
@@ -41,7 +40,6 @@ public sealed class BuburuzaGame : MainGameScript<int>, IGameAutoplay
         var clips = GameSounds.SetUp([goodFXClip, badFXClip, clickFXClip]);
         (_good, _bad, _click) = (clips[0], clips[1], clips[2]);
         sManager = SoundManager.getInstance();
-        _lives = lifeHUD?.hearts.Length ?? 0;
         fScreen = FadeScreen.CreateFadeScreen(FadeState.INVISIBLE, "foreground9");
         // Never reset: seven upper counts, so a scene asks seven questions at most.
         nrRandom = new Randomizer(1, Total - 1, false);
@@ -102,8 +100,8 @@ public sealed class BuburuzaGame : MainGameScript<int>, IGameAutoplay
             return;
         }
         if (!IsUniqueBadAnswer(total)) return;
-        _lives = lifeHUD?.decreaseLifes() ?? _lives;
-        if (_lives <= 0)
+        var lives = lifeHUD?.decreaseLifes() ?? 0;
+        if (lives <= 0)
         {
             canClick = false;
             Log.Info("end game bad");
@@ -139,7 +137,7 @@ public sealed class BuburuzaGame : MainGameScript<int>, IGameAutoplay
 
     // ---- automatic player ----
 
-    public int LivesLeft => _lives;
+    public int LivesLeft => lifeHUD?.currentLifes ?? 0;
 
     public bool IsOver => gameIsDead;
 

@@ -37,7 +37,6 @@ public sealed class LetterNGame : MainGameScript<SceneObject>, IGameAutoplay
     private AudibleSound? _saying;
     private Routine? _say;
     private SceneObject? _lastWrong;
-    private int _lives;
 
     protected override void OnStart()
     {
@@ -45,7 +44,6 @@ public sealed class LetterNGame : MainGameScript<SceneObject>, IGameAutoplay
         var clips = GameSounds.SetUp([goodFXClip, badFXClip], imageClips);
         (_good, _bad) = (clips[0], clips[1]);
         sManager = SoundManager.getInstance();
-        _lives = lifeHUD?.hearts.Length ?? 0;
         // Never reset: a scene asks no more questions than it has words.
         wordRandom = new Randomizer(words!.children, false);
         if (toAsk > words.children.Length)
@@ -130,8 +128,8 @@ public sealed class LetterNGame : MainGameScript<SceneObject>, IGameAutoplay
             return;
         }
         if (!IsUniqueBadAnswer(letter)) return;
-        _lives = lifeHUD?.decreaseLifes() ?? _lives;
-        if (_lives <= 0)
+        var lives = lifeHUD?.decreaseLifes() ?? 0;
+        if (lives <= 0)
         {
             canClick = false;
             Log.Info("end game bad!");
@@ -171,7 +169,7 @@ public sealed class LetterNGame : MainGameScript<SceneObject>, IGameAutoplay
 
     // ---- automatic player ----
 
-    public int LivesLeft => _lives;
+    public int LivesLeft => lifeHUD?.currentLifes ?? 0;
 
     public bool IsOver => gameIsDead;
 

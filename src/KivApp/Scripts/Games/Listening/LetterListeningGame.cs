@@ -43,7 +43,6 @@ public abstract class LetterListeningGame : MainGameScript<string>, IGameAutopla
     private ObjectSequence? spawnedImage;
     private bool canClick;
     private SoundClip? _good, _bad;
-    private int _lives;
 
     /// <summary>The letter the child listens for, in lower case.</summary>
     public abstract string letter { get; }
@@ -72,7 +71,6 @@ public abstract class LetterListeningGame : MainGameScript<string>, IGameAutopla
         base.OnStart();
         var clips = GameSounds.SetUp([goodFXClip, badFXClip], imagesClips);
         (_good, _bad) = (clips[0], clips[1]);
-        _lives = lifeHud?.hearts.Length ?? 0;
         Listen(relistenButton, OnListenAgain);
         for (var i = 0; i < answerButtons.Length; i++)
         {
@@ -219,8 +217,8 @@ public abstract class LetterListeningGame : MainGameScript<string>, IGameAutopla
             : "The image does not contain the letter " + LetterInLogs + ", you selected the wrong button!");
         RegisterAnswer(false, name);
         if (lifeHud == null) return;
-        _lives = lifeHud.decreaseLifes();
-        if (_lives <= 0)
+        var lives = lifeHud.decreaseLifes();
+        if (lives <= 0)
         {
             canClick = false;
             die(0);
@@ -241,7 +239,7 @@ public abstract class LetterListeningGame : MainGameScript<string>, IGameAutopla
 
     // ---- automatic player ----
 
-    public int LivesLeft => _lives;
+    public int LivesLeft => lifeHud?.currentLifes ?? 0;
 
     public bool IsOver => gameIsDead;
 

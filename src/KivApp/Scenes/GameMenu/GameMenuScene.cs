@@ -2,6 +2,7 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Interface;
 using KivUtils.Interface.Navigation;
+using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Skin;
 using Scripts.Interface;
 
@@ -65,10 +66,10 @@ public static class GameMenuScene
     }
 
     /// <summary>The pack's games whose scene the app has: a card never leads to a game that is not there.</summary>
-    public static List<WorkbookGame> Playable()
+    public static List<GameEntry> Playable()
     {
-        var playable = new List<WorkbookGame>();
-        foreach (var g in WorkbookGames.Load())
+        var playable = new List<GameEntry>();
+        foreach (var g in GameCatalog.Load().Where(g => g.Workbook != null).OrderBy(g => g.Number))
         {
             // The card opens "caiet3game" + number; a pack entry naming another scene would lead somewhere else.
             if (g.Scene != GameButton.SceneOf(g.Number))
@@ -93,7 +94,7 @@ public static class GameMenuScene
         return new Vector3(x, y, 0f);
     }
 
-    private static void Card(WorkbookGame game, Vector3 position, Caption caption)
+    private static void Card(GameEntry game, Vector3 position, Caption caption)
     {
         var picture = "GameMenu/game" + game.Number;
         // Named for the game: the button reads its number from its name.

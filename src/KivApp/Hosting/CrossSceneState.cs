@@ -9,6 +9,7 @@ using KivUtils.Interface.Data;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Scorekeeping;
 using KivUtils.Interface.Video;
 using KivUtils.Scenes;
 using KivUtils.Sound;
@@ -37,11 +38,13 @@ internal static class CrossSceneState
         MainThreadTracker.MainThread = null;
 
         // Records and choices that cross scenes.
+        LanguageProvider.ResetForTests();
         MovieConfig.lastInstance = null;
         FullscreenPlayer.isDebug = false;
         ActionList.chapters.Clear();
         ActionList.currentChapterIndex = -1;
         StarsScoreHelper.ResetForTests();
+        ScoreKeeper.ResetForTests();
         DificultyLevel.SelectedDifficulty = 0;
         AudioPlayer.globalIndex = 1;
         GameAutoplayer.requested = null;

@@ -1,0 +1,10 @@
+namespace KivUtils.Interface;
+
+/// <summary>
+/// Every text of both tables. Each area of the app keeps its own rows in its own file (a static
+/// <c>Rows</c> list) and joins the list here.
+/// </summary>
+public static class LanguageRows
+{
+    public static IEnumerable<LanguageRow> All => ServiceTexts.Rows;
+}

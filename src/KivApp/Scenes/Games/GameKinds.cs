@@ -23,6 +23,8 @@ public static class GameKinds
         new Letters.LetterNScene(),
         new Matching.MaskScene(),
         new Clocks.ClockScene(),
+        new Sorting.IngredientsScene(),
+        new Sorting.WasteScene(),
     ];
 
     public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);

@@ -21,6 +21,7 @@ public static class GameKinds
         new Listening.AnimalLetterScene(),
         new Listening.TradesScene(),
         new Letters.LetterNScene(),
+        new Archer.ArcherScene(),
     ];
 
     public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);

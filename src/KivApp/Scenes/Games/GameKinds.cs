@@ -22,6 +22,7 @@ public static class GameKinds
         new Listening.TradesScene(),
         new Letters.LetterNScene(),
         new Archer.ArcherScene(),
+        new Music.MusicScene(),
     ];
 
     public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);

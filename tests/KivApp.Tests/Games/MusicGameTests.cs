@@ -1,6 +1,7 @@
 using System.Numerics;
 using KivEngine;
 using KivUtils.GameUtil.Autoplay;
+using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Games.Music;
 using KivUtils.Sound;
 using KivUtils.Visual;
@@ -167,6 +168,26 @@ public sealed class MusicGameTests : IDisposable
         Assert.Contains("end game good!", _s.Logs.Infos);
         Assert.Empty(_s.Logs.Errors);
         Assert.DoesNotContain(_s.Logs.Warnings, w => w.StartsWith("No new sequence", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_first_sequence_waits_until_the_instruction_is_said()
+    {
+        _s.Open("caiet3game1");
+        var game = (MusicalGame)_s.Game;
+        var instruction = SceneObject.FindFirstComponent<GameInstruction>()!;
+        Assert.True(_s.Host.StepUntil(() => instruction.Playing != null, 10));
+        var frames = 0;
+        while (instruction.Playing!.isPlaying)
+        {
+            Assert.Empty(InstrumentsSounding());
+            Assert.False(game.CanClick);
+            _s.Host.Step();
+            frames++;
+        }
+        Assert.True(frames > 60, "the instruction was not said");
+        Assert.True(_s.Host.StepUntil(() => game.CanClick, 60));
+        Assert.Single(InstrumentsSounding());
     }
 
     [Theory]

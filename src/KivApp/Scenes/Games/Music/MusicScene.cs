@@ -15,6 +15,7 @@ public sealed class MusicScene : IGameScene
     public const float InstrumentSize = 2.4f;
     public const float Spacing = 3.1f;
     public const float RowY = -1.2f;
+    public const float InstructionPause = 0.4f;
 
     /// <summary>The instrument kinds in the pack's order: kind k is the k-th word.</summary>
     public static string[] Instruments => GameCatalog.Pool(nameof(MusicalGame), "instruments");
@@ -44,6 +45,8 @@ public sealed class MusicScene : IGameScene
             g.relistenButton = kit.ListenButton;
             g.lifeHUD = kit.Lives;
             g.playingNote = note;
+            // The kit says the instruction as the game opens; the first sequence waits until it is said.
+            g.firstSequenceDelay = GameSceneKit.Clip(kit.Game.Instruction) is { } instruction ? instruction.length + InstructionPause : 0f;
         });
     }
 

@@ -49,6 +49,9 @@ public sealed class MusicalGame : MainGameScript<int>, IGameAutoplay
     public SceneObject? playingNote;
     public float noteHeight = 2.0f;
 
+    /// <summary>Seconds before the first sequence, so it is not played over the spoken instruction.</summary>
+    public float firstSequenceDelay;
+
     private readonly List<SoundClip?> instrumentClips = [];
     private readonly List<int> Question = [];
     private readonly List<string> askedSequences = [];
@@ -110,7 +113,14 @@ public sealed class MusicalGame : MainGameScript<int>, IGameAutoplay
             (relistenButton.GetComponent<MouseEventSystem>() ?? relistenButton.AddComponent<MouseEventSystem>()).MouseEvent += OnListen;
         playingNote?.SetActive(false);
         SetUpLevel();
-        Ask();
+        if (firstSequenceDelay > 0) StartRoutine(AskAfterInstruction());
+        else Ask();
+    }
+
+    private IEnumerator AskAfterInstruction()
+    {
+        yield return new WaitForRealSeconds(firstSequenceDelay);
+        if (!gameIsDead) Ask();
     }
 
     protected override void OnDestroy()

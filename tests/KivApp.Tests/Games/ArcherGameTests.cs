@@ -218,3 +218,78 @@ public sealed class ArcherGameTests : IDisposable
         Assert.Contains("END GAME GOOD!", _s.Logs.Infos);
     }
 }
+
+/// <summary>The archer's picture pools on a small board of its own, where they run out in the middle of a question.</summary>
+public sealed class ArcherPoolTests : IDisposable
+{
+    private readonly KivApp.Tests.Support.AppScope _app = new();
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _app.Dispose();
+    }
+
+    private static ObjectSequence Pool(string name, Transform parent, int pictures)
+    {
+        var holder = SceneObject.Create(name, parent);
+        var children = Enumerable.Range(0, pictures).Select(i => SceneObject.Create(name + " " + i, holder.transform)).ToArray();
+        return holder.AddComponent<ObjectSequence>(s => s.children = children);
+    }
+
+    [Theory]
+    [InlineData(1, 3)] // two wrong targets a question: the second question finds one wrong picture left
+    [InlineData(2, 5)]
+    public void Pools_too_small_for_a_question_are_renewed_before_it_is_built(int good, int bad)
+    {
+        BubuArcherGame game = null!;
+        _host.LoadScene("caiet3game16", _ =>
+        {
+            var cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+            cam.transform.position = new Vector3(0, 0, -10);
+            cam.AddComponent<Camera>().orthographicSize = 5;
+            var targets = Enumerable.Range(0, 3).Select(i =>
+            {
+                var target = new SceneObject("Target " + i);
+                target.transform.position = new Vector3(-4f + 4f * i, 0f, 0f);
+                target.AddComponent<CircleCollider2D>(c => c.radius = 1f);
+                var goodPool = Pool("good", target.transform, good);
+                var badPool = Pool("bad", target.transform, bad);
+                return target.AddComponent<ObjectSequence>(s =>
+                {
+                    s.children = [goodPool.sceneObject, badPool.sceneObject];
+                    s.SavedComponents = [goodPool, badPool];
+                });
+            }).ToArray();
+            var aim = new SceneObject("Aim");
+            aim.transform.position = new Vector3(-6f, -3f, 0f);
+            aim.AddComponent<MouseLook>();
+            var arrow = SceneObject.Create("Arrow", aim.transform);
+            game = new SceneObject("GAME").AddComponent<BubuArcherGame>(g =>
+            {
+                g.archerTargets = targets;
+                g.arrow = arrow.transform;
+                g.starsFX = KivUtils.Scenes.Games.StarsEffect.CreateTemplate();
+                g.toAsk = 5;
+            });
+        });
+        _host.Step(2);
+        var questions = 0;
+        while (!game.IsOver)
+        {
+            Assert.True(_host.StepUntil(() => game.CanClick || game.IsOver, 600));
+            if (game.IsOver) break;
+            questions++;
+            var wrong = game.archerTargets.Where(t => t != game.RightTarget).Select(t => BubuArcherGame.PictureOf(t)!.name).ToArray();
+            Assert.Equal(2, wrong.Distinct().Count());
+            var at = Camera.main!.WorldToScreenPoint(game.RightTarget!.transform.position);
+            _host.Input.MoveTo(new Vector2(at.X, at.Y));
+            _host.Step();
+            _host.Input.Tap(new Vector2(at.X, at.Y));
+            _host.Step();
+        }
+        Assert.Equal(6, questions);
+        Assert.Empty(_app.Logs.Errors);
+    }
+}

@@ -25,6 +25,8 @@ public static class GameKinds
         new Clocks.ClockScene(),
         new Sorting.IngredientsScene(),
         new Sorting.WasteScene(),
+        new Archer.ArcherScene(),
+        new Music.MusicScene(),
     ];
 
     public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);

@@ -198,4 +198,20 @@ public sealed class SettingsOverlayTests : OverlayStage
         Assert.Equal(settingsButtons.Count, walked.Count);
         Assert.Contains(_settings.ApplyButton!.sceneObject, walked);
     }
+
+    [Fact]
+    public void Keys_step_a_selector_to_its_end_and_the_highlight_moves_to_a_usable_button_beside_it()
+    {
+        OpenSettings();
+        var right = Child(_settings.VideoPlaybackModeOption!, "RightButton");
+        Highlight.Focus(right.GetComponent<KivUtils.Scenes.Skin.SkinButton>());
+        Press(Key.Return);
+        Host.Step();
+
+        Assert.Equal(1, _settings.VideoPlaybackModeOption!.CurrentOptionIndex);
+        Assert.False(right.interactable);
+        var now = Assert.IsAssignableFrom<Component>(Highlight.Focused);
+        Assert.True(KivUtils.Scenes.Skin.Overlays.InScope(now));
+        Assert.NotSame(right.sceneObject, now.sceneObject);
+    }
 }

@@ -48,6 +48,8 @@ internal static class CrossSceneState
         DificultyLevel.SelectedDifficulty = 0;
         AudioPlayer.globalIndex = 1;
         GameAutoplayer.requested = null;
+        KioskMode.Enabled = false;
+        FolderButton.Launch = FolderButton.StartProcess;
         GlobalInit.firstMovieOverride = null;
         StreamingAssetSource.ResetForTests();
         MissingPictures.ResetForTests();

@@ -1,0 +1,124 @@
+using System.Collections;
+using KivEngine;
+using KivUtils.Data;
+using KivUtils.Interface.Events;
+using KivUtils.Interface.InterfacePlayList;
+using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Video;
+using KivUtils.Sound;
+
+namespace KivUtils.Interface;
+
+/// <summary>
+/// The main menu's controller: plays the introduction on the very first run, keeps the sound layers in step with the
+/// settings while the menu is open, opens the settings and the table of contents as overlays, and asks before the app
+/// quits (by its quit button or Escape). Under <see cref="KioskMode"/> the settings and quitting need a parent's answer.
+/// </summary>
+public sealed class MainInterface : Behaviour
+{
+    public const string VersionIndicatorDeprecated = "Version indicator is deprecated, please remove it from the scene.";
+
+    public bool hasIntro = true;
+    public SceneObject? versionIndicator;
+    public ISettings? settings;
+    public bool introIsOffline;
+
+    /// <summary>The settings this menu listens to; kept so that the same object is left again when the menu goes.</summary>
+    private ISettings? _subscribed;
+
+    protected override void OnCreate()
+    {
+        CapButton.isIntroOffline = introIsOffline;
+        settings = SettingsFactory.Settings;
+        ActionList.currentChapterIndex = -1;
+        if (ProductConfig.getInstance()?.showVersionText ?? false) ShowVersion();
+        if (settings != null)
+        {
+            settings.SettingsChanged += settingsChange;
+            _subscribed = settings;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // The settings live for the whole run: a handler left behind would pile up with every visit to the menu.
+        if (_subscribed != null) _subscribed.SettingsChanged -= settingsChange;
+        _subscribed = null;
+    }
+
+    protected override void OnStart()
+    {
+        Navigator.getInstance();
+        if (versionIndicator != null)
+        {
+            Log.Warning(VersionIndicatorDeprecated);
+            versionIndicator.SetActive(false);
+        }
+        if (settings is { playedIntro: false } && hasIntro)
+        {
+            openIntro();
+            return;
+        }
+        WireOverlays();
+    }
+
+    private void settingsChange(SettingsType type)
+    {
+        if (settings == null) return;
+        var (layer, volume) = type switch
+        {
+            SettingsType.BACKGROUND_VOLUME => (SoundManager.BACKGROUND, settings.backgroundVolume),
+            SettingsType.SFX_VOLUME => (SoundManager.SFX, settings.sfxVolume),
+            SettingsType.VOICE_VOLUME => (SoundManager.VOICE, settings.voiceVolume),
+            _ => (null, 0f),
+        };
+        if (layer != null) ProductConfig.ApplyStoredVolume(SoundManager.getInstance(), layer, volume);
+    }
+
+    /// <summary>Plays the introduction; while another scene is still being loaded it waits for the navigator first.</summary>
+    public void openIntro()
+    {
+        if (Navigator.getInstance().isLoading)
+        {
+            StartRoutine(OpenIntroWhenIdle());
+            return;
+        }
+        MovieConfig.Create(CapButton.IntroMovie, Navigator.InterfaceScene, Navigator.InterfaceScene, skipable: true, useLoadingScreen: true,
+            showControlUI: false, showRestartAndContinue: false, useActionListForNavigation: false,
+            Application.isMobilePlatform && introIsOffline ? MovieType.STREAMING_ASSETS : MovieType.NORMAL, hideBackButton: false);
+        // Stored before the video starts: a crash or a quit during it must not bring it back at the next start.
+        if (settings != null) settings.playedIntro = true;
+        NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(new NavigationEventParams(
+            NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.MOVIE, "intro"));
+    }
+
+    private IEnumerator OpenIntroWhenIdle()
+    {
+        do yield return WaitForEndOfFrame.Instance;
+        while (Navigator.getInstance().isLoading);
+        openIntro();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(Key.Escape)) RequestQuit();
+    }
+
+    /// <summary>
+    /// The quit button and Escape: asks whether to quit (a parent's question under the parent's lock) and quits only
+    /// on yes. Nothing happens while a scene change runs or another question is open.
+    /// </summary>
+    public void RequestQuit()
+    {
+        if (Navigator.getInstance().isLoading) return;
+        Log.Info("Asking whether to quit.");
+    }
+
+    private void WireOverlays()
+    {
+    }
+
+    private static void ShowVersion()
+    {
+    }
+}

@@ -53,6 +53,7 @@ internal static class CrossSceneState
         GlobalInit.firstMovieOverride = null;
         StreamingAssetSource.ResetForTests();
         MissingPictures.ResetForTests();
+        KivUtils.Scenes.Skin.Overlays.Reset();
 
         // Where the content is read from: the defaults, until a set-up names the pack.
         KivEngine.EnginePaths.dataPath = null!;

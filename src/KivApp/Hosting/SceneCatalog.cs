@@ -5,6 +5,7 @@ using KivUtils.Scenes.GameMenu;
 using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Interface;
 using KivUtils.Scenes.Outro;
+using KivUtils.Scenes.Overlays;
 using KivUtils.Scenes.SongPlayer;
 using KivUtils.Scenes.Startup;
 using KivUtils.Scenes.VideoPlayer;
@@ -32,6 +33,7 @@ public static class SceneCatalog
         new(UiDemoScene.Name, UiDemoScene.Build, IsCheckScene: true),
         new(EventsDemoScene.Name, EventsDemoScene.Build, IsCheckScene: true),
         new(FxDemoScene.Name, FxDemoScene.Build, IsCheckScene: true),
+        new(OverlaysDemoScene.Name, OverlaysDemoScene.Build, IsCheckScene: true),
     ];
 
     /// <summary>The scenes above and a scene for every game of the loaded pack whose kind is built.</summary>

@@ -20,7 +20,7 @@ public sealed class QuitOnClick : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.Escape)) Quit();
+        if (KivUtils.Scenes.Skin.Overlays.TakeEscape(this)) Quit();
     }
 
     private static void Quit()

@@ -8,7 +8,8 @@ namespace KivUtils.Scenes.Skin;
 /// Lets a screen be used without a pointer: Tab (Shift+Tab back) walks a highlight over the screen's buttons in
 /// reading order, the arrow keys move it to the nearest button that way, and Enter or Space presses the
 /// highlighted one. The buttons are every <see cref="IKeyboardFocusable"/> of the scene that can be used at the time
-/// of the key press. Moving the pointer hands over to it: the highlight goes.
+/// of the key press; while an overlay is open (see <see cref="Overlays"/>) only those inside the top overlay. Moving
+/// the pointer hands over to it: the highlight goes.
 /// </summary>
 public sealed class KeyboardHighlight : Behaviour
 {
@@ -19,9 +20,11 @@ public sealed class KeyboardHighlight : Behaviour
 
     private IKeyboardFocusable? _focused;
     private Vector2 _lastPointer;
+    private SceneObject? _scope;
+    private IKeyboardFocusable? _screenFocus;
 
     /// <summary>Where the highlight rests, or null.</summary>
-    public IKeyboardFocusable? Focused => _focused is { CanFocus: true } ? _focused : null;
+    public IKeyboardFocusable? Focused => _focused is { CanFocus: true } && InScope(_focused) ? _focused : null;
 
     /// <summary>Adds the highlight to the scene being built.</summary>
     public static KeyboardHighlight Create() => new SceneObject(ObjectName).AddComponent<KeyboardHighlight>();
@@ -38,6 +41,7 @@ public sealed class KeyboardHighlight : Behaviour
         }
         // A press meant for this screen must not land on the next one while it is being loaded.
         if (Navigator.getInstance().isLoading) return;
+        KeepInScope();
 
         if (Input.GetKeyDown(Key.Tab)) Step(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
         else if (Input.GetKeyDown(Key.RightArrow)) Move(new Vector2(1, 0));
@@ -47,7 +51,11 @@ public sealed class KeyboardHighlight : Behaviour
         else if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)) Focused?.PressFromKeyboard();
     }
 
-    protected override void OnDestroy() => _focused = null;
+    protected override void OnDestroy()
+    {
+        _focused = null;
+        _screenFocus = null;
+    }
 
     /// <summary>Puts the highlight on a button (null takes it away).</summary>
     public void Focus(IKeyboardFocusable? target)
@@ -60,6 +68,26 @@ public sealed class KeyboardHighlight : Behaviour
     }
 
     public void Clear() => Focus(null);
+
+    /// <summary>
+    /// An overlay that opens under a visible highlight takes it to its own first button, and when the overlay closes
+    /// the highlight goes back to the screen's button it left, so a keyboard user never loses it; a highlight the
+    /// pointer had put away stays away.
+    /// </summary>
+    private void KeepInScope()
+    {
+        var top = Overlays.Top;
+        if (ReferenceEquals(top, _scope)) return;
+        var opening = _scope == null;
+        _scope = top;
+        if (opening) _screenFocus = _focused;
+        if (_focused == null) return;
+        var back = top == null && _screenFocus is { CanFocus: true } f && InScope(f) ? f : null;
+        var all = back == null ? InReadingOrder() : [];
+        Focus(back ?? (all.Count > 0 ? all[0] : null));
+    }
+
+    private static bool InScope(IKeyboardFocusable f) => f is not Component c || Overlays.InScope(c);
 
     private static Vector2 Pointer
     {
@@ -113,7 +141,7 @@ public sealed class KeyboardHighlight : Behaviour
     private static List<IKeyboardFocusable> InReadingOrder()
     {
         // Window y grows upwards: the highest row comes first, each row from left to right.
-        var byHeight = SceneObject.FindComponents<IKeyboardFocusable>().Where(f => f.CanFocus)
+        var byHeight = SceneObject.FindComponents<IKeyboardFocusable>().Where(f => f.CanFocus && InScope(f))
             .Select(f => (button: f, at: f.ScreenCenter)).OrderByDescending(f => f.at.Y).ToList();
         var ordered = new List<IKeyboardFocusable>(byHeight.Count);
         for (var start = 0; start < byHeight.Count;)

@@ -50,6 +50,7 @@ internal static class CrossSceneState
         GameAutoplayer.requested = null;
         KioskMode.Enabled = false;
         FolderButton.Launch = FolderButton.StartProcess;
+        ParentGate.Numbers = Random.Shared;
         GlobalInit.firstMovieOverride = null;
         StreamingAssetSource.ResetForTests();
         MissingPictures.ResetForTests();

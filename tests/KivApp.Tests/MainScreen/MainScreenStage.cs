@@ -65,6 +65,18 @@ public abstract class MainScreenStage : IDisposable
         Host.Step();
     }
 
+    /// <summary>Presses and releases on a canvas control (an overlay's button), with a frame between, as a hand does.</summary>
+    protected void Click(Selectable control)
+    {
+        var at = control.rectTransform.GetScreenRect().center;
+        Host.Input.MoveTo(at);
+        Host.Step();
+        Host.Input.Press();
+        Host.Step();
+        Host.Input.Release();
+        Host.Step();
+    }
+
     protected void Press(Key key)
     {
         Host.Input.KeyTap(key);

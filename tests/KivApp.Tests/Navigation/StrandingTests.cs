@@ -157,11 +157,14 @@ public sealed class StrandingTests : IDisposable
         }
         Assert.Equal("Interface", _s.ActiveScene);
 
-        var asked = _s.Logs.Infos.Count(i => i == "Asking whether to quit.");
+        // The button itself works once the screen is uncovered: it asks, and yes quits.
         _s.Host.Input.Tap(quit);
         _s.Host.Step(2);
-        // The button itself works once the screen is uncovered: it asks (and only a yes quits).
-        Assert.Equal(asked + 1, _s.Logs.Infos.Count(i => i == "Asking whether to quit."));
+        var box = SceneObject.FindFirstComponent<KivUtils.Interface.UI.MessageBox>()!;
+        Assert.True(box.IsOpen);
         Assert.False(_s.Host.Engine.QuitRequested);
+        _s.Host.Input.Tap(box.yesButton!.rectTransform.GetScreenRect().center);
+        _s.Host.Step(3);
+        Assert.True(_s.Host.Engine.QuitRequested);
     }
 }

@@ -4,7 +4,9 @@ using KivUtils.Data;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
+using KivUtils.Interface.UI;
 using KivUtils.Interface.Video;
+using KivUtils.Scenes.Skin;
 using KivUtils.Sound;
 
 namespace KivUtils.Interface;
@@ -22,6 +24,15 @@ public sealed class MainInterface : Behaviour
     public SceneObject? versionIndicator;
     public ISettings? settings;
     public bool introIsOffline;
+
+    /// <summary>Asks whether to quit (and shows the menu's notices).</summary>
+    public MessageBox? messageBox;
+
+    /// <summary>The parent's question, asked under the parent's lock before the settings open or the app quits.</summary>
+    public ParentGate? parentGate;
+
+    /// <summary>The overlay open now, or null.</summary>
+    public InterfaceCanvasElement? activeCanvas;
 
     /// <summary>The settings this menu listens to; kept so that the same object is left again when the menu goes.</summary>
     private ISettings? _subscribed;
@@ -101,21 +112,45 @@ public sealed class MainInterface : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.Escape)) RequestQuit();
+        // Escape belongs to an open overlay first; here it asks, as the quit button does.
+        if (Overlays.TakeEscape(this)) RequestQuit();
     }
 
     /// <summary>
-    /// The quit button and Escape: asks whether to quit (a parent's question under the parent's lock) and quits only
-    /// on yes. Nothing happens while a scene change runs or another question is open.
+    /// The quit button and Escape: asks whether to quit (under the parent's lock, the parent's question instead) and
+    /// quits only on yes. Nothing happens while a scene change runs or another overlay is open.
     /// </summary>
     public void RequestQuit()
     {
-        if (Navigator.getInstance().isLoading) return;
+        if (Navigator.getInstance().isLoading || Overlays.IsOpen) return;
         Log.Info("Asking whether to quit.");
+        if (KioskMode.Enabled)
+        {
+            if (parentGate == null) return;
+            activeCanvas = parentGate;
+            parentGate.Ask(InterfaceCloseButton.CloseApp);
+            return;
+        }
+        if (messageBox == null) return;
+        activeCanvas = messageBox;
+        messageBox.Activate(MessageBox.MessageBoxType.YES_NO, LanguageProvider.Text(MainScreenTexts.QuitQuestion), 0);
+        messageBox.MessageBoxButtonPressed += quitAnswer;
+    }
+
+    private void quitAnswer(MessageBox.MessageBoxButton pressed)
+    {
+        activeCanvas = null;
+        if (pressed == MessageBox.MessageBoxButton.YES) InterfaceCloseButton.CloseApp();
     }
 
     private void WireOverlays()
     {
+        if (parentGate != null) parentGate.ElementClosed += gateClosed;
+    }
+
+    private void gateClosed(InterfaceCanvasElement element)
+    {
+        if (ReferenceEquals(activeCanvas, element)) activeCanvas = null;
     }
 
     private static void ShowVersion()

@@ -6,6 +6,7 @@ using KivUtils.Interface;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
 using KivUtils.Scenes.GameMenu;
+using KivUtils.Scenes.Overlays;
 using KivUtils.Scenes.Skin;
 using KivUtils.Scenes.SongPlayer;
 
@@ -65,7 +66,13 @@ public static class InterfaceScene
         SecondRow();
         CornerButtons();
 
-        new SceneObject("MAIN_INTERFACE").AddComponent<MainInterface>();
+        var messageBox = OverlayParts.MessageBox();
+        var gate = KioskMode.Enabled ? ParentGateParts.Build() : null;
+        new SceneObject("MAIN_INTERFACE").AddComponent<MainInterface>(m =>
+        {
+            m.messageBox = messageBox;
+            m.parentGate = gate;
+        });
         KeyboardHighlight.Create();
     }
 

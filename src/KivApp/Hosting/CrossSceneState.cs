@@ -51,6 +51,7 @@ internal static class CrossSceneState
         KioskMode.Enabled = false;
         FolderButton.Launch = FolderButton.StartProcess;
         ParentGate.Numbers = Random.Shared;
+        KivUtils.Interface.Android.VideoDownloader.VideoState = KivUtils.Interface.Android.State.CEHCK_NOT_RUN;
         GlobalInit.firstMovieOverride = null;
         StreamingAssetSource.ResetForTests();
         MissingPictures.ResetForTests();

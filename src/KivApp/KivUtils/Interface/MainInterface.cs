@@ -1,6 +1,8 @@
 using System.Collections;
 using KivEngine;
 using KivUtils.Data;
+using KivUtils.Events;
+using KivUtils.Interface.Android;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
@@ -18,12 +20,24 @@ namespace KivUtils.Interface;
 /// </summary>
 public sealed class MainInterface : Behaviour
 {
+    /// <summary>The text shown after an overlay closes while offline videos are on and their check has not run.</summary>
+    public const string OfflineVideosNotReady = "VIDEO_CEHCK_NOT_RUN";
+
     public const string VersionIndicatorDeprecated = "Version indicator is deprecated, please remove it from the scene.";
 
     public bool hasIntro = true;
     public SceneObject? versionIndicator;
     public ISettings? settings;
     public bool introIsOffline;
+
+    /// <summary>Opens the table of contents, which is <see cref="cuprinsCanvas"/>.</summary>
+    public SceneObject? cuprinsButton;
+
+    /// <summary>Opens the settings, which are <see cref="settingsCanvas"/>.</summary>
+    public SceneObject? settingsButton;
+
+    public InterfaceCanvasElement? settingsCanvas;
+    public InterfaceCanvasElement? cuprinsCanvas;
 
     /// <summary>Asks whether to quit (and shows the menu's notices).</summary>
     public MessageBox? messageBox;
@@ -55,6 +69,7 @@ public sealed class MainInterface : Behaviour
         // The settings live for the whole run: a handler left behind would pile up with every visit to the menu.
         if (_subscribed != null) _subscribed.SettingsChanged -= settingsChange;
         _subscribed = null;
+        UnwireOverlays();
     }
 
     protected override void OnStart()
@@ -145,7 +160,69 @@ public sealed class MainInterface : Behaviour
 
     private void WireOverlays()
     {
+        if (settingsButton != null && settingsCanvas != null)
+        {
+            settingsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += settingsButtonClick;
+            settingsCanvas.ElementClosed += uiElementClosed;
+        }
+        if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed += uiElementClosed;
+        if (cuprinsButton != null) cuprinsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += cuprinsClicked;
         if (parentGate != null) parentGate.ElementClosed += gateClosed;
+    }
+
+    private void UnwireOverlays()
+    {
+        if (settingsButton is { IsDestroyed: false } && settingsButton.GetComponent<MouseEventSystem>() is { } s) s.MouseEvent -= settingsButtonClick;
+        if (cuprinsButton is { IsDestroyed: false } && cuprinsButton.GetComponent<MouseEventSystem>() is { } c) c.MouseEvent -= cuprinsClicked;
+        if (settingsCanvas != null) settingsCanvas.ElementClosed -= uiElementClosed;
+        if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed -= uiElementClosed;
+        if (parentGate != null) parentGate.ElementClosed -= gateClosed;
+    }
+
+    private void cuprinsClicked(SceneObject target, MouseEventType type)
+    {
+        if (type == MouseEventType.CLICK && cuprinsCanvas != null) OpenOverlay(cuprinsCanvas);
+    }
+
+    private void settingsButtonClick(SceneObject target, MouseEventType type)
+    {
+        if (type != MouseEventType.CLICK || settingsCanvas == null) return;
+        var settingsOverlay = settingsCanvas;
+        // Under the parent's lock the settings are for parents only.
+        if (KioskMode.Enabled)
+        {
+            if (parentGate == null || Overlays.IsOpen) return;
+            activeCanvas = parentGate;
+            parentGate.Ask(() => OpenOverlay(settingsOverlay));
+            return;
+        }
+        OpenOverlay(settingsOverlay);
+    }
+
+    /// <summary>Opens an overlay in place of the one open now.</summary>
+    private void OpenOverlay(InterfaceCanvasElement overlay)
+    {
+        if (Navigator.getInstance().isLoading) return;
+        if (activeCanvas != null && !ReferenceEquals(activeCanvas, overlay) && !activeCanvas.IsDestroyed) activeCanvas.sceneObject.SetActive(false);
+        activeCanvas = overlay;
+        overlay.Activate();
+    }
+
+    private void uiElementClosed(InterfaceCanvasElement element) => StartRoutine(AfterOverlayClosed());
+
+    private IEnumerator AfterOverlayClosed()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        yield return WaitForEndOfFrame.Instance;
+        // Another overlay opened in the meantime keeps the pointer until it closes.
+        if (!Overlays.IsOpen) MouseEventProccessor.Instance.captureEvents = true;
+        activeCanvas = null;
+        if (VideoDownloader.VideoState == State.CEHCK_NOT_RUN && settings is { OfflineVideoStorage: true } && messageBox != null && !Overlays.IsOpen)
+        {
+            activeCanvas = messageBox;
+            messageBox.Activate(MessageBox.MessageBoxType.OK, LanguageProvider.Text(OfflineVideosNotReady), 0);
+            messageBox.MessageBoxButtonPressed += _ => activeCanvas = null;
+        }
     }
 
     private void gateClosed(InterfaceCanvasElement element)

@@ -64,7 +64,7 @@ public static class InterfaceScene
             : SceneObject.FindFirstComponent<ProductConfig>(true)?.chapters.Count ?? 0;
         for (var i = 0; i < chapters; i++) ChapterCard(i, chapters);
         SecondRow();
-        CornerButtons();
+        var (settingsButton, contentsButton) = CornerButtons();
 
         var messageBox = OverlayParts.MessageBox();
         var gate = KioskMode.Enabled ? ParentGateParts.Build() : null;
@@ -72,6 +72,8 @@ public static class InterfaceScene
         {
             m.messageBox = messageBox;
             m.parentGate = gate;
+            m.settingsButton = settingsButton;
+            m.cuprinsButton = contentsButton;
         });
         KeyboardHighlight.Create();
     }
@@ -104,7 +106,7 @@ public static class InterfaceScene
         }
     }
 
-    private static void CornerButtons()
+    private static (SceneObject settings, SceneObject contents) CornerButtons()
     {
         var settings = Corner(SettingsButtonName, "Buttons/settings", new Vector3(-CornerX, CornerY, 0f), new Color(0.55f, 0.6f, 0.65f));
         var contents = Corner(ContentsButtonName, "Buttons/contents", new Vector3(-CornerX + 1.45f, CornerY, 0f), new Color(0.25f, 0.75f, 0.6f));
@@ -120,6 +122,7 @@ public static class InterfaceScene
         // Under the parent's lock nothing on the screen leaves the app.
         if (KioskMode.Enabled)
             foreach (var leaves in new[] { quit, site, folder }) leaves.sceneObject.SetActive(false);
+        return (settings.sceneObject, contents.sceneObject);
     }
 
     private static PictureButton Corner(string name, string art, Vector3 position, Color face, RoundIcon.Symbol? drawn = null)

@@ -57,16 +57,19 @@ public abstract class OverlayStage : IDisposable
     protected static KeyboardHighlight Highlight => SceneObject.FindFirstComponent<KeyboardHighlight>()!;
 
     /// <summary>The names of the buttons Tab reaches, from a highlight put away, until it comes round again.</summary>
-    protected List<string> TabWalk(int max = 40)
+    protected List<string> TabWalk(int max = 40) => TabWalkObjects(max).Select(o => o?.name ?? "(none)").ToList();
+
+    /// <summary>The buttons' objects Tab reaches (null where the highlight rested on nothing), until it comes round again.</summary>
+    protected List<SceneObject?> TabWalkObjects(int max = 40)
     {
         Highlight.Clear();
-        var seen = new List<string>();
+        var seen = new List<SceneObject?>();
         for (var i = 0; i < max; i++)
         {
             Press(Key.Tab);
-            var name = (Highlight.Focused as Component)?.sceneObject.name ?? "(none)";
-            if (seen.Count > 0 && name == seen[0]) break;
-            seen.Add(name);
+            var at = (Highlight.Focused as Component)?.sceneObject;
+            if (seen.Count > 0 && ReferenceEquals(at, seen[0])) break;
+            seen.Add(at);
         }
         return seen;
     }

@@ -42,6 +42,12 @@ public static class OverlaysDemoScene
         Entry("DemoOk", "Buttons/ok", LanguageProvider.Text("OVERLAYS_DEMO_OK"), ref x).Clicked +=
             () => Ask(MessageBox.MessageBoxType.OK, LanguageProvider.Text("OVERLAYS_DEMO_NOTICE"), 0);
 
+        var settings = OverlayParts.Settings(box, out var resolution);
+        resolution.Answered += pressed => answer.text = pressed.ToString();
+        Entry("DemoSettings", "Buttons/settings", LanguageProvider.Text("SETTINGS_TITLE"), ref x).Clicked += settings.Activate;
+        var contents = OverlayParts.Contents();
+        Entry("DemoContents", "Buttons/contents", LanguageProvider.Text("CONTENTS_TITLE"), ref x).Clicked += contents.Activate;
+
         var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
             new Color(0.3f, 0.6f, 0.95f), "ui5");
         back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = [Navigator.InterfaceScene]);

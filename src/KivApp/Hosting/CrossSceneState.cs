@@ -48,6 +48,10 @@ internal static class CrossSceneState
         DificultyLevel.SelectedDifficulty = 0;
         AudioPlayer.globalIndex = 1;
         GameAutoplayer.requested = null;
+        KioskMode.Enabled = false;
+        FolderButton.Launch = FolderButton.StartProcess;
+        ParentGate.Numbers = Random.Shared;
+        KivUtils.Interface.Android.VideoDownloader.VideoState = KivUtils.Interface.Android.State.CEHCK_NOT_RUN;
         GlobalInit.firstMovieOverride = null;
         StreamingAssetSource.ResetForTests();
         MissingPictures.ResetForTests();

@@ -1,3 +1,4 @@
+using System.Collections;
 using KivEngine;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.Navigation;
@@ -123,6 +124,16 @@ public sealed class ActionList
         ProccessAction(false);
     }
 
+    /// <summary>
+    /// The player swaps its controls for the next video once this frame's input is handled: the press that asked for
+    /// it (continue, say) must not also land on a control the new video shows in the same place (skip).
+    /// </summary>
+    private static IEnumerator TakeUpAtEndOfFrame(FullscreenPlayer player)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (EngineObject.IsAlive(player)) player.GetConfig();
+    }
+
     private static void CarryOut(InterfaceAction action)
     {
         Log.Info("Processing:" + action);
@@ -140,7 +151,7 @@ public sealed class ActionList
                     false, true, MovieType.NORMAL, false);
                 var scene = SceneManager.activeSceneName;
                 if (scene is Navigator.VideoPlayerScene or Navigator.AndroidVideoPlayerScene && SceneObject.FindFirstComponent<FullscreenPlayer>() is { } player)
-                    player.GetConfig();
+                    player.StartRoutine(TakeUpAtEndOfFrame(player));
                 else
                     NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(
                         new NavigationEventParams(NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.MOVIE, string.Empty));

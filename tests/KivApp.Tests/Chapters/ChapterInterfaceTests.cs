@@ -199,6 +199,28 @@ public sealed class ChapterInterfaceTests : MenuStage
     }
 
     [Fact]
+    public void The_chapter_arrows_open_the_neighbouring_chapter_at_its_start_and_the_first_has_no_way_before()
+    {
+        ActionList.chapters.Clear();
+        ActionList.AddCapitol([Lesson(1), Game(1)]);
+        ActionList.AddCapitol([Lesson(1), Game(1), Lesson(2)]);
+        ActionList.currentChapterIndex = 0;
+        ActionList.chapters[1].currentIndex = 2;
+        OpenChapter();
+        Assert.Null(SceneObject.Find("PreviousChapter"));
+
+        Click("NextChapter");
+        Click("NextChapter");
+        Assert.True(ArrivedIn(ChapterInterfaceScene.Name));
+        Host.Step(2);
+        Assert.Equal((1, 0), (ActionList.currentChapterIndex, ActionList.chapters[1].currentIndex));
+        Assert.Equal(1, Loads(ChapterInterfaceScene.Name));
+        Assert.Equal("Cap2Lesson1", Marked);
+        Assert.Null(SceneObject.Find("NextChapter"));
+        Assert.NotNull(SceneObject.Find("PreviousChapter"));
+    }
+
+    [Fact]
     public void A_won_game_wears_a_star_and_the_others_do_not()
     {
         GameProgress.Record("cap1game1", GameProgress.Won);

@@ -45,6 +45,9 @@ public static class ChapterInterfaceScene
         play.hoverScale = 1.12f;
         Announce(play.sceneObject, LanguageProvider.Text(ChapterTexts.Play), null, caption);
 
+        Switch("PreviousChapter", "Buttons/prev_chapter", -1, ChapterTexts.Previous, caption);
+        Switch("NextChapter", "Buttons/next_chapter", 1, ChapterTexts.Next, caption);
+
         var controller = new SceneObject("CAPITOL_INTERFACE");
         // The chapters are registered by the product configuration as the scene comes to life, not yet while it is built.
         controller.AddComponent<ChapterRoads>(r => r.caption = caption);
@@ -157,6 +160,14 @@ public static class ChapterInterfaceScene
             star.transform.position = position + new Vector3(size * 0.36f, size * 0.36f, 0f);
         }
         return obj;
+    }
+
+    private static void Switch(string name, string art, int step, string text, Caption caption)
+    {
+        var size = new Vector2(1.5f, 1.5f);
+        var button = SceneParts.Button(name, art, size, new Vector3(step * 7.6f, -3.9f, 0f), new Color(0.55f, 0.4f, 0.9f), "ui5", size * 0.85f);
+        button.sceneObject.AddComponent<ChapterSwitchButton>(s => s.step = step);
+        Announce(button.sceneObject, LanguageProvider.Text(text), null, caption);
     }
 
     private static void Announce(SceneObject button, string title, string? voice, Caption caption) =>

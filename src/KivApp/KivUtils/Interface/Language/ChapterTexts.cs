@@ -9,6 +9,8 @@ public static class ChapterTexts
     public const string Title = "CHAPTER_TITLE";
     public const string Lesson = "CHAPTER_LESSON";
     public const string Game = "CHAPTER_GAME";
+    public const string Previous = "CHAPTER_PREVIOUS";
+    public const string Next = "CHAPTER_NEXT";
     public const string Restart = "GAME_CONTROL_RESTART";
     public const string Continue = "GAME_CONTROL_CONTINUE";
 
@@ -20,6 +22,8 @@ public static class ChapterTexts
         new(Title, "Chapter {0}: {1}", "Capitolul {0}: {1}"),
         new(Lesson, "Lesson {0}", "Lecția {0}"),
         new(Game, "Game {0}", "Jocul {0}"),
+        new(Previous, "The chapter before", "Capitolul dinainte"),
+        new(Next, "The next chapter", "Capitolul următor"),
         new(Restart, "Play the game again", "Joacă din nou"),
         new(Continue, "Back to the chapter", "Înapoi la capitol"),
     ];

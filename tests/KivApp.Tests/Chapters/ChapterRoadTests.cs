@@ -7,6 +7,7 @@ using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
 using KivUtils.Scenes.Chapter;
+using KivUtils.Scenes.Skin;
 
 namespace KivApp.Tests.Chapters;
 
@@ -76,6 +77,19 @@ public sealed class ChapterRoadTests : IDisposable
 
     private void Tap(string objectName) => Tap(SceneObject.Find(objectName) ?? throw new InvalidOperationException("No " + objectName + " on " + Active));
 
+    private void Key(Key key)
+    {
+        Host.Input.KeyTap(key);
+        Host.Step();
+    }
+
+    private void TabTo(string objectName)
+    {
+        var highlight = SceneObject.FindFirstComponent<KeyboardHighlight>()!;
+        for (var i = 0; i < 16 && (highlight.Focused as Component)?.sceneObject.name != objectName; i++) Key(KivEngine.Key.Tab);
+        Assert.Equal(objectName, (highlight.Focused as Component)?.sceneObject.name);
+    }
+
     private bool PlayingClosing(string video) => Settled(Navigator.VideoPlayerScene) && FullscreenPlayer.Instance?.config?.targetMovie == video;
 
     [Fact]
@@ -113,17 +127,20 @@ public sealed class ChapterRoadTests : IDisposable
     }
 
     [Fact]
-    public void After_a_star_rated_chapter_game_restart_plays_it_again_and_continue_returns_to_its_chapter()
+    public void After_a_star_rated_chapter_game_started_by_keys_restart_plays_it_again_and_continue_returns_to_its_chapter()
     {
         _app.Load(Navigator.InterfaceScene);
         GameAutoplayer.requested = AutoplayMode.Lose;
         OpenChapterFromMainScreen(2);
-        Tap("Cap2Game3");
-        Tap("Cap2Game3");
+        // By keys this time: Tab to the game, Enter starts it.
+        TabTo("Cap2Game3");
+        Key(KivEngine.Key.Return);
         Arrive(() => Settled(Navigator.OutroScene), "on the outro");
         Assert.Equal((2, 3), (GameControl.lastOutroCapIndex, GameControl.lastOutroGameIndex));
 
-        Tap("RestartButton");
+        Host.Step(2);
+        TabTo("RestartButton");
+        Key(KivEngine.Key.Return);
         Arrive(() => _road.Count(s => s == Navigator.OutroScene) == 2 && Settled(Navigator.OutroScene), "on the outro of the game played again");
         Tap("ContinueButton");
         Arrive(() => Settled(ChapterInterfaceScene.Name), "back in the chapter");

@@ -46,6 +46,7 @@ internal static class CrossSceneState
         StarsScoreHelper.ResetForTests();
         ScoreKeeper.ResetForTests();
         DificultyLevel.SelectedDifficulty = 0;
+        GameControl.lastOutroCapIndex = GameControl.lastOutroGameIndex = 0;
         AudioPlayer.globalIndex = 1;
         GameAutoplayer.requested = null;
         KioskMode.Enabled = false;

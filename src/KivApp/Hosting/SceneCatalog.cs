@@ -1,5 +1,6 @@
 using KivEngine;
 using KivUtils.Hosting.Demo;
+using KivUtils.Scenes.Chapter;
 using KivUtils.Scenes.DifficultySelector;
 using KivUtils.Scenes.GameMenu;
 using KivUtils.Scenes.Games;
@@ -25,6 +26,7 @@ public static class SceneCatalog
         new(StartupScene.Name, StartupScene.Build),
         new(VideoPlayerScene.Name, VideoPlayerScene.Build),
         new(InterfaceScene.Name, InterfaceScene.Build),
+        new(ChapterInterfaceScene.Name, ChapterInterfaceScene.Build),
         new(SongPlayerScene.Name, SongPlayerScene.Build),
         new(GameMenuScene.Name, GameMenuScene.Build),
         new(DifficultySelectorScene.Name, DifficultySelectorScene.Build),

@@ -49,6 +49,7 @@ internal static class CrossSceneState
         AudioPlayer.globalIndex = 1;
         GameAutoplayer.requested = null;
         GlobalInit.firstMovieOverride = null;
+        Scenes.PrivacyPolicy.PrivacyPolicyScene.returnScene = null;
         StreamingAssetSource.ResetForTests();
         MissingPictures.ResetForTests();
 

@@ -15,6 +15,7 @@ public sealed class MainScreenTests : IDisposable
     public MainScreenTests()
     {
         File.Copy(NavigationScope.ClipFixture, Path.Combine(_s.StreamingAssets, InterfaceScene.IntroMovie));
+        ReturningFamily.AcceptedThePrivacyPolicy(); // the first run asks it between the logo and the main screen
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(SceneCatalog.FirstScene);
         Assert.True(ArrivedIn("Interface"));

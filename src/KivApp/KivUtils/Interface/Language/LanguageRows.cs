@@ -6,5 +6,6 @@ namespace KivUtils.Interface;
 /// </summary>
 public static class LanguageRows
 {
-    public static IEnumerable<LanguageRow> All => ServiceTexts.Rows;
+    public static IEnumerable<LanguageRow> All => ServiceTexts.Rows
+        .Concat(ReachTexts.Rows);
 }

@@ -17,6 +17,5 @@ public static class ReachTexts
         new("PRIVACY_ACCEPT", "I agree", "Sunt de acord"),
         new("GAME_MENU_TITLE", "Games", "Jocuri"),
         new("GAME_MENU_NO_GAMES", "The games are coming soon!", "Jocurile sosesc în curând!"),
-        new("GAME_WON", "won", "câștigat"),
     ];
 }

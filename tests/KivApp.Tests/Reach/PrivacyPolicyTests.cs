@@ -115,4 +115,17 @@ public sealed class PrivacyPolicyTests : IDisposable
         Assert.True(ArrivedIn("Opener"));
         Assert.True(SettingsFactory.Settings.AcceptedPrivacyPolicy);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Opened_on_its_own_it_reads_the_stored_answer_to_know_which_screen_it_is(bool answered)
+    {
+        if (answered) ReturningFamily.AcceptedThePrivacyPolicy();
+        _s.Host.LoadScene(PrivacyPolicyScene.Name); // as --scene does: the settings are opened by the scene itself
+        _s.Host.Step(2);
+        Assert.Equal(answered, SceneObject.Find("BackButton") != null);
+        Assert.Equal(!answered, SceneObject.Find("AcceptButton") != null);
+        Assert.Equal(!answered, SceneObject.Find("Hint") != null);
+    }
 }

@@ -45,47 +45,43 @@ public static class PrivacyPolicyScene
         DirectOpenServices.Ensure();
         SceneParts.MainCamera(Sky);
         SceneParts.Background("Backgrounds/PrivacyPolicy", Sky);
-        var asking = AsksToAccept;
 
         SceneParts.Label("Heading", LanguageProvider.Text("PRIVACY_TITLE"), 9f, new Vector3(0f, 4.2f, 0f), 14f, "ui3", Ink);
         var panel = SceneParts.Picture("Panel", "Ui/messagebox", PanelSize, new Color(1f, 0.98f, 0.9f), "ui2", 0);
         panel.transform.position = new Vector3(0f, 0.45f, 0f);
-        var body = SceneParts.Label("PolicyText", LanguageProvider.Text("PRIVACY_TEXT"), 4.3f, new Vector3(0f, asking ? 0.75f : 0.45f, 0f),
-            PanelSize.X - 1.6f, "ui3", Ink);
-        body.color = Ink;
-        body.outlineWidth = 0f;
+        var body = InkLabel("PolicyText", LanguageProvider.Text("PRIVACY_TEXT"), 4.3f, new Vector3(0f, 0.75f, 0f));
         body.lineSpacing = 0.25f;
-        if (asking)
-        {
-            var hint = SceneParts.Label("Hint", LanguageProvider.Text("PRIVACY_ACCEPT_HINT"), 3.6f, new Vector3(0f, -2.05f, 0f), PanelSize.X - 1.6f,
-                "ui3", Ink);
-            hint.color = Ink;
-            hint.outlineWidth = 0f;
-        }
+        var hint = InkLabel("Hint", LanguageProvider.Text("PRIVACY_ACCEPT_HINT"), 3.6f, new Vector3(0f, -2.05f, 0f));
 
-        PictureButton? accept = null;
-        if (asking)
-        {
-            accept = SceneParts.Button("AcceptButton", "Buttons/accept", AcceptSize, new Vector3(0f, -3.75f, 0f), new Color(0.35f, 0.75f, 0.4f),
-                "ui5", AcceptSize * new Vector2(0.95f, 0.8f));
-            if (SceneParts.TryLoadSprite("Buttons/accept") == null)
-                SceneParts.Label("Title", LanguageProvider.Text("PRIVACY_ACCEPT"), 6f, accept.transform.position, AcceptSize.X, "ui5", Ink,
-                    accept.transform).sortingOrder = 1;
-            accept.sceneObject.AddComponent<HoverAnnouncer>(a => a.title = LanguageProvider.Text("PRIVACY_ACCEPT"));
-        }
-        else
-        {
-            var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
-                new Color(0.3f, 0.6f, 0.95f), "ui5");
-            var to = returnScene;
-            back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = to != null ? [to, Navigator.InterfaceScene] : [Navigator.InterfaceScene]);
-        }
+        var accept = SceneParts.Button("AcceptButton", "Buttons/accept", AcceptSize, new Vector3(0f, -3.75f, 0f), new Color(0.35f, 0.75f, 0.4f),
+            "ui5", AcceptSize * new Vector2(0.95f, 0.8f));
+        if (SceneParts.TryLoadSprite("Buttons/accept") == null)
+            SceneParts.Label("Title", LanguageProvider.Text("PRIVACY_ACCEPT"), 6f, accept.transform.position, AcceptSize.X, "ui5", Ink,
+                accept.transform).sortingOrder = 1;
+        accept.sceneObject.AddComponent<HoverAnnouncer>(a => a.title = LanguageProvider.Text("PRIVACY_ACCEPT"));
+
+        var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
+            new Color(0.3f, 0.6f, 0.95f), "ui5");
+        var to = returnScene;
+        back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = to != null ? [to, Navigator.InterfaceScene] : [Navigator.InterfaceScene]);
+
         var highlight = KeyboardHighlight.Create();
-        if (accept != null)
-            new SceneObject("PRIVACY_POLICY").AddComponent<PrivacyPolicyAnswer>(p =>
-            {
-                p.accept = accept;
-                p.highlight = highlight;
-            });
+        // Which of the two screens this is is known once the stored settings are open, when the scene comes alive.
+        new SceneObject("PRIVACY_POLICY").AddComponent<PrivacyPolicyScreen>(p =>
+        {
+            p.accept = accept;
+            p.back = back;
+            p.hint = hint;
+            p.body = body;
+            p.highlight = highlight;
+        });
+    }
+
+    private static TextLabel InkLabel(string name, string text, float size, Vector3 position)
+    {
+        var label = SceneParts.Label(name, text, size, position, PanelSize.X - 1.6f, "ui3", Ink);
+        label.color = Ink;
+        label.outlineWidth = 0f;
+        return label;
     }
 }

@@ -54,6 +54,7 @@ internal static class CrossSceneState
         ParentGate.Numbers = Random.Shared;
         KivUtils.Interface.Android.VideoDownloader.VideoState = KivUtils.Interface.Android.State.CEHCK_NOT_RUN;
         GlobalInit.firstMovieOverride = null;
+        Scenes.PrivacyPolicy.PrivacyPolicyScene.returnScene = null;
         StreamingAssetSource.ResetForTests();
         MissingPictures.ResetForTests();
         KivUtils.Scenes.Skin.Overlays.Reset();

@@ -7,6 +7,7 @@ using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Interface;
 using KivUtils.Scenes.Outro;
 using KivUtils.Scenes.Overlays;
+using KivUtils.Scenes.PrivacyPolicy;
 using KivUtils.Scenes.SongPlayer;
 using KivUtils.Scenes.Startup;
 using KivUtils.Scenes.VideoPlayer;
@@ -31,6 +32,7 @@ public static class SceneCatalog
         new(GameMenuScene.Name, GameMenuScene.Build),
         new(DifficultySelectorScene.Name, DifficultySelectorScene.Build),
         new(OutroScene.Name, OutroScene.Build),
+        new(PrivacyPolicyScene.Name, PrivacyPolicyScene.Build),
         new(DemoScene.Name, DemoScene.Build, IsCheckScene: true),
         new(UiDemoScene.Name, UiDemoScene.Build, IsCheckScene: true),
         new(EventsDemoScene.Name, EventsDemoScene.Build, IsCheckScene: true),

@@ -23,8 +23,16 @@ public sealed class KeyboardHighlight : Behaviour
     private SceneObject? _scope;
     private IKeyboardFocusable? _screenFocus;
 
+    private int _pressedFrame = -1;
+
     /// <summary>Where the highlight rests, or null.</summary>
     public IKeyboardFocusable? Focused => _focused is { CanFocus: true } && InScope(_focused) ? _focused : null;
+
+    /// <summary>
+    /// Enter and Space belong to the highlight this frame: it rests on a button, or it pressed one that the press
+    /// then hid (an arrow to the last song). A screen's own meaning for those keys must wait.
+    /// </summary>
+    public bool TakesEnterAndSpace => Focused != null || _pressedFrame == Time.frameCount;
 
     /// <summary>Adds the highlight to the scene being built.</summary>
     public static KeyboardHighlight Create() => new SceneObject(ObjectName).AddComponent<KeyboardHighlight>();
@@ -40,7 +48,7 @@ public sealed class KeyboardHighlight : Behaviour
             Clear();
         }
         // A press meant for this screen must not land on the next one while it is being loaded.
-        if (Navigator.getInstance().isLoading) return;
+        if (Navigator.IsBusy) return;
         KeepInScope();
 
         if (Input.GetKeyDown(Key.Tab)) Step(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
@@ -48,7 +56,11 @@ public sealed class KeyboardHighlight : Behaviour
         else if (Input.GetKeyDown(Key.LeftArrow)) Move(new Vector2(-1, 0));
         else if (Input.GetKeyDown(Key.UpArrow)) Move(new Vector2(0, 1));
         else if (Input.GetKeyDown(Key.DownArrow)) Move(new Vector2(0, -1));
-        else if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)) Focused?.PressFromKeyboard();
+        else if ((Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)) && Focused is { } focused)
+        {
+            _pressedFrame = Time.frameCount;
+            focused.PressFromKeyboard();
+        }
     }
 
     protected override void OnDestroy()

@@ -9,5 +9,6 @@ public static class LanguageRows
     public static IEnumerable<LanguageRow> All => ServiceTexts.Rows
         .Concat(OverlayTexts.Rows)
         .Concat(MainScreenTexts.Rows)
-        .Concat(ChapterTexts.Rows);
+        .Concat(ChapterTexts.Rows)
+        .Concat(ReachTexts.Rows);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.GameUtil.Autoplay;
+using KivUtils.Interface.Data;
 using KivUtils.Interface;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
@@ -26,6 +27,8 @@ public sealed class ChapterRoadTests : IDisposable
     {
         if (RandomInputRun.ContentPack() == null) throw new InvalidOperationException("The road test needs the content pack: run ./scripts/test.sh once.");
         _app = new PackedApp();
+        // Not a first run: the main screen opens as itself, not with the introduction video.
+        SaveDataManager.getInstance().playedIntro = true;
         SceneManager.sceneLoaded += OnSceneLoaded;
         Log.MessageReceived += OnLog;
     }
@@ -60,7 +63,9 @@ public sealed class ChapterRoadTests : IDisposable
     private void OpenChapterFromMainScreen(int number)
     {
         Arrive(() => Settled(Navigator.InterfaceScene), "on the main screen");
-        new SceneObject("cap" + number).AddComponent<CapButton>().openCap();
+        // The main screen's chapter card when it has one; otherwise a button of that name does what the card would.
+        if (SceneObject.Find("cap" + number) is { } card && card.GetComponent<CapButton>() != null) Tap(card);
+        else new SceneObject("cap" + number).AddComponent<CapButton>().openCap();
         Arrive(() => Settled(ChapterInterfaceScene.Name), "in the chapter interface");
         Host.Step(2);
         _road.Clear();

@@ -113,7 +113,7 @@ public sealed class ChapterRoadTests : IDisposable
             "cap1part3.mp4", "cap1game3", "c1o3g.mp4",
             Navigator.InterfaceScene,
         ], _road);
-        Assert.Equal(5, ActionList.currentChapter!.currentIndex); // the list rests on its last action
+        Assert.Equal(5, ActionList.chapters[0].currentIndex); // the list rests on its last action
 
         // Lost: a double click starts game 1; its closing video offers restart, which plays the game again.
         GameAutoplayer.requested = AutoplayMode.Lose;
@@ -127,7 +127,7 @@ public sealed class ChapterRoadTests : IDisposable
         Tap(FullscreenPlayer.Instance!.continueButton!.sceneObject);
         Arrive(() => FullscreenPlayer.Instance?.config?.targetMovie == "cap1part2.mp4", "on the next lesson");
         Assert.Equal(["cap1game1", "c1o1b.mp4", "cap1game1", "c1o1b.mp4", "cap1part2.mp4"], _road);
-        Assert.Equal(2, ActionList.currentChapter!.currentIndex);
+        Assert.Equal(2, ActionList.chapters[0].currentIndex);
         Assert.Empty(_app.Logs.Errors);
     }
 

@@ -70,12 +70,15 @@ public static class ChapterInterfaceScene
         controller.indicator = Marker(ChapterPath.ButtonSize(MostButtons()));
     }
 
-    /// <summary>The buttons a chapter shows: one per lesson or game its actions name, in order, without repeats.</summary>
+    /// <summary>
+    /// The buttons a chapter shows: one per lesson or game its actions name, in order, without repeats. An action whose
+    /// target ends in no number (a jump to "DifficultySelector", say) has no button to show; the list still runs it.
+    /// </summary>
     public static List<(InterfaceAction action, IElement element)> Buttons(ActionList chapter)
     {
         var buttons = new List<(InterfaceAction, IElement)>();
         foreach (var action in chapter.actions)
-            if (action.parseName() is { } element && !buttons.Any(b => b.Item2.isSameElementMetadata(element)))
+            if (action.parseName() is { } element && element.getElementID() >= 0 && !buttons.Any(b => b.Item2.isSameElementMetadata(element)))
                 buttons.Add((action, element));
         return buttons;
     }

@@ -141,9 +141,11 @@ public sealed class ChapterInterfaceTests : MenuStage
     [Fact]
     public void An_action_without_a_button_never_matches_one_the_marker_moves_past_it_and_Play_takes_the_visible_one()
     {
-        var chapter = Chapter(1, Lesson(1), Game(1, ActionSubType.NON_VISUAL), Game(1));
+        var chapter = Chapter(1, Lesson(1), Game(1, ActionSubType.NON_VISUAL), Game(1),
+            new InterfaceAction(ActionType.JUMPER, "DifficultySelector", ActionSubType.NONE)); // no number: no button either
         OpenChapter();
         Assert.Equal(["Cap1Lesson1", "Cap1Game1"], Controller.currentCapitolElements.Select(e => e.name));
+        Assert.Equal(2, SceneObject.Find("Capitol1")!.transform.Cast<Transform>().Count(t => t.GetComponent<Element>() != null));
         Assert.Equal(("Cap1Game1", 2), (Marked, chapter.currentIndex));
 
         chapter.currentIndex = 0;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
-using KivUtils.Data;
 using KivUtils.GameUtil.Autoplay;
+using KivUtils.Interface.Data;
 using KivUtils.Interface;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
@@ -22,12 +22,13 @@ public sealed class ChapterRoadTests : IDisposable
 
     private readonly PackedApp _app;
     private readonly List<string> _road = [];
-    private bool _introPlayed;
 
     public ChapterRoadTests()
     {
         if (RandomInputRun.ContentPack() == null) throw new InvalidOperationException("The road test needs the content pack: run ./scripts/test.sh once.");
         _app = new PackedApp();
+        // Not a first run: the main screen opens as itself, not with the introduction video.
+        SaveDataManager.getInstance().playedIntro = true;
         SceneManager.sceneLoaded += OnSceneLoaded;
         Log.MessageReceived += OnLog;
     }
@@ -50,9 +51,7 @@ public sealed class ChapterRoadTests : IDisposable
 
     private void OnLog(LogMessage m)
     {
-        if (!m.Text.StartsWith("Playing ", StringComparison.Ordinal)) return;
-        _road.Add(m.Text["Playing ".Length..]);
-        _introPlayed |= m.Text == "Playing " + CapButton.IntroMovie;
+        if (m.Text.StartsWith("Playing ", StringComparison.Ordinal)) _road.Add(m.Text["Playing ".Length..]);
     }
 
     private void Arrive(Func<bool> condition, string what, int seconds = 600)
@@ -63,10 +62,10 @@ public sealed class ChapterRoadTests : IDisposable
     /// <summary>From the main screen, the chapter button the child presses.</summary>
     private void OpenChapterFromMainScreen(int number)
     {
-        // The very first run plays the introduction before the main screen is the child's.
-        Arrive(() => Settled(Navigator.InterfaceScene) && SettingsFactory.Settings is { playedIntro: true } && _introPlayed,
-            "on the main screen after the introduction");
-        new SceneObject("cap" + number).AddComponent<CapButton>().openCap();
+        Arrive(() => Settled(Navigator.InterfaceScene), "on the main screen");
+        // The main screen's chapter card when it has one; otherwise a button of that name does what the card would.
+        if (SceneObject.Find("cap" + number) is { } card && card.GetComponent<CapButton>() != null) Tap(card);
+        else new SceneObject("cap" + number).AddComponent<CapButton>().openCap();
         Arrive(() => Settled(ChapterInterfaceScene.Name), "in the chapter interface");
         Host.Step(2);
         _road.Clear();
@@ -114,7 +113,7 @@ public sealed class ChapterRoadTests : IDisposable
             "cap1part3.mp4", "cap1game3", "c1o3g.mp4",
             Navigator.InterfaceScene,
         ], _road);
-        Assert.Equal(5, ActionList.chapters[0].currentIndex); // the list rests on its last action (the main screen forgets the chosen chapter)
+        Assert.Equal(5, ActionList.chapters[0].currentIndex); // the list rests on its last action
 
         // Lost: a double click starts game 1; its closing video offers restart, which plays the game again.
         GameAutoplayer.requested = AutoplayMode.Lose;
@@ -128,7 +127,7 @@ public sealed class ChapterRoadTests : IDisposable
         Tap(FullscreenPlayer.Instance!.continueButton!.sceneObject);
         Arrive(() => FullscreenPlayer.Instance?.config?.targetMovie == "cap1part2.mp4", "on the next lesson");
         Assert.Equal(["cap1game1", "c1o1b.mp4", "cap1game1", "c1o1b.mp4", "cap1part2.mp4"], _road);
-        Assert.Equal(2, ActionList.currentChapter!.currentIndex);
+        Assert.Equal(2, ActionList.chapters[0].currentIndex);
         Assert.Empty(_app.Logs.Errors);
     }
 

@@ -70,12 +70,15 @@ public static class ChapterInterfaceScene
         controller.indicator = Marker(ChapterPath.ButtonSize(MostButtons()));
     }
 
-    /// <summary>The buttons a chapter shows: one per lesson or game its actions name, in order, without repeats.</summary>
+    /// <summary>
+    /// The buttons a chapter shows: one per lesson or game its actions name, in order, without repeats. An action whose
+    /// target ends in no number (a jump to "DifficultySelector", say) has no button to show; the list still runs it.
+    /// </summary>
     public static List<(InterfaceAction action, IElement element)> Buttons(ActionList chapter)
     {
         var buttons = new List<(InterfaceAction, IElement)>();
         foreach (var action in chapter.actions)
-            if (action.parseName() is { } element && !buttons.Any(b => b.Item2.isSameElementMetadata(element)))
+            if (action.parseName() is { } element && element.getElementID() >= 0 && !buttons.Any(b => b.Item2.isSameElementMetadata(element)))
                 buttons.Add((action, element));
         return buttons;
     }
@@ -157,7 +160,8 @@ public static class ChapterInterfaceScene
         if (!lesson && action.type == ActionType.GAME && GameProgress.HasWon(action.target))
         {
             var star = SceneParts.Picture("Star", "Hud/star_on", new Vector2(size, size) * 0.42f, new Color(1f, 0.8f, 0.2f), "ui4", 5, obj.transform);
-            star.transform.position = position + new Vector3(size * 0.36f, size * 0.36f, 0f);
+            // Top left: the marker wears its own star top right.
+            star.transform.position = position + new Vector3(-size * 0.38f, size * 0.38f, 0f);
         }
         return obj;
     }

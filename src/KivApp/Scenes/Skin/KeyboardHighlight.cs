@@ -8,7 +8,8 @@ namespace KivUtils.Scenes.Skin;
 /// Lets a screen be used without a pointer: Tab (Shift+Tab back) walks a highlight over the screen's buttons in
 /// reading order, the arrow keys move it to the nearest button that way, and Enter or Space presses the
 /// highlighted one. The buttons are every <see cref="IKeyboardFocusable"/> of the scene that can be used at the time
-/// of the key press. Moving the pointer hands over to it: the highlight goes.
+/// of the key press. Moving the pointer hands over to it: the highlight goes, and the next Tab or arrow brings it back
+/// on the button it left.
 /// </summary>
 public sealed class KeyboardHighlight : Behaviour
 {
@@ -21,6 +22,11 @@ public sealed class KeyboardHighlight : Behaviour
     private Vector2 _lastPointer;
 
     private int _pressedFrame = -1;
+    private IKeyboardFocusable? _resumeAt;
+
+    private static bool NavigationKeyDown =>
+        Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.UpArrow)
+        || Input.GetKeyDown(Key.DownArrow);
 
     /// <summary>Where the highlight rests, or null.</summary>
     public IKeyboardFocusable? Focused => _focused is { CanFocus: true } ? _focused : null;
@@ -42,11 +48,19 @@ public sealed class KeyboardHighlight : Behaviour
         if (pointer != _lastPointer)
         {
             _lastPointer = pointer;
+            if (Focused != null) _resumeAt = Focused;
             Clear();
         }
         // A press meant for this screen must not land on the next one while it is being loaded.
         if (Navigator.IsBusy) return;
 
+        // The first key after the pointer took the highlight away brings it back where it was, not to the first button.
+        if (Focused == null && _resumeAt is { CanFocus: true } resume && NavigationKeyDown)
+        {
+            _resumeAt = null;
+            Focus(resume);
+            return;
+        }
         if (Input.GetKeyDown(Key.Tab)) Step(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
         else if (Input.GetKeyDown(Key.RightArrow)) Move(new Vector2(1, 0));
         else if (Input.GetKeyDown(Key.LeftArrow)) Move(new Vector2(-1, 0));
@@ -59,7 +73,11 @@ public sealed class KeyboardHighlight : Behaviour
         }
     }
 
-    protected override void OnDestroy() => _focused = null;
+    protected override void OnDestroy()
+    {
+        _focused = null;
+        _resumeAt = null;
+    }
 
     /// <summary>Puts the highlight on a button (null takes it away).</summary>
     public void Focus(IKeyboardFocusable? target)

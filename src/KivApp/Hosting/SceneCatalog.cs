@@ -1,10 +1,12 @@
 using KivEngine;
 using KivUtils.Hosting.Demo;
+using KivUtils.Scenes.Chapter;
 using KivUtils.Scenes.DifficultySelector;
 using KivUtils.Scenes.GameMenu;
 using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Interface;
 using KivUtils.Scenes.Outro;
+using KivUtils.Scenes.Overlays;
 using KivUtils.Scenes.PrivacyPolicy;
 using KivUtils.Scenes.SongPlayer;
 using KivUtils.Scenes.Startup;
@@ -25,6 +27,7 @@ public static class SceneCatalog
         new(StartupScene.Name, StartupScene.Build),
         new(VideoPlayerScene.Name, VideoPlayerScene.Build),
         new(InterfaceScene.Name, InterfaceScene.Build),
+        new(ChapterInterfaceScene.Name, ChapterInterfaceScene.Build),
         new(SongPlayerScene.Name, SongPlayerScene.Build),
         new(GameMenuScene.Name, GameMenuScene.Build),
         new(DifficultySelectorScene.Name, DifficultySelectorScene.Build),
@@ -34,6 +37,7 @@ public static class SceneCatalog
         new(UiDemoScene.Name, UiDemoScene.Build, IsCheckScene: true),
         new(EventsDemoScene.Name, EventsDemoScene.Build, IsCheckScene: true),
         new(FxDemoScene.Name, FxDemoScene.Build, IsCheckScene: true),
+        new(OverlaysDemoScene.Name, OverlaysDemoScene.Build, IsCheckScene: true),
     ];
 
     /// <summary>The scenes above and a scene for every game of the loaded pack whose kind is built.</summary>

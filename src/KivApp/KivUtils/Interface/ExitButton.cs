@@ -1,5 +1,6 @@
 using KivEngine;
 using KivUtils.Events;
+using KivUtils.Scenes.Skin;
 
 namespace KivUtils.Interface;
 
@@ -7,7 +8,8 @@ namespace KivUtils.Interface;
 /// A control that leaves its screen: a CLICK on its object, or one of <see cref="exitKeys"/> going down in any
 /// frame (Escape, the back key, unless told otherwise), calls <see cref="doExit"/>. It works once:
 /// <see cref="canExit"/> is cleared by the first exit that went through, so a double tap, or a tap and Escape
-/// together, leave a single navigation.
+/// together, leave a single navigation. The keys go through <see cref="Overlays.TakeKey"/>: under an open overlay
+/// they belong to the overlay, and a press another handler took is not taken again.
 /// </summary>
 public abstract class ExitButton : Behaviour
 {
@@ -33,7 +35,7 @@ public abstract class ExitButton : Behaviour
     {
         foreach (var key in exitKeys)
         {
-            if (!Input.GetKeyDown(key)) continue;
+            if (!Overlays.TakeKey(this, key)) continue;
             doExit();
             return;
         }

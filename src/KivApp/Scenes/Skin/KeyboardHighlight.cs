@@ -8,8 +8,8 @@ namespace KivUtils.Scenes.Skin;
 /// Lets a screen be used without a pointer: Tab (Shift+Tab back) walks a highlight over the screen's buttons in
 /// reading order, the arrow keys move it to the nearest button that way, and Enter or Space presses the
 /// highlighted one. The buttons are every <see cref="IKeyboardFocusable"/> of the scene that can be used at the time
-/// of the key press. Moving the pointer hands over to it: the highlight goes, and the next Tab or arrow brings it back
-/// on the button it left.
+/// of the key press; while an overlay is open (see <see cref="Overlays"/>) only those inside the top overlay. Moving
+/// the pointer hands over to it: the highlight goes, and the next Tab or arrow brings it back on the button it left.
 /// </summary>
 public sealed class KeyboardHighlight : Behaviour
 {
@@ -20,6 +20,8 @@ public sealed class KeyboardHighlight : Behaviour
 
     private IKeyboardFocusable? _focused;
     private Vector2 _lastPointer;
+    private SceneObject? _scope;
+    private IKeyboardFocusable? _screenFocus;
 
     private int _pressedFrame = -1;
     private IKeyboardFocusable? _resumeAt;
@@ -29,7 +31,7 @@ public sealed class KeyboardHighlight : Behaviour
         || Input.GetKeyDown(Key.DownArrow);
 
     /// <summary>Where the highlight rests, or null.</summary>
-    public IKeyboardFocusable? Focused => _focused is { CanFocus: true } ? _focused : null;
+    public IKeyboardFocusable? Focused => _focused is { CanFocus: true } && InScope(_focused) ? _focused : null;
 
     /// <summary>
     /// Enter and Space belong to the highlight this frame: it rests on a button, or it pressed one that the press
@@ -53,9 +55,10 @@ public sealed class KeyboardHighlight : Behaviour
         }
         // A press meant for this screen must not land on the next one while it is being loaded.
         if (Navigator.IsBusy) return;
+        KeepInScope();
 
         // The first key after the pointer took the highlight away brings it back where it was, not to the first button.
-        if (Focused == null && _resumeAt is { CanFocus: true } resume && NavigationKeyDown)
+        if (Focused == null && _resumeAt is { CanFocus: true } resume && InScope(resume) && NavigationKeyDown)
         {
             _resumeAt = null;
             Focus(resume);
@@ -77,6 +80,7 @@ public sealed class KeyboardHighlight : Behaviour
     {
         _focused = null;
         _resumeAt = null;
+        _screenFocus = null;
     }
 
     /// <summary>Puts the highlight on a button (null takes it away).</summary>
@@ -90,6 +94,43 @@ public sealed class KeyboardHighlight : Behaviour
     }
 
     public void Clear() => Focus(null);
+
+    /// <summary>
+    /// An overlay that opens under a visible highlight takes it to its own first button, and when the overlay closes
+    /// the highlight goes back to the screen's button it left, so a keyboard user never loses it; a highlight the
+    /// pointer had put away stays away.
+    /// </summary>
+    private void KeepInScope()
+    {
+        var top = Overlays.Top;
+        if (ReferenceEquals(top, _scope))
+        {
+            KeepOnUsable();
+            return;
+        }
+        var opening = _scope == null;
+        _scope = top;
+        if (opening) _screenFocus = _focused;
+        if (_focused == null) return;
+        var back = top == null && _screenFocus is { CanFocus: true } f && InScope(f) ? f : null;
+        var all = back == null ? InReadingOrder() : [];
+        Focus(back ?? (all.Count > 0 ? all[0] : null));
+    }
+
+    /// <summary>
+    /// A highlighted button that is still shown but can no longer be used (a selector's arrow at the end of its list)
+    /// hands the highlight to the nearest usable button, so the keys carry on from there. One that went away (play
+    /// swapped for pause) keeps it, as before.
+    /// </summary>
+    private void KeepOnUsable()
+    {
+        if (_focused is not Component { IsDestroyed: false } c || _focused.CanFocus || !c.sceneObject.activeInHierarchy) return;
+        var from = _focused.ScreenCenter;
+        var nearest = InReadingOrder().OrderBy(f => Vector2.DistanceSquared(f.ScreenCenter, from)).FirstOrDefault();
+        if (nearest != null) Focus(nearest);
+    }
+
+    private static bool InScope(IKeyboardFocusable f) => f is not Component c || Overlays.InScope(c);
 
     private static Vector2 Pointer
     {
@@ -143,7 +184,7 @@ public sealed class KeyboardHighlight : Behaviour
     private static List<IKeyboardFocusable> InReadingOrder()
     {
         // Window y grows upwards: the highest row comes first, each row from left to right.
-        var byHeight = SceneObject.FindComponents<IKeyboardFocusable>().Where(f => f.CanFocus)
+        var byHeight = SceneObject.FindComponents<IKeyboardFocusable>().Where(f => f.CanFocus && InScope(f))
             .Select(f => (button: f, at: f.ScreenCenter)).OrderByDescending(f => f.at.Y).ToList();
         var ordered = new List<IKeyboardFocusable>(byHeight.Count);
         for (var start = 0; start < byHeight.Count;)

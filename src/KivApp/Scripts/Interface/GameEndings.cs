@@ -41,6 +41,7 @@ public static class GameEndings
     /// </summary>
     internal static void End(Component game, GameResult result, Func<SceneObject, IGameEnding> fallback)
     {
+        KivUtils.Interface.GameControl.NoteGameEnded(result.sceneName);
         try
         {
             var ending = Installed(game.sceneObject) ?? fallback(game.sceneObject);

@@ -1,0 +1,4 @@
+namespace KivUtils.Interface.UI;
+
+/// <summary>An overlay has closed.</summary>
+public delegate void InterfaceCanvasElementDelegate(InterfaceCanvasElement element);

@@ -1,0 +1,96 @@
+using KivEngine;
+using KivUtils.Events;
+using KivUtils.Interface.Navigation;
+
+namespace KivUtils.Scenes.Skin;
+
+/// <summary>
+/// The modal scope of the overlays (message box, settings, contents) that lie over a screen. While one is open it
+/// owns the pointer, the keyboard and the Escape key: the sprites behind hear no pointer events, the keyboard's
+/// highlight walks only the top overlay's buttons, and Escape goes to the top overlay alone.
+/// <para>
+/// Every handler of Escape (or of another key that leaves a screen) asks <see cref="TakeEscape"/> (or
+/// <see cref="TakeKey"/>) before it acts, instead of reading the key itself:
+/// <code>if (Overlays.TakeEscape(this)) GoBack();</code>
+/// It answers true to one asker per key press, and only to one inside the top overlay while an overlay is open,
+/// so a screen's back button never fires under an open box, a box opened by Escape does not also answer that same
+/// Escape, and nothing depends on the order in which the handlers run.
+/// </para>
+/// Overlays join with <see cref="Open"/> when they show and leave with <see cref="Close"/> when they hide; the last
+/// one to leave gives the pointer back to the screen.
+/// </summary>
+public static class Overlays
+{
+    private static readonly List<SceneObject> Open_ = [];
+    private static readonly Dictionary<Key, int> TakenInFrame = [];
+
+    /// <summary>An overlay is open over the screen.</summary>
+    public static bool IsOpen => Top != null;
+
+    /// <summary>The root object of the overlay opened last and still shown, or null.</summary>
+    public static SceneObject? Top
+    {
+        get
+        {
+            Prune();
+            return Open_.Count > 0 ? Open_[^1] : null;
+        }
+    }
+
+    /// <summary>An overlay rooted at <paramref name="root"/> is shown: it becomes the top of the scope.</summary>
+    public static void Open(SceneObject root)
+    {
+        Open_.Remove(root);
+        Open_.Add(root);
+        // Canvas controls behind are held off by the overlay's own full-screen picture; sprites by this switch.
+        if (MouseEventProccessor.Existing is { } processor) processor.captureEvents = false;
+        else MouseEventProccessor.Instance.captureEvents = false;
+    }
+
+    /// <summary>The overlay has hidden; when no other is open the screen gets its pointer back.</summary>
+    public static void Close(SceneObject root)
+    {
+        if (!Open_.Remove(root)) return;
+        if (IsOpen) return;
+        // While a scene change runs the loading screen holds the pointer and gives it back itself.
+        if (Navigator.getInstance().isLoading) return;
+        if (MouseEventProccessor.Existing is { } processor) processor.captureEvents = true;
+    }
+
+    /// <summary>True when <paramref name="component"/> may take input now: no overlay is open, or it is inside the top one.</summary>
+    public static bool InScope(Component component)
+    {
+        var top = Top;
+        if (top == null) return true;
+        if (component.IsDestroyed) return false;
+        for (var t = component.transform; t != null; t = t.parent)
+            if (ReferenceEquals(t.sceneObject, top)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Escape went down this frame, no one has taken it yet, and <paramref name="owner"/> is in scope: the press is
+    /// the owner's (the call marks it taken). Ask this instead of reading Escape directly.
+    /// </summary>
+    public static bool TakeEscape(Component owner) => TakeKey(owner, Key.Escape);
+
+    /// <summary>As <see cref="TakeEscape"/>, for another key that acts on a whole screen (Enter on a screen's way on).</summary>
+    public static bool TakeKey(Component owner, Key key)
+    {
+        if (!Input.GetKeyDown(key)) return false;
+        if (TakenInFrame.TryGetValue(key, out var frame) && frame == Time.frameCount) return false;
+        if (!InScope(owner)) return false;
+        TakenInFrame[key] = Time.frameCount;
+        return true;
+    }
+
+    /// <summary>Forgets every overlay and taken key: a fresh run starts with none.</summary>
+    public static void Reset()
+    {
+        Open_.Clear();
+        TakenInFrame.Clear();
+    }
+
+    // An overlay destroyed with its scene (or hidden by a way that did not say so) is no longer open.
+    private static void Prune() => Open_.RemoveAll(o => o.IsDestroyed || !o.activeInHierarchy);
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Events;
+using KivUtils.Scenes.Skin;
+
+namespace KivApp.Tests.Overlays;
+
+/// <summary>
+/// The app on its content pack with a screen opened as --scene opens it, used through the real pointer and keys:
+/// canvas controls are pressed where they are drawn, sprites where the camera shows them.
+/// </summary>
+public abstract class OverlayStage : IDisposable
+{
+    protected readonly PackedApp App = new();
+
+    protected HeadlessHost Host => App.Host;
+
+    public virtual void Dispose() => App.Dispose();
+
+    protected void Open(string scene)
+    {
+        App.Load(scene);
+        Host.Step(3);
+        App.Logs.Clear();
+    }
+
+    /// <summary>Presses and releases on a canvas control, with a frame between, as a hand does.</summary>
+    protected void Click(Selectable control) => ClickAt(control.rectTransform.GetScreenRect().center);
+
+    protected void ClickAt(Vector2 at)
+    {
+        Host.Input.MoveTo(at);
+        Host.Step();
+        Host.Input.Press();
+        Host.Step();
+        Host.Input.Release();
+        Host.Step();
+    }
+
+    /// <summary>Where a world object is on the screen (origin bottom-left).</summary>
+    protected static Vector2 ScreenOf(SceneObject obj)
+    {
+        var p = Camera.main!.WorldToScreenPoint(obj.transform.position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    protected void ClickWorld(string objectName) =>
+        ClickAt(ScreenOf(SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName)));
+
+    protected void Press(Key key)
+    {
+        Host.Input.KeyTap(key);
+        Host.Step();
+    }
+
+    protected static KeyboardHighlight Highlight => SceneObject.FindFirstComponent<KeyboardHighlight>()!;
+
+    /// <summary>The names of the buttons Tab reaches, from a highlight put away, until it comes round again.</summary>
+    protected List<string> TabWalk(int max = 40) => TabWalkObjects(max).Select(o => o?.name ?? "(none)").ToList();
+
+    /// <summary>The buttons' objects Tab reaches (null where the highlight rested on nothing), until it comes round again.</summary>
+    protected List<SceneObject?> TabWalkObjects(int max = 40)
+    {
+        Highlight.Clear();
+        var seen = new List<SceneObject?>();
+        for (var i = 0; i < max; i++)
+        {
+            Press(Key.Tab);
+            var at = (Highlight.Focused as Component)?.sceneObject;
+            if (seen.Count > 0 && ReferenceEquals(at, seen[0])) break;
+            seen.Add(at);
+        }
+        return seen;
+    }
+
+    protected static bool SpritesHearThePointer => MouseEventProccessor.Instance.captureEvents;
+}

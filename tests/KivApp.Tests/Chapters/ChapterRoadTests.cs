@@ -1,6 +1,7 @@
 using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
+using KivUtils.Data;
 using KivUtils.GameUtil.Autoplay;
 using KivUtils.Interface;
 using KivUtils.Interface.InterfacePlayList;
@@ -21,6 +22,7 @@ public sealed class ChapterRoadTests : IDisposable
 
     private readonly PackedApp _app;
     private readonly List<string> _road = [];
+    private bool _introPlayed;
 
     public ChapterRoadTests()
     {
@@ -48,7 +50,9 @@ public sealed class ChapterRoadTests : IDisposable
 
     private void OnLog(LogMessage m)
     {
-        if (m.Text.StartsWith("Playing ", StringComparison.Ordinal)) _road.Add(m.Text["Playing ".Length..]);
+        if (!m.Text.StartsWith("Playing ", StringComparison.Ordinal)) return;
+        _road.Add(m.Text["Playing ".Length..]);
+        _introPlayed |= m.Text == "Playing " + CapButton.IntroMovie;
     }
 
     private void Arrive(Func<bool> condition, string what, int seconds = 600)
@@ -59,7 +63,9 @@ public sealed class ChapterRoadTests : IDisposable
     /// <summary>From the main screen, the chapter button the child presses.</summary>
     private void OpenChapterFromMainScreen(int number)
     {
-        Arrive(() => Settled(Navigator.InterfaceScene), "on the main screen");
+        // The very first run plays the introduction before the main screen is the child's.
+        Arrive(() => Settled(Navigator.InterfaceScene) && SettingsFactory.Settings is { playedIntro: true } && _introPlayed,
+            "on the main screen after the introduction");
         new SceneObject("cap" + number).AddComponent<CapButton>().openCap();
         Arrive(() => Settled(ChapterInterfaceScene.Name), "in the chapter interface");
         Host.Step(2);
@@ -108,7 +114,7 @@ public sealed class ChapterRoadTests : IDisposable
             "cap1part3.mp4", "cap1game3", "c1o3g.mp4",
             Navigator.InterfaceScene,
         ], _road);
-        Assert.Equal(5, ActionList.currentChapter!.currentIndex); // the list rests on its last action
+        Assert.Equal(5, ActionList.chapters[0].currentIndex); // the list rests on its last action (the main screen forgets the chosen chapter)
 
         // Lost: a double click starts game 1; its closing video offers restart, which plays the game again.
         GameAutoplayer.requested = AutoplayMode.Lose;

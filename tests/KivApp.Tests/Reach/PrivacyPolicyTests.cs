@@ -53,6 +53,7 @@ public sealed class PrivacyPolicyTests : IDisposable
         var highlight = SceneObject.FindFirstComponent<KeyboardHighlight>()!;
         Assert.Equal("AcceptButton", (highlight.Focused as Component)?.sceneObject.name); // Escape showed the way on
 
+        var agreed = _s.Logs.Messages.Count;
         if (how == "keys")
         {
             Key(KivEngine.Key.Return);
@@ -67,8 +68,11 @@ public sealed class PrivacyPolicyTests : IDisposable
             _s.Host.Input.Tap(at); // a second tap changes nothing
             _s.Host.Step();
         }
-        Assert.True(ArrivedIn("Interface"));
-        Assert.Single(_s.Logs.Infos, i => i == "Loading:Interface");
+        // The main screen then plays the first run's introduction and comes back: one way on, however many taps.
+        Assert.True(_s.StepUntilWithRealTime(
+            () => SettingsFactory.Settings is { playedIntro: true } && _s.ActiveScene == "Interface" && !_s.Navigator.isLoading, 60 * 40));
+        Assert.Equal(["Loading:Interface", "Loading:VideoPlayer", "Loading:Interface"],
+            _s.Logs.Since(agreed).Select(m => m.Text).Where(t => t.StartsWith("Loading:", StringComparison.Ordinal)));
 
         SaveDataManager.ResetForTests(); // read back from the file
         Assert.True(SaveDataManager.getInstance().AcceptedPrivacyPolicy);

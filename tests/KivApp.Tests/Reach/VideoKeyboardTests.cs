@@ -88,7 +88,9 @@ public sealed class VideoKeyboardTests : VideoSceneStage
         Assert.Empty(_nav.Calls);
 
         Key(KivEngine.Key.RightArrow);
-        Assert.NotNull(Highlight.Focused);
+        Assert.Equal("SkipButton", FocusedName); // back where the pointer took it from
+        Key(KivEngine.Key.Tab);
+        Assert.Equal("PlayButton", FocusedName); // and on from there
     }
 
     [Fact]

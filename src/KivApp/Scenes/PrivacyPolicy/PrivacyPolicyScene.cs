@@ -35,9 +35,12 @@ public static class PrivacyPolicyScene
     public static bool Open()
     {
         var from = SceneManager.activeSceneName;
-        if (!Navigator.getInstance().LoadLevel(Name)) return false;
-        returnScene = from == Name ? null : from;
-        return true;
+        var before = returnScene;
+        // Known before the load starts, whenever the scene gets built.
+        returnScene = from == Name ? before : from;
+        if (Navigator.getInstance().LoadLevel(Name)) return true;
+        returnScene = before;
+        return false;
     }
 
     public static void Build(Scene scene)

@@ -9,7 +9,7 @@ namespace KivUtils.Scenes.Skin;
 /// reading order, the arrow keys move it to the nearest button that way, and Enter or Space presses the
 /// highlighted one. The buttons are every <see cref="IKeyboardFocusable"/> of the scene that can be used at the time
 /// of the key press; while an overlay is open (see <see cref="Overlays"/>) only those inside the top overlay. Moving
-/// the pointer hands over to it: the highlight goes.
+/// the pointer hands over to it: the highlight goes, and the next Tab or arrow brings it back on the button it left.
 /// </summary>
 public sealed class KeyboardHighlight : Behaviour
 {
@@ -24,6 +24,11 @@ public sealed class KeyboardHighlight : Behaviour
     private IKeyboardFocusable? _screenFocus;
 
     private int _pressedFrame = -1;
+    private IKeyboardFocusable? _resumeAt;
+
+    private static bool NavigationKeyDown =>
+        Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.UpArrow)
+        || Input.GetKeyDown(Key.DownArrow);
 
     /// <summary>Where the highlight rests, or null.</summary>
     public IKeyboardFocusable? Focused => _focused is { CanFocus: true } && InScope(_focused) ? _focused : null;
@@ -45,12 +50,20 @@ public sealed class KeyboardHighlight : Behaviour
         if (pointer != _lastPointer)
         {
             _lastPointer = pointer;
+            if (Focused != null) _resumeAt = Focused;
             Clear();
         }
         // A press meant for this screen must not land on the next one while it is being loaded.
         if (Navigator.IsBusy) return;
         KeepInScope();
 
+        // The first key after the pointer took the highlight away brings it back where it was, not to the first button.
+        if (Focused == null && _resumeAt is { CanFocus: true } resume && InScope(resume) && NavigationKeyDown)
+        {
+            _resumeAt = null;
+            Focus(resume);
+            return;
+        }
         if (Input.GetKeyDown(Key.Tab)) Step(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
         else if (Input.GetKeyDown(Key.RightArrow)) Move(new Vector2(1, 0));
         else if (Input.GetKeyDown(Key.LeftArrow)) Move(new Vector2(-1, 0));
@@ -66,6 +79,7 @@ public sealed class KeyboardHighlight : Behaviour
     protected override void OnDestroy()
     {
         _focused = null;
+        _resumeAt = null;
         _screenFocus = null;
     }
 

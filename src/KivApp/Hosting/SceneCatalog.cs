@@ -8,6 +8,7 @@ using KivUtils.Scenes.Outro;
 using KivUtils.Scenes.SongPlayer;
 using KivUtils.Scenes.Startup;
 using KivUtils.Scenes.VideoPlayer;
+using KivUtils.Scenes.Workbook;
 
 namespace KivUtils.Hosting;
 
@@ -28,6 +29,7 @@ public static class SceneCatalog
         new(GameMenuScene.Name, GameMenuScene.Build),
         new(DifficultySelectorScene.Name, DifficultySelectorScene.Build),
         new(OutroScene.Name, OutroScene.Build),
+        new(WorkbookScene.Name, WorkbookScene.Build),
         new(DemoScene.Name, DemoScene.Build, IsCheckScene: true),
         new(UiDemoScene.Name, UiDemoScene.Build, IsCheckScene: true),
         new(EventsDemoScene.Name, EventsDemoScene.Build, IsCheckScene: true),

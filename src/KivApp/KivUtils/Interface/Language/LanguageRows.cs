@@ -6,5 +6,5 @@ namespace KivUtils.Interface;
 /// </summary>
 public static class LanguageRows
 {
-    public static IEnumerable<LanguageRow> All => ServiceTexts.Rows;
+    public static IEnumerable<LanguageRow> All => ServiceTexts.Rows.Concat(WorkbookTexts.Rows);
 }

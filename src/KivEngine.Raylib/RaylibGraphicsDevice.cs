@@ -103,9 +103,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new byte[image.Width * image.Height * 4];
+            var decoded = DecodedImage.Rent(image.Width, image.Height, out var pixels);
             new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            return DecodedImage.FromPixels(image.Width, image.Height, pixels);
+            return decoded;
         }
         finally
         {

@@ -79,9 +79,19 @@ public sealed class Texture
         return CurrentDevice.DecodePng(png) ?? DecodedImage.Undecoded(png);
     }
 
-    /// <summary>Uploads a decoded picture (on the main thread).</summary>
-    public static Texture FromDecoded(DecodedImage image, string name = "") =>
-        image.Pixels != null ? FromPixels(image.Width, image.Height, image.Pixels, name) : FromPng(image.Png!, name);
+    /// <summary>Uploads a decoded picture (on the main thread) and gives its pixel buffer back.</summary>
+    public static Texture FromDecoded(DecodedImage image, string name = "")
+    {
+        if (!image.HasPixels) return FromPng(image.Png!, name);
+        try
+        {
+            return FromPixels(image.Width, image.Height, image.Pixels, name);
+        }
+        finally
+        {
+            image.Release();
+        }
+    }
 
     internal static Texture Wrap(IGraphicsDevice device, TextureHandle handle, string name, bool followsQualitySwitch) =>
         new(device, handle, name, followsQualitySwitch);

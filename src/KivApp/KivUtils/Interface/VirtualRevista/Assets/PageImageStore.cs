@@ -25,8 +25,8 @@ public sealed class PageImageStore
     public Sprite? Load(string resource)
     {
         DecodedImage? image;
-        if (_ahead.TryRemove(resource, out var pending)) image = pending.GetAwaiter().GetResult();
-        else image = Read(resource);
+        if (_ahead.TryRemove(resource, out var pending)) image = Result(pending, resource);
+        else image = PictureReader.ReadNow(resource);
         if (image == null) return null;
         var texture = Texture.FromDecoded(image, LastPart(resource));
         var sprite = Sprite.Create(texture, pixelsPerUnit);
@@ -35,11 +35,24 @@ public sealed class PageImageStore
         return sprite;
     }
 
+    private static DecodedImage? Result(Task<DecodedImage?> pending, string resource)
+    {
+        try
+        {
+            return pending.GetAwaiter().GetResult();
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Picture '{resource}' could not be read: {ex.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Starts reading a picture on a worker thread; <see cref="IsReady"/> tells when <see cref="Load"/> costs only the upload.</summary>
     public void ReadAhead(string resource)
     {
         if (_ahead.ContainsKey(resource)) return;
-        _ahead[resource] = Task.Run(() => Read(resource));
+        _ahead[resource] = PictureReader.Read(resource);
     }
 
     public bool IsReading(string resource) => _ahead.ContainsKey(resource);
@@ -47,12 +60,20 @@ public sealed class PageImageStore
     public bool IsReady(string resource) => _ahead.TryGetValue(resource, out var t) && t.IsCompleted;
 
     /// <summary>Forgets a picture read ahead that is no longer wanted.</summary>
-    public void Forget(string resource) => _ahead.TryRemove(resource, out _);
+    public void Forget(string resource)
+    {
+        if (!_ahead.TryRemove(resource, out var pending)) return;
+        // Its pixel buffer goes back to the pool once the read is done.
+        pending.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result?.Release();
+        }, TaskScheduler.Default);
+    }
 
     /// <summary>Waits for every picture being read ahead (tests and benchmarks settle with it).</summary>
     public void WaitForReads()
     {
-        foreach (var t in _ahead.Values) t.Wait();
+        foreach (var t in _ahead.Values) ((IAsyncResult)t).AsyncWaitHandle.WaitOne();
     }
 
     /// <summary>Frees the picture's texture; pictures this store did not make are left alone.</summary>
@@ -60,21 +81,6 @@ public sealed class PageImageStore
     {
         if (sprite == null || !_owned.Remove(sprite)) return;
         sprite.texture.Destroy();
-    }
-
-    private static DecodedImage? Read(string resource)
-    {
-        var path = Resources.FindFile(resource, ".png");
-        if (path == null) return null;
-        try
-        {
-            return Texture.Decode(File.ReadAllBytes(path));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            Log.Warning($"Picture '{resource}' could not be read: {ex.Message}");
-            return null;
-        }
     }
 
     private static string LastPart(string name)

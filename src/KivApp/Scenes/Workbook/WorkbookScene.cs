@@ -106,6 +106,9 @@ public static class WorkbookScene
             b.exitKeys = [];
         });
         revista.pageNumberField = PageField();
+        // The field is drawn above the world: it steps aside while the contents lie over the book.
+        var fieldHolder = revista.pageNumberField.transform.parent!.sceneObject;
+        revista.ContentHandler += open => fieldHolder.SetActive(!open);
 
         new SceneObject("AreaManager").AddComponent<DefaultAreaManager>(m => m.JsonPath = data.MetadataFolder);
         viewerObject.AddComponent<AreaLoader>(l =>

@@ -80,6 +80,8 @@ public sealed class AreaTests : BookStage
         { "name climbing out of its folder", File(("../../product/pack", -3f, 0f, 1f, 1f)) },
         { "no rectangle", "{\"Areas\":[{\"Metadata\":\"12_1\"}]}" },
         { "twice the same name", File(("12_1", -3f, 0f, 1f, 1f), ("12_1", 1f, 0f, 1f, 1f)) },
+        { "a file far too long", "{\"Areas\": [], \"pad\": \"" + new string(' ', 300_000) + "\"}" },
+        { "nested deeper than any area file", "{\"Areas\": [" + new string('[', 50) + new string(']', 50) + "]}" },
         { "huge count", File(Enumerable.Range(0, 5000).Select(i => ("a" + i, 0f, 0f, 0.1f, 0.1f)).ToArray()) },
     };
 

@@ -106,17 +106,20 @@ public sealed class ViewerTests : BookStage
     }
 
     [Fact]
-    public void Quick_taps_each_turn_a_page_while_the_slide_of_the_one_before_is_still_running()
+    public void Quick_taps_each_turn_a_page_with_its_sound_while_the_slide_of_the_one_before_is_still_running()
     {
         Open();
         var at = ScreenOf("NextPage");
         Hover(at);
+        var page = KivUtils.Scenes.Skin.PackSound.Clip(KivUtils.Scenes.Workbook.PageTurnAnimation.Sound)!;
+        Assert.False(KivUtils.Sound.SoundManager.getInstance().IsPlaying(page));
         for (var i = 0; i < 3; i++)
         {
             Host.Input.Tap(at);
             Host.Step(); // a sixtieth of a second: far inside the slide
         }
         Assert.Equal("6-7", Shown);
+        Assert.True(KivUtils.Sound.SoundManager.getInstance().IsPlaying(page));
         Assert.True(SceneObject.FindFirstComponent<KivUtils.Scenes.Workbook.PageTurnAnimation>()!.IsTurning);
         Host.StepSeconds(0.5);
         Assert.False(SceneObject.FindFirstComponent<KivUtils.Scenes.Workbook.PageTurnAnimation>()!.IsTurning);

@@ -267,7 +267,8 @@ public sealed partial class VirtualRevista : Behaviour
 
     public void OpenContent()
     {
-        if (!hasContent || content == null || IsContentOpen) return;
+        // The keyboard can still reach the contents button under an open detail view: one sheet at a time.
+        if (!hasContent || content == null || IsContentOpen || IsDetailShowing) return;
         HidePreview();
         content.SetActive(true);
         contentOpenButton?.SetActive(false);

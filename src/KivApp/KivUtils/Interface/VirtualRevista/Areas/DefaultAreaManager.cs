@@ -25,18 +25,18 @@ public sealed class DefaultAreaManager : GenericAreaManager<VirtualRevistAreas, 
         Log.Info("[DefaultAreaManager]Loading metadata from page " + pageNumber.ToString(CultureInfo.InvariantCulture) + "!");
         Clear();
         var path = MetadataPath(JsonPath, pageNumber);
-        var text = Resources.Exists(path, ".json") ? Resources.Load<TextAsset>(path)?.text : null;
-        if (text == null)
+        var file = Resources.FindFile(path, ".json");
+        if (file == null)
         {
             Log.Info("[DefaultAreaManager]" + path + ".json not exits!");
             return null;
         }
-        var areas = AreaMetadataReader.Read(text, out var reason);
+        // A file far larger than any spread's areas is not read at all.
+        var text = new FileInfo(file).Length > AreaMetadataReader.MaxLength ? null : Resources.Load<TextAsset>(path)?.text;
+        string? reason = "too large or unreadable";
+        var areas = text == null ? null : AreaMetadataReader.Read(text, out reason);
         if (areas == null)
-        {
             Log.Error("[DefaultAreaManager]Could not load metadata from page " + pageNumber.ToString(CultureInfo.InvariantCulture) + " (" + reason + ")");
-            return null;
-        }
         return areas;
     }
 

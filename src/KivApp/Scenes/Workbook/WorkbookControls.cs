@@ -19,7 +19,6 @@ public sealed class WorkbookControls : Behaviour
 
     protected override void OnUpdate()
     {
-        if (revista == null) return;
         // Keys typed into the page field are the field's, and so is the Escape that leaves it.
         var editing = UIEventSystem.IsEditingText;
         if (editing || _wasEditing)
@@ -34,7 +33,7 @@ public sealed class WorkbookControls : Behaviour
             Back();
             return;
         }
-        if (revista.IsContentOpen) return;
+        if (revista == null || revista.IsContentOpen) return;
         if (Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.PageDown)) revista.Next();
         else if (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.PageUp)) revista.Previous();
         else if (Input.GetKeyDown(Key.Home)) Open(revista.pages[0]);
@@ -51,9 +50,8 @@ public sealed class WorkbookControls : Behaviour
     /// <summary>One step back: the detail view, else the contents, else out of the workbook.</summary>
     public void Back()
     {
-        if (revista == null) return;
-        if (revista.IsDetailShowing) revista.CloseDetails();
-        else if (revista.IsContentOpen) revista.CloseContent();
+        if (revista is { IsDetailShowing: true }) revista.CloseDetails();
+        else if (revista is { IsContentOpen: true }) revista.CloseContent();
         else back?.doExit();
     }
 }

@@ -91,7 +91,11 @@ public static class WorkbookBench
         report.AppendLine($"workbook, {Passes} passes of {book.pages.Count} spreads forward and back, pictures {mode}");
         report.AppendLine("  " + Measure.Summarize("page turn call (cache step)", turns));
         report.AppendLine("  " + Measure.Summarize("frame (update + draw + uploads)", frames));
-        if (uploadFrames.Count > 0) report.AppendLine("  " + Measure.Summarize("  frames that uploaded a picture", uploadFrames));
+        if (uploadFrames.Count > 0)
+        {
+            report.AppendLine("  " + Measure.Summarize("  frames that uploaded a picture", uploadFrames));
+            report.AppendLine("    slowest: " + string.Join(" ", uploadFrames.OrderDescending().Take(8).Select(f => f.ToString("0.0"))));
+        }
         report.AppendLine("  " + Measure.Summarize("  frames that uploaded nothing", plainFrames));
         var first = memory[0].rss;
         report.AppendLine("  resident MB after each pass: " + string.Join(" ", memory.Select(m => (m.rss / 1048576.0).ToString("0"))));

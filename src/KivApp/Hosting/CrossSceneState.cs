@@ -33,6 +33,8 @@ internal static class CrossSceneState
         NavigationEventSystem.ResetForTests();
         SceneInitMonitor.ResetForTests();
         ConnectivityChecker.ResetForTests();
+        // Network services: no host until a run names one, so nothing leaves the machine by default.
+        Data.Network.NetworkHosts.ResetForTests();
         ProductConfig.ResetForTests();
         // Each run's engine thread is its main thread.
         MainThreadTracker.MainThread = null;

@@ -19,6 +19,9 @@ public sealed class AppOptions
     public bool SizeGiven { get; private set; }
     public bool ShowHelp { get; private set; }
 
+    /// <summary>One server that answers every network service (web, API and the connectivity probes), for tests and staging.</summary>
+    public string? Server { get; private set; }
+
     /// <summary>A video to play in the player instead of the logo, with the record it is played with.</summary>
     public KivUtils.Interface.Video.MovieConfig? Video { get; private set; }
 
@@ -54,6 +57,8 @@ public sealed class AppOptions
                                comma list: controls, restart, noskip, hideback, tempfile, direct, target=SCENE, prev=SCENE
           --video-backend B    vlc or clock (default: vlc with a window, clock with --headless)
           --autoplay win|lose  every game that opens plays itself to a win or a loss (e.g. --scene caiet3game2)
+          --server URL         send every network request (product servers and connectivity probes) to this
+                               http(s) server instead, e.g. --server http://127.0.0.1:8080
           --help               show this text
         """;
 
@@ -104,6 +109,11 @@ public sealed class AppOptions
                         "lose" => KivUtils.GameUtil.Autoplay.AutoplayMode.Lose,
                         _ => throw new ArgumentException("--autoplay needs win or lose."),
                     };
+                    break;
+                case "--server":
+                    var server = Next();
+                    o.Server = Data.Network.NetworkHosts.NormaliseBase(server) ?? throw new ArgumentException(
+                        $"--server needs an absolute http or https address without a path, such as http://127.0.0.1:8080 (got '{server}').");
                     break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default:

@@ -21,6 +21,7 @@ public sealed class WebRequest : IDisposable
     private readonly CancellationTokenSource _cancel = new();
     private Task? _task;
     private long _downloaded;
+    private bool _closeConnection;
     private volatile bool _done;
 
     private WebRequest(HttpMethod method, string url, HttpContent? content, TimeSpan timeout, string? targetFile)
@@ -33,6 +34,9 @@ public sealed class WebRequest : IDisposable
     }
 
     public static WebRequest Get(string url, TimeSpan timeout) => new(HttpMethod.Get, url, null, timeout, null);
+
+    /// <summary>A GET that asks the server to close the connection afterwards (a one-off probe keeps nothing open).</summary>
+    public static WebRequest Probe(string url, TimeSpan timeout) => new(HttpMethod.Get, url, null, timeout, null) { _closeConnection = true };
 
     public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan timeout) =>
         new(HttpMethod.Post, url, new FormUrlEncodedContent(fields), timeout, null);
@@ -147,6 +151,7 @@ public sealed class WebRequest : IDisposable
         for (var hop = 0; ; hop++)
         {
             var request = new HttpRequestMessage(_method, uri) { Content = _content };
+            if (_closeConnection) request.Headers.ConnectionClose = true;
             CertHandlerManager.ApplyCertHandler(request);
             var response = await HttpTransport.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var code = (int)response.StatusCode;

@@ -35,6 +35,7 @@ internal static class CrossSceneState
         ConnectivityChecker.ResetForTests();
         // Network services: no host until a run names one, so nothing leaves the machine by default.
         Data.Network.NetworkHosts.ResetForTests();
+        Interface.Standalone.VersionCheck.ResetForTests();
         ProductConfig.ResetForTests();
         // Each run's engine thread is its main thread.
         MainThreadTracker.MainThread = null;

@@ -56,9 +56,9 @@ public sealed class ConnectivityCheckerTests : IDisposable
             var probe = Assert.Single(_s.Server.RequestsFor(path));
             Assert.Equal(("GET", "close"), (probe.Method, probe.Headers["Connection"]));
         }
-        // Each failed probe names its address.
+        // Each failed probe names its address (probes of earlier tests may still be ending: only this server's count).
         var failed = ProbePaths.Where((_, i) => mask[i] == '0').Select(p => "Test for " + _s.Server.Url(p) + " failed!");
-        Assert.Equal(failed.Order(), _s.Logs.Texts(LogLevel.Error).Where(t => t.StartsWith("Test for ")).Order());
+        Assert.Equal(failed.Order(), _s.Logs.Texts(LogLevel.Error).Where(t => t.StartsWith("Test for " + _s.Server.BaseUrl + "/")).Order());
     }
 
     [Theory]
@@ -99,15 +99,18 @@ public sealed class ConnectivityCheckerTests : IDisposable
         _s.Host.Step(3);
         Assert.Equal(ConnectivityStatus.NOT_CONNECTED, ConnectivityChecker.Status);
         Assert.Empty(_s.Server.Requests);
-        Assert.Equal(6, _s.Logs.Warnings.Count(w => w.Contains("without a configured host")));
+        Assert.Contains("ConnectivityChecker: 6 of 6 probes have no host configured; they count as not connected.", _s.Logs.Infos);
+        Assert.Empty(_s.Logs.Warnings);
     }
 
     [Fact]
     public void Refused_connections_end_the_check_as_not_connected()
     {
-        NetworkHosts.Current = NetworkHosts.ForServer("http://127.0.0.1:" + TestPorts.Closed());
+        var closed = "127.0.0.1:" + TestPorts.Closed();
+        NetworkHosts.Current = NetworkHosts.ForServer("http://" + closed);
         Assert.Equal(ConnectivityStatus.NOT_CONNECTED, Check());
-        Assert.Equal(6, _s.Logs.Texts(LogLevel.Exception).Count());
+        // Each probe's failure reaches the exception output with its reason.
+        Assert.Equal(6, _s.Logs.Texts(LogLevel.Exception).Count(t => t.Contains("Connection refused (" + closed + ")")));
     }
 
     [Fact]

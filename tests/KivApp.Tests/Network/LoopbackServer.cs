@@ -181,6 +181,14 @@ public sealed class LoopbackServer : IDisposable
                 await Send(s, 200, "application/json", bytes.AsSpan(0, sent).ToArray(), bytes.Length, []);
             });
 
+        /// <summary>Sends the headers (promising <paramref name="declaredLength"/> bytes) and a first part, then nothing more.</summary>
+        public static Reply Stall(byte[] firstPart, long declaredLength) =>
+            new(async (s, _, token) =>
+            {
+                await Send(s, 200, "application/octet-stream", firstPart, declaredLength, []);
+                await Task.Delay(Timeout.Infinite, token);
+            });
+
         public static Reply Redirect(string location, int status = 302) =>
             new(async (s, _, _) => await Send(s, status, "text/plain", [], 0, [("Location", location)]));
 

@@ -61,6 +61,8 @@ public sealed class ConnectivityChecker : Behaviour
     protected override void OnStart()
     {
         Testers = ProbesFor(NetworkHosts.Current);
+        var unset = Testers.OfType<HTTPConnectivityTester>().Count(t => t.Url == null);
+        if (unset > 0) Log.Info("ConnectivityChecker: " + unset + " of " + Testers.Length + " probes have no host configured; they count as not connected.");
         foreach (var tester in Testers) tester.TestComplete += OnTestComplete;
         _clock = Stopwatch.StartNew();
         foreach (var tester in Testers) StartRoutine(tester.DoTest());

@@ -33,7 +33,7 @@ public sealed class HTTPConnectivityTester : IConnectivityTest
     {
         if (url == null)
         {
-            Log.Warning("Test for a probe without a configured host failed! It counts as not connected.");
+            // Not configured is not a fault of the network: the check itself says how many probes had no host.
             Complete(ConnectivityStatus.NOT_CONNECTED);
             yield break;
         }

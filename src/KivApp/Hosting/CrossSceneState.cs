@@ -36,6 +36,8 @@ internal static class CrossSceneState
         // Network services: no host until a run names one, so nothing leaves the machine by default.
         Data.Network.NetworkHosts.ResetForTests();
         Interface.Standalone.VersionCheck.ResetForTests();
+        Common.Logging.Online.OnlineLogger.ResetForTests();
+        Common.Logging.Online.OnlineLoggerSettings.ResetForTests();
         ProductConfig.ResetForTests();
         // Each run's engine thread is its main thread.
         MainThreadTracker.MainThread = null;

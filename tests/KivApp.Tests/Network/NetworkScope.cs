@@ -46,8 +46,19 @@ public sealed class NetworkScope : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
         Server.Dispose();
+        WaitForProbes();
+        Host.Dispose();
         App.Dispose();
+    }
+
+    /// <summary>
+    /// Waits for probe threads that outlived their check (their server has stopped, so they end at once), so none
+    /// writes its failure into a later test's log.
+    /// </summary>
+    public static void WaitForProbes()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (KivUtils.Data.Connectivity.HTTPConnectivityTester.Running > 0 && clock.Elapsed < TimeSpan.FromSeconds(15)) Thread.Sleep(5);
     }
 }

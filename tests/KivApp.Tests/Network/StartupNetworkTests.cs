@@ -14,8 +14,9 @@ public sealed class StartupNetworkTests : IDisposable
 
     public void Dispose()
     {
-        _s.Dispose();
         _server.Dispose();
+        NetworkScope.WaitForProbes();
+        _s.Dispose();
     }
 
     private void StartApp()
@@ -49,6 +50,7 @@ public sealed class StartupNetworkTests : IDisposable
         var lines = _s.Logs.Infos.ToList();
         var checkDone = lines.IndexOf("ConnectivityChecker complete, status: NOT_CONNECTED");
         Assert.True(checkDone >= 0 && lines.IndexOf("ConnectivityChecker complete, status: CHECKING") < checkDone);
+        Assert.Contains("Online logging is disabled", lines);
     }
 
     [Fact]

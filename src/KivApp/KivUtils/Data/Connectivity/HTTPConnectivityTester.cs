@@ -42,7 +42,25 @@ public sealed class HTTPConnectivityTester : IConnectivityTest
         yield return null;
     }
 
+    private static int _running;
+
+    /// <summary>Probe threads still waiting for their answer (a check may have ended without them).</summary>
+    internal static int Running => Volatile.Read(ref _running);
+
     private void RunRequest()
+    {
+        Interlocked.Increment(ref _running);
+        try
+        {
+            Probe();
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _running);
+        }
+    }
+
+    private void Probe()
     {
         using var request = WebRequest.Probe(url!, TimeSpan.FromMilliseconds(TIMEOUT)).SendAndWait();
         if (request.result == WebRequestResult.Success)

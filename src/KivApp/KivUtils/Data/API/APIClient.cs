@@ -57,9 +57,7 @@ public sealed class APIClient
         APIResponse<T> response;
         if (request.isDone && request.result == WebRequestResult.Success)
         {
-            response = APIResponse<T>.Parse(request.text);
-            if (response.Status == APIStatus.ERROR && response.Message?.StartsWith("The server's answer", StringComparison.Ordinal) == true)
-                Log.Error("API response not readable: " + response.Message);
+            if (!APIResponse<T>.TryParse(request.text, out response)) Log.Error("API response not readable: " + response.Message);
         }
         else
         {

@@ -18,18 +18,23 @@ public sealed class APIResponse<T>
     /// </summary>
     public static APIResponse<T> Parse(string body)
     {
+        TryParse(body, out var response);
+        return response;
+    }
+
+    /// <summary>As <see cref="Parse"/>; false when the text could not be read (the response then says why).</summary>
+    public static bool TryParse(string body, out APIResponse<T> response)
+    {
         try
         {
-            return JsonSerializer.Deserialize<APIResponse<T>>(body, APIJson.Options)
-                   ?? Error("The server's answer is empty (null).");
+            var read = JsonSerializer.Deserialize<APIResponse<T>>(body, APIJson.Options);
+            response = read ?? Error("The server's answer is empty (null).");
+            return read != null;
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
         {
-            return Error("The server's answer is not valid: " + ex.Message);
-        }
-        catch (NotSupportedException ex)
-        {
-            return Error("The server's answer is not valid: " + ex.Message);
+            response = Error("The server's answer is not valid: " + ex.Message);
+            return false;
         }
     }
 }

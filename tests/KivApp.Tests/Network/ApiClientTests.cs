@@ -72,6 +72,18 @@ public sealed class ApiClientTests : IDisposable
     }
 
     [Fact]
+    public void The_callback_comes_even_when_the_scene_changes_while_the_server_thinks()
+    {
+        _s.Server.On(Path, Reply.Slow(TimeSpan.FromMilliseconds(300), Reply.Json("""{"Status":0,"Data":{"Version":"2.0"}}""")));
+        APIResponse<ServerVersion>? response = null;
+        APIClient.Instance.GetAppVersion("ro.kivapp.caiet", r => response = r, 5f);
+        _s.Host.Step();
+        _s.Host.LoadScene("Elsewhere", _ => new KivEngine.SceneObject("elsewhere marker"));
+        Assert.True(_s.RunUntil(() => response != null));
+        Assert.Equal(new Version(2, 0), response!.Data!.Version);
+    }
+
+    [Fact]
     public void Without_an_api_server_the_answer_is_an_error_at_once()
     {
         NetworkHosts.Current = NetworkHosts.None;

@@ -111,6 +111,21 @@ public sealed class CurlHelperTests : IDisposable
     }
 
     [Fact]
+    public async Task Past_the_address_check_curl_itself_still_refuses_a_plain_http_transfer()
+    {
+        _s.Server.On("/setup.bin", Reply.Text("plain"));
+        var start = new System.Diagnostics.ProcessStartInfo(CurlHelper.ResolveCurl()!) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in CurlHelper.Arguments(_s.Server.Url("/setup.bin"), Target)) start.ArgumentList.Add(a);
+        using var curl = System.Diagnostics.Process.Start(start)!;
+        var errors = await curl.StandardError.ReadToEndAsync();
+        Assert.True(curl.WaitForExit(30_000));
+        Assert.Equal(1, curl.ExitCode); // unsupported protocol
+        Assert.Contains("http", errors);
+        Assert.Empty(_s.Server.Requests);
+        Assert.False(File.Exists(Target));
+    }
+
+    [Fact]
     public void Cancelling_kills_curl_and_removes_the_partial_file()
     {
         _tls.On("/setup.bin", Reply.Stall(new byte[100_000], 5_000_000));

@@ -62,8 +62,6 @@ public sealed class HTTPLoader
 
     public long loadedBytes => loader?.downloadedBytes ?? 0;
 
-    public bool HasListeners => LoadComplete != null;
-
     internal static string WithCacheBuster(string address, int n) => address + (address.Contains('?') ? "&r=" : "?r=") + n;
 
     public IEnumerator load()

@@ -33,7 +33,8 @@ public sealed class APIClient
         ArgumentNullException.ThrowIfNull(callback);
         KIVLogger.Log("Checking version number for package: " + packageName);
         StandaloneRoutineHost.StartRoutine(Get("Products/Version/" + Uri.EscapeDataString(packageName ?? string.Empty), callback, timeout),
-            VersionRoutineHost, StandaloneRoutineHost.DestroyMode.DELAYED, false);
+            // Kept across scene loads: the caller is promised its callback even when the scene changes meanwhile.
+            VersionRoutineHost, StandaloneRoutineHost.DestroyMode.DELAYED, true);
     }
 
     /// <summary>The request's own time-out: whole seconds, halves to the even neighbour, at least one.</summary>

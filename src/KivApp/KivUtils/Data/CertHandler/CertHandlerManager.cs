@@ -17,9 +17,5 @@ public sealed class CertHandlerManager
     public static CertHandlerManager Instance => _Instance.Value;
 
     /// <summary>Leaves the request to the standard validation; nothing is added or relaxed.</summary>
-    public static void ApplyCertHandler(HttpRequestMessage request)
-    {
-        ArgumentNullException.ThrowIfNull(request);
-        _ = Instance;
-    }
+    public static void ApplyCertHandler(HttpRequestMessage request) => ArgumentNullException.ThrowIfNull(request);
 }

@@ -60,6 +60,7 @@ internal static class CrossSceneState
         KivUtils.Interface.Android.VideoDownloader.VideoState = KivUtils.Interface.Android.State.CEHCK_NOT_RUN;
         GlobalInit.firstMovieOverride = null;
         Scenes.PrivacyPolicy.PrivacyPolicyScene.returnScene = null;
+        Scenes.Workbook.WorkbookScene.TakePendingPage();
         StreamingAssetSource.ResetForTests();
         MissingPictures.ResetForTests();
         KivUtils.Scenes.Skin.Overlays.Reset();

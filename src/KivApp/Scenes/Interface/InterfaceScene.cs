@@ -67,6 +67,8 @@ public static class InterfaceScene
         var (settingsButton, contentsButton) = CornerButtons();
 
         var messageBox = OverlayParts.MessageBox();
+        var settingsOverlay = OverlayParts.Settings(messageBox, out var resolution);
+        var contents = OverlayParts.Contents();
         var gate = KioskMode.Enabled ? ParentGateParts.Build() : null;
         new SceneObject("MAIN_INTERFACE").AddComponent<MainInterface>(m =>
         {
@@ -74,6 +76,9 @@ public static class InterfaceScene
             m.parentGate = gate;
             m.settingsButton = settingsButton;
             m.cuprinsButton = contentsButton;
+            m.settingsCanvas = settingsOverlay;
+            m.cuprinsCanvas = contents;
+            m.resolutionConfirmation = resolution;
         });
         KeyboardHighlight.Create();
     }

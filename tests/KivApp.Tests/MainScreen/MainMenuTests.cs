@@ -32,6 +32,10 @@ public sealed class MainMenuTests : MainScreenStage
         Assert.Equal(1, IntroPlays);
         Assert.DoesNotContain(S.Logs.Warnings, w => w.StartsWith("Could not load level"));
         Assert.Empty(S.Logs.Errors);
+
+        // This time the menu is wired: its settings button opens the settings.
+        Click(InterfaceScene.SettingsButtonName);
+        Assert.True(SceneObject.FindFirstComponent<KivUtils.Interface.UI.SettingsCanvas>()!.IsOpen);
     }
 
     [Theory]
@@ -134,5 +138,20 @@ public sealed class MainMenuTests : MainScreenStage
             Assert.Equal(!kiosk, SceneObject.Find(name) is { activeInHierarchy: true });
         Assert.True(SceneObject.Find(InterfaceScene.SettingsButtonName)!.activeInHierarchy);
         Assert.True(SceneObject.Find("cap1")!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_web_site_and_folder_buttons_hand_their_place_to_the_desktop_and_the_screen_stays()
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+
+        Click(InterfaceScene.SiteButtonName);
+        Click(InterfaceScene.FolderButtonName);
+
+        Assert.Equal([SiteButton.DefaultUrl, SceneObject.Find(InterfaceScene.FolderButtonName)!.GetComponent<FolderButton>()!.FolderPath],
+            S.App.OpenedLinks);
+        Assert.Equal(InterfaceScene.Name, S.ActiveScene);
+        Assert.False(S.Navigator.isLoading);
     }
 }

@@ -61,13 +61,15 @@ public sealed class SettingsOverlayTests : OverlayStage
         Highlight.Focus(Named("MusicPlus").GetComponent<KivUtils.Scenes.Skin.SkinButton>());
         Press(Key.Return);
         Press(Key.Return);
-        Click(Child(_settings.QualityTextOption!, "LeftButton"));
+        var quality = _settings.QualityTextOption!.CurrentOptionIndex; // whatever level the run is at
+        var wanted = quality > 0 ? quality - 1 : quality + 1;
+        Click(Child(_settings.QualityTextOption!, quality > 0 ? "LeftButton" : "RightButton"));
         Click(Child(_settings.VideoPlaybackModeOption!, "RightButton"));
         Click(_settings.ApplyButton!);
         Host.StepSeconds(0.3);
 
         Assert.False(_settings.IsOpen);
-        Assert.Equal(QualitySettings.names.Length > 2 ? 1 : 0, QualitySettings.GetQualityLevel());
+        Assert.Equal(wanted, QualitySettings.GetQualityLevel());
 
         // The file, read by a fresh settings manager, and a fresh screen built on it.
         SaveDataManager.ResetForTests();
@@ -78,7 +80,7 @@ public sealed class SettingsOverlayTests : OverlayStage
         Assert.InRange(stored.MovieVolume, 0.45f, 0.55f);
         Assert.Equal(0.9f, stored.voiceVolume, 3);
         Assert.Equal(0.3f, stored.backgroundVolume, 3); // 0.126 stored at the first run, two steps up to the next tenths
-        Assert.Equal(1, stored.QualityLevel);
+        Assert.Equal(wanted, stored.QualityLevel);
         Assert.Equal((int)MobileVideoPlaybackMode.FROM_FILE_SYSTEM, stored.MobileVideoPlaybackMode);
 
         OpenSettings();
@@ -86,7 +88,7 @@ public sealed class SettingsOverlayTests : OverlayStage
         Assert.Equal(stored.MovieVolume, _settings.MovieVolumeSlider!.value);
         Assert.Equal(0.9f, _settings.VoiceVolumeSlider!.value, 3);
         Assert.Equal(0.3f, _settings.MusicVolumeSlider!.value, 3);
-        Assert.Equal(1, _settings.QualityTextOption!.CurrentOptionIndex);
+        Assert.Equal(wanted, _settings.QualityTextOption!.CurrentOptionIndex);
         Assert.Equal(SettingsCanvas.MapPlayBackModeToString(MobileVideoPlaybackMode.FROM_FILE_SYSTEM), _settings.VideoPlaybackModeOption!.TextOption);
     }
 
@@ -197,5 +199,21 @@ public sealed class SettingsOverlayTests : OverlayStage
         Assert.Equal(settingsButtons, walked.ToHashSet());
         Assert.Equal(settingsButtons.Count, walked.Count);
         Assert.Contains(_settings.ApplyButton!.sceneObject, walked);
+    }
+
+    [Fact]
+    public void Keys_step_a_selector_to_its_end_and_the_highlight_moves_to_a_usable_button_beside_it()
+    {
+        OpenSettings();
+        var right = Child(_settings.VideoPlaybackModeOption!, "RightButton");
+        Highlight.Focus(right.GetComponent<KivUtils.Scenes.Skin.SkinButton>());
+        Press(Key.Return);
+        Host.Step();
+
+        Assert.Equal(1, _settings.VideoPlaybackModeOption!.CurrentOptionIndex);
+        Assert.False(right.interactable);
+        var now = Assert.IsAssignableFrom<Component>(Highlight.Focused);
+        Assert.True(KivUtils.Scenes.Skin.Overlays.InScope(now));
+        Assert.NotSame(right.sceneObject, now.sceneObject);
     }
 }

@@ -77,7 +77,11 @@ public sealed class KeyboardHighlight : Behaviour
     private void KeepInScope()
     {
         var top = Overlays.Top;
-        if (ReferenceEquals(top, _scope)) return;
+        if (ReferenceEquals(top, _scope))
+        {
+            KeepOnUsable();
+            return;
+        }
         var opening = _scope == null;
         _scope = top;
         if (opening) _screenFocus = _focused;
@@ -85,6 +89,19 @@ public sealed class KeyboardHighlight : Behaviour
         var back = top == null && _screenFocus is { CanFocus: true } f && InScope(f) ? f : null;
         var all = back == null ? InReadingOrder() : [];
         Focus(back ?? (all.Count > 0 ? all[0] : null));
+    }
+
+    /// <summary>
+    /// A highlighted button that is still shown but can no longer be used (a selector's arrow at the end of its list)
+    /// hands the highlight to the nearest usable button, so the keys carry on from there. One that went away (play
+    /// swapped for pause) keeps it, as before.
+    /// </summary>
+    private void KeepOnUsable()
+    {
+        if (_focused is not Component { IsDestroyed: false } c || _focused.CanFocus || !c.sceneObject.activeInHierarchy) return;
+        var from = _focused.ScreenCenter;
+        var nearest = InReadingOrder().OrderBy(f => Vector2.DistanceSquared(f.ScreenCenter, from)).FirstOrDefault();
+        if (nearest != null) Focus(nearest);
     }
 
     private static bool InScope(IKeyboardFocusable f) => f is not Component c || Overlays.InScope(c);

@@ -1,0 +1,115 @@
+using System.Numerics;
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Hosting;
+using KivUtils.Interface;
+using KivUtils.Interface.UI;
+
+namespace KivApp.Tests.Overlays;
+
+/// <summary>A label's support link clicked by the real pointer, and the version label in each corner.</summary>
+public sealed class LinkAndVersionTests : IDisposable
+{
+    private readonly AppScope _app = new();
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _opened = [];
+    private UILabel _label = null!;
+    private ProductConfig? _config;
+
+    public LinkAndVersionTests()
+    {
+        AppSortingLayers.Register();
+        _host.LoadScene("links", _ =>
+        {
+            AppFonts.LoadDefault();
+            _config = new SceneObject("CONFIG_DEBUG").AddComponent<ProductConfig>();
+            var canvas = UIFactory.CreateCanvas("UI");
+            _label = UIFactory.CreateLabel("Help", canvas.transform,
+                "<link=\"SUPPORT_LINK_ID_page\">Ajutor</link>          <link=\"OTHER\">Altceva</link>", 40, new Vector2(900, 60));
+            _label.sceneObject.AddComponent<RichTextLinkHandler>(h => h.openUrl = url =>
+            {
+                _opened.Add(url);
+                return true;
+            });
+        });
+        _host.Step();
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _app.Dispose();
+    }
+
+    /// <summary>A window point over the link with that id, found by looking along the label's middle line.</summary>
+    private Vector2 PointOn(string id)
+    {
+        var r = _label.rectTransform.GetScreenRect();
+        for (var x = r.xMin; x < r.xMax; x += 2)
+        {
+            var p = new Vector2(x, r.center.Y);
+            if (_label.FindLinkAt(p) == id) return p;
+        }
+        throw new InvalidOperationException("No link " + id + " on the label (is a font installed?)");
+    }
+
+    private void ClickAt(Vector2 at)
+    {
+        _host.Input.MoveTo(at);
+        _host.Step();
+        _host.Input.Press();
+        _host.Step();
+        _host.Input.Release();
+        _host.Step();
+    }
+
+    [Fact]
+    public void Only_a_support_link_opens_and_it_opens_the_support_page()
+    {
+        ClickAt(PointOn("OTHER"));
+        Assert.Empty(_opened);
+        ClickAt(new Vector2(5, 5)); // beside the label
+        Assert.Empty(_opened);
+
+        ClickAt(PointOn("SUPPORT_LINK_ID_page"));
+
+        Assert.Equal([RichTextLinkHandler.SupportUrl], _opened);
+        Assert.True(Application.IsOpenableUrl(RichTextLinkHandler.SupportUrl));
+    }
+
+    [Theory]
+    [InlineData(VersionDisplayAlignment.TopLeft, 0, 1)]
+    [InlineData(VersionDisplayAlignment.TopRight, 1, 1)]
+    [InlineData(VersionDisplayAlignment.BottomLeft, 0, 0)]
+    [InlineData(VersionDisplayAlignment.BottomRight, 1, 0)]
+    [InlineData((VersionDisplayAlignment)42, 1, 1)]
+    public void The_version_sits_in_the_configured_corner_above_every_canvas(VersionDisplayAlignment place, int right, int top)
+    {
+        _config!.versionDisplayAlignment = place;
+        VersionDisplayUtility.ShowAppVersion();
+        _host.Step();
+
+        var label = SceneObject.Find(VersionDisplayUtility.TextName)!.GetComponent<UILabel>()!;
+        Assert.Equal("v" + Application.version, label.text);
+        var r = label.rectTransform.GetScreenRect();
+        var corner = new Vector2(right * 1280, top * 720);
+        var near = new Vector2(right == 1 ? r.xMax : r.xMin, top == 1 ? r.yMax : r.yMin);
+        Assert.True(Vector2.Distance(corner, near) <= 2 * VersionDisplayUtility.EdgeMargin, $"{r} for {place}");
+        var canvas = SceneObject.Find(VersionDisplayUtility.CanvasName)!.GetComponent<Canvas>()!;
+        Assert.All(SceneObject.FindComponents<Canvas>().Where(c => c != canvas), c =>
+            Assert.True(SortingLayers.IndexOf(c.sortingLayerName) < SortingLayers.IndexOf(canvas.sortingLayerName) ||
+                        c.sortingOrder < canvas.sortingOrder));
+        Assert.Single(SceneObject.FindComponents<Canvas>(), c => c.sceneObject.name == VersionDisplayUtility.CanvasName);
+    }
+
+    [Fact]
+    public void Without_a_font_the_error_is_logged_and_no_version_shows()
+    {
+        VersionDisplayUtility.ShowAppVersion(null);
+        _host.Step();
+
+        Assert.Contains(VersionDisplayUtility.FontMissing, _app.Logs.Errors);
+        Assert.NotNull(SceneObject.Find(VersionDisplayUtility.CanvasName));
+        Assert.Null(SceneObject.Find(VersionDisplayUtility.TextName));
+    }
+}

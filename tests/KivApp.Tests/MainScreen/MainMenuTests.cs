@@ -154,4 +154,14 @@ public sealed class MainMenuTests : MainScreenStage
         Assert.Equal(InterfaceScene.Name, S.ActiveScene);
         Assert.False(S.Navigator.isLoading);
     }
+
+    [Fact]
+    public void The_version_is_shown_in_its_corner()
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        var label = SceneObject.Find(KivUtils.Interface.UI.VersionDisplayUtility.TextName)?.GetComponent<UILabel>();
+        Assert.Equal("v" + Application.version, label?.text);
+        Assert.Equal(TextAlignment.BottomRight, label!.alignment);
+    }
 }

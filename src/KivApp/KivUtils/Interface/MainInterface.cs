@@ -260,7 +260,5 @@ public sealed class MainInterface : Behaviour
         if (ReferenceEquals(activeCanvas, element)) activeCanvas = null;
     }
 
-    private static void ShowVersion()
-    {
-    }
+    private static void ShowVersion() => VersionDisplayUtility.ShowAppVersion();
 }

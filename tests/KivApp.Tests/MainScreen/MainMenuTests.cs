@@ -164,4 +164,22 @@ public sealed class MainMenuTests : MainScreenStage
         Assert.Equal("v" + Application.version, label?.text);
         Assert.Equal(TextAlignment.BottomRight, label!.alignment);
     }
+
+    [Theory]
+    [InlineData(InterfaceScene.SettingsButtonName, MainScreenTexts.Settings)]
+    [InlineData(InterfaceScene.SiteButtonName, MainScreenTexts.WebSite)]
+    [InlineData(InterfaceScene.FolderButtonName, MainScreenTexts.Folder)]
+    [InlineData(InterfaceScene.QuitButtonName, MainScreenTexts.Quit)]
+    [InlineData("GamesButton", MainScreenTexts.Games)]
+    public void The_highlighted_button_is_named_in_words_under_the_logo(string button, string text)
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        var caption = SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;
+        Assert.Equal(string.Empty, caption.text);
+
+        Assert.True(TabTo(button));
+
+        Assert.Equal(LanguageProvider.Text(text), caption.text);
+    }
 }

@@ -83,7 +83,9 @@ public sealed class MainMenuTests : MainScreenStage
     public void There_is_a_card_for_every_chapter_of_the_pack_and_each_opens_its_own()
     {
         StoredSettings(playedIntro: true);
+        ActionList.currentChapterIndex = 2; // chosen before: the menu forgets it
         OpenMenu();
+        Assert.Equal(-1, ActionList.currentChapterIndex);
         var count = ActionList.chapters.Count;
         Assert.True(count >= 2, "the pack has chapters");
 

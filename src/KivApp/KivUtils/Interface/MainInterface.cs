@@ -244,10 +244,12 @@ public sealed class MainInterface : Behaviour
     {
         yield return WaitForEndOfFrame.Instance;
         yield return WaitForEndOfFrame.Instance;
-        // Another overlay opened in the meantime (the window-size question) keeps the pointer and its place.
-        if (!Overlays.IsOpen) MouseEventProccessor.Instance.captureEvents = true;
         if (ReferenceEquals(activeCanvas, element)) activeCanvas = null;
-        if (VideoDownloader.VideoState == State.CEHCK_NOT_RUN && settings is { OfflineVideoStorage: true } && messageBox != null && !Overlays.IsOpen)
+        // Another overlay opened in the meantime (the window-size question) keeps the pointer and its place; a scene
+        // change under way has the loading screen, which gives the pointer back itself when it uncovers.
+        if (Overlays.IsOpen || Navigator.getInstance().isLoading) yield break;
+        MouseEventProccessor.Instance.captureEvents = true;
+        if (VideoDownloader.VideoState == State.CEHCK_NOT_RUN && settings is { OfflineVideoStorage: true } && messageBox != null)
         {
             activeCanvas = messageBox;
             messageBox.Activate(MessageBox.MessageBoxType.OK, LanguageProvider.Text(OfflineVideosNotReady), 0);

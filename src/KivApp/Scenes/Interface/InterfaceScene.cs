@@ -59,10 +59,10 @@ public static class InterfaceScene
         var logo = SceneParts.Picture("Logo", "Menu/logo", new Vector2(6f, 2.1f), Color.white, "ui3", 0);
         logo.transform.position = new Vector3(0f, 3.85f, 0f);
 
-        // Opened on its own, the configuration made just now has not registered its lists yet.
         // Names what is under the pointer or the highlight, for the round buttons that carry no words above all.
         var caption = SceneParts.Label("Caption", string.Empty, 5.5f, new Vector3(0f, CaptionY, 0f), 12f, "ui5", new Color(0.1f, 0.2f, 0.4f))
             .sceneObject.AddComponent<Caption>();
+        // Opened on its own, the configuration made just now has not registered its lists yet.
         var chapters = ActionList.chapters.Count > 0
             ? ActionList.chapters.Count
             : SceneObject.FindFirstComponent<ProductConfig>(true)?.chapters.Count ?? 0;

@@ -20,8 +20,12 @@ public sealed class KeyboardHighlight : Behaviour
 
     private IKeyboardFocusable? _focused;
     private Vector2 _lastPointer;
+    private static readonly object ScreenScope = new();
     private SceneObject? _scope;
-    private IKeyboardFocusable? _screenFocus;
+    private int _scopeVersion;
+
+    /// <summary>Where the highlight was in each scope (the screen, or an overlay now under another) when it left.</summary>
+    private readonly Dictionary<object, IKeyboardFocusable> _left = [];
 
     /// <summary>Where the highlight rests, or null.</summary>
     public IKeyboardFocusable? Focused => _focused is { CanFocus: true } && InScope(_focused) ? _focused : null;
@@ -54,7 +58,7 @@ public sealed class KeyboardHighlight : Behaviour
     protected override void OnDestroy()
     {
         _focused = null;
-        _screenFocus = null;
+        _left.Clear();
     }
 
     /// <summary>Puts the highlight on a button (null takes it away).</summary>
@@ -70,25 +74,34 @@ public sealed class KeyboardHighlight : Behaviour
     public void Clear() => Focus(null);
 
     /// <summary>
-    /// An overlay that opens under a visible highlight takes it to its own first button, and when the overlay closes
-    /// the highlight goes back to the screen's button it left, so a keyboard user never loses it; a highlight the
-    /// pointer had put away stays away.
+    /// An overlay that opens under a visible highlight takes it to its own first button (the one it names, such as a
+    /// question's safe answer), and when it closes the highlight goes back to the button it left below (the screen's,
+    /// or the overlay's under it), so a keyboard user never loses it. A highlight the pointer had put away stays away.
     /// </summary>
     private void KeepInScope()
     {
-        var top = Overlays.Top;
-        if (ReferenceEquals(top, _scope))
+        var version = Overlays.Version;
+        if (version == _scopeVersion)
         {
             KeepOnUsable();
             return;
         }
-        var opening = _scope == null;
+        _scopeVersion = version;
+        var top = Overlays.Top;
+        var was = _scope;
         _scope = top;
-        if (opening) _screenFocus = _focused;
-        if (_focused == null) return;
-        var back = top == null && _screenFocus is { CanFocus: true } f && InScope(f) ? f : null;
-        var all = back == null ? InReadingOrder() : [];
-        Focus(back ?? (all.Count > 0 ? all[0] : null));
+        var moved = !ReferenceEquals(top, was);
+        if (_focused != null && moved) _left[(object?)was ?? ScreenScope] = _focused;
+        // What was left on overlays that have closed since is forgotten.
+        foreach (var key in _left.Keys.Where(k => k is SceneObject o && !Overlays.IsShown(o)).ToList()) _left.Remove(key);
+        if (_focused == null || !moved && top == null) return;
+        IKeyboardFocusable? target = null;
+        if (moved && _left.Remove((object?)top ?? ScreenScope, out var back) && back.CanFocus && InScope(back)) target = back;
+        if (target == null && top != null && Overlays.FirstFocus is { } named &&
+            (named as IKeyboardFocusable ?? named.GetComponent<IKeyboardFocusable>()) is { CanFocus: true } first && InScope(first))
+            target = first;
+        target ??= InReadingOrder().FirstOrDefault();
+        Focus(target);
     }
 
     /// <summary>

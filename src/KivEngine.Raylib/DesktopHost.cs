@@ -65,7 +65,7 @@ public sealed class DesktopHost : IDisposable
         var lastFrameCaptured = false;
         while (!ShouldStop())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
+            if (_options.AllowFullscreenToggle && Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
             ApplyFrameRate();
             var frame = Time.frameCount + 1;
             ApplyScript(frame);

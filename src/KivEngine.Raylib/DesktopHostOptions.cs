@@ -13,6 +13,9 @@ public sealed class DesktopHostOptions
     public bool SizeMustFitScreen { get; set; }
     public bool StartFullscreen { get; set; }
 
+    /// <summary>F11 switches full screen on and off; a locked-down app turns that off.</summary>
+    public bool AllowFullscreenToggle { get; set; } = true;
+
     /// <summary>Frames per second the loop aims for; null follows <see cref="Application.effectiveFrameRate"/> (60 unless changed), 0 runs unlimited.</summary>
     public int? TargetFrameRate { get; set; }
 

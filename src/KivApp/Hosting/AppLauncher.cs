@@ -18,6 +18,7 @@ public static class AppLauncher
         }
         AppSetup.Configure(options.DataDir, ContentLocator.Find(options.ContentDir), options.Raw, options.Video);
         KivUtils.GameUtil.Autoplay.GameAutoplayer.requested = options.Autoplay;
+        KioskMode.Enabled = options.Kiosk;
 
         InputScript? script;
         try
@@ -42,6 +43,9 @@ public static class AppLauncher
                 Width = options.Width,
                 Height = options.Height,
                 SizeMustFitScreen = options.SizeGiven,
+                StartFullscreen = options.Kiosk,
+                // A child's key must not take the locked app out of full screen.
+                AllowFullscreenToggle = !options.Kiosk,
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
                 Script = script,

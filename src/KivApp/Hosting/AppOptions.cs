@@ -19,6 +19,9 @@ public sealed class AppOptions
     public bool SizeGiven { get; private set; }
     public bool ShowHelp { get; private set; }
 
+    /// <summary>A parent's lock: full screen, no way out of the app and no settings without a question a young child cannot answer.</summary>
+    public bool Kiosk { get; private set; }
+
     /// <summary>A video to play in the player instead of the logo, with the record it is played with.</summary>
     public KivUtils.Interface.Video.MovieConfig? Video { get; private set; }
 
@@ -54,6 +57,8 @@ public sealed class AppOptions
                                comma list: controls, restart, noskip, hideback, tempfile, direct, target=SCENE, prev=SCENE
           --video-backend B    vlc or clock (default: vlc with a window, clock with --headless)
           --autoplay win|lose  every game that opens plays itself to a win or a loss (e.g. --scene caiet3game2)
+          --kiosk              a parent's lock: full screen, no quit button, Escape does not quit, and the
+                               settings and quitting ask a sum a young child cannot work out
           --help               show this text
         """;
 
@@ -105,6 +110,7 @@ public sealed class AppOptions
                         _ => throw new ArgumentException("--autoplay needs win or lose."),
                     };
                     break;
+                case "--kiosk": o.Kiosk = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default:
                     // Options the app's own components read (for example offline switches) start with a single dash.

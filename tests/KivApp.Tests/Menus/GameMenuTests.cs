@@ -137,7 +137,7 @@ public sealed class GameMenuTests : MenuStage
     [Fact]
     public void An_intro_button_plays_the_introduction_and_then_returns_to_the_main_screen()
     {
-        File.Copy(NavigationScope.ClipFixture, Path.Combine(S.StreamingAssets, GameButton.IntroMovie));
+        File.Copy(NavigationScope.ClipFixture, Path.Combine(S.StreamingAssets, GameButton.IntroMovie), overwrite: true);
         SceneManager.Registry.Register("menu with intro", _ =>
         {
             SceneParts.MainCamera(Color.white);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
+using KivUtils.Data;
 using KivUtils.Hosting;
+using KivUtils.Interface.Data;
 using KivUtils.Interface.InterfacePlayList;
 
 namespace KivApp.Tests.Menus;
@@ -20,6 +22,9 @@ public abstract class MenuStage : IDisposable
         Pack = new FixturePack(Path.Combine(S.App.Root, "pack"));
         SceneCatalog.RegisterAll();
         S.UseLoadingScreen();
+        // A later run: the main screen's first-run introduction has been seen, so reaching it leads nowhere else.
+        SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
+        SettingsFactory.Settings!.playedIntro = true;
     }
 
     public virtual void Dispose()

@@ -1,7 +1,9 @@
 using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
+using KivUtils.Data;
 using KivUtils.Hosting;
+using KivUtils.Interface;
 using KivUtils.Scenes;
 using KivUtils.Scenes.Interface;
 
@@ -14,10 +16,12 @@ public sealed class MainScreenTests : IDisposable
 
     public MainScreenTests()
     {
-        File.Copy(NavigationScope.ClipFixture, Path.Combine(_s.StreamingAssets, InterfaceScene.IntroMovie));
+        ReturningFamily.AcceptedThePrivacyPolicy(); // the first run asks it between the logo and the main screen
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(SceneCatalog.FirstScene);
-        Assert.True(ArrivedIn("Interface"));
+        // The very first run plays the introduction on its own, and the menu comes back after it.
+        Assert.True(_s.StepUntilWithRealTime(
+            () => SettingsFactory.Settings is { playedIntro: true } && _s.ActiveScene == "Interface" && !_s.Navigator.isLoading, 60 * 40));
         _s.Logs.Clear();
     }
 
@@ -78,7 +82,7 @@ public sealed class MainScreenTests : IDisposable
     [InlineData("BackButton")]
     public void The_intro_card_plays_the_introduction_and_every_way_out_leads_back_to_the_main_screen(string way)
     {
-        Click(ScreenOf("IntroButton"));
+        Click(ScreenOf(CapButton.IntroName));
         Assert.True(ArrivedIn("VideoPlayer"));
         Assert.Contains("Playing " + InterfaceScene.IntroMovie, _s.Logs.Infos);
         Assert.True(SceneObject.Find("SkipButton")!.activeSelf && SceneObject.Find("BackButton")!.activeSelf);

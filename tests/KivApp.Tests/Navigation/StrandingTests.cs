@@ -15,14 +15,20 @@ public sealed class StrandingTests : IDisposable
 {
     private readonly NavigationScope _s = new();
 
-    public StrandingTests() => SceneCatalog.RegisterAll();
+    public StrandingTests()
+    {
+        ReturningFamily.AcceptedThePrivacyPolicy(); // the first run asks it between the logo and the main screen
+        SceneCatalog.RegisterAll();
+    }
 
     public void Dispose() => _s.Dispose();
 
     private string Logo => Path.Combine(_s.StreamingAssets, "logo.mp4");
 
     private bool ReachesTheMainScreen(double seconds = 30) =>
-        _s.StepUntilWithRealTime(() => _s.ActiveScene == "Interface" && !_s.Navigator.isLoading, (int)(seconds * 60));
+        // On a first run the menu plays the introduction first and comes back after it.
+        _s.StepUntilWithRealTime(() => _s.ActiveScene == "Interface" && !_s.Navigator.isLoading &&
+            KivUtils.Data.SettingsFactory.Settings is not { playedIntro: false }, (int)(seconds * 60));
 
     /// <summary>Just enough of an MP4 for its length to be read: a movie header saying <paramref name="seconds"/>.</summary>
     private static byte[] Mp4Header(double seconds)
@@ -121,6 +127,12 @@ public sealed class StrandingTests : IDisposable
         EnginePaths.UseDataDirectory(Path.Combine(blocker, "data"));
         SceneManager.LoadScene(SceneCatalog.FirstScene);
 
+        // No stored privacy answer can be read there, so the question comes after the logo; agreeing still leads on.
+        Assert.True(_s.StepUntilWithRealTime(() => _s.ActiveScene == Navigator.PrivacyPolicyScene && !_s.Navigator.isLoading, 60 * 30));
+        _s.Host.Input.KeyTap(Key.Tab);
+        _s.Host.Step();
+        _s.Host.Input.KeyTap(Key.Return);
+        _s.Host.Step();
         Assert.True(ReachesTheMainScreen());
     }
 
@@ -133,12 +145,11 @@ public sealed class StrandingTests : IDisposable
     [Fact]
     public void Presses_while_the_loading_screen_covers_reach_neither_scene()
     {
-        File.Copy(NavigationScope.ClipFixture, Path.Combine(_s.StreamingAssets, "intro.mp4"));
         SceneManager.LoadScene(SceneCatalog.FirstScene);
         Assert.True(ReachesTheMainScreen());
         var quit = ScreenOf("QuitButton");
 
-        _s.Host.Input.Tap(ScreenOf("IntroButton"));
+        _s.Host.Input.Tap(ScreenOf(KivUtils.Interface.CapButton.IntroName));
         Assert.True(_s.StepUntilWithRealTime(() => _s.ActiveScene == Navigator.VideoPlayerScene && !_s.Navigator.isLoading, 600));
         _s.Host.Step(5);
         _s.Host.Input.KeyTap(Key.Escape); // skips the intro
@@ -156,8 +167,14 @@ public sealed class StrandingTests : IDisposable
         }
         Assert.Equal("Interface", _s.ActiveScene);
 
+        // The button itself works once the screen is uncovered: it asks, and yes quits.
         _s.Host.Input.Tap(quit);
         _s.Host.Step(2);
-        Assert.True(_s.Host.Engine.QuitRequested); // the button itself works once the screen is uncovered
+        var box = SceneObject.FindFirstComponent<KivUtils.Interface.UI.MessageBox>()!;
+        Assert.True(box.IsOpen);
+        Assert.False(_s.Host.Engine.QuitRequested);
+        _s.Host.Input.Tap(box.yesButton!.rectTransform.GetScreenRect().center);
+        _s.Host.Step(3);
+        Assert.True(_s.Host.Engine.QuitRequested);
     }
 }

@@ -15,12 +15,14 @@ public sealed class StartupTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     [Fact]
-    public void The_app_runs_from_its_first_scene_through_the_logo_to_the_main_interface()
+    public void The_app_runs_from_its_first_scene_through_the_logo_and_the_first_runs_introduction_to_the_main_interface()
     {
+        ReturningFamily.AcceptedThePrivacyPolicy(); // the first run asks it between the logo and the main screen
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(SceneCatalog.FirstScene);
 
-        Assert.True(_s.StepUntilWithRealTime(() => SceneManager.activeSceneName == "Interface" && !_s.Navigator.isLoading, 60 * 30));
+        Assert.True(_s.StepUntilWithRealTime(() => SceneManager.activeSceneName == "Interface" && !_s.Navigator.isLoading &&
+            KivUtils.Data.SettingsFactory.Settings is { playedIntro: true }, 60 * 30));
 
         var lines = _s.Logs.Infos.ToList();
         var version = lines.FindIndex(l => l == "VERSION:" + ProductData.Version);
@@ -28,6 +30,7 @@ public sealed class StartupTests : IDisposable
         var main = lines.IndexOf("Loading:Interface");
         Assert.True(version >= 0 && video > version && main > video, string.Join("\n", lines));
         Assert.Contains("Playing logo.mp4", string.Join("\n", lines));
+        Assert.True(lines.IndexOf("Playing intro.mp4") > lines.IndexOf("Playing logo.mp4"), string.Join("\n", lines));
         Assert.Contains("Client has right version.", lines);
         Assert.Equal(ProductData.SaveFolder, SettingsFileLocation.SAVEFILE_FOLDER_NAME);
         Assert.Equal(-1, Screen.sleepTimeout);

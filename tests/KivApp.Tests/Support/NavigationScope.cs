@@ -21,7 +21,7 @@ public sealed class NavigationScope : IDisposable
         StreamingAssets = Path.Combine(App.Root, "StreamingAssets");
         Directory.CreateDirectory(StreamingAssets);
         // Every video the app asks for by name, as copies of one short clip.
-        foreach (var name in new[] { "logo.mp4", "cap1part1.mp4", "cap1part2.mp4", "c3o4g.mp4" })
+        foreach (var name in new[] { "logo.mp4", "intro.mp4", "cap1part1.mp4", "cap1part2.mp4", "c3o4g.mp4" })
             File.Copy(ClipFixture, Path.Combine(StreamingAssets, name));
         EnginePaths.streamingAssetsPath = StreamingAssets;
         Host = new HeadlessHost();

@@ -9,7 +9,8 @@ namespace KivApp.Tests.Support;
 /// Runs the whole app headless from one scene under seeded random input (<see cref="RandomInputDriver"/>) and watches
 /// for what strands a child: an error or exception in the log, a scene that is not registered, a request the
 /// navigator refuses and never carries out, and a screen that ignores all input for <see cref="StuckSeconds"/>.
-/// A screen counts as answering when a scene load starts, a scene changes or the app quits. Once a screen has
+/// A screen counts as answering when a scene load starts, a scene changes, an overlay opens or closes (the main
+/// screen's Escape asks before it quits) or the app quits. Once a screen has
 /// sat still for <see cref="ProbeAfterSeconds"/>, Escape is pressed once a second: every screen has it as its way back.
 /// A quit ends the run; the next one starts afresh with the next seed until the time budget is spent.
 /// </summary>
@@ -93,6 +94,7 @@ public sealed class RandomInputRun
         var lastAnswer = 0;
         var lastChanges = 0;
         var wasLoading = false;
+        SceneObject? lastOverlay = null;
         host.Step(); // the first scene's own frame
         report.OpenedIn.Add(SceneManager.activeSceneName);
 
@@ -117,7 +119,9 @@ public sealed class RandomInputRun
                 break;
             }
             var nav = Navigator.getInstance();
-            var answered = sceneChanges != lastChanges || nav.isLoading && !wasLoading;
+            var overlay = KivUtils.Scenes.Skin.Overlays.Top;
+            var answered = sceneChanges != lastChanges || nav.isLoading && !wasLoading || !ReferenceEquals(overlay, lastOverlay);
+            lastOverlay = overlay;
             if (nav.isLoading && !wasLoading) report.Loads++;
             wasLoading = nav.isLoading;
             lastChanges = sceneChanges;

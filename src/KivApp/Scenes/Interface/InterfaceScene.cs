@@ -1,76 +1,165 @@
+using System.Globalization;
 using System.Numerics;
 using KivEngine;
-using KivUtils.Interface.Events;
+using KivUtils.Events;
+using KivUtils.Interface;
+using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
-using KivUtils.Interface.Video;
 using KivUtils.Scenes.GameMenu;
+using KivUtils.Scenes.Overlays;
 using KivUtils.Scenes.Skin;
 using KivUtils.Scenes.SongPlayer;
 
 namespace KivUtils.Scenes.Interface;
 
 /// <summary>
-/// The main screen, for now: the product's logo, three big picture cards (the songs, the introduction video and the
-/// workbook's games) and a button to quit. Children find their way by the pictures alone; Tab, the arrows and Enter
-/// work too.
+/// The main screen: the logo, a card for each chapter of the pack in a row, below them the songs, the games, the
+/// introduction video (and the workbook, once the app has its viewer), and small round buttons in the corners: the
+/// settings and the contents top left, quitting top right, the web site and the folder bottom left, the version
+/// bottom right. Children find their way by the pictures alone; Tab, the arrows and Enter work too.
 /// </summary>
 public static class InterfaceScene
 {
     public const string Name = Navigator.InterfaceScene;
-    public const string IntroMovie = "intro.mp4";
+    public const string IntroMovie = CapButton.IntroMovie;
 
-    /// <summary>World size of a card; the pack's cards are 480 by 400. Three fit side by side with room to grow under the pointer.</summary>
-    public static readonly Vector2 CardSize = new(4.62f, 3.85f);
+    /// <summary>The workbook's viewer; its card shows once the app has the scene.</summary>
+    public const string WorkbookScene = "Caiet3";
 
-    private const float CardSpacing = 5.3f;
-    private const float CardsY = -1.15f;
+    public const string SettingsButtonName = "SettingsButton";
+    public const string ContentsButtonName = "ContentsButton";
+    public const string QuitButtonName = "QuitButton";
+    public const string SiteButtonName = "SiteButton";
+    public const string FolderButtonName = "FolderButton";
+
+    /// <summary>World size of a chapter card; the pack's cards are 480 by 400. Four fit in a row with room to grow under the pointer.</summary>
+    public static readonly Vector2 ChapterCardSize = new(3.6f, 3f);
+
+    /// <summary>The smaller cards of the second row.</summary>
+    public static readonly Vector2 SmallCardSize = new(2.64f, 2.2f);
+
+    /// <summary>The round corner buttons: 86 pixels at 1280x720.</summary>
+    public static readonly Vector2 CornerButtonSize = new(1.2f, 1.2f);
+
+    private const float ChapterSpacing = 4.1f;
+    private const float ChaptersY = 0.55f;
+    private const float SmallSpacing = 3.1f;
+    private const float SmallY = -3.35f;
+    private const float CornerX = 7.95f;
+    private const float CornerY = 4.1f;
+
+    private static readonly Color Sky = new(0.55f, 0.8f, 0.95f);
 
     public static void Build(Scene scene)
     {
         DirectOpenServices.Ensure();
-        SceneParts.MainCamera(new Color(0.55f, 0.8f, 0.95f));
-        SceneParts.Background("Backgrounds/Interface", new Color(0.55f, 0.8f, 0.95f));
-        var logo = SceneParts.Picture("Logo", "Menu/logo", new Vector2(7.8f, 2.73f), Color.white, "ui3", 0);
-        logo.transform.position = new Vector3(0f, 2.95f, 0f);
+        SceneParts.MainCamera(Sky);
+        SceneParts.Background("Backgrounds/Interface", Sky);
+        var logo = SceneParts.Picture("Logo", "Menu/logo", new Vector2(6f, 2.1f), Color.white, "ui3", 0);
+        logo.transform.position = new Vector3(0f, 3.85f, 0f);
 
-        Card("SongsButton", "Menu/cantece", new Vector3(-CardSpacing, CardsY, 0f), new Color(0.93f, 0.45f, 0.6f)).Clicked += OpenSongs;
-        Card("IntroButton", "Menu/intro", new Vector3(0f, CardsY, 0f), new Color(0.55f, 0.4f, 0.9f)).Clicked += PlayIntro;
-        Card("GamesButton", "Menu/jocuri", new Vector3(CardSpacing, CardsY, 0f), new Color(0.35f, 0.75f, 0.4f)).Clicked += OpenGames;
+        // Opened on its own, the configuration made just now has not registered its lists yet.
+        var chapters = ActionList.chapters.Count > 0
+            ? ActionList.chapters.Count
+            : SceneObject.FindFirstComponent<ProductConfig>(true)?.chapters.Count ?? 0;
+        for (var i = 0; i < chapters; i++) ChapterCard(i, chapters);
+        SecondRow();
+        var (settingsButton, contentsButton) = CornerButtons();
 
-        var quit = SceneParts.Button("QuitButton", "Buttons/quit", new Vector2(1.4f, 1.4f), new Vector3(7.6f, 3.8f, 0f),
-            new Color(0.9f, 0.25f, 0.25f), "ui5");
-        quit.sceneObject.AddComponent<QuitOnClick>();
+        var messageBox = OverlayParts.MessageBox();
+        var gate = KioskMode.Enabled ? ParentGateParts.Build() : null;
+        new SceneObject("MAIN_INTERFACE").AddComponent<MainInterface>(m =>
+        {
+            m.messageBox = messageBox;
+            m.parentGate = gate;
+            m.settingsButton = settingsButton;
+            m.cuprinsButton = contentsButton;
+        });
         KeyboardHighlight.Create();
     }
 
-    /// <summary>The song player, through the navigator (and its loading screen).</summary>
-    public static void OpenSongs() => Open(SongPlayerScene.Name);
-
-    /// <summary>The workbook's game menu, through the navigator.</summary>
-    public static void OpenGames() => Open(GameMenuScene.Name);
-
-    private static void Open(string scene)
+    /// <summary>Chapter N's card: "capN", the pack's Menu/capN picture, in one centred row.</summary>
+    private static void ChapterCard(int index, int count)
     {
-        if (Navigator.getInstance().isLoading) return;
-        Navigator.getInstance().LoadLevel(scene);
+        var x = (index - (count - 1) / 2f) * ChapterSpacing;
+        var number = (index + 1).ToString(CultureInfo.InvariantCulture);
+        var card = Card("cap" + number, "Menu/cap" + number, ChapterCardSize, new Vector3(x, ChaptersY, 0f), new Color(0.95f, 0.6f, 0.25f));
+        card.sceneObject.AddComponent<CapButton>();
     }
 
-    /// <summary>The introduction video, which can be left by back or skip; either way, or at its end, the child is back here.</summary>
-    public static void PlayIntro()
+    private static void SecondRow()
     {
-        // A record left while another load runs would be played by some later, unrelated video request.
-        if (Navigator.getInstance().isLoading) return;
-        MovieConfig.Create(IntroMovie, Name, Name, skipable: true, useLoadingScreen: true, showControlUI: false,
-            showRestartAndContinue: false, useActionListForNavigation: false, MovieType.NORMAL, hideBackButton: false);
-        NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(new NavigationEventParams(
-            NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.MOVIE, "intro"));
+        var cards = new List<(string name, string art, Color fallback, Action<SceneObject> wire)>
+        {
+            ("SongsButton", "Menu/cantece", new Color(0.93f, 0.45f, 0.6f), o => o.AddComponent<SceneLoaderButton>(b => b.sceneToLoad = SongPlayerScene.Name)),
+            ("GamesButton", "Menu/jocuri", new Color(0.35f, 0.75f, 0.4f), o => o.AddComponent<SceneLoaderButton>(b => b.sceneToLoad = GameMenuScene.Name)),
+        };
+        // The viewer comes later; until the app has it, the card would lead nowhere.
+        if (SceneManager.IsRegistered(WorkbookScene))
+            cards.Insert(0, ("WorkbookButton", "Menu/caiet3", new Color(0.3f, 0.6f, 0.95f), o => o.AddComponent<SceneLoaderButton>(b => b.sceneToLoad = WorkbookScene)));
+        cards.Add((CapButton.IntroName, "Menu/intro", new Color(0.55f, 0.4f, 0.9f), o => o.AddComponent<CapButton>()));
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var (name, art, fallback, wire) = cards[i];
+            var x = (i - (cards.Count - 1) / 2f) * SmallSpacing;
+            wire(Card(name, art, SmallCardSize, new Vector3(x, SmallY, 0f), fallback).sceneObject);
+        }
+    }
+
+    private static (SceneObject settings, SceneObject contents) CornerButtons()
+    {
+        var settings = Corner(SettingsButtonName, "Buttons/settings", new Vector3(-CornerX, CornerY, 0f), new Color(0.55f, 0.6f, 0.65f));
+        var contents = Corner(ContentsButtonName, "Buttons/contents", new Vector3(-CornerX + 1.45f, CornerY, 0f), new Color(0.25f, 0.75f, 0.6f));
+        var quit = Corner(QuitButtonName, "Buttons/quit", new Vector3(CornerX, CornerY, 0f), new Color(0.9f, 0.25f, 0.25f));
+        quit.sceneObject.AddComponent<InterfaceCloseButton>();
+
+        var site = Corner(SiteButtonName, "Buttons/site", new Vector3(-CornerX, -CornerY, 0f), new Color(0.25f, 0.55f, 0.95f), RoundIcon.Symbol.Globe);
+        site.sceneObject.AddComponent<SiteButton>();
+        var folder = Corner(FolderButtonName, "Buttons/folder", new Vector3(-CornerX + 1.45f, -CornerY, 0f), new Color(0.98f, 0.68f, 0.2f),
+            RoundIcon.Symbol.Folder);
+        folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = false);
+
+        // Under the parent's lock nothing on the screen leaves the app.
+        if (KioskMode.Enabled)
+            foreach (var leaves in new[] { quit, site, folder }) leaves.sceneObject.SetActive(false);
+        return (settings.sceneObject, contents.sceneObject);
+    }
+
+    private static PictureButton Corner(string name, string art, Vector3 position, Color face, RoundIcon.Symbol? drawn = null)
+    {
+        var button = drawn is { } symbol && SceneParts.TryLoadSprite(art) == null
+            ? DrawnButton(name, symbol, position, face)
+            : SceneParts.Button(name, art, CornerButtonSize, position, face, "ui5");
+        button.focusRingRoundness = 0.5f;
+        return button;
+    }
+
+    /// <summary>A round button whose picture is drawn here, made as <see cref="SceneParts.Button"/> makes the pack's.</summary>
+    private static PictureButton DrawnButton(string name, RoundIcon.Symbol symbol, Vector3 position, Color face)
+    {
+        var (normal, over) = RoundIcon.Create(symbol, face);
+        var obj = new SceneObject(name);
+        obj.transform.position = position;
+        obj.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = normal;
+            r.size = CornerButtonSize;
+            r.sortingLayerName = "ui5";
+        });
+        obj.AddComponent<BoxCollider2D>(b => b.size = CornerButtonSize);
+        obj.AddComponent<MouseEventSystem>();
+        return obj.AddComponent<PictureButton>(b =>
+        {
+            b.normal = normal;
+            b.over = over;
+        });
     }
 
     // The hit area keeps a little inside the picture: its rounded corners and shadow are not part of the button.
-    private static PictureButton Card(string name, string art, Vector3 position, Color fallback)
+    private static PictureButton Card(string name, string art, Vector2 size, Vector3 position, Color fallback)
     {
-        var card = SceneParts.Button(name, art, CardSize, position, fallback, "ui4", CardSize * 0.94f);
-        card.hoverScale = 1.1f;
+        var card = SceneParts.Button(name, art, size, position, fallback, "ui4", size * 0.94f);
+        card.hoverScale = 1.08f;
         card.focusRingRoundness = 0.12f;
         return card;
     }

@@ -9,7 +9,7 @@ namespace KivUtils.Scenes.Skin;
 /// reading order, the arrow keys move it to the nearest button that way, and Enter or Space presses the
 /// highlighted one. The buttons are every <see cref="IKeyboardFocusable"/> of the scene that can be used at the time
 /// of the key press; while an overlay is open (see <see cref="Overlays"/>) only those inside the top overlay. Moving
-/// the pointer hands over to it: the highlight goes.
+/// the pointer hands over to it: the highlight goes, and the next Tab or arrow brings it back on the button it left.
 /// </summary>
 public sealed class KeyboardHighlight : Behaviour
 {
@@ -27,8 +27,21 @@ public sealed class KeyboardHighlight : Behaviour
     /// <summary>Where the highlight was in each scope (the screen, or an overlay now under another) when it left.</summary>
     private readonly Dictionary<object, IKeyboardFocusable> _left = [];
 
+    private int _pressedFrame = -1;
+    private IKeyboardFocusable? _resumeAt;
+
+    private static bool NavigationKeyDown =>
+        Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.UpArrow)
+        || Input.GetKeyDown(Key.DownArrow);
+
     /// <summary>Where the highlight rests, or null.</summary>
     public IKeyboardFocusable? Focused => _focused is { CanFocus: true } && InScope(_focused) ? _focused : null;
+
+    /// <summary>
+    /// Enter and Space belong to the highlight this frame: it rests on a button, or it pressed one that the press
+    /// then hid (an arrow to the last song). A screen's own meaning for those keys must wait.
+    /// </summary>
+    public bool TakesEnterAndSpace => Focused != null || _pressedFrame == Time.frameCount;
 
     /// <summary>Adds the highlight to the scene being built.</summary>
     public static KeyboardHighlight Create() => new SceneObject(ObjectName).AddComponent<KeyboardHighlight>();
@@ -41,23 +54,36 @@ public sealed class KeyboardHighlight : Behaviour
         if (pointer != _lastPointer)
         {
             _lastPointer = pointer;
+            if (Focused != null) _resumeAt = Focused;
             Clear();
         }
         // A press meant for this screen must not land on the next one while it is being loaded.
-        if (Navigator.getInstance().isLoading) return;
+        if (Navigator.IsBusy) return;
         KeepInScope();
 
+        // The first key after the pointer took the highlight away brings it back where it was, not to the first button.
+        if (Focused == null && _resumeAt is { CanFocus: true } resume && InScope(resume) && NavigationKeyDown)
+        {
+            _resumeAt = null;
+            Focus(resume);
+            return;
+        }
         if (Input.GetKeyDown(Key.Tab)) Step(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
         else if (Input.GetKeyDown(Key.RightArrow)) Move(new Vector2(1, 0));
         else if (Input.GetKeyDown(Key.LeftArrow)) Move(new Vector2(-1, 0));
         else if (Input.GetKeyDown(Key.UpArrow)) Move(new Vector2(0, 1));
         else if (Input.GetKeyDown(Key.DownArrow)) Move(new Vector2(0, -1));
-        else if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)) Focused?.PressFromKeyboard();
+        else if ((Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)) && Focused is { } focused)
+        {
+            _pressedFrame = Time.frameCount;
+            focused.PressFromKeyboard();
+        }
     }
 
     protected override void OnDestroy()
     {
         _focused = null;
+        _resumeAt = null;
         _left.Clear();
     }
 

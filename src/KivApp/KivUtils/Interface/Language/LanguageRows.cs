@@ -7,5 +7,8 @@ namespace KivUtils.Interface;
 public static class LanguageRows
 {
     public static IEnumerable<LanguageRow> All => ServiceTexts.Rows
-        .Concat(OverlayTexts.Rows);
+        .Concat(OverlayTexts.Rows)
+        .Concat(MainScreenTexts.Rows)
+        .Concat(ChapterTexts.Rows)
+        .Concat(ReachTexts.Rows);
 }

@@ -1,0 +1,99 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using KivEngine;
+using KivUtils.Events;
+using KivUtils.Interface.Navigation;
+
+namespace KivUtils.Interface;
+
+/// <summary>
+/// Opens the product's folder of extra files (<see cref="folderName"/>, beside the app's data folder) in the desktop's
+/// file browser. The path is one argument of the browser, never a shell line, so no folder name can run anything.
+/// A missing folder is made first; a system without a file browser gets a warning in the log, nothing more.
+/// </summary>
+public sealed class FolderButton : Behaviour
+{
+    public const string DefaultFolderName = "Resurse";
+
+    public string folderName = DefaultFolderName;
+
+    /// <summary>Hidden on the first frame, as the product's scene data expects; a scene that wants it shown clears this.</summary>
+    public bool hideOnStart = true;
+
+    /// <summary>Starts the file browser; tests put a recorder here. Answers whether a program was started.</summary>
+    internal static Func<ProcessStartInfo, bool> Launch = StartProcess;
+
+    private MouseEventSystem? _events;
+
+    protected override void OnStart()
+    {
+        if (hideOnStart) sceneObject.SetActive(false);
+        _events = sceneObject.GetOrAddComponent<MouseEventSystem>();
+        _events.MouseEvent += OnMouse;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_events != null) _events.MouseEvent -= OnMouse;
+    }
+
+    private void OnMouse(SceneObject target, MouseEventType type)
+    {
+        if (type == MouseEventType.CLICK && !Navigator.getInstance().isLoading) OpenFolder();
+    }
+
+    /// <summary>The folder the button opens: <see cref="folderName"/> in the parent of the app's data folder.</summary>
+    public string FolderPath
+    {
+        get
+        {
+            var data = Path.GetFullPath(Application.dataPath);
+            var parent = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(data)) ?? data;
+            return Path.Combine(parent, folderName);
+        }
+    }
+
+    /// <summary>Makes the folder when it is missing and hands it to the file browser; false (with a warning) when either fails.</summary>
+    public bool OpenFolder()
+    {
+        // A name that climbs out of the parent folder, or names a root, is not the product's folder.
+        if (string.IsNullOrWhiteSpace(folderName) || Path.IsPathRooted(folderName) || folderName.Split('/', '\\').Contains(".."))
+        {
+            Log.Warning($"The folder button's folder name '{folderName}' is not a plain folder name; nothing is opened.");
+            return false;
+        }
+        var path = FolderPath;
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"The folder '{path}' could not be made: {ex.Message}");
+            return false;
+        }
+        Log.Info("Opening the folder " + path);
+        var start = new ProcessStartInfo(FileBrowser) { UseShellExecute = false, CreateNoWindow = true };
+        start.ArgumentList.Add(path);
+        try
+        {
+            if (Launch(start)) return true;
+            Log.Warning($"No file browser opened '{path}'.");
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning($"The file browser '{start.FileName}' could not be started for '{path}': {ex.Message}");
+        }
+        return false;
+    }
+
+    /// <summary>The desktop's own opener of folders.</summary>
+    public static string FileBrowser =>
+        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    internal static bool StartProcess(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start);
+        return process != null;
+    }
+}

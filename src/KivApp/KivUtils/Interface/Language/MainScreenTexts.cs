@@ -1,0 +1,42 @@
+namespace KivUtils.Interface;
+
+/// <summary>The main screen's texts: the buttons' names (said and shown under the pointer), the quit question and the parent's question.</summary>
+public static class MainScreenTexts
+{
+    public const string Chapter = "MAIN_CHAPTER";
+    public const string Songs = "MAIN_SONGS";
+    public const string Games = "MAIN_GAMES";
+    public const string Intro = "MAIN_INTRO";
+    public const string Workbook = "MAIN_WORKBOOK";
+    public const string Settings = "MAIN_SETTINGS";
+    public const string Contents = "MAIN_CONTENTS";
+    public const string WebSite = "MAIN_WEB_SITE";
+    public const string Folder = "MAIN_FOLDER";
+    public const string Quit = "MAIN_QUIT";
+    public const string QuitQuestion = "MAIN_QUIT_QUESTION";
+    public const string ParentTitle = "PARENT_GATE_TITLE";
+    public const string ParentHint = "PARENT_GATE_HINT";
+    public const string ParentWrong = "PARENT_GATE_WRONG";
+    public const string ParentOk = "PARENT_GATE_OK";
+    public const string ParentCancel = "PARENT_GATE_CANCEL";
+
+    public static readonly IReadOnlyList<LanguageRow> Rows =
+    [
+        new(Chapter, "Chapter {0}", "Capitolul {0}"),
+        new(Songs, "Songs", "Cântece"),
+        new(Games, "Games", "Jocuri"),
+        new(Intro, "Bubu's story", "Povestea lui Bubu"),
+        new(Workbook, "Workbook", "Caietul"),
+        new(Settings, "Settings", "Setări"),
+        new(Contents, "Contents", "Cuprins"),
+        new(WebSite, "Our web site", "Site-ul nostru"),
+        new(Folder, "Extra files", "Fișiere în plus"),
+        new(Quit, "Close", "Închide"),
+        new(QuitQuestion, "Do you want to close the app?", "Vrei să închizi aplicația?"),
+        new(ParentTitle, "For parents", "Pentru părinți"),
+        new(ParentHint, "Type the answer and press OK:", "Scrie rezultatul și apasă OK:"),
+        new(ParentWrong, "That is not the answer.", "Acesta nu este rezultatul."),
+        new(ParentOk, "OK", "OK"),
+        new(ParentCancel, "Cancel", "Renunță"),
+    ];
+}

@@ -1,0 +1,236 @@
+using System.Collections;
+using KivEngine;
+using KivUtils.Data;
+using KivUtils.Events;
+using KivUtils.Interface.Android;
+using KivUtils.Interface.Events;
+using KivUtils.Interface.InterfacePlayList;
+using KivUtils.Interface.Navigation;
+using KivUtils.Interface.UI;
+using KivUtils.Interface.Video;
+using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
+
+namespace KivUtils.Interface;
+
+/// <summary>
+/// The main menu's controller: plays the introduction on the very first run, keeps the sound layers in step with the
+/// settings while the menu is open, opens the settings and the table of contents as overlays, and asks before the app
+/// quits (by its quit button or Escape). Under <see cref="KioskMode"/> the settings and quitting need a parent's answer.
+/// </summary>
+public sealed class MainInterface : Behaviour
+{
+    /// <summary>The text shown after an overlay closes while offline videos are on and their check has not run.</summary>
+    public const string OfflineVideosNotReady = "VIDEO_CEHCK_NOT_RUN";
+
+    public const string VersionIndicatorDeprecated = "Version indicator is deprecated, please remove it from the scene.";
+
+    public bool hasIntro = true;
+    public SceneObject? versionIndicator;
+    public ISettings? settings;
+    public bool introIsOffline;
+
+    /// <summary>Opens the table of contents, which is <see cref="cuprinsCanvas"/>.</summary>
+    public SceneObject? cuprinsButton;
+
+    /// <summary>Opens the settings, which are <see cref="settingsCanvas"/>.</summary>
+    public SceneObject? settingsButton;
+
+    public InterfaceCanvasElement? settingsCanvas;
+    public InterfaceCanvasElement? cuprinsCanvas;
+
+    /// <summary>Asks whether to quit (and shows the menu's notices).</summary>
+    public MessageBox? messageBox;
+
+    /// <summary>The parent's question, asked under the parent's lock before the settings open or the app quits.</summary>
+    public ParentGate? parentGate;
+
+    /// <summary>The overlay open now, or null.</summary>
+    public InterfaceCanvasElement? activeCanvas;
+
+    /// <summary>The settings this menu listens to; kept so that the same object is left again when the menu goes.</summary>
+    private ISettings? _subscribed;
+
+    protected override void OnCreate()
+    {
+        CapButton.isIntroOffline = introIsOffline;
+        settings = SettingsFactory.Settings;
+        ActionList.currentChapterIndex = -1;
+        if (ProductConfig.getInstance()?.showVersionText ?? false) ShowVersion();
+        if (settings != null)
+        {
+            settings.SettingsChanged += settingsChange;
+            _subscribed = settings;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // The settings live for the whole run: a handler left behind would pile up with every visit to the menu.
+        if (_subscribed != null) _subscribed.SettingsChanged -= settingsChange;
+        _subscribed = null;
+        UnwireOverlays();
+    }
+
+    protected override void OnStart()
+    {
+        Navigator.getInstance();
+        if (versionIndicator != null)
+        {
+            Log.Warning(VersionIndicatorDeprecated);
+            versionIndicator.SetActive(false);
+        }
+        if (settings is { playedIntro: false } && hasIntro)
+        {
+            openIntro();
+            return;
+        }
+        WireOverlays();
+    }
+
+    private void settingsChange(SettingsType type)
+    {
+        if (settings == null) return;
+        var (layer, volume) = type switch
+        {
+            SettingsType.BACKGROUND_VOLUME => (SoundManager.BACKGROUND, settings.backgroundVolume),
+            SettingsType.SFX_VOLUME => (SoundManager.SFX, settings.sfxVolume),
+            SettingsType.VOICE_VOLUME => (SoundManager.VOICE, settings.voiceVolume),
+            _ => (null, 0f),
+        };
+        if (layer != null) ProductConfig.ApplyStoredVolume(SoundManager.getInstance(), layer, volume);
+    }
+
+    /// <summary>Plays the introduction; while another scene is still being loaded it waits for the navigator first.</summary>
+    public void openIntro()
+    {
+        if (Navigator.getInstance().isLoading)
+        {
+            StartRoutine(OpenIntroWhenIdle());
+            return;
+        }
+        MovieConfig.Create(CapButton.IntroMovie, Navigator.InterfaceScene, Navigator.InterfaceScene, skipable: true, useLoadingScreen: true,
+            showControlUI: false, showRestartAndContinue: false, useActionListForNavigation: false,
+            Application.isMobilePlatform && introIsOffline ? MovieType.STREAMING_ASSETS : MovieType.NORMAL, hideBackButton: false);
+        // Stored before the video starts: a crash or a quit during it must not bring it back at the next start.
+        if (settings != null) settings.playedIntro = true;
+        NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(new NavigationEventParams(
+            NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.MOVIE, "intro"));
+    }
+
+    private IEnumerator OpenIntroWhenIdle()
+    {
+        do yield return WaitForEndOfFrame.Instance;
+        while (Navigator.getInstance().isLoading);
+        openIntro();
+    }
+
+    protected override void OnUpdate()
+    {
+        // Escape belongs to an open overlay first; here it asks, as the quit button does.
+        if (Overlays.TakeEscape(this)) RequestQuit();
+    }
+
+    /// <summary>
+    /// The quit button and Escape: asks whether to quit (under the parent's lock, the parent's question instead) and
+    /// quits only on yes. Nothing happens while a scene change runs or another overlay is open.
+    /// </summary>
+    public void RequestQuit()
+    {
+        if (Navigator.getInstance().isLoading || Overlays.IsOpen) return;
+        Log.Info("Asking whether to quit.");
+        if (KioskMode.Enabled)
+        {
+            if (parentGate == null) return;
+            activeCanvas = parentGate;
+            parentGate.Ask(InterfaceCloseButton.CloseApp);
+            return;
+        }
+        if (messageBox == null) return;
+        activeCanvas = messageBox;
+        messageBox.Activate(MessageBox.MessageBoxType.YES_NO, LanguageProvider.Text(MainScreenTexts.QuitQuestion), 0);
+        messageBox.MessageBoxButtonPressed += quitAnswer;
+    }
+
+    private void quitAnswer(MessageBox.MessageBoxButton pressed)
+    {
+        activeCanvas = null;
+        if (pressed == MessageBox.MessageBoxButton.YES) InterfaceCloseButton.CloseApp();
+    }
+
+    private void WireOverlays()
+    {
+        if (settingsButton != null && settingsCanvas != null)
+        {
+            settingsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += settingsButtonClick;
+            settingsCanvas.ElementClosed += uiElementClosed;
+        }
+        if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed += uiElementClosed;
+        if (cuprinsButton != null) cuprinsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += cuprinsClicked;
+        if (parentGate != null) parentGate.ElementClosed += gateClosed;
+    }
+
+    private void UnwireOverlays()
+    {
+        if (settingsButton is { IsDestroyed: false } && settingsButton.GetComponent<MouseEventSystem>() is { } s) s.MouseEvent -= settingsButtonClick;
+        if (cuprinsButton is { IsDestroyed: false } && cuprinsButton.GetComponent<MouseEventSystem>() is { } c) c.MouseEvent -= cuprinsClicked;
+        if (settingsCanvas != null) settingsCanvas.ElementClosed -= uiElementClosed;
+        if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed -= uiElementClosed;
+        if (parentGate != null) parentGate.ElementClosed -= gateClosed;
+    }
+
+    private void cuprinsClicked(SceneObject target, MouseEventType type)
+    {
+        if (type == MouseEventType.CLICK && cuprinsCanvas != null) OpenOverlay(cuprinsCanvas);
+    }
+
+    private void settingsButtonClick(SceneObject target, MouseEventType type)
+    {
+        if (type != MouseEventType.CLICK || settingsCanvas == null) return;
+        var settingsOverlay = settingsCanvas;
+        // Under the parent's lock the settings are for parents only.
+        if (KioskMode.Enabled)
+        {
+            if (parentGate == null || Overlays.IsOpen) return;
+            activeCanvas = parentGate;
+            parentGate.Ask(() => OpenOverlay(settingsOverlay));
+            return;
+        }
+        OpenOverlay(settingsOverlay);
+    }
+
+    /// <summary>Opens an overlay in place of the one open now.</summary>
+    private void OpenOverlay(InterfaceCanvasElement overlay)
+    {
+        if (Navigator.getInstance().isLoading) return;
+        if (activeCanvas != null && !ReferenceEquals(activeCanvas, overlay) && !activeCanvas.IsDestroyed) activeCanvas.sceneObject.SetActive(false);
+        activeCanvas = overlay;
+        overlay.Activate();
+    }
+
+    private void uiElementClosed(InterfaceCanvasElement element) => StartRoutine(AfterOverlayClosed());
+
+    private IEnumerator AfterOverlayClosed()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        yield return WaitForEndOfFrame.Instance;
+        // Another overlay opened in the meantime keeps the pointer until it closes.
+        if (!Overlays.IsOpen) MouseEventProccessor.Instance.captureEvents = true;
+        activeCanvas = null;
+        if (VideoDownloader.VideoState == State.CEHCK_NOT_RUN && settings is { OfflineVideoStorage: true } && messageBox != null && !Overlays.IsOpen)
+        {
+            activeCanvas = messageBox;
+            messageBox.Activate(MessageBox.MessageBoxType.OK, LanguageProvider.Text(OfflineVideosNotReady), 0);
+            messageBox.MessageBoxButtonPressed += _ => activeCanvas = null;
+        }
+    }
+
+    private void gateClosed(InterfaceCanvasElement element)
+    {
+        if (ReferenceEquals(activeCanvas, element)) activeCanvas = null;
+    }
+
+    private static void ShowVersion()
+    {
+    }
+}

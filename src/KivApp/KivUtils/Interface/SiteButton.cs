@@ -1,0 +1,33 @@
+using KivEngine;
+using KivUtils.Events;
+using KivUtils.Interface.Navigation;
+
+namespace KivUtils.Interface;
+
+/// <summary>Opens the publisher's web site in the browser when clicked (only web links pass the engine's opener).</summary>
+public sealed class SiteButton : Behaviour
+{
+    public const string DefaultUrl = "https://www.kivapp.ro/";
+
+    public string url = DefaultUrl;
+
+    private MouseEventSystem? _events;
+
+    protected override void OnStart()
+    {
+        _events = sceneObject.GetOrAddComponent<MouseEventSystem>();
+        _events.MouseEvent += OnMouse;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_events != null) _events.MouseEvent -= OnMouse;
+    }
+
+    private void OnMouse(SceneObject target, MouseEventType type)
+    {
+        if (type != MouseEventType.CLICK || Navigator.getInstance().isLoading) return;
+        Log.Info("Opening the web site " + url);
+        Application.OpenURL(url);
+    }
+}

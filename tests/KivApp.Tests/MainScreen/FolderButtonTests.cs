@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Interface;
+
+namespace KivApp.Tests.MainScreen;
+
+/// <summary>The folder button hands the folder to the desktop's file browser as one argument, never through a shell.</summary>
+public sealed class FolderButtonTests : IDisposable
+{
+    private readonly AppScope _app = new();
+    private readonly HeadlessHost _host = new();
+    private readonly List<ProcessStartInfo> _started = new();
+
+    public FolderButtonTests()
+    {
+        // The data folder of an install whose path has spaces and a quote in it, as a home folder may.
+        EnginePaths.dataPath = Path.Combine(_app.Root, "My Apps", "Kiv \"App\"", "data");
+        Directory.CreateDirectory(EnginePaths.dataPath);
+        _host.LoadScene("Folder", _ => { });
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _app.Dispose();
+    }
+
+    private FolderButton Button(string folderName)
+    {
+        var button = new SceneObject("FolderButton").AddComponent<FolderButton>(b =>
+        {
+            b.folderName = folderName;
+            b.hideOnStart = false;
+        });
+        return button;
+    }
+
+    private void Record() => FolderButton.Launch = start =>
+    {
+        _started.Add(start);
+        return true;
+    };
+
+    [Fact]
+    public void The_folder_beside_the_data_folder_is_made_and_opened_as_one_argument_without_a_shell()
+    {
+        Record();
+        var expected = Path.Combine(_app.Root, "My Apps", "Kiv \"App\"", "Resurse mele; rm -rf x");
+
+        Assert.True(Button("Resurse mele; rm -rf x").OpenFolder());
+
+        Assert.True(Directory.Exists(expected));
+        var start = Assert.Single(_started);
+        Assert.Equal(OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open", start.FileName);
+        Assert.Equal([expected], start.ArgumentList);
+        Assert.Equal(string.Empty, start.Arguments);
+        Assert.False(start.UseShellExecute);
+    }
+
+    [Fact]
+    public void Without_a_file_browser_on_the_system_it_warns_and_carries_on()
+    {
+        FolderButton.Launch = start =>
+        {
+            start.FileName = "kivapp-no-such-file-browser";
+            return FolderButton.StartProcess(start);
+        };
+
+        Assert.False(Button(FolderButton.DefaultFolderName).OpenFolder());
+
+        Assert.Contains(_app.Logs.Warnings, w => w.StartsWith("The file browser 'kivapp-no-such-file-browser' could not be started"));
+        Assert.Empty(_app.Logs.Errors);
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("a/../../outside")]
+    [InlineData("/etc")]
+    [InlineData(" ")]
+    public void A_folder_name_that_is_not_a_plain_name_opens_nothing(string name)
+    {
+        Record();
+        Assert.False(Button(name).OpenFolder());
+        Assert.Empty(_started);
+        Assert.False(Directory.Exists(Path.Combine(_app.Root, "outside")));
+    }
+
+    [Fact]
+    public void Without_being_asked_to_show_it_hides_itself_on_its_first_frame()
+    {
+        var button = new SceneObject("FolderButton").AddComponent<FolderButton>();
+        _host.Step();
+        Assert.False(button.sceneObject.activeSelf);
+    }
+}

@@ -1,0 +1,138 @@
+using KivEngine;
+using KivUtils.Data;
+using KivUtils.Interface;
+using KivUtils.Interface.InterfacePlayList;
+using KivUtils.Scenes.Interface;
+using KivUtils.Sound;
+
+namespace KivApp.Tests.MainScreen;
+
+/// <summary>The main screen's own work: the first run's introduction, the layers following the settings, its cards and its keys.</summary>
+public sealed class MainMenuTests : MainScreenStage
+{
+    private int IntroPlays => S.Logs.Infos.Count(i => i == "Playing " + CapButton.IntroMovie);
+
+    [Fact]
+    public void The_first_run_plays_the_introduction_once_after_the_menu_has_loaded_then_never_again()
+    {
+        var settings = StoredSettings(playedIntro: false);
+        S.Scene("Before");
+        Host.LoadScene("Before");
+        Host.Step();
+        // Reached through the navigator: the menu starts while its own load is still covering the screen.
+        Assert.True(S.Navigator.LoadLevel(InterfaceScene.Name));
+
+        Assert.True(ArrivedIn(KivUtils.Interface.Navigation.Navigator.VideoPlayerScene));
+        Assert.Equal(1, IntroPlays);
+        Assert.True(settings.playedIntro);
+        Assert.True(ArrivedIn(InterfaceScene.Name)); // the clip ends and the menu comes back
+        Host.Step(120);
+
+        Assert.Equal(InterfaceScene.Name, S.ActiveScene);
+        Assert.Equal(1, IntroPlays);
+        Assert.DoesNotContain(S.Logs.Warnings, w => w.StartsWith("Could not load level"));
+        Assert.Empty(S.Logs.Errors);
+    }
+
+    [Theory]
+    [InlineData(SettingsType.VOICE_VOLUME, SoundManager.VOICE)]
+    [InlineData(SettingsType.SFX_VOLUME, SoundManager.SFX)]
+    [InlineData(SettingsType.BACKGROUND_VOLUME, SoundManager.BACKGROUND)]
+    [InlineData(SettingsType.MOVIE_VOLUME, null)]
+    public void A_volume_change_while_the_menu_is_open_moves_its_own_layer_only(SettingsType changed, string? layer)
+    {
+        var settings = new FakeSettings { voiceVolume = 0.3f, sfxVolume = 0.4f, backgroundVolume = 0.5f, MovieVolume = 0.6f };
+        SettingsFactory.SetSettingsReference(settings);
+        OpenMenu();
+        // A new sound manager takes the stored volumes at once; start from full ones to see what the menu changes.
+        foreach (var name in new[] { SoundManager.VOICE, SoundManager.SFX, SoundManager.BACKGROUND })
+            SoundManager.getInstance().getLayerByName(name)!.Volume = 1f;
+
+        settings.Announce(changed);
+
+        var expected = new Dictionary<string, float> { [SoundManager.VOICE] = 0.3f, [SoundManager.SFX] = 0.4f, [SoundManager.BACKGROUND] = 0.5f };
+        foreach (var (name, value) in expected)
+            Assert.Equal(name == layer ? value : 1f, SoundManager.getInstance().getLayerByName(name)!.Volume, 3);
+    }
+
+    [Fact]
+    public void Visiting_the_menu_again_and_again_leaves_a_single_listener_to_the_settings()
+    {
+        var settings = new FakeSettings();
+        SettingsFactory.SetSettingsReference(settings);
+        OpenMenu();
+        var withMenu = settings.Listeners;
+
+        for (var visit = 0; visit < 4; visit++)
+        {
+            Assert.True(S.Navigator.LoadLevel(KivUtils.Scenes.SongPlayer.SongPlayerScene.Name));
+            Assert.True(ArrivedIn(KivUtils.Scenes.SongPlayer.SongPlayerScene.Name));
+            Assert.Equal(withMenu - 1, settings.Listeners);
+            Assert.True(S.Navigator.LoadLevel(InterfaceScene.Name));
+            Assert.True(ArrivedIn(InterfaceScene.Name));
+        }
+
+        Assert.Equal(withMenu, settings.Listeners);
+    }
+
+    [Fact]
+    public void There_is_a_card_for_every_chapter_of_the_pack_and_each_opens_its_own()
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        var count = ActionList.chapters.Count;
+        Assert.True(count >= 2, "the pack has chapters");
+
+        for (var n = 1; n <= count; n++) Assert.NotNull(SceneObject.Find("cap" + n));
+        Assert.Null(SceneObject.Find("cap" + (count + 1)));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void From_the_keyboard_alone_a_chapter_card_is_reached_and_Enter_opens_that_chapter_from_its_start(int chapter)
+    {
+        var chapterScene = KivUtils.Interface.Navigation.Navigator.CapitolScene;
+        if (!SceneManager.IsRegistered(chapterScene)) S.Scene(chapterScene);
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        ActionList.chapters[chapter - 1].currentIndex = 2; // left half way through on an earlier visit
+
+        Assert.True(TabTo("cap" + chapter));
+        Press(Key.Return);
+
+        Assert.Equal(chapter - 1, ActionList.currentChapterIndex);
+        Assert.Equal(0, ActionList.chapters[chapter - 1].currentIndex);
+        Assert.True(ArrivedIn(chapterScene));
+        Assert.Equal(KivUtils.Interface.Events.NavigationEventParams.NavigationTargetType.CAPITOL, S.Navigator.currentNavParam?.targetType);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_workbook_card_shows_only_once_the_app_has_the_workbook(bool appHasIt)
+    {
+        if (appHasIt) S.Scene(InterfaceScene.WorkbookScene);
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+
+        Assert.Equal(appHasIt, SceneObject.Find("WorkbookButton") != null);
+        Assert.NotNull(SceneObject.Find("SongsButton"));
+        Assert.NotNull(SceneObject.Find("GamesButton"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_buttons_that_leave_the_app_are_there_unless_a_parent_has_locked_it(bool kiosk)
+    {
+        KioskMode.Enabled = kiosk;
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+
+        foreach (var name in new[] { InterfaceScene.QuitButtonName, InterfaceScene.SiteButtonName, InterfaceScene.FolderButtonName })
+            Assert.Equal(!kiosk, SceneObject.Find(name) is { activeInHierarchy: true });
+        Assert.True(SceneObject.Find(InterfaceScene.SettingsButtonName)!.activeInHierarchy);
+        Assert.True(SceneObject.Find("cap1")!.activeInHierarchy);
+    }
+}

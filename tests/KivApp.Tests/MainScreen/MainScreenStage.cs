@@ -1,0 +1,100 @@
+using System.Numerics;
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Data;
+using KivUtils.Hosting;
+using KivUtils.Interface;
+using KivUtils.Interface.Data;
+using KivUtils.Scenes.Skin;
+
+namespace KivApp.Tests.MainScreen;
+
+/// <summary>
+/// The main screen over the real content pack's pictures and chapters, with the navigation services, a loading
+/// screen and the introduction as the short test clip; used through the real pointer and keys.
+/// </summary>
+public abstract class MainScreenStage : IDisposable
+{
+    protected readonly NavigationScope S = new();
+
+    protected MainScreenStage()
+    {
+        var pack = RandomInputRun.ContentPack() ?? throw new InvalidOperationException("The content pack is not built.");
+        EnginePaths.contentRoot = Path.Combine(pack, "Resources");
+        SceneCatalog.RegisterAll();
+        S.UseLoadingScreen();
+    }
+
+    public virtual void Dispose() => S.Dispose();
+
+    protected HeadlessHost Host => S.Host;
+
+    /// <summary>The stored settings, opened as start-up opens them; <paramref name="playedIntro"/> false makes a first run.</summary>
+    protected static ISettings StoredSettings(bool playedIntro)
+    {
+        var settings = SaveDataManager.getInstance();
+        SettingsFactory.SetSettingsReference(settings);
+        settings.playedIntro = playedIntro;
+        return settings;
+    }
+
+    /// <summary>Opens the main screen at once, as --scene does, and lets its first frames run.</summary>
+    protected void OpenMenu()
+    {
+        Host.LoadScene(KivUtils.Scenes.Interface.InterfaceScene.Name);
+        Host.Step(3);
+    }
+
+    protected bool ArrivedIn(string scene) => S.StepUntilWithRealTime(() => S.ActiveScene == scene && !S.Navigator.isLoading, 60 * 30);
+
+    protected static Vector2 ScreenOf(string objectName)
+    {
+        var obj = SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
+        var p = Camera.main!.WorldToScreenPoint(obj.transform.position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    protected void Click(string objectName) => Click(ScreenOf(objectName));
+
+    /// <summary>Moves the pointer there, lets it settle, and clicks.</summary>
+    protected void Click(Vector2 at)
+    {
+        Host.Input.MoveTo(at);
+        Host.Step(2);
+        Host.Input.Tap(at);
+        Host.Step();
+    }
+
+    /// <summary>Presses and releases on a canvas control (an overlay's button), with a frame between, as a hand does.</summary>
+    protected void Click(Selectable control)
+    {
+        var at = control.rectTransform.GetScreenRect().center;
+        Host.Input.MoveTo(at);
+        Host.Step();
+        Host.Input.Press();
+        Host.Step();
+        Host.Input.Release();
+        Host.Step();
+    }
+
+    protected void Press(Key key)
+    {
+        Host.Input.KeyTap(key);
+        Host.Step();
+    }
+
+    /// <summary>The name of the object the keyboard's highlight rests on, or null.</summary>
+    protected static string? Highlighted =>
+        (SceneObject.FindFirstComponent<KeyboardHighlight>()?.Focused as Component)?.sceneObject.name;
+
+    /// <summary>Tabs through the screen until the highlight is on <paramref name="objectName"/>; false when a full round misses it.</summary>
+    protected bool TabTo(string objectName)
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            Press(Key.Tab);
+            if (Highlighted == objectName) return true;
+        }
+        return false;
+    }
+}

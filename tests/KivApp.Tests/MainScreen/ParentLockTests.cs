@@ -1,0 +1,58 @@
+using KivUtils.Hosting;
+using KivUtils.Interface;
+
+namespace KivApp.Tests.MainScreen;
+
+/// <summary>The parent's lock: its option and the sum it asks.</summary>
+public sealed class ParentLockTests
+{
+    [Fact]
+    public void The_kiosk_option_turns_the_lock_on_and_is_explained_in_the_help()
+    {
+        Assert.True(AppOptions.Parse(["--kiosk"]).Kiosk);
+        Assert.False(AppOptions.Parse(["--frames", "3"]).Kiosk);
+        Assert.Contains("--kiosk", AppOptions.Usage);
+    }
+
+    [Fact]
+    public void Every_question_adds_two_two_digit_numbers_and_they_change_from_one_asking_to_the_next()
+    {
+        var random = new Random(7);
+        var questions = Enumerable.Range(0, 200).Select(_ => new ParentQuestion(random)).ToList();
+
+        Assert.All(questions, q =>
+        {
+            Assert.InRange(q.First, 10, 99);
+            Assert.InRange(q.Second, 10, 99);
+            Assert.Equal($"{q.First} + {q.Second} = ?", q.Text);
+        });
+        Assert.True(questions.Select(q => q.Sum).Distinct().Count() > 50);
+    }
+
+    [Theory]
+    [InlineData("85", true)]
+    [InlineData(" 85 ", true)]
+    [InlineData("085", true)]
+    [InlineData("84", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    [InlineData("+85", false)]
+    [InlineData("8 5", false)]
+    [InlineData("85.0", false)]
+    [InlineData("٨٥", false)] // other scripts' digits: no plain answer
+    [InlineData("99999999999999", false)] // too long to be a sum, and never an overflow
+    public void Only_the_sum_in_plain_digits_answers_the_question(string? typed, bool right)
+    {
+        var q = QuestionWithSum(85);
+        Assert.Equal(right, q.IsAnsweredBy(typed));
+    }
+
+    private static ParentQuestion QuestionWithSum(int sum)
+    {
+        for (var seed = 0; ; seed++)
+        {
+            var q = new ParentQuestion(new Random(seed));
+            if (q.Sum == sum) return q;
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using KivEngine;
+using KivUtils.Interface;
+using KivUtils.Interface.UI;
+using KivUtils.Scenes.Interface;
+using KivUtils.Scenes.Skin;
+
+namespace KivApp.Tests.MainScreen;
+
+/// <summary>Nothing quits without asking: the quit button and Escape ask, only yes quits; under the parent's lock a sum guards it.</summary>
+public sealed class QuitTests : MainScreenStage
+{
+    private static MessageBox Box => SceneObject.FindFirstComponent<MessageBox>(true)!;
+    private static ParentGate? Gate => SceneObject.FindFirstComponent<ParentGate>(true);
+
+    private bool Quit => Host.Engine.QuitRequested;
+
+    private void Ask(string way)
+    {
+        if (way == "button") Click(InterfaceScene.QuitButtonName);
+        else Press(Key.Escape);
+        Host.Step();
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("Escape")]
+    public void The_quit_button_and_Escape_ask_first_and_only_yes_quits(string way)
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+
+        Ask(way);
+        Assert.True(Box.IsOpen);
+        Assert.Equal(LanguageProvider.Text(MainScreenTexts.QuitQuestion), Box.textField!.text);
+        Assert.True(Box.yesButton!.sceneObject.activeSelf && Box.noButton!.sceneObject.activeSelf);
+        Host.Step(30);
+        Assert.False(Quit);
+
+        Click(Box.noButton!);
+        Host.Step(2);
+        Assert.False(Box.IsOpen);
+        Assert.False(Quit);
+        Assert.Equal(InterfaceScene.Name, S.ActiveScene);
+
+        Ask(way);
+        Press(Key.Escape); // Escape in the open box is a no, never a second quit request
+        Host.Step(2);
+        Assert.False(Box.IsOpen);
+        Assert.False(Quit);
+
+        Ask(way);
+        Click(Box.yesButton!);
+        Host.Step(2);
+        Assert.True(Quit);
+    }
+
+    [Fact]
+    public void A_child_hammering_Escape_and_the_quit_button_never_quits()
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        var quit = ScreenOf(InterfaceScene.QuitButtonName);
+
+        for (var i = 0; i < 120; i++)
+        {
+            Host.Input.KeyTap(Key.Escape);
+            Host.Input.Tap(quit);
+            Host.Step();
+            Assert.False(Quit, $"quit after {i} frames");
+        }
+    }
+
+    [Fact]
+    public void Under_the_parents_lock_Escape_does_not_quit_and_the_quit_question_is_a_sum_a_child_cannot_answer()
+    {
+        KioskMode.Enabled = true;
+        ParentGate.Numbers = new Random(3);
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+
+        Press(Key.Escape);
+        Host.Step();
+        Assert.True(Gate!.IsOpen);
+        Assert.False(Box.IsOpen);
+        var wrong = (Gate.Question!.Sum + 1).ToString();
+        Host.Input.Type(wrong);
+        Host.Step();
+        Press(Key.Return);
+        Host.Step(2);
+        Assert.False(Gate.IsOpen);
+        Assert.False(Quit);
+
+        // A child's random keys and Escapes: the gate opens and closes, nothing quits.
+        for (var i = 0; i < 30; i++)
+        {
+            Press(i % 3 == 0 ? Key.Escape : i % 3 == 1 ? Key.Return : Key.Space);
+            Assert.False(Quit);
+        }
+        Host.Step(2);
+        if (Gate.IsOpen) Press(Key.Escape);
+        Assert.False(Gate.IsOpen);
+
+        Press(Key.Escape);
+        Host.Step();
+        Assert.True(Gate.IsOpen);
+        Host.Input.Type(Gate.Question!.Sum.ToString());
+        Host.Step();
+        Click(Gate.okButton!);
+        Host.Step(2);
+        Assert.True(Quit);
+    }
+
+    [Fact]
+    public void Without_the_lock_there_is_no_parents_question()
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        Press(Key.Escape);
+        Assert.Null(Gate);
+        Assert.True(Box.IsOpen);
+        Assert.True(KivUtils.Scenes.Skin.Overlays.IsOpen);
+    }
+}

@@ -123,10 +123,7 @@ public sealed class KeyboardHighlight : Behaviour
         if (_focused == null || !moved && top == null) return;
         IKeyboardFocusable? target = null;
         if (moved && _left.Remove((object?)top ?? ScreenScope, out var back) && back.CanFocus && InScope(back)) target = back;
-        if (target == null && top != null && Overlays.FirstFocus is { } named &&
-            (named as IKeyboardFocusable ?? named.GetComponent<IKeyboardFocusable>()) is { CanFocus: true } first && InScope(first))
-            target = first;
-        target ??= InReadingOrder().FirstOrDefault();
+        target ??= NamedFirst() ?? InReadingOrder().FirstOrDefault();
         Focus(target);
     }
 
@@ -143,6 +140,13 @@ public sealed class KeyboardHighlight : Behaviour
         if (nearest != null) Focus(nearest);
     }
 
+    /// <summary>The usable button the top overlay names as the one to start on, or null.</summary>
+    private static IKeyboardFocusable? NamedFirst() =>
+        Overlays.FirstFocus is { } named && (named as IKeyboardFocusable ?? named.GetComponent<IKeyboardFocusable>()) is { CanFocus: true } first &&
+        InScope(first)
+            ? first
+            : null;
+
     private static bool InScope(IKeyboardFocusable f) => f is not Component c || Overlays.InScope(c);
 
     private static Vector2 Pointer
@@ -158,6 +162,11 @@ public sealed class KeyboardHighlight : Behaviour
     {
         var all = InReadingOrder();
         if (all.Count == 0) return;
+        if (Focused == null && NamedFirst() is { } start)
+        {
+            Focus(start);
+            return;
+        }
         var at = Focused != null ? all.IndexOf(Focused) : -1;
         var next = at < 0 ? (by > 0 ? 0 : all.Count - 1) : ((at + by) % all.Count + all.Count) % all.Count;
         Focus(all[next]);
@@ -170,7 +179,7 @@ public sealed class KeyboardHighlight : Behaviour
         var from = Focused;
         if (from == null)
         {
-            Focus(all[0]);
+            Focus(NamedFirst() ?? all[0]);
             return;
         }
         var origin = from.ScreenCenter;

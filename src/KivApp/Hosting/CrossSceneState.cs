@@ -46,6 +46,7 @@ internal static class CrossSceneState
         StarsScoreHelper.ResetForTests();
         ScoreKeeper.ResetForTests();
         DificultyLevel.SelectedDifficulty = 0;
+        GameControl.lastOutroCapIndex = GameControl.lastOutroGameIndex = 0;
         AudioPlayer.globalIndex = 1;
         GameAutoplayer.requested = null;
         KioskMode.Enabled = false;
@@ -54,6 +55,7 @@ internal static class CrossSceneState
         ParentGate.Numbers = Random.Shared;
         KivUtils.Interface.Android.VideoDownloader.VideoState = KivUtils.Interface.Android.State.CEHCK_NOT_RUN;
         GlobalInit.firstMovieOverride = null;
+        Scenes.PrivacyPolicy.PrivacyPolicyScene.returnScene = null;
         StreamingAssetSource.ResetForTests();
         MissingPictures.ResetForTests();
         KivUtils.Scenes.Skin.Overlays.Reset();

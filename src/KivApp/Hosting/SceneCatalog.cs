@@ -1,11 +1,13 @@
 using KivEngine;
 using KivUtils.Hosting.Demo;
+using KivUtils.Scenes.Chapter;
 using KivUtils.Scenes.DifficultySelector;
 using KivUtils.Scenes.GameMenu;
 using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Interface;
 using KivUtils.Scenes.Outro;
 using KivUtils.Scenes.Overlays;
+using KivUtils.Scenes.PrivacyPolicy;
 using KivUtils.Scenes.SongPlayer;
 using KivUtils.Scenes.Startup;
 using KivUtils.Scenes.VideoPlayer;
@@ -25,10 +27,12 @@ public static class SceneCatalog
         new(StartupScene.Name, StartupScene.Build),
         new(VideoPlayerScene.Name, VideoPlayerScene.Build),
         new(InterfaceScene.Name, InterfaceScene.Build),
+        new(ChapterInterfaceScene.Name, ChapterInterfaceScene.Build),
         new(SongPlayerScene.Name, SongPlayerScene.Build),
         new(GameMenuScene.Name, GameMenuScene.Build),
         new(DifficultySelectorScene.Name, DifficultySelectorScene.Build),
         new(OutroScene.Name, OutroScene.Build),
+        new(PrivacyPolicyScene.Name, PrivacyPolicyScene.Build),
         new(DemoScene.Name, DemoScene.Build, IsCheckScene: true),
         new(UiDemoScene.Name, UiDemoScene.Build, IsCheckScene: true),
         new(EventsDemoScene.Name, EventsDemoScene.Build, IsCheckScene: true),

@@ -15,6 +15,9 @@ public sealed class SceneRegistry
         _builders[sceneName] = builder;
     }
 
+    /// <summary>Forgets a scene name; false when it was not registered.</summary>
+    public bool Unregister(string sceneName) => _builders.Remove(sceneName);
+
     public bool Contains(string? sceneName) => sceneName != null && _builders.ContainsKey(sceneName);
 
     public IReadOnlyCollection<string> Names => _builders.Keys;

@@ -11,9 +11,14 @@ public static class Input
 
     /// <summary>
     /// While anything blocks input (a curtain over a scene change, say), the scene sees no buttons, keys, wheel, typing
-    /// or touches; the pointer still moves. Each blocker lifts its own block; a new engine starts with none.
+    /// or touches; the pointer still moves. The block starts at once: whatever runs later in the same frame no longer
+    /// sees the press that led to it. Each blocker lifts its own block; a new engine starts with none.
     /// </summary>
-    public static void Block(object owner) => Blockers.Add(owner);
+    public static void Block(object owner)
+    {
+        Blockers.Add(owner);
+        Current.ClearActions();
+    }
 
     public static void Unblock(object owner) => Blockers.Remove(owner);
 

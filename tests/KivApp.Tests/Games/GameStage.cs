@@ -18,10 +18,11 @@ public sealed class GameStage : IDisposable
 
     private readonly PackedApp _app;
 
-    public GameStage()
+    /// <param name="configure">Plugs devices into the host (a sound device, for one).</param>
+    public GameStage(Action<EngineBackend>? configure = null)
     {
         if (RandomInputRun.ContentPack() == null) throw new InvalidOperationException("The game tests need the content pack: run ./scripts/test.sh once.");
-        _app = new PackedApp();
+        _app = new PackedApp(configure);
     }
 
     public AppScope App => _app.App;

@@ -63,6 +63,7 @@ public sealed class CloseButtonTests : MenuStage
         string expected)
     {
         if (hasChapterMenu) S.Scene("Interface_Capitol");
+        else SceneManager.Registry.Unregister("Interface_Capitol");
         GameScene<KivUtils.Interface.GameCloseButton>("cap1game1");
         Open("cap1game1");
         var chapter = Chapter(2,

@@ -71,6 +71,7 @@ public sealed class DifficultySelectorTests : MenuStage
     public void Back_and_Escape_lead_to_the_chapter_menu_or_without_one_to_the_main_screen(bool hasChapterMenu, string expected)
     {
         if (hasChapterMenu) S.Scene("Interface_Capitol");
+        else SceneManager.Registry.Unregister("Interface_Capitol");
         Open(DifficultySelectorScene.Name);
         Press(Key.Escape);
         Click("BackButton"); // the same way out, once

@@ -16,6 +16,7 @@ public sealed class MainScreenTests : IDisposable
 
     public MainScreenTests()
     {
+        ReturningFamily.AcceptedThePrivacyPolicy(); // the first run asks it between the logo and the main screen
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(SceneCatalog.FirstScene);
         // The very first run plays the introduction on its own, and the menu comes back after it.

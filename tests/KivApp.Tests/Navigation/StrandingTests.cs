@@ -15,7 +15,11 @@ public sealed class StrandingTests : IDisposable
 {
     private readonly NavigationScope _s = new();
 
-    public StrandingTests() => SceneCatalog.RegisterAll();
+    public StrandingTests()
+    {
+        ReturningFamily.AcceptedThePrivacyPolicy(); // the first run asks it between the logo and the main screen
+        SceneCatalog.RegisterAll();
+    }
 
     public void Dispose() => _s.Dispose();
 
@@ -123,6 +127,12 @@ public sealed class StrandingTests : IDisposable
         EnginePaths.UseDataDirectory(Path.Combine(blocker, "data"));
         SceneManager.LoadScene(SceneCatalog.FirstScene);
 
+        // No stored privacy answer can be read there, so the question comes after the logo; agreeing still leads on.
+        Assert.True(_s.StepUntilWithRealTime(() => _s.ActiveScene == Navigator.PrivacyPolicyScene && !_s.Navigator.isLoading, 60 * 30));
+        _s.Host.Input.KeyTap(Key.Tab);
+        _s.Host.Step();
+        _s.Host.Input.KeyTap(Key.Return);
+        _s.Host.Step();
         Assert.True(ReachesTheMainScreen());
     }
 

@@ -208,16 +208,16 @@ public sealed class MessageBoxTests : OverlayStage
     }
 
     [Fact]
-    public void Tab_walks_only_the_boxs_buttons_and_Enter_answers_with_the_highlighted_one()
+    public void Tab_walks_only_the_boxs_buttons_from_the_safe_answer_and_Enter_answers_with_the_highlighted_one()
     {
         Assert.Contains("DemoYesNo", TabWalk()); // the screen's own buttons, before the box
         Ask(MessageBoxType.YES_NO, "Ne jucăm?", 0);
 
-        Assert.Equal(["YesButton", "NoButton"], TabWalk());
-        Press(Key.Return); // the walk stopped where it came round: on Yes
+        Assert.Equal(["NoButton", "YesButton"], TabWalk()); // the safe answer first
+        Press(Key.Return); // the walk stopped where it came round: on No
         Host.Step(2);
 
-        Assert.Equal([MessageBoxButton.YES], _answers.Select(a => a.button));
+        Assert.Equal([MessageBoxButton.NO], _answers.Select(a => a.button));
         Assert.False(_box.IsOpen);
     }
 

@@ -115,6 +115,8 @@ public sealed class SettingsOverlayTests : OverlayStage
         SlideTo(_settings.SFXVolumeSlider!, 0.2f);
         var layer = SoundManager.getInstance().getLayerByName(SoundManager.SFX)!;
         Assert.InRange(layer.Volume, 0.15f, 0.25f);
+        if (KivUtils.Scenes.Skin.PackSound.Exists(KivUtils.Scenes.Skin.PackSound.Click)) // letting go clicks at the new volume
+            Assert.Contains(SoundManager.getInstance().getAudibleSounds(), s => s.Name == "click" && s.isPlaying);
 
         Click(_settings.CloseButton!);
         Host.Step();
@@ -215,5 +217,25 @@ public sealed class SettingsOverlayTests : OverlayStage
         var now = Assert.IsAssignableFrom<Component>(Highlight.Focused);
         Assert.True(KivUtils.Scenes.Skin.Overlays.InScope(now));
         Assert.NotSame(right.sceneObject, now.sceneObject);
+    }
+
+    [Fact]
+    public void By_keys_the_question_over_the_settings_starts_on_No_and_the_highlight_comes_back_to_the_button_that_asked()
+    {
+        GameProgress.Record("cap1game1", GameProgress.Won);
+        OpenSettings();
+        var reset = _settings.ResetProgressButton!.GetComponent<KivUtils.Scenes.Skin.SkinButton>()!;
+        Highlight.Focus(reset);
+        Press(Key.Return);
+        Host.Step();
+
+        Assert.True(Box.IsOpen);
+        Assert.Same(Box.noButton!.sceneObject, (Highlight.Focused as Component)?.sceneObject);
+        Press(Key.Return); // a second Enter, as a child leaning on the key would
+        Host.Step(2);
+
+        Assert.False(Box.IsOpen);
+        Assert.True(GameProgress.HasWon("cap1game1"));
+        Assert.Same(reset, Highlight.Focused);
     }
 }

@@ -17,6 +17,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void The_app_runs_from_its_first_scene_through_the_logo_and_the_first_runs_introduction_to_the_main_interface()
     {
+        ReturningFamily.AcceptedThePrivacyPolicy(); // the first run asks it between the logo and the main screen
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(SceneCatalog.FirstScene);
 

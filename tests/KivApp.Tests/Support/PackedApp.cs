@@ -11,7 +11,8 @@ namespace KivApp.Tests.Support;
 /// </summary>
 public sealed class PackedApp : IDisposable
 {
-    public PackedApp()
+    /// <param name="configure">Plugs devices into the host (a sound device, for one).</param>
+    public PackedApp(Action<EngineBackend>? configure = null)
     {
         App = new AppScope();
         var pack = RandomInputRun.ContentPack();
@@ -24,7 +25,7 @@ public sealed class PackedApp : IDisposable
                 File.Copy(NavigationScope.ClipFixture, Path.Combine(videos, name));
             EnginePaths.streamingAssetsPath = videos;
         }
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(configure: configure);
         SceneCatalog.RegisterAll();
         // As at a real start: a scene opened on its own finds the video player in its debug mode.
         FullscreenPlayer.isDebug = true;

@@ -50,4 +50,37 @@ public sealed class InputBlockTests : IDisposable
         next.Step();
         Assert.True(Input.GetKeyDown(Key.Space));
     }
+
+    [Fact]
+    public void A_block_hides_the_press_of_the_frame_it_starts_in_from_what_runs_after_it()
+    {
+        var seen = new List<bool>();
+        _host.LoadScene("two handlers", _ =>
+        {
+            var obj = new SceneObject("handlers");
+            obj.AddComponent<EscapeBlocks>();
+            obj.AddComponent<EscapeSeen>(s => s.seen = seen);
+        });
+        _host.Input.KeyTap(Key.Escape);
+        _host.Step();
+        Assert.Equal([false], seen); // the first handler blocked on Escape; the second, later in the frame, did not see it
+        Input.Unblock(EscapeBlocks.Owner);
+    }
+
+    private sealed class EscapeBlocks : Behaviour
+    {
+        public static readonly object Owner = new();
+
+        protected override void OnUpdate()
+        {
+            if (Input.GetKeyDown(Key.Escape)) Input.Block(Owner);
+        }
+    }
+
+    private sealed class EscapeSeen : Behaviour
+    {
+        public List<bool>? seen;
+
+        protected override void OnUpdate() => seen?.Add(Input.GetKeyDown(Key.Escape));
+    }
 }

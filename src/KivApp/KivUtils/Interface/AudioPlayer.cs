@@ -34,6 +34,9 @@ public sealed class AudioPlayer : Behaviour
     /// <summary>A seek let go this close to the end (in seconds) ends the song rather than playing a last instant.</summary>
     public const float SeekEndTolerance = 0.1f;
 
+    /// <summary>True while the keyboard's highlight rests on a button: Space then presses that button, not play/pause.</summary>
+    public Func<bool>? keyboardHighlightShown;
+
     /// <summary>True while the child drags the seek bar.</summary>
     public bool seeking;
 
@@ -185,7 +188,7 @@ public sealed class AudioPlayer : Behaviour
                 GoBack();
                 return;
             }
-            if (Input.GetKeyDown(Key.Space)) TogglePlay();
+            if (Input.GetKeyDown(Key.Space) && keyboardHighlightShown?.Invoke() != true) TogglePlay();
         }
         if (sound == null)
         {

@@ -80,12 +80,21 @@ public sealed class GlobalInit : Behaviour
             Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene);
             return;
         }
-        MovieConfig.Create(LogoMovie, Navigator.InterfaceScene, Navigator.InterfaceScene, false, true, false, false, false,
+        MovieConfig.Create(LogoMovie, SceneAfterLogo, Navigator.InterfaceScene, false, true, false, false, false,
             MovieType.FORCED_TEMP_FILE, true);
         Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene);
     }
 
-    /// <summary>Not part of the start-up sequence: no screen asks for the privacy policy in this product.</summary>
+    /// <summary>
+    /// Where the logo leads: the privacy policy until it has been accepted (the product shows its name first, then asks
+    /// the parent), the main screen after that.
+    /// </summary>
+    internal static string SceneAfterLogo =>
+        !(SettingsFactory.Settings?.AcceptedPrivacyPolicy ?? false) && SceneManager.IsRegistered(Navigator.PrivacyPolicyScene)
+            ? Navigator.PrivacyPolicyScene
+            : Navigator.InterfaceScene;
+
+    /// <summary>The question before the logo, for a product that asks first; this one asks after it (<see cref="SceneAfterLogo"/>).</summary>
     private void loadPrivacyPolicy()
     {
         var accepted = SettingsFactory.Settings?.AcceptedPrivacyPolicy ?? false;

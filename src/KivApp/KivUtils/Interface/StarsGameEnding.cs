@@ -29,6 +29,10 @@ public sealed class StarsGameEnding : Component, IGameEnding
         Navigator.getInstance().LoadLevel(scene);
     }
 
+    /// <summary>The grade the outro shows (0, 50, 75 or 100); nothing for a count that cannot be right.</summary>
+    public int? Score(GameResult result) =>
+        result.goodAnswers > result.questionsAsked ? null : StarsScoreHelper.iGeter.GetScore(Percentage(result.goodAnswers, result.questionsAsked));
+
     /// <summary>Good answers per hundred questions, in single precision, halves to the even neighbour (62.5 → 62, 87.5 → 88).</summary>
     public static int Percentage(int good, int asked) =>
         asked == 0 ? 0 : (int)MathF.Round(good * 100f / asked, MidpointRounding.ToEven);

@@ -2,6 +2,7 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Interface;
 using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Scorekeeping;
 using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Skin;
 using Scripts.Interface;
@@ -11,13 +12,16 @@ namespace KivUtils.Scenes.GameMenu;
 /// <summary>
 /// The workbook's game menu: a card per game of the pack that the app has (each plays the game's introduction, then
 /// opens the game), in rows of six, so all sixteen fit; the heading names the card under the pointer. The cards grow
-/// in when the screen opens; back (and Escape) return to the main screen.
+/// in when the screen opens; back (and Escape) return to the main screen. A game the child has won wears a star.
 /// </summary>
 public static class GameMenuScene
 {
     public const string Name = "Caiet3Jocuri";
-    public const string Heading = "Jocuri";
-    public const string NoGamesText = "Jocurile sosesc în curând!";
+    public static string Heading => LanguageProvider.Text("GAME_MENU_TITLE");
+    public static string NoGamesText => LanguageProvider.Text("GAME_MENU_NO_GAMES");
+
+    /// <summary>World size of the star on the card of a game the child has won; the pack's picture is 256 by 256.</summary>
+    public static readonly Vector2 StarSize = new(0.95f, 0.95f);
 
     public const int Columns = 6;
 
@@ -109,6 +113,13 @@ public static class GameMenuScene
         highlight.sceneObject.SetActive(false);
         if (SceneParts.TryLoadSprite(picture) == null)
             SceneParts.Label("Title", game.Title, 3.2f, position, CardSize.X * 0.9f, "ui4", Ink, obj.transform).sortingOrder = 2;
+
+        if (GameProgress.HasWon(game.Scene))
+        {
+            // In the card's top right corner, over the picture, growing with the card under the pointer.
+            var star = SceneParts.Picture("WonStar", "Hud/star_on", StarSize, new Color(1f, 0.82f, 0.15f), "ui4", 3, obj.transform);
+            star.transform.position = position + new Vector3(CardSize.X / 2f - StarSize.X * 0.35f, CardSize.Y / 2f - StarSize.Y * 0.35f, 0f);
+        }
 
         obj.AddComponent<GameButton>();
         var clickable = obj.AddComponent<InterfaceClickableButton>();

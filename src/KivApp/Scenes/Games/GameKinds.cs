@@ -21,6 +21,12 @@ public static class GameKinds
         new Listening.AnimalLetterScene(),
         new Listening.TradesScene(),
         new Letters.LetterNScene(),
+        new Matching.MaskScene(),
+        new Clocks.ClockScene(),
+        new Sorting.IngredientsScene(),
+        new Sorting.WasteScene(),
+        new Archer.ArcherScene(),
+        new Music.MusicScene(),
     ];
 
     public static IGameScene? For(string component) => All.FirstOrDefault(k => k.Component == component);

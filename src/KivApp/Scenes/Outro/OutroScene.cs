@@ -53,7 +53,25 @@ public static class OutroScene
         var ok = SceneParts.Button("OkButton", "Buttons/ok_wide", OkSize, new Vector3(0f, -3.3f, 0f), new Color(0.3f, 0.6f, 0.95f), "ui5",
             OkSize * new Vector2(0.95f, 0.85f));
         ok.sceneObject.AddComponent<OutroWayOn>();
+        GameControls();
         KeyboardHighlight.Create();
+    }
+
+    /// <summary>Beside the way on: play the game again, or go back to the chapter's buttons (each shown only when it leads somewhere).</summary>
+    private static void GameControls()
+    {
+        var size = new Vector2(1.7f, 1.7f);
+        var restart = SceneParts.Button("RestartButton", "Buttons/restart", size, new Vector3(-5.2f, -3.3f, 0f), new Color(0.95f, 0.55f, 0.2f), "ui5",
+            size * 0.85f);
+        var @continue = SceneParts.Button("ContinueButton", "Buttons/continue", size, new Vector3(5.2f, -3.3f, 0f), new Color(0.35f, 0.75f, 0.4f),
+            "ui5", size * 0.85f);
+        restart.sceneObject.AddComponent<HoverAnnouncer>(a => a.title = LanguageProvider.Text(ChapterTexts.Restart));
+        @continue.sceneObject.AddComponent<HoverAnnouncer>(a => a.title = LanguageProvider.Text(ChapterTexts.Continue));
+        new SceneObject("GAME_CONTROL").AddComponent<GameControl>(g =>
+        {
+            g.restartButton = restart.sceneObject;
+            g.continueButton = @continue.sceneObject;
+        });
     }
 
     /// <summary>Three stars from the pack's HUD pictures, when it has no picture of this grade.</summary>

@@ -2,6 +2,7 @@ using KivEngine;
 using KivUtils.Interface;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
+using KivUtils.Scenes.Skin;
 
 namespace KivUtils.Scenes.Outro;
 
@@ -12,6 +13,15 @@ namespace KivUtils.Scenes.Outro;
 public sealed class OutroWayOn : ExitButton
 {
     protected override void OnCreate() => exitKeys = [Key.Escape, Key.Return, Key.KeypadEnter];
+
+    protected override void OnUpdate()
+    {
+        // Enter on another button the keyboard's highlight rests on (restart, continue) is that button's press.
+        if (SceneObject.FindFirstComponent<KeyboardHighlight>()?.Focused is Component focused && focused.sceneObject != sceneObject &&
+            (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)))
+            return;
+        base.OnUpdate();
+    }
 
     public override void doExit()
     {

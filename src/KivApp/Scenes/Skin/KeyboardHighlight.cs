@@ -9,7 +9,7 @@ namespace KivUtils.Scenes.Skin;
 /// reading order, the arrow keys move it to the nearest button that way, and Enter or Space presses the
 /// highlighted one. The buttons are every <see cref="IKeyboardFocusable"/> of the scene that can be used at the time
 /// of the key press; while an overlay is open (see <see cref="Overlays"/>) only those inside the top overlay. Moving
-/// the pointer hands over to it: the highlight goes.
+/// the pointer hands over to it: the highlight goes, and the next Tab or arrow brings it back on the button it left.
 /// </summary>
 public sealed class KeyboardHighlight : Behaviour
 {
@@ -20,11 +20,28 @@ public sealed class KeyboardHighlight : Behaviour
 
     private IKeyboardFocusable? _focused;
     private Vector2 _lastPointer;
+    private static readonly object ScreenScope = new();
     private SceneObject? _scope;
-    private IKeyboardFocusable? _screenFocus;
+    private int _scopeVersion;
+
+    /// <summary>Where the highlight was in each scope (the screen, or an overlay now under another) when it left.</summary>
+    private readonly Dictionary<object, IKeyboardFocusable> _left = [];
+
+    private int _pressedFrame = -1;
+    private IKeyboardFocusable? _resumeAt;
+
+    private static bool NavigationKeyDown =>
+        Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.UpArrow)
+        || Input.GetKeyDown(Key.DownArrow);
 
     /// <summary>Where the highlight rests, or null.</summary>
     public IKeyboardFocusable? Focused => _focused is { CanFocus: true } && InScope(_focused) ? _focused : null;
+
+    /// <summary>
+    /// Enter and Space belong to the highlight this frame: it rests on a button, or it pressed one that the press
+    /// then hid (an arrow to the last song). A screen's own meaning for those keys must wait.
+    /// </summary>
+    public bool TakesEnterAndSpace => Focused != null || _pressedFrame == Time.frameCount;
 
     /// <summary>Adds the highlight to the scene being built.</summary>
     public static KeyboardHighlight Create() => new SceneObject(ObjectName).AddComponent<KeyboardHighlight>();
@@ -37,24 +54,37 @@ public sealed class KeyboardHighlight : Behaviour
         if (pointer != _lastPointer)
         {
             _lastPointer = pointer;
+            if (Focused != null) _resumeAt = Focused;
             Clear();
         }
         // A press meant for this screen must not land on the next one while it is being loaded.
-        if (Navigator.getInstance().isLoading) return;
+        if (Navigator.IsBusy) return;
         KeepInScope();
 
+        // The first key after the pointer took the highlight away brings it back where it was, not to the first button.
+        if (Focused == null && _resumeAt is { CanFocus: true } resume && InScope(resume) && NavigationKeyDown)
+        {
+            _resumeAt = null;
+            Focus(resume);
+            return;
+        }
         if (Input.GetKeyDown(Key.Tab)) Step(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
         else if (Input.GetKeyDown(Key.RightArrow)) Move(new Vector2(1, 0));
         else if (Input.GetKeyDown(Key.LeftArrow)) Move(new Vector2(-1, 0));
         else if (Input.GetKeyDown(Key.UpArrow)) Move(new Vector2(0, 1));
         else if (Input.GetKeyDown(Key.DownArrow)) Move(new Vector2(0, -1));
-        else if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)) Focused?.PressFromKeyboard();
+        else if ((Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)) && Focused is { } focused)
+        {
+            _pressedFrame = Time.frameCount;
+            focused.PressFromKeyboard();
+        }
     }
 
     protected override void OnDestroy()
     {
         _focused = null;
-        _screenFocus = null;
+        _resumeAt = null;
+        _left.Clear();
     }
 
     /// <summary>Puts the highlight on a button (null takes it away).</summary>
@@ -70,25 +100,31 @@ public sealed class KeyboardHighlight : Behaviour
     public void Clear() => Focus(null);
 
     /// <summary>
-    /// An overlay that opens under a visible highlight takes it to its own first button, and when the overlay closes
-    /// the highlight goes back to the screen's button it left, so a keyboard user never loses it; a highlight the
-    /// pointer had put away stays away.
+    /// An overlay that opens under a visible highlight takes it to its own first button (the one it names, such as a
+    /// question's safe answer), and when it closes the highlight goes back to the button it left below (the screen's,
+    /// or the overlay's under it), so a keyboard user never loses it. A highlight the pointer had put away stays away.
     /// </summary>
     private void KeepInScope()
     {
-        var top = Overlays.Top;
-        if (ReferenceEquals(top, _scope))
+        var version = Overlays.Version;
+        if (version == _scopeVersion)
         {
             KeepOnUsable();
             return;
         }
-        var opening = _scope == null;
+        _scopeVersion = version;
+        var top = Overlays.Top;
+        var was = _scope;
         _scope = top;
-        if (opening) _screenFocus = _focused;
-        if (_focused == null) return;
-        var back = top == null && _screenFocus is { CanFocus: true } f && InScope(f) ? f : null;
-        var all = back == null ? InReadingOrder() : [];
-        Focus(back ?? (all.Count > 0 ? all[0] : null));
+        var moved = !ReferenceEquals(top, was);
+        if (_focused != null && moved) _left[(object?)was ?? ScreenScope] = _focused;
+        // What was left on overlays that have closed since is forgotten.
+        foreach (var key in _left.Keys.Where(k => k is SceneObject o && !Overlays.IsShown(o)).ToList()) _left.Remove(key);
+        if (_focused == null || !moved && top == null) return;
+        IKeyboardFocusable? target = null;
+        if (moved && _left.Remove((object?)top ?? ScreenScope, out var back) && back.CanFocus && InScope(back)) target = back;
+        target ??= NamedFirst() ?? InReadingOrder().FirstOrDefault();
+        Focus(target);
     }
 
     /// <summary>
@@ -103,6 +139,13 @@ public sealed class KeyboardHighlight : Behaviour
         var nearest = InReadingOrder().OrderBy(f => Vector2.DistanceSquared(f.ScreenCenter, from)).FirstOrDefault();
         if (nearest != null) Focus(nearest);
     }
+
+    /// <summary>The usable button the top overlay names as the one to start on, or null.</summary>
+    private static IKeyboardFocusable? NamedFirst() =>
+        Overlays.FirstFocus is { } named && (named as IKeyboardFocusable ?? named.GetComponent<IKeyboardFocusable>()) is { CanFocus: true } first &&
+        InScope(first)
+            ? first
+            : null;
 
     private static bool InScope(IKeyboardFocusable f) => f is not Component c || Overlays.InScope(c);
 
@@ -119,6 +162,11 @@ public sealed class KeyboardHighlight : Behaviour
     {
         var all = InReadingOrder();
         if (all.Count == 0) return;
+        if (Focused == null && NamedFirst() is { } start)
+        {
+            Focus(start);
+            return;
+        }
         var at = Focused != null ? all.IndexOf(Focused) : -1;
         var next = at < 0 ? (by > 0 ? 0 : all.Count - 1) : ((at + by) % all.Count + all.Count) % all.Count;
         Focus(all[next]);
@@ -131,7 +179,7 @@ public sealed class KeyboardHighlight : Behaviour
         var from = Focused;
         if (from == null)
         {
-            Focus(all[0]);
+            Focus(NamedFirst() ?? all[0]);
             return;
         }
         var origin = from.ScreenCenter;

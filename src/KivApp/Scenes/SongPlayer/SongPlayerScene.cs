@@ -9,7 +9,9 @@ namespace KivUtils.Scenes.SongPlayer;
 
 /// <summary>
 /// The song player: the song's picture on the stage, arrows to the other chapter songs, and a control bar with
-/// play/pause, stop, a seek bar, the time and the volume; the back button returns to the chapter menu.
+/// play/pause, stop, a seek bar, the time and the volume; the back button returns to the chapter menu. Tab and the
+/// arrows walk the keyboard's highlight over the buttons, Enter or Space presses the highlighted one; with nothing
+/// highlighted Space plays or pauses; Escape goes back.
 /// </summary>
 public static class SongPlayerScene
 {
@@ -58,6 +60,7 @@ public static class SongPlayerScene
         speaker.raycastTarget = false;
         var volume = UiSkin.Slider("Volume", t, new Vector2(124, 44), new Vector2(478, 0));
 
+        var highlight = KeyboardHighlight.Create();
         var playerObject = new SceneObject("AUDIO_PLAYER");
         var player = playerObject.AddComponent<AudioPlayer>(p =>
         {
@@ -70,6 +73,7 @@ public static class SongPlayerScene
             p.volume = volume;
             p.previousSongButton = prev;
             p.nextSongButton = next;
+            p.keyboardHighlightShown = () => highlight.TakesEnterAndSpace;
         });
         playerObject.AddComponent<SongTimeLabel>(l =>
         {

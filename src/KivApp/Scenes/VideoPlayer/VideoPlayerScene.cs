@@ -10,7 +10,8 @@ namespace KivUtils.Scenes.VideoPlayer;
 /// <summary>
 /// The video scene: the picture fills the 16:9 view; back and skip (or restart and continue) sit in the top
 /// corners; the transport bar along the bottom has play/pause, stop, the seek bar with elapsed and total time,
-/// and the volume.
+/// and the volume. Tab and the arrows walk the keyboard's highlight over the buttons shown, Enter or Space presses
+/// the highlighted one; with nothing highlighted Space plays or pauses and Escape skips (or goes back).
 /// </summary>
 public static class VideoPlayerScene
 {
@@ -67,6 +68,7 @@ public static class VideoPlayerScene
             e.hiddenPosition = new Vector3(BarPosition.X, BarPosition.Y - BarSize.Y, 0);
         });
 
+        var highlight = KeyboardHighlight.Create();
         var player = playerObject.AddComponent<FullscreenPlayer>(p =>
         {
             p.SceneInitMonitor = monitor;
@@ -84,11 +86,13 @@ public static class VideoPlayerScene
             p.volumeSlider = volume;
             p.elapsedLabel = elapsed;
             p.totalLabel = total;
+            p.keyboardHighlightShown = () => highlight.TakesEnterAndSpace;
         });
         playerObject.AddComponent<ControlBarAutoHide>(h =>
         {
             h.player = player;
             h.bar = slide;
+            h.keyboardOnBar = () => highlight.Focused is Component { IsDestroyed: false } c && c.transform.IsChildOf(frame.transform);
         });
     }
 

@@ -1,5 +1,6 @@
 using KivEngine;
 using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Scorekeeping;
 
 namespace Scripts.Interface;
 
@@ -34,14 +35,18 @@ public static class GameEndings
     }
 
     /// <summary>
-    /// Hands the result to the installed ending, or to the one <paramref name="fallback"/> puts on the game's object.
+    /// Keeps the result in the child's progress (the one place every game's end passes, once per game) and hands it to
+    /// the installed ending, or to the one <paramref name="fallback"/> puts on the game's object.
     /// An ending that fails must not leave the child on a finished game: the main interface opens instead.
     /// </summary>
     internal static void End(Component game, GameResult result, Func<SceneObject, IGameEnding> fallback)
     {
+        KivUtils.Interface.GameControl.NoteGameEnded(result.sceneName);
         try
         {
             var ending = Installed(game.sceneObject) ?? fallback(game.sceneObject);
+            // Kept before the ending runs: the result stands even if the closing video cannot be opened.
+            if (ending.Score(result) is { } score) GameProgress.Record(result.sceneName, score);
             ending.End(result);
         }
         catch (Exception ex)

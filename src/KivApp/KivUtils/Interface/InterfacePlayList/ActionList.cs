@@ -1,3 +1,4 @@
+using System.Collections;
 using KivEngine;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.Navigation;
@@ -95,7 +96,42 @@ public sealed class ActionList
         if (currentIndex < 0) currentIndex = 0;
         var action = actions[currentIndex];
         if (action.type == ActionType.NONE) return;
+        if (!IsPlayable(action))
+        {
+            SkipUnplayable();
+            return;
+        }
         CarryOut(action);
+    }
+
+    /// <summary>
+    /// Whether the app can carry the action out: a game or jump needs its scene. (While games are still being built,
+    /// a chapter may name one the app lacks; the list goes past it rather than strand the child on a missing screen.)
+    /// </summary>
+    public static bool IsPlayable(InterfaceAction action) =>
+        action.type is not (ActionType.GAME or ActionType.JUMPER) || SceneManager.IsRegistered(action.target);
+
+    /// <summary>From an action the app cannot carry out, on to the next one it can (a NONE included), or past the end.</summary>
+    private void SkipUnplayable()
+    {
+        while (currentIndex < actions.Count && (actions[currentIndex].type == ActionType.NONE || !IsPlayable(actions[currentIndex])))
+        {
+            if (actions[currentIndex].type != ActionType.NONE)
+                Log.Warning("Skipping " + actions[currentIndex] + ": the app has no scene " + actions[currentIndex].target + ".");
+            currentIndex++;
+        }
+        // Past the end this leads to the main interface; otherwise it carries out the playable action found.
+        ProccessAction(false);
+    }
+
+    /// <summary>
+    /// The player swaps its controls for the next video once this frame's input is handled: the press that asked for
+    /// it (continue, say) must not also land on a control the new video shows in the same place (skip).
+    /// </summary>
+    private static IEnumerator TakeUpAtEndOfFrame(FullscreenPlayer player)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (EngineObject.IsAlive(player)) player.GetConfig();
     }
 
     private static void CarryOut(InterfaceAction action)
@@ -115,7 +151,7 @@ public sealed class ActionList
                     false, true, MovieType.NORMAL, false);
                 var scene = SceneManager.activeSceneName;
                 if (scene is Navigator.VideoPlayerScene or Navigator.AndroidVideoPlayerScene && SceneObject.FindFirstComponent<FullscreenPlayer>() is { } player)
-                    player.GetConfig();
+                    player.StartRoutine(TakeUpAtEndOfFrame(player));
                 else
                     NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(
                         new NavigationEventParams(NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.MOVIE, string.Empty));

@@ -8,5 +8,7 @@ public static class LanguageRows
 {
     public static IEnumerable<LanguageRow> All => ServiceTexts.Rows
         .Concat(OverlayTexts.Rows)
-        .Concat(MainScreenTexts.Rows);
+        .Concat(MainScreenTexts.Rows)
+        .Concat(ChapterTexts.Rows)
+        .Concat(ReachTexts.Rows);
 }

@@ -50,6 +50,12 @@ public sealed class Navigator
 
     public bool isLoading => _sceneToLoad.Length != 0;
 
+    /// <summary>
+    /// Whether a scene change is under way, asked without making the navigator or joining the scene's event hub:
+    /// for checks made every frame by screens that never navigate through the hub themselves.
+    /// </summary>
+    public static bool IsBusy => instance is { isLoading: true };
+
     /// <summary>The scene a request asked for while the last one was being uncovered; it loads next.</summary>
     public string? nextScene => _nextScene;
 

@@ -106,6 +106,9 @@ public sealed class MessageBox : InterfaceCanvasElement
         _nextTick = Time.unscaledTimeAsDouble + 1.0;
     }
 
+    // A keyboard user (or a child on Enter) starts on the answer that changes nothing.
+    protected override Component? FirstFocus => currentType == MessageBoxType.OK ? okButton : noButton;
+
     /// <summary>A box closes only by an answer: this warns and leaves it open.</summary>
     public override void closeMe() => Log.Warning(ForceCloseWarning);
 

@@ -19,6 +19,9 @@ public sealed class ControlBarAutoHide : Behaviour
     public VideoControlElement? bar;
     public float idleSeconds = IdleSeconds;
 
+    /// <summary>True while the keyboard's highlight rests on one of the bar's buttons: the bar stays so it can be seen.</summary>
+    public Func<bool>? keyboardOnBar;
+
     private Vector2 _lastPointer;
     private bool _pointerSeen;
     private bool _pointerMoved;
@@ -50,11 +53,13 @@ public sealed class ControlBarAutoHide : Behaviour
         _lastPointer = pointer;
         _pointerSeen = true;
         _pointerMoved |= moved;
-        return moved || Input.GetMouseButtonDown(0) || Input.touchCount > 0 || Input.GetKeyDown(Key.Space);
+        // Any key: a child using the keyboard must see the buttons the highlight walks over.
+        return moved || Input.anyKeyDown || Input.touchCount > 0;
     }
 
     private bool MustStay()
     {
+        if (keyboardOnBar?.Invoke() == true) return true;
         if (player == null) return false;
         if (player.seeking || Held(player.seekBar) || Held(player.volumeSlider)) return true;
         if (player.playButton is { } play && play.sceneObject.activeSelf) return true;

@@ -44,6 +44,12 @@ public sealed class FullscreenPlayer : Behaviour
     public bool sceneLoadFinished;
     [RequiredField] public SceneInitMonitor? SceneInitMonitor;
 
+    /// <summary>
+    /// True while the keyboard's highlight rests on a button: Enter and Space then press that button (the scene's
+    /// highlight does it) instead of ending or pausing the video.
+    /// </summary>
+    public Func<bool>? keyboardHighlightShown;
+
     private NavigationEventSystem? _hub;
     private SliderSettingWriter? _volumeWriter;
     private bool _stopped;
@@ -344,12 +350,13 @@ public sealed class FullscreenPlayer : Behaviour
 
     protected override void OnUpdate()
     {
+        var highlighted = keyboardHighlightShown?.Invoke() ?? false;
         // Only with the transport shown: a video without controls would freeze with nothing to say why.
-        if (config is { showControlUI: true } && Input.GetKeyDown(Key.Space) && !UIEventSystem.IsEditingText) TogglePlay();
+        if (config is { showControlUI: true } && !highlighted && Input.GetKeyDown(Key.Space) && !UIEventSystem.IsEditingText) TogglePlay();
         if (config == null) return;
         // Both keys need clicks to be allowed: a second press must not ask the navigator again. Escape works on a
         // stopped video too: it is the way out of every screen.
-        var ends = Input.GetKeyDown(Key.Escape) || mediaPlayer != null && Input.GetKeyDown(Key.Return);
+        var ends = Input.GetKeyDown(Key.Escape) || mediaPlayer != null && !highlighted && Input.GetKeyDown(Key.Return);
         if (config.skipable && sceneLoadFinished && canClick && ends)
         {
             canClick = false;

@@ -1,0 +1,56 @@
+using System.Numerics;
+using KivEngine;
+using KivUtils.Data;
+using KivUtils.Interface.Navigation;
+using KivUtils.Scenes.Skin;
+
+namespace KivUtils.Scenes.PrivacyPolicy;
+
+/// <summary>
+/// Makes the privacy screen the first-run question or the read-only page. The question is left only through
+/// "I agree", which stores the answer and goes on to the main screen, once; Escape neither quits nor skips it but puts
+/// the keyboard's highlight on the agree button, to show the way. The page has its back button (and Escape) instead.
+/// </summary>
+public sealed class PrivacyPolicyScreen : Behaviour
+{
+    public PictureButton? accept;
+    public PictureButton? back;
+    public TextLabel? hint;
+    public TextLabel? body;
+    public KeyboardHighlight? highlight;
+
+    private bool _answered;
+
+    /// <summary>True while the screen asks for the answer (it has not been given yet).</summary>
+    public bool Asking { get; private set; }
+
+    protected override void OnCreate()
+    {
+        Asking = PrivacyPolicyScene.AsksToAccept;
+        accept?.sceneObject.SetActive(Asking);
+        hint?.sceneObject.SetActive(Asking);
+        back?.sceneObject.SetActive(!Asking);
+        // Without the hint below it, the text sits in the middle of its panel.
+        if (!Asking && body != null) body.transform.position = new Vector3(0f, 0.45f, 0f);
+        if (accept != null) accept.Clicked += Accept;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (accept != null) accept.Clicked -= Accept;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Asking && Input.GetKeyDown(Key.Escape) && accept != null && highlight != null) highlight.Focus(accept);
+    }
+
+    public void Accept()
+    {
+        if (!Asking || _answered || Navigator.IsBusy) return;
+        var settings = SettingsFactory.Settings;
+        if (settings != null) settings.AcceptedPrivacyPolicy = true;
+        else Log.Warning("No settings to keep the privacy answer in; going on without storing it.");
+        if (Navigator.getInstance().LoadLevel(Navigator.InterfaceScene)) _answered = true;
+    }
+}

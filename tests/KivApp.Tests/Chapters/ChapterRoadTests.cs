@@ -1,0 +1,157 @@
+using System.Numerics;
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.GameUtil.Autoplay;
+using KivUtils.Interface.Data;
+using KivUtils.Interface;
+using KivUtils.Interface.InterfacePlayList;
+using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Video;
+using KivUtils.Scenes.Chapter;
+using KivUtils.Scenes.Skin;
+
+namespace KivApp.Tests.Chapters;
+
+/// <summary>
+/// A chapter walked as a child walks it, on the real pack and scenes: the chapter interface by the pointer, every
+/// video played to its end on the clock backend, every game played by its autoplay through the pointer.
+/// </summary>
+public sealed class ChapterRoadTests : IDisposable
+{
+    private const int Fps = 60;
+
+    private readonly PackedApp _app;
+    private readonly List<string> _road = [];
+
+    public ChapterRoadTests()
+    {
+        if (RandomInputRun.ContentPack() == null) throw new InvalidOperationException("The road test needs the content pack: run ./scripts/test.sh once.");
+        _app = new PackedApp();
+        // Not a first run: the main screen opens as itself, not with the introduction video.
+        SaveDataManager.getInstance().playedIntro = true;
+        SceneManager.sceneLoaded += OnSceneLoaded;
+        Log.MessageReceived += OnLog;
+    }
+
+    public void Dispose()
+    {
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        Log.MessageReceived -= OnLog;
+        _app.Dispose();
+    }
+
+    private HeadlessHost Host => _app.Host;
+    private static string Active => SceneManager.activeSceneName;
+    private static bool Settled(string scene) => Active == scene && !Navigator.getInstance().isLoading;
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.name != Navigator.VideoPlayerScene) _road.Add(scene.name);
+    }
+
+    private void OnLog(LogMessage m)
+    {
+        if (m.Text.StartsWith("Playing ", StringComparison.Ordinal)) _road.Add(m.Text["Playing ".Length..]);
+    }
+
+    private void Arrive(Func<bool> condition, string what, int seconds = 600)
+    {
+        Assert.True(Host.StepUntil(condition, seconds * Fps), $"never {what}; road so far: {string.Join(" > ", _road)}");
+    }
+
+    /// <summary>From the main screen, the chapter button the child presses.</summary>
+    private void OpenChapterFromMainScreen(int number)
+    {
+        Arrive(() => Settled(Navigator.InterfaceScene), "on the main screen");
+        // The main screen's chapter card when it has one; otherwise a button of that name does what the card would.
+        if (SceneObject.Find("cap" + number) is { } card && card.GetComponent<CapButton>() != null) Tap(card);
+        else new SceneObject("cap" + number).AddComponent<CapButton>().openCap();
+        Arrive(() => Settled(ChapterInterfaceScene.Name), "in the chapter interface");
+        Host.Step(2);
+        _road.Clear();
+    }
+
+    private void Tap(SceneObject target)
+    {
+        var at = GameAutoplayer.ScreenPointOf(target);
+        Host.Input.MoveTo(at);
+        Host.Step(3);
+        Host.Input.Tap(at);
+        Host.Step();
+    }
+
+    private void Tap(string objectName) => Tap(SceneObject.Find(objectName) ?? throw new InvalidOperationException("No " + objectName + " on " + Active));
+
+    private void Key(Key key)
+    {
+        Host.Input.KeyTap(key);
+        Host.Step();
+    }
+
+    private void TabTo(string objectName)
+    {
+        var highlight = SceneObject.FindFirstComponent<KeyboardHighlight>()!;
+        for (var i = 0; i < 16 && (highlight.Focused as Component)?.sceneObject.name != objectName; i++) Key(KivEngine.Key.Tab);
+        Assert.Equal(objectName, (highlight.Focused as Component)?.sceneObject.name);
+    }
+
+    private bool PlayingClosing(string video) => Settled(Navigator.VideoPlayerScene) && FullscreenPlayer.Instance?.config?.targetMovie == video;
+
+    [Fact]
+    public void A_chapter_walked_to_its_end_then_a_lost_game_restarted_and_continued()
+    {
+        _app.Load(Navigator.InterfaceScene);
+
+        // Won all the way: Play on the first lesson, and the list carries the child to the main screen.
+        GameAutoplayer.requested = AutoplayMode.Win;
+        OpenChapterFromMainScreen(1);
+        Tap("PlayButton");
+        Arrive(() => Settled(Navigator.InterfaceScene), "back on the main screen");
+        Assert.Equal([
+            "cap1part1.mp4", "cap1game1", "c1o1g.mp4",
+            "cap1part2.mp4", "cap1game2", "c1o2g.mp4",
+            "cap1part3.mp4", "cap1game3", "c1o3g.mp4",
+            Navigator.InterfaceScene,
+        ], _road);
+        Assert.Equal(5, ActionList.chapters[0].currentIndex); // the list rests on its last action
+
+        // Lost: a double click starts game 1; its closing video offers restart, which plays the game again.
+        GameAutoplayer.requested = AutoplayMode.Lose;
+        OpenChapterFromMainScreen(1);
+        Tap("Cap1Game1");
+        Tap("Cap1Game1");
+        Arrive(() => PlayingClosing("c1o1b.mp4"), "on the lost game's closing video");
+        Tap(FullscreenPlayer.Instance!.restartButton!.sceneObject);
+        Arrive(() => _road.Count(s => s == "c1o1b.mp4") == 2 && PlayingClosing("c1o1b.mp4"), "on the closing video of the game played again");
+        // Continue goes on with the chapter: the next lesson, which the same tap must not skip (its skip stands where continue was).
+        Tap(FullscreenPlayer.Instance!.continueButton!.sceneObject);
+        Arrive(() => FullscreenPlayer.Instance?.config?.targetMovie == "cap1part2.mp4", "on the next lesson");
+        Assert.Equal(["cap1game1", "c1o1b.mp4", "cap1game1", "c1o1b.mp4", "cap1part2.mp4"], _road);
+        Assert.Equal(2, ActionList.chapters[0].currentIndex);
+        Assert.Empty(_app.Logs.Errors);
+    }
+
+    [Fact]
+    public void After_a_star_rated_chapter_game_started_by_keys_restart_plays_it_again_and_continue_returns_to_its_chapter()
+    {
+        _app.Load(Navigator.InterfaceScene);
+        GameAutoplayer.requested = AutoplayMode.Lose;
+        OpenChapterFromMainScreen(2);
+        // By keys this time: Tab to the game, Enter starts it.
+        TabTo("Cap2Game3");
+        Key(KivEngine.Key.Return);
+        Arrive(() => Settled(Navigator.OutroScene), "on the outro");
+        Assert.Equal((2, 3), (GameControl.lastOutroCapIndex, GameControl.lastOutroGameIndex));
+
+        Host.Step(2);
+        TabTo("RestartButton");
+        Key(KivEngine.Key.Return);
+        Arrive(() => _road.Count(s => s == Navigator.OutroScene) == 2 && Settled(Navigator.OutroScene), "on the outro of the game played again");
+        Tap("ContinueButton");
+        Arrive(() => Settled(ChapterInterfaceScene.Name), "back in the chapter");
+        Host.Step(2);
+        Assert.Equal(["cap2game3", Navigator.OutroScene, "cap2game3", Navigator.OutroScene, ChapterInterfaceScene.Name], _road);
+        Assert.Equal("Cap2Game3", SceneObject.FindFirstComponent<KivUtils.Interface.CapitolInterface.CapitolInterface>()!.ActiveELement?.name);
+        Assert.Empty(_app.Logs.Errors);
+    }
+}

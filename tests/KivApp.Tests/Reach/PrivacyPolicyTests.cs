@@ -1,0 +1,135 @@
+using System.Numerics;
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Data;
+using KivUtils.Hosting;
+using KivUtils.Interface.Data;
+using KivUtils.Scenes.PrivacyPolicy;
+using KivUtils.Scenes.Skin;
+
+namespace KivApp.Tests.Reach;
+
+/// <summary>The privacy screen: asked once on the first run, after the logo; readable again later with a way back.</summary>
+public sealed class PrivacyPolicyTests : IDisposable
+{
+    private readonly NavigationScope _s = new();
+
+    public PrivacyPolicyTests() => SceneCatalog.RegisterAll();
+
+    public void Dispose() => _s.Dispose();
+
+    private bool ArrivedIn(string scene) => _s.StepUntilWithRealTime(() => _s.ActiveScene == scene && !_s.Navigator.isLoading, 60 * 30);
+
+    private void Key(Key key)
+    {
+        _s.Host.Input.KeyTap(key);
+        _s.Host.Step();
+    }
+
+    private static Vector2 ScreenOf(string name)
+    {
+        var p = Camera.main!.WorldToScreenPoint(SceneObject.Find(name)!.transform.position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pointer")]
+    public void The_first_run_asks_after_the_logo_Escape_only_shows_the_way_and_agreeing_is_stored_and_goes_on(string how)
+    {
+        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        Assert.True(ArrivedIn(PrivacyPolicyScene.Name));
+        var loads = _s.Logs.Infos.Where(i => i.StartsWith("Loading:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Loading:VideoPlayer", "Loading:" + PrivacyPolicyScene.Name], loads);
+        Assert.NotNull(SceneObject.Find("AcceptButton"));
+        Assert.Null(SceneObject.Find("BackButton")); // agreeing is the one way on
+        Assert.False(string.IsNullOrWhiteSpace(SceneObject.Find("PolicyText")!.GetComponent<TextLabel>()!.text));
+
+        for (var i = 0; i < 3; i++) Key(KivEngine.Key.Escape);
+        _s.Host.Step(30);
+        Assert.Equal(PrivacyPolicyScene.Name, _s.ActiveScene);
+        Assert.False(_s.Navigator.isLoading || _s.Host.Engine.QuitRequested);
+        Assert.False(SettingsFactory.Settings!.AcceptedPrivacyPolicy);
+        var highlight = SceneObject.FindFirstComponent<KeyboardHighlight>()!;
+        Assert.Equal("AcceptButton", (highlight.Focused as Component)?.sceneObject.name); // Escape showed the way on
+
+        var agreed = _s.Logs.Messages.Count;
+        if (how == "keys")
+        {
+            Key(KivEngine.Key.Return);
+        }
+        else
+        {
+            var at = ScreenOf("AcceptButton");
+            _s.Host.Input.MoveTo(at);
+            _s.Host.Step(2);
+            _s.Host.Input.Tap(at);
+            _s.Host.Step();
+            _s.Host.Input.Tap(at); // a second tap changes nothing
+            _s.Host.Step();
+        }
+        // The main screen then plays the first run's introduction and comes back: one way on, however many taps.
+        Assert.True(_s.StepUntilWithRealTime(
+            () => SettingsFactory.Settings is { playedIntro: true } && _s.ActiveScene == "Interface" && !_s.Navigator.isLoading, 60 * 40));
+        Assert.Equal(["Loading:Interface", "Loading:VideoPlayer", "Loading:Interface"],
+            _s.Logs.Since(agreed).Select(m => m.Text).Where(t => t.StartsWith("Loading:", StringComparison.Ordinal)));
+
+        SaveDataManager.ResetForTests(); // read back from the file
+        Assert.True(SaveDataManager.getInstance().AcceptedPrivacyPolicy);
+    }
+
+    [Fact]
+    public void A_later_run_goes_from_the_logo_straight_to_the_main_screen()
+    {
+        ReturningFamily.AcceptedThePrivacyPolicy();
+        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        Assert.True(ArrivedIn("Interface"));
+        Assert.DoesNotContain("Loading:" + PrivacyPolicyScene.Name, _s.Logs.Infos);
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("back button")]
+    public void Opened_again_it_is_read_only_and_back_or_Escape_return_to_the_screen_it_was_opened_from(string how)
+    {
+        _s.UseLoadingScreen();
+        SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
+        SettingsFactory.Settings!.AcceptedPrivacyPolicy = true;
+        _s.Scene("Opener");
+        _s.Host.LoadScene("Opener");
+        _s.Host.Step();
+
+        Assert.True(PrivacyPolicyScene.Open());
+        Assert.True(ArrivedIn(PrivacyPolicyScene.Name));
+        Assert.Null(SceneObject.Find("AcceptButton"));
+        Assert.NotNull(SceneObject.Find("BackButton"));
+
+        if (how == "Escape")
+        {
+            Key(KivEngine.Key.Escape);
+        }
+        else
+        {
+            var at = ScreenOf("BackButton");
+            _s.Host.Input.MoveTo(at);
+            _s.Host.Step(2);
+            _s.Host.Input.Tap(at);
+            _s.Host.Step();
+        }
+        Assert.True(ArrivedIn("Opener"));
+        Assert.True(SettingsFactory.Settings.AcceptedPrivacyPolicy);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Opened_on_its_own_it_reads_the_stored_answer_to_know_which_screen_it_is(bool answered)
+    {
+        if (answered) ReturningFamily.AcceptedThePrivacyPolicy();
+        _s.Host.LoadScene(PrivacyPolicyScene.Name); // as --scene does: the settings are opened by the scene itself
+        _s.Host.Step(2);
+        Assert.Equal(answered, SceneObject.Find("BackButton") != null);
+        Assert.Equal(!answered, SceneObject.Find("AcceptButton") != null);
+        Assert.Equal(!answered, SceneObject.Find("Hint") != null);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using KivApp.Tests.Sound;
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Data;
+using KivUtils.Interface;
+using KivUtils.Interface.Data;
+using KivUtils.Interface.Events;
+using KivUtils.Scenes.SongPlayer;
+using KivUtils.Scenes.Skin;
+
+namespace KivApp.Tests.Reach;
+
+/// <summary>The song player used with keys only, over a pack of two silent songs.</summary>
+public sealed class SongKeyboardTests : SoundStage
+{
+    private readonly string _before = Resources.ContentRoot;
+    private readonly AudioPlayer _player;
+
+    public SongKeyboardTests()
+    {
+        var root = Path.Combine(App.Root, "pack");
+        Directory.CreateDirectory(Path.Combine(root, "Songs"));
+        File.WriteAllBytes(Path.Combine(root, "Songs", "cap1.wav"), Menus.FixturePack.SilentWav(30));
+        File.WriteAllBytes(Path.Combine(root, "Songs", "cap2.wav"), Menus.FixturePack.SilentWav(30));
+        Resources.ContentRoot = root;
+        Resources.UnloadAll();
+        AudioPlayer.globalIndex = 1;
+        SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
+        Host.LoadScene(SongPlayerScene.Name, SongPlayerScene.Build);
+        Host.Input.MoveTo(new Vector2(640, 420));
+        Host.Step(2);
+        _player = SceneObject.FindFirstComponent<AudioPlayer>()!;
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Resources.ContentRoot = _before;
+        Resources.UnloadAll();
+        AudioPlayer.globalIndex = 1;
+    }
+
+    private KeyboardHighlight Highlight => SceneObject.FindFirstComponent<KeyboardHighlight>()!;
+
+    private string? FocusedName => (Highlight.Focused as Component)?.sceneObject.name;
+
+    private void Key(Key key)
+    {
+        Host.Input.KeyTap(key);
+        Host.Step();
+    }
+
+    [Fact]
+    public void Tab_walks_the_shown_buttons_and_Enter_or_Space_press_the_highlighted_one_only()
+    {
+        var seen = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            Key(KivEngine.Key.Tab);
+            seen.Add(FocusedName!);
+        }
+        // Back in the corner, the arrow to song 2 (there is no song before 1), then the bar; round again.
+        Assert.Equal(["Back", "Next Song", "Pause", "Stop", "Back"], seen);
+
+        Key(KivEngine.Key.Tab); // Next Song
+        var song = _player.Sound!;
+        Key(KivEngine.Key.Space);
+        Assert.Equal(2, AudioPlayer.globalIndex);
+        Assert.True(_player.Sound!.isPlaying, "Space pressed the arrow and did not also pause the new song");
+        Assert.NotSame(song, _player.Sound);
+
+        while (FocusedName != "Pause") Key(KivEngine.Key.Tab);
+        Key(KivEngine.Key.Return);
+        Assert.False(_player.Sound!.isPlaying);
+    }
+
+    [Fact]
+    public void The_pointer_hides_the_highlight_an_arrow_shows_it_and_Escape_goes_back_wherever_it_is()
+    {
+        Key(KivEngine.Key.RightArrow);
+        Assert.NotNull(Highlight.Focused);
+        Host.Input.MoveTo(new Vector2(600, 400));
+        Host.Step();
+        Assert.Null(Highlight.Focused);
+        Key(KivEngine.Key.Space); // nothing highlighted: play/pause
+        Assert.False(_player.Sound!.isPlaying);
+
+        Key(KivEngine.Key.Tab);
+        Assert.NotNull(Highlight.Focused);
+        SceneManager.Registry.Register("Interface_Capitol", _ => { });
+        var asked = new List<NavigationEventParams.NavigationTargetType>();
+        NavigationEventSystem.getInstance().NavigationStartEvent += p => asked.Add(p.targetType);
+        Key(KivEngine.Key.Escape);
+        Assert.Equal([NavigationEventParams.NavigationTargetType.CAPITOL], asked);
+    }
+}

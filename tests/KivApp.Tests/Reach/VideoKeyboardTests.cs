@@ -1,0 +1,126 @@
+using System.Numerics;
+using KivApp.Tests.Video;
+using KivEngine;
+using KivUtils.Interface.Video;
+using KivUtils.Scenes.Skin;
+
+namespace KivApp.Tests.Reach;
+
+/// <summary>The video scene used with keys only: the highlight over its buttons, Enter and Space on it, Escape, the bar.</summary>
+public sealed class VideoKeyboardTests : VideoSceneStage
+{
+    private static readonly Vector2 PictureCentre = new(640, 400);
+
+    private KeyboardHighlight Highlight => SceneObject.FindFirstComponent<KeyboardHighlight>()!;
+
+    private VideoControlElement Bar => _player.buttonFrame!.sceneObject.GetComponent<VideoControlElement>()!;
+
+    private string? FocusedName => (Highlight.Focused as Component)?.sceneObject.name;
+
+    private void Key(Key key)
+    {
+        _s.Host.Input.KeyTap(key);
+        _s.Host.Step();
+    }
+
+    /// <summary>Tabs until the highlight rests on the named button; fails after a full round.</summary>
+    private void TabTo(string name)
+    {
+        for (var i = 0; i < 12 && FocusedName != name; i++) Key(KivEngine.Key.Tab);
+        Assert.Equal(name, FocusedName);
+    }
+
+    [Fact]
+    public void Tab_walks_every_shown_button_and_the_highlight_is_drawn_on_the_one_it_rests_on()
+    {
+        Open(skipable: true, controls: true);
+        _s.Host.Input.MoveTo(PictureCentre);
+        _s.Host.Step();
+        var seen = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            Key(KivEngine.Key.Tab);
+            seen.Add(FocusedName!);
+            Assert.True(Highlight.Focused!.HasKeyboardFocus);
+            var ring = ((Component)Highlight.Focused).sceneObject.transform.Find("Focus Ring");
+            Assert.True(ring != null && ring.sceneObject.activeInHierarchy, "a visible ring on " + FocusedName);
+        }
+        // The top corners first (back, skip), then the bar from left to right; restart and continue are hidden.
+        Assert.Equal(["BackButton", "SkipButton", "PauseButton", "StopButton", "BackButton"], seen);
+        Assert.Empty(_nav.Calls);
+    }
+
+    [Fact]
+    public void Enter_and_Space_press_the_highlighted_button_instead_of_ending_or_pausing_the_video()
+    {
+        Open(skipable: true, controls: true);
+        _s.Host.Input.MoveTo(PictureCentre);
+        _s.Host.Step();
+        TabTo("PauseButton");
+
+        Key(KivEngine.Key.Return);
+        Assert.False(_player.mediaPlayer!.IsPlaying);
+        Assert.Empty(_nav.Calls); // Enter alone would have ended the video
+
+        // Pause gave way to Play in its place; the highlight finds it there.
+        TabTo("PlayButton");
+        Key(KivEngine.Key.Space);
+        Assert.True(_player.mediaPlayer.IsPlaying); // pressed once: not also toggled back by Space
+
+        TabTo("SkipButton");
+        Key(KivEngine.Key.Space);
+        Key(KivEngine.Key.Space);
+        Assert.Equal(["skip"], _nav.Calls);
+    }
+
+    [Fact]
+    public void The_pointer_hides_the_highlight_and_a_key_brings_it_back_and_Space_then_plays_and_pauses_again()
+    {
+        Open(skipable: true, controls: true);
+        TabTo("SkipButton");
+        _s.Host.Input.MoveTo(PictureCentre);
+        _s.Host.Step();
+        Assert.Null(Highlight.Focused);
+        Assert.False(SceneObject.Find("SkipButton")!.transform.Find("Focus Ring")!.sceneObject.activeInHierarchy);
+
+        Key(KivEngine.Key.Space);
+        Assert.False(_player.mediaPlayer!.IsPlaying);
+        Assert.Empty(_nav.Calls);
+
+        Key(KivEngine.Key.RightArrow);
+        Assert.Equal("SkipButton", FocusedName); // back where the pointer took it from
+        Key(KivEngine.Key.Tab);
+        Assert.Equal("PlayButton", FocusedName); // and on from there
+    }
+
+    [Fact]
+    public void A_key_shows_the_hidden_bar_and_it_stays_while_the_highlight_is_on_it()
+    {
+        Open(skipable: true, controls: true);
+        _s.Host.Input.MoveTo(PictureCentre);
+        _s.Host.StepSeconds(3.5);
+        Assert.False(Bar.showing);
+
+        TabTo("SkipButton");
+        Assert.True(Bar.showing); // the key brought it back
+        _s.Host.StepSeconds(3.5);
+        Assert.False(Bar.showing); // the highlight is in a corner, not on the bar
+
+        TabTo("StopButton");
+        _s.Host.StepSeconds(6);
+        Assert.True(Bar.showing);
+    }
+
+    [Theory]
+    [InlineData(false)] // a lesson or an introduction
+    [InlineData(true)]  // a closing video, with restart and continue
+    public void Escape_ends_a_skippable_video_once_however_often_it_is_pressed_even_with_a_button_highlighted(bool restartAndContinue)
+    {
+        Open(skipable: true, controls: false, restart: restartAndContinue);
+        Key(KivEngine.Key.Tab);
+        Assert.NotNull(Highlight.Focused);
+        Key(KivEngine.Key.Escape);
+        Key(KivEngine.Key.Escape);
+        Assert.Equal(["done"], _nav.Calls);
+    }
+}

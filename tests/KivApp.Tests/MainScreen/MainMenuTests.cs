@@ -118,7 +118,9 @@ public sealed class MainMenuTests : MainScreenStage
     [InlineData(true)]
     public void The_workbook_card_shows_only_once_the_app_has_the_workbook(bool appHasIt)
     {
-        if (appHasIt) S.Scene(InterfaceScene.WorkbookScene);
+        // Whether or not this build has the viewer already.
+        if (!appHasIt) SceneManager.Registry.Unregister(InterfaceScene.WorkbookScene);
+        else if (!SceneManager.IsRegistered(InterfaceScene.WorkbookScene)) S.Scene(InterfaceScene.WorkbookScene);
         StoredSettings(playedIntro: true);
         OpenMenu();
 

@@ -15,7 +15,7 @@ namespace KivUtils.Scenes.Interface;
 /// <summary>
 /// The main screen: the logo, a card for each chapter of the pack in a row, below them the songs, the games, the
 /// introduction video (and the workbook, once the app has its viewer), and small round buttons in the corners: the
-/// settings and the contents top left, quitting top right, the web site and the folder bottom left, the version
+/// settings and the contents top left, quitting top right, the folder and the web site bottom left, the version
 /// bottom right. Children find their way by the pictures alone; Tab, the arrows and Enter work too.
 /// </summary>
 public static class InterfaceScene
@@ -138,7 +138,8 @@ public static class InterfaceScene
 
         var site = Corner(SiteButtonName, "Buttons/site", new Vector3(-CornerX, -CornerY, 0f), new Color(0.25f, 0.55f, 0.95f), RoundIcon.Symbol.Globe);
         site.sceneObject.AddComponent<SiteButton>();
-        var folder = Corner(FolderButtonName, "Buttons/folder", new Vector3(-CornerX + 1.45f, -CornerY, 0f), new Color(0.98f, 0.68f, 0.2f),
+        // Above the web site rather than beside it: the second row of cards reaches far out once the workbook has its card.
+        var folder = Corner(FolderButtonName, "Buttons/folder", new Vector3(-CornerX, -CornerY + 1.45f, 0f), new Color(0.98f, 0.68f, 0.2f),
             RoundIcon.Symbol.Folder);
         folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = false);
 

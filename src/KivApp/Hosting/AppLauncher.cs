@@ -39,19 +39,7 @@ public static class AppLauncher
         DesktopHost host;
         try
         {
-            host = new DesktopHost(new DesktopHostOptions
-            {
-                Width = options.Width,
-                Height = options.Height,
-                SizeMustFitScreen = options.SizeGiven,
-                StartFullscreen = options.Kiosk,
-                // A child's key must not take the locked app out of full screen.
-                AllowFullscreenToggle = !options.Kiosk,
-                MaxFrames = options.Frames,
-                ScreenshotPath = options.ScreenshotFile,
-                Script = script,
-                ConfigureBackend = b => b.Video = VideoDevice(options, headless: false, b.Audio.IsAvailable),
-            });
+            host = new DesktopHost(WindowOptions(options, script));
         }
         catch (WindowTooLargeException ex)
         {
@@ -69,6 +57,21 @@ public static class AppLauncher
             return host.Run();
         }
     }
+
+    /// <summary>How the window opens for these options.</summary>
+    internal static DesktopHostOptions WindowOptions(AppOptions options, InputScript? script) => new()
+    {
+        Width = options.Width,
+        Height = options.Height,
+        SizeMustFitScreen = options.SizeGiven,
+        StartFullscreen = options.Kiosk,
+        // A child's key must not take the locked app out of full screen.
+        AllowFullscreenToggle = !options.Kiosk,
+        MaxFrames = options.Frames,
+        ScreenshotPath = options.ScreenshotFile,
+        Script = script,
+        ConfigureBackend = b => b.Video = VideoDevice(options, headless: false, b.Audio.IsAvailable),
+    };
 
     private static IVideoDevice VideoDevice(AppOptions options, bool headless, bool soundAvailable)
     {

@@ -56,6 +56,7 @@ internal static class CrossSceneState
         GameAutoplayer.requested = null;
         KioskMode.Enabled = false;
         FolderButton.Launch = FolderButton.StartProcess;
+        SiteButton.OpenUrl = KivEngine.Application.OpenURL;
         ParentGate.Numbers = Random.Shared;
         KivUtils.Interface.Android.VideoDownloader.VideoState = KivUtils.Interface.Android.State.CEHCK_NOT_RUN;
         GlobalInit.firstMovieOverride = null;

@@ -14,6 +14,8 @@ public sealed class EventsDemoSceneTests : IDisposable
     [Fact]
     public void Scripted_hover_and_clicks_reach_the_topmost_card()
     {
+        // Its own layers, whatever test ran before it in this process.
+        AppSortingLayers.Register();
         SceneCatalog.RegisterAll();
         _host.LoadScene(EventsDemoScene.Name);
         var script = InputScript.Parse("""

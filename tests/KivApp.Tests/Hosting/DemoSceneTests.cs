@@ -11,6 +11,8 @@ public sealed class DemoSceneTests : IDisposable
 
     public DemoSceneTests()
     {
+        // Its own layers, whatever test ran before it in this process.
+        AppSortingLayers.Register();
         SceneCatalog.RegisterAll();
         _host.LoadScene(DemoScene.Name);
     }

@@ -12,6 +12,8 @@ public sealed class FxDemoSceneTests : IDisposable
     public FxDemoSceneTests()
     {
         Log.MessageReceived += Collect;
+        // Its own layers, whatever test ran before it in this process.
+        AppSortingLayers.Register();
         SceneCatalog.RegisterAll();
         _host.LoadScene(FxDemoScene.Name);
     }

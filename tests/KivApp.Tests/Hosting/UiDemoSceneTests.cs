@@ -20,6 +20,8 @@ public sealed class UiDemoSceneTests : IDisposable
     [Fact]
     public void The_controls_of_the_ui_demo_answer_the_pointer_and_the_keyboard()
     {
+        // Its own layers, whatever test ran before it in this process.
+        AppSortingLayers.Register();
         SceneCatalog.RegisterAll();
         _host.LoadScene(UiDemoScene.Name);
         Assert.Equal(UiDemoScene.Waiting, Label("Title").text);

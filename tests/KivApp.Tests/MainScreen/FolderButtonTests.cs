@@ -42,15 +42,21 @@ public sealed class FolderButtonTests : IDisposable
         return true;
     };
 
-    [Fact]
-    public void The_folder_beside_the_data_folder_is_made_and_opened_as_one_argument_without_a_shell()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shipped_folder_or_else_the_users_own_is_opened_as_one_argument_without_a_shell(bool shipped)
     {
         Record();
-        var expected = Path.Combine(_app.Root, "My Apps", "Kiv \"App\"", "Resurse mele; rm -rf x");
+        const string name = "Resurse mele; rm -rf x";
+        var beside = Path.Combine(_app.Root, "My Apps", "Kiv \"App\"", name);
+        if (shipped) Directory.CreateDirectory(beside);
+        var expected = shipped ? beside : Path.Combine(Application.documentsPath, Application.productName, name);
 
-        Assert.True(Button("Resurse mele; rm -rf x").OpenFolder());
+        Assert.True(Button(name).OpenFolder());
 
-        Assert.True(Directory.Exists(expected));
+        Assert.True(Directory.Exists(expected)); // the user's own is made when missing
+        Assert.Equal(shipped, Directory.Exists(beside)); // the install folder is never written
         var start = Assert.Single(_started);
         Assert.Equal(OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open", start.FileName);
         Assert.Equal([expected], start.ArgumentList);
@@ -83,7 +89,7 @@ public sealed class FolderButtonTests : IDisposable
         Record();
         Assert.False(Button(name).OpenFolder());
         Assert.Empty(_started);
-        Assert.False(Directory.Exists(Path.Combine(_app.Root, "outside")));
+        Assert.Empty(Directory.EnumerateDirectories(_app.Root, "outside", SearchOption.AllDirectories));
     }
 
     [Fact]

@@ -32,6 +32,10 @@ public sealed class MainMenuTests : MainScreenStage
         Assert.Equal(1, IntroPlays);
         Assert.DoesNotContain(S.Logs.Warnings, w => w.StartsWith("Could not load level"));
         Assert.Empty(S.Logs.Errors);
+
+        // This time the menu is wired: its settings button opens the settings.
+        Click(InterfaceScene.SettingsButtonName);
+        Assert.True(SceneObject.FindFirstComponent<KivUtils.Interface.UI.SettingsCanvas>()!.IsOpen);
     }
 
     [Theory]
@@ -79,7 +83,9 @@ public sealed class MainMenuTests : MainScreenStage
     public void There_is_a_card_for_every_chapter_of_the_pack_and_each_opens_its_own()
     {
         StoredSettings(playedIntro: true);
+        ActionList.currentChapterIndex = 2; // chosen before: the menu forgets it
         OpenMenu();
+        Assert.Equal(-1, ActionList.currentChapterIndex);
         var count = ActionList.chapters.Count;
         Assert.True(count >= 2, "the pack has chapters");
 
@@ -112,8 +118,9 @@ public sealed class MainMenuTests : MainScreenStage
     [InlineData(true)]
     public void The_workbook_card_shows_only_once_the_app_has_the_workbook(bool appHasIt)
     {
-        if (appHasIt) S.Scene(InterfaceScene.WorkbookScene);
-        else SceneManager.Registry.Unregister(InterfaceScene.WorkbookScene);
+        // Whether or not this build has the viewer already.
+        if (!appHasIt) SceneManager.Registry.Unregister(InterfaceScene.WorkbookScene);
+        else if (!SceneManager.IsRegistered(InterfaceScene.WorkbookScene)) S.Scene(InterfaceScene.WorkbookScene);
         StoredSettings(playedIntro: true);
         OpenMenu();
 
@@ -135,5 +142,48 @@ public sealed class MainMenuTests : MainScreenStage
             Assert.Equal(!kiosk, SceneObject.Find(name) is { activeInHierarchy: true });
         Assert.True(SceneObject.Find(InterfaceScene.SettingsButtonName)!.activeInHierarchy);
         Assert.True(SceneObject.Find("cap1")!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_web_site_and_folder_buttons_hand_their_place_to_the_desktop_and_the_screen_stays()
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+
+        Click(InterfaceScene.SiteButtonName);
+        Click(InterfaceScene.FolderButtonName);
+
+        Assert.Equal([SiteButton.DefaultUrl, SceneObject.Find(InterfaceScene.FolderButtonName)!.GetComponent<FolderButton>()!.FolderPath],
+            S.App.OpenedLinks);
+        Assert.Equal(InterfaceScene.Name, S.ActiveScene);
+        Assert.False(S.Navigator.isLoading);
+    }
+
+    [Fact]
+    public void The_version_is_shown_in_its_corner()
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        var label = SceneObject.Find(KivUtils.Interface.UI.VersionDisplayUtility.TextName)?.GetComponent<UILabel>();
+        Assert.Equal("v" + Application.version, label?.text);
+        Assert.Equal(TextAlignment.BottomRight, label!.alignment);
+    }
+
+    [Theory]
+    [InlineData(InterfaceScene.SettingsButtonName, MainScreenTexts.Settings)]
+    [InlineData(InterfaceScene.SiteButtonName, MainScreenTexts.WebSite)]
+    [InlineData(InterfaceScene.FolderButtonName, MainScreenTexts.Folder)]
+    [InlineData(InterfaceScene.QuitButtonName, MainScreenTexts.Quit)]
+    [InlineData("GamesButton", MainScreenTexts.Games)]
+    public void The_highlighted_button_is_named_in_words_under_the_logo(string button, string text)
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        var caption = SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;
+        Assert.Equal(string.Empty, caption.text);
+
+        Assert.True(TabTo(button));
+
+        Assert.Equal(LanguageProvider.Text(text), caption.text);
     }
 }

@@ -117,4 +117,23 @@ public sealed class OverlayWiringTests : MainScreenStage
         }
         else Assert.True(KivUtils.Events.MouseEventProccessor.Instance.captureEvents); // the menu hears the pointer again
     }
+
+    [Fact]
+    public void An_overlay_closed_while_the_loading_screen_covers_gives_the_pointer_back_to_no_one()
+    {
+        OpenMenuWithStandInSettings();
+        KivUtils.Data.SettingsFactory.Settings!.OfflineVideoStorage = true; // the notice would show, were the screen free
+        Click(InterfaceScene.SettingsButtonName);
+        Assert.True(S.Navigator.LoadLevel(KivUtils.Scenes.SongPlayer.SongPlayerScene.Name));
+        Host.Step();
+
+        _settings!.closeMe(); // as an overlay that leads elsewhere closes itself on the way
+        for (var i = 0; i < 4; i++)
+        {
+            Host.Step();
+            Assert.True(S.Navigator.isLoading);
+            Assert.False(KivUtils.Events.MouseEventProccessor.Instance.captureEvents);
+        }
+        Assert.False(Box.IsOpen);
+    }
 }

@@ -6,11 +6,18 @@ namespace KivApp.Tests.MainScreen;
 /// <summary>The parent's lock: its option and the sum it asks.</summary>
 public sealed class ParentLockTests
 {
-    [Fact]
-    public void The_kiosk_option_turns_the_lock_on_and_is_explained_in_the_help()
+    [Theory]
+    [InlineData(new[] { "--kiosk" }, true)]
+    [InlineData(new[] { "--frames", "3", "--kiosk", "--size", "800x600" }, true)]
+    [InlineData(new[] { "--frames", "3" }, false)]
+    public void The_kiosk_option_locks_the_window_in_full_screen_and_without_it_nothing_changes(string[] args, bool kiosk)
     {
-        Assert.True(AppOptions.Parse(["--kiosk"]).Kiosk);
-        Assert.False(AppOptions.Parse(["--frames", "3"]).Kiosk);
+        var options = AppOptions.Parse(args);
+        var window = AppLauncher.WindowOptions(options, null);
+
+        Assert.Equal(kiosk, options.Kiosk);
+        Assert.Equal(kiosk, window.StartFullscreen);
+        Assert.Equal(!kiosk, window.AllowFullscreenToggle);
         Assert.Contains("--kiosk", AppOptions.Usage);
     }
 

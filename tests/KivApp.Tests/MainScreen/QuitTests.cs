@@ -2,7 +2,6 @@ using KivEngine;
 using KivUtils.Interface;
 using KivUtils.Interface.UI;
 using KivUtils.Scenes.Interface;
-using KivUtils.Scenes.Skin;
 
 namespace KivApp.Tests.MainScreen;
 
@@ -119,5 +118,28 @@ public sealed class QuitTests : MainScreenStage
         Assert.Null(Gate);
         Assert.True(Box.IsOpen);
         Assert.True(KivUtils.Scenes.Skin.Overlays.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(InterfaceScene.SettingsButtonName, typeof(SettingsCanvas))]
+    [InlineData(InterfaceScene.ContentsButtonName, typeof(CuprinsCanvas))]
+    public void An_open_overlay_takes_Escape_first_and_only_the_next_one_asks_to_quit(string button, Type overlay)
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+
+        Click(button);
+        var open = SceneObject.FindComponents<InterfaceCanvasElement>(includeInactive: true).Single(c => c.GetType() == overlay);
+        Assert.True(open.IsOpen);
+        Assert.Same(open, SceneObject.FindFirstComponent<MainInterface>()!.activeCanvas);
+
+        Press(Key.Escape);
+        Host.Step(3);
+        Assert.False(open.IsOpen);
+        Assert.False(Box.IsOpen);
+
+        Press(Key.Escape);
+        Assert.True(Box.IsOpen);
+        Assert.False(Quit);
     }
 }

@@ -79,4 +79,35 @@ public sealed class ContentsOverlayTests : OverlayStage
 
         Assert.Equal(Entries.Select(e => e.sceneObject.name).Append("CloseButton").Order(), walked.Order());
     }
+
+    /// <summary>A screen's Escape handler that only counts what it was given.</summary>
+    private sealed class CountsEscape : Behaviour
+    {
+        public int taken;
+
+        protected override void OnUpdate()
+        {
+            if (KivUtils.Scenes.Skin.Overlays.TakeEscape(this)) taken++;
+        }
+    }
+
+    [Fact]
+    public void The_Escape_that_closes_it_is_not_taken_again_by_a_screen_handler_that_runs_after_it_in_the_frame()
+    {
+        ClickWorld("DemoContents");
+        Host.Step();
+        // Made now, so it runs after the open overlay within each frame and finds it already closed; it stands in for the
+        // screen's own back key, which is out of the way here.
+        SceneObject.FindFirstComponent<KivUtils.Scenes.Skin.SceneBackButton>()!.exitKeys = [];
+        var later = new SceneObject("screen handler").AddComponent<CountsEscape>();
+        Host.Step();
+
+        Press(Key.Escape);
+        Host.Step();
+
+        Assert.False(_contents.IsOpen);
+        Assert.Equal(0, later.taken);
+        Press(Key.Escape);
+        Assert.Equal(1, later.taken);
+    }
 }

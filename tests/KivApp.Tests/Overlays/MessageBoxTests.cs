@@ -208,16 +208,16 @@ public sealed class MessageBoxTests : OverlayStage
     }
 
     [Fact]
-    public void Tab_walks_only_the_boxs_buttons_and_Enter_answers_with_the_highlighted_one()
+    public void Tab_walks_only_the_boxs_buttons_from_the_safe_answer_and_Enter_answers_with_the_highlighted_one()
     {
         Assert.Contains("DemoYesNo", TabWalk()); // the screen's own buttons, before the box
         Ask(MessageBoxType.YES_NO, "Ne jucăm?", 0);
 
-        Assert.Equal(["YesButton", "NoButton"], TabWalk());
-        Press(Key.Return); // the walk stopped where it came round: on Yes
+        Assert.Equal(["NoButton", "YesButton"], TabWalk()); // the safe answer first
+        Press(Key.Return); // the walk stopped where it came round: on No
         Host.Step(2);
 
-        Assert.Equal([MessageBoxButton.YES], _answers.Select(a => a.button));
+        Assert.Equal([MessageBoxButton.NO], _answers.Select(a => a.button));
         Assert.False(_box.IsOpen);
     }
 
@@ -236,5 +236,50 @@ public sealed class MessageBoxTests : OverlayStage
 
         Assert.False(_box.IsOpen);
         Assert.Same(opener, Highlight.Focused);
+    }
+
+    /// <summary>A screen's handler that asks a question on Escape, as the main screen's quit does.</summary>
+    private sealed class AsksOnEscape : Behaviour
+    {
+        public MessageBox? box;
+
+        protected override void OnUpdate()
+        {
+            if (KivUtils.Scenes.Skin.Overlays.TakeEscape(this)) box!.Activate(MessageBoxType.YES_NO, "Ieșim?", 0);
+        }
+    }
+
+    [Fact]
+    public void A_box_opened_by_Escape_does_not_answer_that_Escape_and_the_next_one_answers_it_only()
+    {
+        // The screen's Escape asks a question here instead of going back; its handler runs after the box's own.
+        SceneObject.FindFirstComponent<SceneBackButton>()!.exitKeys = [];
+        new SceneObject("asks on Escape").AddComponent<AsksOnEscape>(a => a.box = _box);
+        Host.Step();
+        Press(Key.Escape);
+        Host.Step(3);
+
+        Assert.True(_box.IsOpen);
+        Assert.Empty(_answers);
+        _box.MessageBoxButtonPressed += b => _answers.Add((b, Time.frameCount));
+        Press(Key.Escape);
+        Host.Step(2);
+
+        Assert.Equal([MessageBoxButton.NO], _answers.Select(a => a.button));
+        Assert.DoesNotContain("Loading:Interface", App.Logs.Infos);
+    }
+
+    [Fact]
+    public void A_long_text_is_made_smaller_to_fit_the_box_and_a_short_one_keeps_the_full_size()
+    {
+        Ask(MessageBoxType.OK, string.Join(" ", Enumerable.Repeat("Vă rugăm să reporniți aplicația pentru a descărca animațiile.", 6)), 0);
+        var label = _box.textField!;
+        Assert.True(label.fontSize < OverlayParts.MessageFontSize);
+        Assert.True(label.preferredSize.Y <= label.rectTransform.rect.height, $"{label.preferredSize} in {label.rectTransform.rect}");
+
+        _box.Press(MessageBoxButton.OK);
+        Host.Step(2);
+        Ask(MessageBoxType.OK, "Gata.", 0);
+        Assert.Equal(OverlayParts.MessageFontSize, label.fontSize);
     }
 }

@@ -61,13 +61,15 @@ public sealed class SettingsOverlayTests : OverlayStage
         Highlight.Focus(Named("MusicPlus").GetComponent<KivUtils.Scenes.Skin.SkinButton>());
         Press(Key.Return);
         Press(Key.Return);
-        Click(Child(_settings.QualityTextOption!, "LeftButton"));
+        var quality = _settings.QualityTextOption!.CurrentOptionIndex; // whatever level the run is at
+        var wanted = quality > 0 ? quality - 1 : quality + 1;
+        Click(Child(_settings.QualityTextOption!, quality > 0 ? "LeftButton" : "RightButton"));
         Click(Child(_settings.VideoPlaybackModeOption!, "RightButton"));
         Click(_settings.ApplyButton!);
         Host.StepSeconds(0.3);
 
         Assert.False(_settings.IsOpen);
-        Assert.Equal(QualitySettings.names.Length > 2 ? 1 : 0, QualitySettings.GetQualityLevel());
+        Assert.Equal(wanted, QualitySettings.GetQualityLevel());
 
         // The file, read by a fresh settings manager, and a fresh screen built on it.
         SaveDataManager.ResetForTests();
@@ -78,7 +80,7 @@ public sealed class SettingsOverlayTests : OverlayStage
         Assert.InRange(stored.MovieVolume, 0.45f, 0.55f);
         Assert.Equal(0.9f, stored.voiceVolume, 3);
         Assert.Equal(0.3f, stored.backgroundVolume, 3); // 0.126 stored at the first run, two steps up to the next tenths
-        Assert.Equal(1, stored.QualityLevel);
+        Assert.Equal(wanted, stored.QualityLevel);
         Assert.Equal((int)MobileVideoPlaybackMode.FROM_FILE_SYSTEM, stored.MobileVideoPlaybackMode);
 
         OpenSettings();
@@ -86,7 +88,7 @@ public sealed class SettingsOverlayTests : OverlayStage
         Assert.Equal(stored.MovieVolume, _settings.MovieVolumeSlider!.value);
         Assert.Equal(0.9f, _settings.VoiceVolumeSlider!.value, 3);
         Assert.Equal(0.3f, _settings.MusicVolumeSlider!.value, 3);
-        Assert.Equal(1, _settings.QualityTextOption!.CurrentOptionIndex);
+        Assert.Equal(wanted, _settings.QualityTextOption!.CurrentOptionIndex);
         Assert.Equal(SettingsCanvas.MapPlayBackModeToString(MobileVideoPlaybackMode.FROM_FILE_SYSTEM), _settings.VideoPlaybackModeOption!.TextOption);
     }
 
@@ -113,6 +115,8 @@ public sealed class SettingsOverlayTests : OverlayStage
         SlideTo(_settings.SFXVolumeSlider!, 0.2f);
         var layer = SoundManager.getInstance().getLayerByName(SoundManager.SFX)!;
         Assert.InRange(layer.Volume, 0.15f, 0.25f);
+        if (KivUtils.Scenes.Skin.PackSound.Exists(KivUtils.Scenes.Skin.PackSound.Click)) // letting go clicks at the new volume
+            Assert.Contains(SoundManager.getInstance().getAudibleSounds(), s => s.Name == "click" && s.isPlaying);
 
         Click(_settings.CloseButton!);
         Host.Step();
@@ -213,5 +217,25 @@ public sealed class SettingsOverlayTests : OverlayStage
         var now = Assert.IsAssignableFrom<Component>(Highlight.Focused);
         Assert.True(KivUtils.Scenes.Skin.Overlays.InScope(now));
         Assert.NotSame(right.sceneObject, now.sceneObject);
+    }
+
+    [Fact]
+    public void By_keys_the_question_over_the_settings_starts_on_No_and_the_highlight_comes_back_to_the_button_that_asked()
+    {
+        GameProgress.Record("cap1game1", GameProgress.Won);
+        OpenSettings();
+        var reset = _settings.ResetProgressButton!.GetComponent<KivUtils.Scenes.Skin.SkinButton>()!;
+        Highlight.Focus(reset);
+        Press(Key.Return);
+        Host.Step();
+
+        Assert.True(Box.IsOpen);
+        Assert.Same(Box.noButton!.sceneObject, (Highlight.Focused as Component)?.sceneObject);
+        Press(Key.Return); // a second Enter, as a child leaning on the key would
+        Host.Step(2);
+
+        Assert.False(Box.IsOpen);
+        Assert.True(GameProgress.HasWon("cap1game1"));
+        Assert.Same(reset, Highlight.Focused);
     }
 }

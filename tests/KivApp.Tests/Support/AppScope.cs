@@ -23,6 +23,17 @@ public sealed class AppScope : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "kivapp-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         ResetServices();
+        // No test, random clicks included, starts the machine's browser or file browser.
+        KivUtils.Interface.SiteButton.OpenUrl = url =>
+        {
+            OpenedLinks.Add(url);
+            return true;
+        };
+        KivUtils.Interface.FolderButton.Launch = start =>
+        {
+            OpenedLinks.Add(string.Join(" ", start.ArgumentList));
+            return true;
+        };
         EnginePaths.UseDataDirectory(Root);
         Logs = new LogCapture();
         // The launcher's own preparation (the app's sorting layers above all); the logger is left to the tests that start it.
@@ -30,6 +41,9 @@ public sealed class AppScope : IDisposable
     }
 
     public string Root { get; }
+
+    /// <summary>The web links and folders the app asked the desktop to open.</summary>
+    public List<string> OpenedLinks { get; } = new();
 
     public LogCapture Logs { get; }
 

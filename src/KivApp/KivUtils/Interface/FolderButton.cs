@@ -7,9 +7,11 @@ using KivUtils.Interface.Navigation;
 namespace KivUtils.Interface;
 
 /// <summary>
-/// Opens the product's folder of extra files (<see cref="folderName"/>, beside the app's data folder) in the desktop's
-/// file browser. The path is one argument of the browser, never a shell line, so no folder name can run anything.
-/// A missing folder is made first; a system without a file browser gets a warning in the log, nothing more.
+/// Opens the product's folder of extra files (<see cref="folderName"/>) in the desktop's file browser: the one
+/// shipped beside the app's data folder, or, when the install has none, one of the user's own under their documents
+/// (made when missing; an install folder is often not writable, and a user's folder is where they would look).
+/// The path is one argument of the browser, never a shell line, so no folder name can run anything. A system without
+/// a file browser gets a warning in the log, nothing more.
 /// </summary>
 public sealed class FolderButton : Behaviour
 {
@@ -42,8 +44,8 @@ public sealed class FolderButton : Behaviour
         if (type == MouseEventType.CLICK && !Navigator.getInstance().isLoading) OpenFolder();
     }
 
-    /// <summary>The folder the button opens: <see cref="folderName"/> in the parent of the app's data folder.</summary>
-    public string FolderPath
+    /// <summary><see cref="folderName"/> in the parent of the app's data folder, where an install ships it.</summary>
+    public string ShippedFolderPath
     {
         get
         {
@@ -52,6 +54,12 @@ public sealed class FolderButton : Behaviour
             return Path.Combine(parent, folderName);
         }
     }
+
+    /// <summary><see cref="folderName"/> in the product's folder of the user's documents.</summary>
+    public string UserFolderPath => Path.Combine(Application.documentsPath, Application.productName, folderName);
+
+    /// <summary>The folder the button opens: the shipped one when the install has it, else the user's own.</summary>
+    public string FolderPath => Directory.Exists(ShippedFolderPath) ? ShippedFolderPath : UserFolderPath;
 
     /// <summary>Makes the folder when it is missing and hands it to the file browser; false (with a warning) when either fails.</summary>
     public bool OpenFolder()

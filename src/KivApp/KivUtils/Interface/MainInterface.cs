@@ -39,6 +39,9 @@ public sealed class MainInterface : Behaviour
     public InterfaceCanvasElement? settingsCanvas;
     public InterfaceCanvasElement? cuprinsCanvas;
 
+    /// <summary>Asks, with a count-down, whether to keep a window size chosen in the settings.</summary>
+    public ResolutionConfirmation? resolutionConfirmation;
+
     /// <summary>Asks whether to quit (and shows the menu's notices).</summary>
     public MessageBox? messageBox;
 
@@ -168,6 +171,11 @@ public sealed class MainInterface : Behaviour
         if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed += uiElementClosed;
         if (cuprinsButton != null) cuprinsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += cuprinsClicked;
         if (parentGate != null) parentGate.ElementClosed += gateClosed;
+        if (resolutionConfirmation != null)
+        {
+            resolutionConfirmation.Asked += resolutionAsked;
+            resolutionConfirmation.Answered += resolutionAnswered;
+        }
     }
 
     private void UnwireOverlays()
@@ -177,6 +185,28 @@ public sealed class MainInterface : Behaviour
         if (settingsCanvas != null) settingsCanvas.ElementClosed -= uiElementClosed;
         if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed -= uiElementClosed;
         if (parentGate != null) parentGate.ElementClosed -= gateClosed;
+        if (resolutionConfirmation != null)
+        {
+            resolutionConfirmation.Asked -= resolutionAsked;
+            resolutionConfirmation.Answered -= resolutionAnswered;
+        }
+    }
+
+    /// <summary>Closes the settings and switches to <paramref name="newRes"/>, asking for 15 seconds whether to keep it.</summary>
+    public void resolutionChangeRequested(string newRes)
+    {
+        settingsCanvas?.closeMe();
+        resolutionConfirmation?.resolutionChangeRequested(newRes);
+    }
+
+    /// <summary>Yes keeps the new window size; anything else (the time running out too) goes back to the old one.</summary>
+    public void resolutionAnswer(MessageBox.MessageBoxButton pressed) => resolutionConfirmation?.resolutionAnswer(pressed);
+
+    private void resolutionAsked(MessageBox box) => activeCanvas = box;
+
+    private void resolutionAnswered(MessageBox.MessageBoxButton pressed)
+    {
+        if (ReferenceEquals(activeCanvas, messageBox)) activeCanvas = null;
     }
 
     private void cuprinsClicked(SceneObject target, MouseEventType type)
@@ -208,16 +238,18 @@ public sealed class MainInterface : Behaviour
         overlay.Activate();
     }
 
-    private void uiElementClosed(InterfaceCanvasElement element) => StartRoutine(AfterOverlayClosed());
+    private void uiElementClosed(InterfaceCanvasElement element) => StartRoutine(AfterOverlayClosed(element));
 
-    private IEnumerator AfterOverlayClosed()
+    private IEnumerator AfterOverlayClosed(InterfaceCanvasElement element)
     {
         yield return WaitForEndOfFrame.Instance;
         yield return WaitForEndOfFrame.Instance;
-        // Another overlay opened in the meantime keeps the pointer until it closes.
-        if (!Overlays.IsOpen) MouseEventProccessor.Instance.captureEvents = true;
-        activeCanvas = null;
-        if (VideoDownloader.VideoState == State.CEHCK_NOT_RUN && settings is { OfflineVideoStorage: true } && messageBox != null && !Overlays.IsOpen)
+        if (ReferenceEquals(activeCanvas, element)) activeCanvas = null;
+        // Another overlay opened in the meantime (the window-size question) keeps the pointer and its place; a scene
+        // change under way has the loading screen, which gives the pointer back itself when it uncovers.
+        if (Overlays.IsOpen || Navigator.getInstance().isLoading) yield break;
+        MouseEventProccessor.Instance.captureEvents = true;
+        if (VideoDownloader.VideoState == State.CEHCK_NOT_RUN && settings is { OfflineVideoStorage: true } && messageBox != null)
         {
             activeCanvas = messageBox;
             messageBox.Activate(MessageBox.MessageBoxType.OK, LanguageProvider.Text(OfflineVideosNotReady), 0);
@@ -230,7 +262,5 @@ public sealed class MainInterface : Behaviour
         if (ReferenceEquals(activeCanvas, element)) activeCanvas = null;
     }
 
-    private static void ShowVersion()
-    {
-    }
+    private static void ShowVersion() => VersionDisplayUtility.ShowAppVersion();
 }

@@ -11,6 +11,9 @@ public sealed class SiteButton : Behaviour
 
     public string url = DefaultUrl;
 
+    /// <summary>Hands the link to the browser; tests put a recorder here. Answers whether it was handed on.</summary>
+    internal static Func<string, bool> OpenUrl = Application.OpenURL;
+
     private MouseEventSystem? _events;
 
     protected override void OnStart()
@@ -28,6 +31,6 @@ public sealed class SiteButton : Behaviour
     {
         if (type != MouseEventType.CLICK || Navigator.getInstance().isLoading) return;
         Log.Info("Opening the web site " + url);
-        Application.OpenURL(url);
+        OpenUrl(url);
     }
 }

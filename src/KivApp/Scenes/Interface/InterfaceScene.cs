@@ -15,7 +15,7 @@ namespace KivUtils.Scenes.Interface;
 /// <summary>
 /// The main screen: the logo, a card for each chapter of the pack in a row, below them the songs, the games, the
 /// introduction video (and the workbook, once the app has its viewer), and small round buttons in the corners: the
-/// settings and the contents top left, quitting top right, the web site and the folder bottom left, the version
+/// settings and the contents top left, quitting top right, the folder and the web site bottom left, the version
 /// bottom right. Children find their way by the pictures alone; Tab, the arrows and Enter work too.
 /// </summary>
 public static class InterfaceScene
@@ -45,6 +45,7 @@ public static class InterfaceScene
     private const float ChaptersY = 0.55f;
     private const float SmallSpacing = 3.1f;
     private const float SmallY = -3.35f;
+    private const float CaptionY = 2.42f;
     private const float CornerX = 7.95f;
     private const float CornerY = 4.1f;
 
@@ -58,15 +59,21 @@ public static class InterfaceScene
         var logo = SceneParts.Picture("Logo", "Menu/logo", new Vector2(6f, 2.1f), Color.white, "ui3", 0);
         logo.transform.position = new Vector3(0f, 3.85f, 0f);
 
+        // Names what is under the pointer or the highlight, for the round buttons that carry no words above all.
+        var caption = SceneParts.Label("Caption", string.Empty, 5.5f, new Vector3(0f, CaptionY, 0f), 12f, "ui5", new Color(0.1f, 0.2f, 0.4f))
+            .sceneObject.AddComponent<Caption>();
         // Opened on its own, the configuration made just now has not registered its lists yet.
         var chapters = ActionList.chapters.Count > 0
             ? ActionList.chapters.Count
             : SceneObject.FindFirstComponent<ProductConfig>(true)?.chapters.Count ?? 0;
-        for (var i = 0; i < chapters; i++) ChapterCard(i, chapters);
-        SecondRow();
-        var (settingsButton, contentsButton) = CornerButtons();
+        var titles = ChapterTitles.Load();
+        for (var i = 0; i < chapters; i++) ChapterCard(i, chapters, titles.ElementAtOrDefault(i)?.Title, caption);
+        SecondRow(caption);
+        var (settingsButton, contentsButton) = CornerButtons(caption);
 
         var messageBox = OverlayParts.MessageBox();
+        var settingsOverlay = OverlayParts.Settings(messageBox, out var resolution);
+        var contents = OverlayParts.Contents();
         var gate = KioskMode.Enabled ? ParentGateParts.Build() : null;
         new SceneObject("MAIN_INTERFACE").AddComponent<MainInterface>(m =>
         {
@@ -74,39 +81,55 @@ public static class InterfaceScene
             m.parentGate = gate;
             m.settingsButton = settingsButton;
             m.cuprinsButton = contentsButton;
+            m.settingsCanvas = settingsOverlay;
+            m.cuprinsCanvas = contents;
+            m.resolutionConfirmation = resolution;
         });
         KeyboardHighlight.Create();
     }
 
     /// <summary>Chapter N's card: "capN", the pack's Menu/capN picture, in one centred row.</summary>
-    private static void ChapterCard(int index, int count)
+    private static void ChapterCard(int index, int count, string? title, Caption caption)
     {
         var x = (index - (count - 1) / 2f) * ChapterSpacing;
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
         var card = Card("cap" + number, "Menu/cap" + number, ChapterCardSize, new Vector3(x, ChaptersY, 0f), new Color(0.95f, 0.6f, 0.25f));
         card.sceneObject.AddComponent<CapButton>();
+        var name = string.Format(CultureInfo.InvariantCulture, LanguageProvider.Text(MainScreenTexts.Chapter), number);
+        Announce(card, string.IsNullOrWhiteSpace(title) ? name : name + ": " + title, caption);
     }
 
-    private static void SecondRow()
-    {
-        var cards = new List<(string name, string art, Color fallback, Action<SceneObject> wire)>
+    private static void Announce(PictureButton button, string title, Caption caption) =>
+        button.sceneObject.AddComponent<HoverAnnouncer>(a =>
         {
-            ("SongsButton", "Menu/cantece", new Color(0.93f, 0.45f, 0.6f), o => o.AddComponent<SceneLoaderButton>(b => b.sceneToLoad = SongPlayerScene.Name)),
-            ("GamesButton", "Menu/jocuri", new Color(0.35f, 0.75f, 0.4f), o => o.AddComponent<SceneLoaderButton>(b => b.sceneToLoad = GameMenuScene.Name)),
+            a.title = title;
+            a.caption = caption;
+        });
+
+    private static void SecondRow(Caption caption)
+    {
+        var cards = new List<(string name, string art, string title, Color fallback, Action<SceneObject> wire)>
+        {
+            ("SongsButton", "Menu/cantece", MainScreenTexts.Songs, new Color(0.93f, 0.45f, 0.6f), o => Loads(o, SongPlayerScene.Name)),
+            ("GamesButton", "Menu/jocuri", MainScreenTexts.Games, new Color(0.35f, 0.75f, 0.4f), o => Loads(o, GameMenuScene.Name)),
         };
         // The viewer comes later; until the app has it, the card would lead nowhere.
         if (SceneManager.IsRegistered(WorkbookScene))
-            cards.Insert(0, ("WorkbookButton", "Menu/caiet3", new Color(0.3f, 0.6f, 0.95f), o => o.AddComponent<SceneLoaderButton>(b => b.sceneToLoad = WorkbookScene)));
-        cards.Add((CapButton.IntroName, "Menu/intro", new Color(0.55f, 0.4f, 0.9f), o => o.AddComponent<CapButton>()));
+            cards.Insert(0, ("WorkbookButton", "Menu/caiet3", MainScreenTexts.Workbook, new Color(0.3f, 0.6f, 0.95f), o => Loads(o, WorkbookScene)));
+        cards.Add((CapButton.IntroName, "Menu/intro", MainScreenTexts.Intro, new Color(0.55f, 0.4f, 0.9f), o => o.AddComponent<CapButton>()));
         for (var i = 0; i < cards.Count; i++)
         {
-            var (name, art, fallback, wire) = cards[i];
+            var (name, art, title, fallback, wire) = cards[i];
             var x = (i - (cards.Count - 1) / 2f) * SmallSpacing;
-            wire(Card(name, art, SmallCardSize, new Vector3(x, SmallY, 0f), fallback).sceneObject);
+            var card = Card(name, art, SmallCardSize, new Vector3(x, SmallY, 0f), fallback);
+            wire(card.sceneObject);
+            Announce(card, LanguageProvider.Text(title), caption);
         }
     }
 
-    private static (SceneObject settings, SceneObject contents) CornerButtons()
+    private static void Loads(SceneObject card, string scene) => card.AddComponent<SceneLoaderButton>(b => b.sceneToLoad = scene);
+
+    private static (SceneObject settings, SceneObject contents) CornerButtons(Caption caption)
     {
         var settings = Corner(SettingsButtonName, "Buttons/settings", new Vector3(-CornerX, CornerY, 0f), new Color(0.55f, 0.6f, 0.65f));
         var contents = Corner(ContentsButtonName, "Buttons/contents", new Vector3(-CornerX + 1.45f, CornerY, 0f), new Color(0.25f, 0.75f, 0.6f));
@@ -115,9 +138,14 @@ public static class InterfaceScene
 
         var site = Corner(SiteButtonName, "Buttons/site", new Vector3(-CornerX, -CornerY, 0f), new Color(0.25f, 0.55f, 0.95f), RoundIcon.Symbol.Globe);
         site.sceneObject.AddComponent<SiteButton>();
-        var folder = Corner(FolderButtonName, "Buttons/folder", new Vector3(-CornerX + 1.45f, -CornerY, 0f), new Color(0.98f, 0.68f, 0.2f),
+        // Above the web site rather than beside it: the second row of cards reaches far out once the workbook has its card.
+        var folder = Corner(FolderButtonName, "Buttons/folder", new Vector3(-CornerX, -CornerY + 1.45f, 0f), new Color(0.98f, 0.68f, 0.2f),
             RoundIcon.Symbol.Folder);
         folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = false);
+
+        foreach (var (button, title) in new[] { (settings, MainScreenTexts.Settings), (contents, MainScreenTexts.Contents),
+                     (quit, MainScreenTexts.Quit), (site, MainScreenTexts.WebSite), (folder, MainScreenTexts.Folder) })
+            Announce(button, LanguageProvider.Text(title), caption);
 
         // Under the parent's lock nothing on the screen leaves the app.
         if (KioskMode.Enabled)

@@ -38,6 +38,7 @@ public static partial class OverlayParts
         var box = root.sceneObject.AddComponent<MessageBox>(b =>
         {
             b.textField = text;
+            b.fontSize = MessageFontSize;
             b.yesButton = UiSkin.IconButton("YesButton", panel.transform, "Buttons/yes_wide", buttonSize, new Vector2(-170, -140), new Color(0.35f, 0.75f, 0.4f));
             b.noButton = UiSkin.IconButton("NoButton", panel.transform, "Buttons/no_wide", buttonSize, new Vector2(170, -140), new Color(0.9f, 0.35f, 0.3f));
             b.okButton = UiSkin.IconButton("OkButton", panel.transform, "Buttons/ok_wide", buttonSize, new Vector2(0, -140), new Color(0.3f, 0.6f, 0.9f));

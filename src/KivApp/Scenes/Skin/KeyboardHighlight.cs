@@ -23,8 +23,12 @@ public sealed class KeyboardHighlight : Behaviour
 
     private IKeyboardFocusable? _focused;
     private Vector2 _lastPointer;
+    private static readonly object ScreenScope = new();
     private SceneObject? _scope;
-    private IKeyboardFocusable? _screenFocus;
+    private int _scopeVersion;
+
+    /// <summary>Where the highlight was in each scope (the screen, or an overlay now under another) when it left.</summary>
+    private readonly Dictionary<object, IKeyboardFocusable> _left = [];
 
     private int _pressedFrame = -1;
     private IKeyboardFocusable? _resumeAt;
@@ -83,7 +87,7 @@ public sealed class KeyboardHighlight : Behaviour
     {
         _focused = null;
         _resumeAt = null;
-        _screenFocus = null;
+        _left.Clear();
     }
 
     /// <summary>Puts the highlight on a button (null takes it away).</summary>
@@ -99,25 +103,31 @@ public sealed class KeyboardHighlight : Behaviour
     public void Clear() => Focus(null);
 
     /// <summary>
-    /// An overlay that opens under a visible highlight takes it to its own first button, and when the overlay closes
-    /// the highlight goes back to the screen's button it left, so a keyboard user never loses it; a highlight the
-    /// pointer had put away stays away.
+    /// An overlay that opens under a visible highlight takes it to its own first button (the one it names, such as a
+    /// question's safe answer), and when it closes the highlight goes back to the button it left below (the screen's,
+    /// or the overlay's under it), so a keyboard user never loses it. A highlight the pointer had put away stays away.
     /// </summary>
     private void KeepInScope()
     {
-        var top = Overlays.Top;
-        if (ReferenceEquals(top, _scope))
+        var version = Overlays.Version;
+        if (version == _scopeVersion)
         {
             KeepOnUsable();
             return;
         }
-        var opening = _scope == null;
+        _scopeVersion = version;
+        var top = Overlays.Top;
+        var was = _scope;
         _scope = top;
-        if (opening) _screenFocus = _focused;
-        if (_focused == null) return;
-        var back = top == null && _screenFocus is { CanFocus: true } f && InScope(f) ? f : null;
-        var all = back == null ? InReadingOrder() : [];
-        Focus(back ?? (all.Count > 0 ? all[0] : null));
+        var moved = !ReferenceEquals(top, was);
+        if (_focused != null && moved) _left[(object?)was ?? ScreenScope] = _focused;
+        // What was left on overlays that have closed since is forgotten.
+        foreach (var key in _left.Keys.Where(k => k is SceneObject o && !Overlays.IsShown(o)).ToList()) _left.Remove(key);
+        if (_focused == null || !moved && top == null) return;
+        IKeyboardFocusable? target = null;
+        if (moved && _left.Remove((object?)top ?? ScreenScope, out var back) && back.CanFocus && InScope(back)) target = back;
+        target ??= NamedFirst() ?? InReadingOrder().FirstOrDefault();
+        Focus(target);
     }
 
     /// <summary>
@@ -132,6 +142,13 @@ public sealed class KeyboardHighlight : Behaviour
         var nearest = InReadingOrder().OrderBy(f => Vector2.DistanceSquared(f.ScreenCenter, from)).FirstOrDefault();
         if (nearest != null) Focus(nearest);
     }
+
+    /// <summary>The usable button the top overlay names as the one to start on, or null.</summary>
+    private static IKeyboardFocusable? NamedFirst() =>
+        Overlays.FirstFocus is { } named && (named as IKeyboardFocusable ?? named.GetComponent<IKeyboardFocusable>()) is { CanFocus: true } first &&
+        InScope(first)
+            ? first
+            : null;
 
     private static bool InScope(IKeyboardFocusable f) => f is not Component c || Overlays.InScope(c);
 
@@ -148,6 +165,11 @@ public sealed class KeyboardHighlight : Behaviour
     {
         var all = InReadingOrder();
         if (all.Count == 0) return;
+        if (Focused == null && NamedFirst() is { } start)
+        {
+            Focus(start);
+            return;
+        }
         var at = Focused != null ? all.IndexOf(Focused) : -1;
         var next = at < 0 ? (by > 0 ? 0 : all.Count - 1) : ((at + by) % all.Count + all.Count) % all.Count;
         Focus(all[next]);
@@ -160,7 +182,7 @@ public sealed class KeyboardHighlight : Behaviour
         var from = Focused;
         if (from == null)
         {
-            Focus(all[0]);
+            Focus(NamedFirst() ?? all[0]);
             return;
         }
         var origin = from.ScreenCenter;

@@ -22,6 +22,7 @@ namespace KivUtils.Scenes.Skin;
 public static class Overlays
 {
     private static readonly List<SceneObject> Open_ = [];
+    private static readonly Dictionary<SceneObject, Component> FirstFocus_ = [];
     private static readonly Dictionary<Key, int> TakenInFrame = [];
 
     /// <summary>An overlay is open over the screen.</summary>
@@ -37,11 +38,30 @@ public static class Overlays
         }
     }
 
-    /// <summary>An overlay rooted at <paramref name="root"/> is shown: it becomes the top of the scope.</summary>
-    public static void Open(SceneObject root)
+    /// <summary>Counts every opening and closing, so the keyboard's highlight can tell the overlay it sees was opened anew.</summary>
+    public static int Version { get; private set; }
+
+    /// <summary>The button of the top overlay a keyboard user starts on (the safe answer of a question), or null for its first.</summary>
+    public static Component? FirstFocus => Top is { } top && FirstFocus_.TryGetValue(top, out var c) && !c.IsDestroyed ? c : null;
+
+    /// <summary>The overlay rooted at <paramref name="root"/> is open, on top or under another.</summary>
+    public static bool IsShown(SceneObject root)
+    {
+        Prune();
+        return Open_.Contains(root);
+    }
+
+    /// <summary>
+    /// An overlay rooted at <paramref name="root"/> is shown (or shown anew with other content): it becomes the top of
+    /// the scope, and a keyboard user's highlight starts on <paramref name="firstFocus"/> when given.
+    /// </summary>
+    public static void Open(SceneObject root, Component? firstFocus = null)
     {
         Open_.Remove(root);
         Open_.Add(root);
+        if (firstFocus != null) FirstFocus_[root] = firstFocus;
+        else FirstFocus_.Remove(root);
+        Version++;
         // Canvas controls behind are held off by the overlay's own full-screen picture; sprites by this switch.
         if (MouseEventProccessor.Existing is { } processor) processor.captureEvents = false;
         else MouseEventProccessor.Instance.captureEvents = false;
@@ -51,6 +71,8 @@ public static class Overlays
     public static void Close(SceneObject root)
     {
         if (!Open_.Remove(root)) return;
+        FirstFocus_.Remove(root);
+        Version++;
         if (IsOpen) return;
         // While a scene change runs the loading screen holds the pointer and gives it back itself.
         if (Navigator.getInstance().isLoading) return;
@@ -88,6 +110,7 @@ public static class Overlays
     public static void Reset()
     {
         Open_.Clear();
+        FirstFocus_.Clear();
         TakenInFrame.Clear();
     }
 

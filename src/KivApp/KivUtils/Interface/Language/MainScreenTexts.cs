@@ -16,9 +16,6 @@ public static class MainScreenTexts
     public const string QuitQuestion = "MAIN_QUIT_QUESTION";
     public const string ParentTitle = "PARENT_GATE_TITLE";
     public const string ParentHint = "PARENT_GATE_HINT";
-    public const string ParentWrong = "PARENT_GATE_WRONG";
-    public const string ParentOk = "PARENT_GATE_OK";
-    public const string ParentCancel = "PARENT_GATE_CANCEL";
 
     public static readonly IReadOnlyList<LanguageRow> Rows =
     [
@@ -35,8 +32,5 @@ public static class MainScreenTexts
         new(QuitQuestion, "Do you want to close the app?", "Vrei să închizi aplicația?"),
         new(ParentTitle, "For parents", "Pentru părinți"),
         new(ParentHint, "Type the answer and press OK:", "Scrie rezultatul și apasă OK:"),
-        new(ParentWrong, "That is not the answer.", "Acesta nu este rezultatul."),
-        new(ParentOk, "OK", "OK"),
-        new(ParentCancel, "Cancel", "Renunță"),
     ];
 }

@@ -54,11 +54,14 @@ public abstract class InterfaceCanvasElement : Behaviour
     /// <summary>Escape while this overlay is the top one.</summary>
     protected abstract void OnEscape();
 
+    /// <summary>The button a keyboard user starts on when the overlay opens; null for the first in reading order.</summary>
+    protected virtual Component? FirstFocus => null;
+
     /// <summary>Shows the overlay and makes it the top of the modal scope.</summary>
     protected void Show()
     {
         sceneObject.SetActive(true);
-        Overlays.Open(sceneObject);
+        Overlays.Open(sceneObject, FirstFocus);
     }
 
     /// <summary>Hides the overlay; the screen gets the pointer back when no other overlay is open.</summary>

@@ -47,6 +47,11 @@ public sealed class MessageBox : InterfaceCanvasElement
     /// <summary>The buttons have been wired.</summary>
     public bool initDone;
 
+    /// <summary>The text's size; a long text is made smaller, down to <see cref="MinFontSize"/>, to fit its label.</summary>
+    public float fontSize = 40f;
+
+    public const float MinFontSize = 22f;
+
     private bool _counting;
     private double _nextTick;
     private MessageBoxButton? _answer;
@@ -101,6 +106,9 @@ public sealed class MessageBox : InterfaceCanvasElement
         _nextTick = Time.unscaledTimeAsDouble + 1.0;
     }
 
+    // A keyboard user (or a child on Enter) starts on the answer that changes nothing.
+    protected override Component? FirstFocus => currentType == MessageBoxType.OK ? okButton : noButton;
+
     /// <summary>A box closes only by an answer: this warns and leaves it open.</summary>
     public override void closeMe() => Log.Warning(ForceCloseWarning);
 
@@ -144,7 +152,11 @@ public sealed class MessageBox : InterfaceCanvasElement
 
     private void SetText(string text)
     {
-        if (textField != null) textField.text = text;
+        if (textField == null) return;
+        textField.text = text;
+        textField.fontSize = fontSize;
+        var room = textField.rectTransform.rect.height;
+        while (room > 0 && textField.fontSize > MinFontSize && textField.preferredSize.Y > room) textField.fontSize -= 2f;
     }
 
     private static void Check(MessageBoxType type, int seconds)

@@ -2,6 +2,7 @@ using KivEngine;
 using KivUtils.Common;
 using KivUtils.Data;
 using KivUtils.Interface.Scorekeeping;
+using KivUtils.Scenes.Skin;
 using KivUtils.Sound;
 
 namespace KivUtils.Interface.UI;
@@ -42,6 +43,7 @@ public sealed class SettingsCanvas : InterfaceCanvasElement
 
     private Action<string>? _resolutionChangeRequested;
     private bool _closing;
+    private bool _sfxHeld;
     private List<Resolution> _shownSizes = [];
 
     /// <summary>Apply chose a window size other than the current one ("1280x720", as the settings store it).</summary>
@@ -114,11 +116,27 @@ public sealed class SettingsCanvas : InterfaceCanvasElement
 
     protected override void OnEscape() => closeMe();
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        // Letting go of the effects slider plays a click at the new volume, so the parent hears what was chosen.
+        var held = SFXVolumeSlider is { isPointerDown: true };
+        if (_sfxHeld && !held) PackSound.PlayClick();
+        _sfxHeld = held;
+    }
+
     /// <summary>Stores every control's value, closes a moment later, and hands on a new window size.</summary>
     public void Apply()
     {
-        if (!IsOpen || _closing || Settings == null) return;
+        if (!IsOpen || _closing) return;
         _closing = true;
+        if (Settings == null)
+        {
+            // Nothing to store into (no settings were opened): the button still closes, as it says.
+            Log.Warning("The settings cannot be stored: there are none open.");
+            StartRoutine(CloseSoon(null));
+            return;
+        }
         if (QualityTextOption != null && QualityTextOption.CurrentOptionIndex != Settings.QualityLevel)
         {
             Settings.QualityLevel = QualityTextOption.CurrentOptionIndex;

@@ -91,6 +91,28 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
+    /// <summary>stb_image keeps no state between calls, so decoding runs on any thread; only the upload needs the GL context.</summary>
+    public DecodedImage? DecodePng(ReadOnlySpan<byte> png)
+    {
+        if (!PngHeader.IsPng(png)) throw new InvalidDataException("The data is not a PNG image.");
+        Image image;
+        fixed (byte* data = png)
+        fixed (byte* type = ".png\0"u8)
+            image = Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
+        if (image.Data == null) throw new InvalidDataException("The PNG image could not be decoded.");
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            var decoded = DecodedImage.Rent(image.Width, image.Height, out var pixels);
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return decoded;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         CheckPixels(width, height, rgba.Length);

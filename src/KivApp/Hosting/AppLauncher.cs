@@ -17,6 +17,7 @@ public static class AppLauncher
             return 2;
         }
         AppSetup.Configure(options.DataDir, ContentLocator.Find(options.ContentDir), options.Raw, options.Video);
+        KivUtils.Data.Network.NetworkHosts.Current = KivUtils.Scenes.Startup.ProductHosts.For(options.Server);
         KivUtils.GameUtil.Autoplay.GameAutoplayer.requested = options.Autoplay;
         KioskMode.Enabled = options.Kiosk;
 

@@ -21,6 +21,8 @@ public sealed class AppOptions
 
     /// <summary>A parent's lock: full screen, no way out of the app and no settings without a question a young child cannot answer.</summary>
     public bool Kiosk { get; private set; }
+    /// <summary>One server that answers every network service (web, API and the connectivity probes), for tests and staging.</summary>
+    public string? Server { get; private set; }
 
     /// <summary>A video to play in the player instead of the logo, with the record it is played with.</summary>
     public KivUtils.Interface.Video.MovieConfig? Video { get; private set; }
@@ -59,6 +61,8 @@ public sealed class AppOptions
           --autoplay win|lose  every game that opens plays itself to a win or a loss (e.g. --scene caiet3game2)
           --kiosk              a parent's lock: full screen, no quit button, Escape does not quit, and the
                                settings and quitting ask a sum a young child cannot work out
+          --server URL         send every network request (product servers and connectivity probes) to this
+                               http(s) server instead, e.g. --server http://127.0.0.1:8080
           --help               show this text
         """;
 
@@ -111,6 +115,11 @@ public sealed class AppOptions
                     };
                     break;
                 case "--kiosk": o.Kiosk = true; break;
+                case "--server":
+                    var server = Next();
+                    o.Server = Data.Network.NetworkHosts.NormaliseBase(server) ?? throw new ArgumentException(
+                        $"--server needs an absolute http or https address without a path, such as http://127.0.0.1:8080 (got '{server}').");
+                    break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default:
                     // Options the app's own components read (for example offline switches) start with a single dash.

@@ -33,6 +33,11 @@ internal static class CrossSceneState
         NavigationEventSystem.ResetForTests();
         SceneInitMonitor.ResetForTests();
         ConnectivityChecker.ResetForTests();
+        // Network services: no host until a run names one, so nothing leaves the machine by default.
+        Data.Network.NetworkHosts.ResetForTests();
+        Interface.Standalone.VersionCheck.ResetForTests();
+        Common.Logging.Online.OnlineLogger.ResetForTests();
+        Common.Logging.Online.OnlineLoggerSettings.ResetForTests();
         ProductConfig.ResetForTests();
         // Each run's engine thread is its main thread.
         MainThreadTracker.MainThread = null;

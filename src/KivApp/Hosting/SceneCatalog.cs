@@ -11,6 +11,7 @@ using KivUtils.Scenes.PrivacyPolicy;
 using KivUtils.Scenes.SongPlayer;
 using KivUtils.Scenes.Startup;
 using KivUtils.Scenes.VideoPlayer;
+using KivUtils.Scenes.Workbook;
 
 namespace KivUtils.Hosting;
 
@@ -33,6 +34,7 @@ public static class SceneCatalog
         new(DifficultySelectorScene.Name, DifficultySelectorScene.Build),
         new(OutroScene.Name, OutroScene.Build),
         new(PrivacyPolicyScene.Name, PrivacyPolicyScene.Build),
+        new(WorkbookScene.Name, WorkbookScene.Build),
         new(DemoScene.Name, DemoScene.Build, IsCheckScene: true),
         new(UiDemoScene.Name, UiDemoScene.Build, IsCheckScene: true),
         new(EventsDemoScene.Name, EventsDemoScene.Build, IsCheckScene: true),

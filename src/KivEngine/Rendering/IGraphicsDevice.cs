@@ -15,6 +15,13 @@ public interface IGraphicsDevice
     /// <summary>Makes a texture from raw pixels, 4 bytes (R, G, B, A) each, rows from the top.</summary>
     TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 
+    /// <summary>
+    /// Decodes PNG bytes into RGBA pixels; safe on any thread, so a picture can be read away from the frame loop and only
+    /// uploaded on the main thread. Null when this device has no decoder of its own (the PNG bytes are then uploaded as
+    /// they are). Throws <see cref="InvalidDataException"/> for data it cannot read.
+    /// </summary>
+    DecodedImage? DecodePng(ReadOnlySpan<byte> png) => null;
+
     /// <summary>Replaces every pixel of a texture (video frames come this way); the size stays.</summary>
     void UpdateTexture(TextureHandle texture, ReadOnlySpan<byte> rgba);
 

@@ -26,6 +26,15 @@ public sealed class Texture
 
     public string name { get; set; }
 
+    /// <summary>How many textures are alive on the devices now (made and not destroyed).</summary>
+    public static int LiveCount
+    {
+        get
+        {
+            lock (LiveGate) return Live.Count;
+        }
+    }
+
     public int width => Handle.width;
     public int height => Handle.height;
 
@@ -59,6 +68,30 @@ public sealed class Texture
     /// <summary>Makes a texture from RGBA pixels (4 bytes each, rows from the top).</summary>
     public static Texture FromPixels(int width, int height, ReadOnlySpan<byte> rgba, string name = "") =>
         new(CurrentDevice, CurrentDevice.CreateTexture(width, height, rgba), name, followsQualitySwitch: true);
+
+    /// <summary>
+    /// Reads PNG bytes into a picture ready to upload; safe on any thread. Make the texture with <see cref="FromDecoded"/>
+    /// on the main thread.
+    /// </summary>
+    public static DecodedImage Decode(byte[] png)
+    {
+        if (!PngHeader.IsPng(png)) throw new InvalidDataException("The data is not a PNG image.");
+        return CurrentDevice.DecodePng(png) ?? DecodedImage.Undecoded(png);
+    }
+
+    /// <summary>Uploads a decoded picture (on the main thread) and gives its pixel buffer back.</summary>
+    public static Texture FromDecoded(DecodedImage image, string name = "")
+    {
+        if (!image.HasPixels) return FromPng(image.Png!, name);
+        try
+        {
+            return FromPixels(image.Width, image.Height, image.Pixels, name);
+        }
+        finally
+        {
+            image.Release();
+        }
+    }
 
     internal static Texture Wrap(IGraphicsDevice device, TextureHandle handle, string name, bool followsQualitySwitch) =>
         new(device, handle, name, followsQualitySwitch);

@@ -2,6 +2,7 @@ using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.GameUtil.Autoplay;
+using KivUtils.Hosting;
 using KivUtils.Interface.Data;
 using KivUtils.Interface;
 using KivUtils.Interface.InterfacePlayList;
@@ -27,8 +28,6 @@ public sealed class ChapterRoadTests : IDisposable
     {
         if (RandomInputRun.ContentPack() == null) throw new InvalidOperationException("The road test needs the content pack: run ./scripts/test.sh once.");
         _app = new PackedApp();
-        // Not a first run: the main screen opens as itself, not with the introduction video.
-        SaveDataManager.getInstance().playedIntro = true;
         SceneManager.sceneLoaded += OnSceneLoaded;
         Log.MessageReceived += OnLog;
     }
@@ -98,9 +97,21 @@ public sealed class ChapterRoadTests : IDisposable
     private bool PlayingClosing(string video) => Settled(Navigator.VideoPlayerScene) && FullscreenPlayer.Instance?.config?.targetMovie == video;
 
     [Fact]
-    public void A_chapter_walked_to_its_end_then_a_lost_game_restarted_and_continued()
+    public void From_the_first_run_a_chapter_walked_to_its_end_then_a_lost_game_restarted_and_continued()
     {
-        _app.Load(Navigator.InterfaceScene);
+        // The very first run: the logo, the parent's agreement, the main screen and its one-time introduction.
+        _app.Load(SceneCatalog.FirstScene);
+        // The logo is copied out on a worker thread: real time must pass with the frames, as in the app.
+        Arrive(() =>
+        {
+            if (Settled(Navigator.PrivacyPolicyScene)) return true;
+            Thread.Sleep(1);
+            return false;
+        }, "asked about privacy after the logo", 60);
+        Tap("AcceptButton");
+        Arrive(() => Settled(Navigator.InterfaceScene) && _road.Contains(CapButton.IntroMovie), "back on the main screen after the introduction");
+        Assert.Equal(["Interface", "intro.mp4", "Interface"], _road.SkipWhile(s => s != "Interface"));
+        Assert.True(SaveDataManager.getInstance().playedIntro && SaveDataManager.getInstance().AcceptedPrivacyPolicy);
 
         // Won all the way: Play on the first lesson, and the list carries the child to the main screen.
         GameAutoplayer.requested = AutoplayMode.Win;
@@ -134,6 +145,8 @@ public sealed class ChapterRoadTests : IDisposable
     [Fact]
     public void After_a_star_rated_chapter_game_started_by_keys_restart_plays_it_again_and_continue_returns_to_its_chapter()
     {
+        // Not a first run: the main screen opens as itself, not with the introduction video.
+        SaveDataManager.getInstance().playedIntro = true;
         _app.Load(Navigator.InterfaceScene);
         GameAutoplayer.requested = AutoplayMode.Lose;
         OpenChapterFromMainScreen(2);

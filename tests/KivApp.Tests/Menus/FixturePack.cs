@@ -63,7 +63,7 @@ public sealed class FixturePack : IDisposable
 
     public void Picture(string resource) => Write(resource + ".png", OnePixelPng);
 
-    private void Write(string relative, byte[] bytes)
+    public void Write(string relative, byte[] bytes)
     {
         var path = Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -10,7 +10,8 @@ namespace KivApp.Tests.Support;
 /// for what strands a child: an error or exception in the log, a scene that is not registered, a request the
 /// navigator refuses and never carries out, and a screen that ignores all input for <see cref="StuckSeconds"/>.
 /// A screen counts as answering when a scene load starts, a scene changes, an overlay opens or closes (the main
-/// screen's Escape asks before it quits) or the app quits. Once a screen has
+/// screen's Escape asks before it quits), the workbook turns a page or opens or closes its contents or a detail, or
+/// the app quits. Once a screen has
 /// sat still for <see cref="ProbeAfterSeconds"/>, Escape is pressed once a second: every screen has it as its way back.
 /// A quit ends the run; the next one starts afresh with the next seed until the time budget is spent.
 /// </summary>
@@ -95,6 +96,7 @@ public sealed class RandomInputRun
         var lastChanges = 0;
         var wasLoading = false;
         SceneObject? lastOverlay = null;
+        (object?, bool, bool) lastBook = default;
         host.Step(); // the first scene's own frame
         report.OpenedIn.Add(SceneManager.activeSceneName);
 
@@ -120,8 +122,10 @@ public sealed class RandomInputRun
             }
             var nav = Navigator.getInstance();
             var overlay = KivUtils.Scenes.Skin.Overlays.Top;
-            var answered = sceneChanges != lastChanges || nav.isLoading && !wasLoading || !ReferenceEquals(overlay, lastOverlay);
+            var book = WorkbookState();
+            var answered = sceneChanges != lastChanges || nav.isLoading && !wasLoading || !ReferenceEquals(overlay, lastOverlay) || book != lastBook;
             lastOverlay = overlay;
+            lastBook = book;
             if (nav.isLoading && !wasLoading) report.Loads++;
             wasLoading = nav.isLoading;
             lastChanges = sceneChanges;
@@ -155,4 +159,10 @@ public sealed class RandomInputRun
         foreach (var (start, r) in reports) sb.AppendLine(r.Summary(start));
         return sb.ToString();
     }
+
+    // The workbook answers in place: a page turned, the contents or a detail opened or closed.
+    private static (object?, bool, bool) WorkbookState() =>
+        SceneObject.FindFirstComponent<KivUtils.Interface.VirtualRevista.VirtualRevista>() is { } book
+            ? (book.CurrentPage, book.IsContentOpen, book.IsDetailShowing)
+            : default;
 }

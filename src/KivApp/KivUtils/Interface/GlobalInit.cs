@@ -1,6 +1,7 @@
 using System.Collections;
 using KivEngine;
 using KivUtils.Common.Logging;
+using KivUtils.Common.Logging.Online;
 using KivUtils.Data;
 using KivUtils.Data.Connectivity;
 using KivUtils.Interface.Data;
@@ -31,6 +32,8 @@ public sealed class GlobalInit : Behaviour
         Application.runInBackground = true;
         sceneObject.AddComponent<MainThreadTracker>();
         KIVLogger.Init();
+        OnlineLogger.InitializeInternalLogger();
+        KIVLogger.RegisterLogger(new OnlineLogger());
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         StartRoutine(DoGlobalInit());
     }

@@ -18,6 +18,9 @@ public sealed class KeyboardHighlight : Behaviour
     /// <summary>Buttons whose centres are this close in height (window pixels) are on one row for Tab.</summary>
     public const float RowTolerance = 48f;
 
+    /// <summary>Off where the arrow keys have another use (turning the workbook's pages): Tab still walks the buttons.</summary>
+    public bool arrowKeysMove = true;
+
     private IKeyboardFocusable? _focused;
     private Vector2 _lastPointer;
     private static readonly object ScreenScope = new();
@@ -69,10 +72,10 @@ public sealed class KeyboardHighlight : Behaviour
             return;
         }
         if (Input.GetKeyDown(Key.Tab)) Step(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
-        else if (Input.GetKeyDown(Key.RightArrow)) Move(new Vector2(1, 0));
-        else if (Input.GetKeyDown(Key.LeftArrow)) Move(new Vector2(-1, 0));
-        else if (Input.GetKeyDown(Key.UpArrow)) Move(new Vector2(0, 1));
-        else if (Input.GetKeyDown(Key.DownArrow)) Move(new Vector2(0, -1));
+        else if (arrowKeysMove && Input.GetKeyDown(Key.RightArrow)) Move(new Vector2(1, 0));
+        else if (arrowKeysMove && Input.GetKeyDown(Key.LeftArrow)) Move(new Vector2(-1, 0));
+        else if (arrowKeysMove && Input.GetKeyDown(Key.UpArrow)) Move(new Vector2(0, 1));
+        else if (arrowKeysMove && Input.GetKeyDown(Key.DownArrow)) Move(new Vector2(0, -1));
         else if ((Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)) && Focused is { } focused)
         {
             _pressedFrame = Time.frameCount;

@@ -10,5 +10,6 @@ public static class LanguageRows
         .Concat(OverlayTexts.Rows)
         .Concat(MainScreenTexts.Rows)
         .Concat(ChapterTexts.Rows)
-        .Concat(ReachTexts.Rows);
+        .Concat(ReachTexts.Rows)
+        .Concat(WorkbookTexts.Rows);
 }

@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Text;
+using KivBench.Harness;
+using KivEngine;
+using KivEngine.Desktop;
+using KivUtils.Hosting;
+using KivUtils.Interface.VirtualRevista;
+using KivUtils.Scenes.Workbook;
+
+namespace KivBench.Workbook;
+
+/// <summary>
+/// The real workbook in a real window: ten passes through the whole book forward and back, a page turn every quarter
+/// of a second, sampling the process's resident memory and the live texture count after each pass, and timing on the
+/// main thread each turn (the call that turns, with the cache step) and every frame (which uploads what the worker
+/// read). Once with pictures read on the worker, once read on the main thread, for comparison. Needs a display.
+/// </summary>
+public static class WorkbookBench
+{
+    private const int Passes = 10;
+    private const int FramesBetweenTurns = 15;
+
+    public static string Run()
+    {
+        var pack = ContentLocator.Find(null);
+        var data = Path.Combine(Path.GetTempPath(), "kivbench-workbook-" + Guid.NewGuid().ToString("N"));
+        var sink = Log.Sink;
+        Log.Sink = null;
+        var report = new StringBuilder();
+        try
+        {
+            AppSetup.Configure(data, pack, []);
+            using var host = new DesktopHost(new DesktopHostOptions { TargetFrameRate = 0, EnableAudio = false, AntiAliasing = 0 });
+            host.Engine.Backend.Window.Title = "KivBench workbook";
+            SceneCatalog.RegisterAll();
+            foreach (var background in new[] { true, false })
+                Passes10(host, background, report);
+            Costs(report);
+        }
+        finally
+        {
+            Log.Sink = sink;
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+        return report.ToString().TrimEnd();
+    }
+
+    private static void Passes10(DesktopHost host, bool background, StringBuilder report)
+    {
+        SceneManager.LoadScene(WorkbookScene.Name);
+        Frames(host, 30);
+        var book = SceneObject.FindFirstComponent<VirtualRevista>() ?? throw new InvalidOperationException("The pack has no workbook.");
+        if (book.pages.Count < 2) throw new InvalidOperationException("The workbook has a single spread.");
+        book.loadInBackground = background;
+        var turns = new List<double>();
+        var frames = new List<double>();
+        var uploadFrames = new List<double>();
+        var plainFrames = new List<double>();
+        var memory = new List<(long rss, int textures)>();
+        var sw = new Stopwatch();
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            foreach (var forward in new[] { true, false })
+            {
+                for (var i = 1; i < book.pages.Count; i++)
+                {
+                    sw.Restart();
+                    if (forward) book.Next();
+                    else book.Previous();
+                    turns.Add(sw.Elapsed.TotalMilliseconds);
+                    for (var f = 0; f < FramesBetweenTurns; f++)
+                    {
+                        var held = book.Images.LiveCount;
+                        var ms = Frames(host, 1)[0];
+                        frames.Add(ms);
+                        (book.Images.LiveCount != held ? uploadFrames : plainFrames).Add(ms);
+                    }
+                }
+            }
+            book.FinishReading();
+            Frames(host, 5);
+            // Freed pictures leave large gaps in the managed heap: compacted, what stays is what the book holds.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            using var self = Process.GetCurrentProcess();
+            memory.Add((self.WorkingSet64, Texture.LiveCount));
+        }
+        var mode = background ? "read on the worker" : "read on the main thread";
+        report.AppendLine($"workbook, {Passes} passes of {book.pages.Count} spreads forward and back, pictures {mode}");
+        report.AppendLine("  " + Measure.Summarize("page turn call (cache step)", turns));
+        report.AppendLine("  " + Measure.Summarize("frame (update + draw + uploads)", frames));
+        if (uploadFrames.Count > 0)
+        {
+            report.AppendLine("  " + Measure.Summarize("  frames that uploaded a picture", uploadFrames));
+            report.AppendLine("    slowest: " + string.Join(" ", uploadFrames.OrderDescending().Take(8).Select(f => f.ToString("0.0"))));
+        }
+        report.AppendLine("  " + Measure.Summarize("  frames that uploaded nothing", plainFrames));
+        var first = memory[0].rss;
+        report.AppendLine("  resident MB after each pass: " + string.Join(" ", memory.Select(m => (m.rss / 1048576.0).ToString("0"))));
+        report.AppendLine("  live textures after each pass: " + string.Join(" ", memory.Select(m => m.textures)));
+        var worst = memory.Skip(1).Max(m => Math.Abs(m.rss - first) / (double)first);
+        report.AppendLine($"  largest change from the first pass: {worst:P1}");
+    }
+
+    /// <summary>What one spread picture costs: reading and decoding it (the worker's part) and uploading it (the main thread's).</summary>
+    private static void Costs(StringBuilder report)
+    {
+        var file = Resources.FindFile("caiet3/spreads/12-13", ".png");
+        if (file == null) return;
+        var bytes = File.ReadAllBytes(file);
+        var decodes = new List<double>();
+        var uploads = new List<double>();
+        var sw = new Stopwatch();
+        for (var i = 0; i < 40; i++)
+        {
+            sw.Restart();
+            var image = Texture.Decode(bytes);
+            decodes.Add(sw.Elapsed.TotalMilliseconds);
+            sw.Restart();
+            var texture = Texture.FromDecoded(image);
+            uploads.Add(sw.Elapsed.TotalMilliseconds);
+            texture.Destroy();
+        }
+        report.AppendLine($"one spread picture ({bytes.Length / 1024} KB PNG)");
+        report.AppendLine("  " + Measure.Summarize("decode (worker)", decodes));
+        report.AppendLine("  " + Measure.Summarize("upload (main thread)", uploads));
+    }
+
+    private static List<double> Frames(DesktopHost host, int count)
+    {
+        var samples = new List<double>(count);
+        var sw = new Stopwatch();
+        for (var i = 0; i < count; i++)
+        {
+            sw.Restart();
+            host.Engine.RunFrame(1 / 60.0);
+            samples.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        return samples;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Collections.Concurrent;
+using KivEngine;
+
+namespace KivUtils.Interface.VirtualRevista.Assets;
+
+/// <summary>
+/// Pictures of the workbook read from the pack's files, each its own texture, so that releasing one really frees it
+/// (the shared resource cache would keep every page of the book for the whole run). Pictures can be read ahead on a
+/// worker thread; the main thread is then left with the upload only.
+/// </summary>
+public sealed class PageImageStore
+{
+    private readonly ConcurrentDictionary<string, Task<DecodedImage?>> _ahead = new(StringComparer.Ordinal);
+    private readonly HashSet<Sprite> _owned = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Pixels per scene unit of the pictures.</summary>
+    public float pixelsPerUnit = Sprite.DefaultPixelsPerUnit;
+
+    public static bool Exists(string resource) => Resources.Exists(resource, ".png");
+
+    /// <summary>How many pictures of this store hold a texture now.</summary>
+    public int LiveCount => _owned.Count;
+
+    /// <summary>The picture, uploaded now (taking what was read ahead, if anything); null when the pack lacks it or it is unreadable.</summary>
+    public Sprite? Load(string resource)
+    {
+        DecodedImage? image;
+        if (_ahead.TryRemove(resource, out var pending)) image = Result(pending, resource);
+        else image = PictureReader.ReadNow(resource);
+        if (image == null) return null;
+        var texture = Texture.FromDecoded(image, LastPart(resource));
+        var sprite = Sprite.Create(texture, pixelsPerUnit);
+        sprite.name = texture.name;
+        _owned.Add(sprite);
+        return sprite;
+    }
+
+    private static DecodedImage? Result(Task<DecodedImage?> pending, string resource)
+    {
+        try
+        {
+            return pending.GetAwaiter().GetResult();
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Picture '{resource}' could not be read: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Starts reading a picture on a worker thread; <see cref="IsReady"/> tells when <see cref="Load"/> costs only the upload.</summary>
+    public void ReadAhead(string resource)
+    {
+        if (_ahead.ContainsKey(resource)) return;
+        _ahead[resource] = PictureReader.Read(resource);
+    }
+
+    public bool IsReading(string resource) => _ahead.ContainsKey(resource);
+
+    public bool IsReady(string resource) => _ahead.TryGetValue(resource, out var t) && t.IsCompleted;
+
+    /// <summary>Forgets a picture read ahead that is no longer wanted.</summary>
+    public void Forget(string resource)
+    {
+        if (!_ahead.TryRemove(resource, out var pending)) return;
+        // Its pixel buffer goes back to the pool once the read is done.
+        pending.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result?.Release();
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits for every picture being read ahead (tests and benchmarks settle with it).</summary>
+    public void WaitForReads()
+    {
+        foreach (var t in _ahead.Values) ((IAsyncResult)t).AsyncWaitHandle.WaitOne();
+    }
+
+    /// <summary>Frees the picture's texture; pictures this store did not make are left alone.</summary>
+    public void Release(Sprite? sprite)
+    {
+        if (sprite == null || !_owned.Remove(sprite)) return;
+        sprite.texture.Destroy();
+    }
+
+    private static string LastPart(string name)
+    {
+        var i = name.LastIndexOf('/');
+        return i < 0 ? name : name[(i + 1)..];
+    }
+}

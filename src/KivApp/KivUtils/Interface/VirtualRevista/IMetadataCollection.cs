@@ -1,0 +1,6 @@
+namespace KivUtils;
+
+public interface IMetadataCollection<out TArea>
+{
+    IReadOnlyList<TArea> Areas { get; }
+}

@@ -1,0 +1,75 @@
+using System.Text.Json;
+using KivEngine;
+using KivUtils.Interface.VirtualRevista;
+using KivUtils.Scenes.Games;
+
+namespace KivUtils.Scenes.Workbook;
+
+/// <summary>The workbook as the content pack describes it: its spreads, where their pictures lie, the chapter starts and titles.</summary>
+public sealed record WorkbookData(
+    string Scene,
+    string SpreadFolder,
+    string DetailFolder,
+    string MetadataFolder,
+    IReadOnlyList<int[]> Spreads,
+    IReadOnlyList<int> ChapterPages,
+    IReadOnlyList<string> ChapterTitles,
+    float PixelsPerUnit)
+{
+    public List<PageDefinition> Pages() => Spreads.Select(s => new PageDefinition(s)).ToList();
+
+    /// <summary>The pack's workbook, or null (with a warning) when the pack has none or it cannot be read.</summary>
+    public static WorkbookData? Load()
+    {
+        var pack = Resources.Exists(GameCatalog.PackResource, ".json") ? Resources.Load<TextAsset>(GameCatalog.PackResource)?.text : null;
+        var chapters = Resources.Exists(GameCatalog.ChaptersResource, ".json") ? Resources.Load<TextAsset>(GameCatalog.ChaptersResource)?.text : null;
+        try
+        {
+            return Parse(pack, chapters);
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
+        {
+            Log.Warning("The pack's workbook could not be read: " + ex.Message);
+            return null;
+        }
+    }
+
+    public static WorkbookData? Parse(string? packJson, string? chaptersJson)
+    {
+        if (packJson == null) return null;
+        using var doc = JsonDocument.Parse(packJson);
+        if (!doc.RootElement.TryGetProperty("workbook", out var wb) || wb.ValueKind != JsonValueKind.Object) return null;
+        var spreads = wb.GetProperty("spreads").EnumerateArray().Select(s => ParseSpread(s.GetString())).ToList();
+        if (spreads.Count == 0) return null;
+        var chapterPages = wb.TryGetProperty("chapterPageNumbers", out var c) ? c.EnumerateArray().Select(e => e.GetInt32()).ToList() : [];
+        var ppu = wb.TryGetProperty("pixelsPerUnit", out var p) && p.TryGetSingle(out var f) && f > 0 ? f : Sprite.DefaultPixelsPerUnit;
+        return new WorkbookData(Text(wb, "scene"), Text(wb, "spreadFolder"), Text(wb, "detailFolder"), Text(wb, "metadataFolder"),
+            spreads, chapterPages, ReadTitles(chaptersJson, chapterPages.Count), ppu);
+    }
+
+    /// <summary>"12-13" is pages 12 and 13; "1" the cover alone.</summary>
+    private static int[] ParseSpread(string? text)
+    {
+        var parts = (text ?? "").Split('-');
+        var numbers = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+            if (!PageNumbers.TryParse(parts[i], out numbers[i]) || numbers[i] < 0) throw new FormatException($"'{text}' is not a spread");
+        return numbers;
+    }
+
+    private static IReadOnlyList<string> ReadTitles(string? chaptersJson, int count)
+    {
+        var titles = Enumerable.Range(1, count).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        if (chaptersJson == null) return titles;
+        using var doc = JsonDocument.Parse(chaptersJson);
+        if (!doc.RootElement.TryGetProperty("chapters", out var list)) return titles;
+        foreach (var ch in list.EnumerateArray())
+        {
+            var n = ch.TryGetProperty("number", out var num) ? num.GetInt32() : 0;
+            if (n >= 1 && n <= count && ch.TryGetProperty("title", out var t) && t.GetString() is { Length: > 0 } title) titles[n - 1] = title;
+        }
+        return titles;
+    }
+
+    private static string Text(JsonElement e, string name) => e.TryGetProperty(name, out var v) ? v.GetString() ?? "" : "";
+}

@@ -113,6 +113,7 @@ public sealed class MainMenuTests : MainScreenStage
     public void The_workbook_card_shows_only_once_the_app_has_the_workbook(bool appHasIt)
     {
         if (appHasIt) S.Scene(InterfaceScene.WorkbookScene);
+        else SceneManager.Registry.Unregister(InterfaceScene.WorkbookScene);
         StoredSettings(playedIntro: true);
         OpenMenu();
 

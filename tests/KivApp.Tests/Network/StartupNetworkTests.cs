@@ -21,6 +21,7 @@ public sealed class StartupNetworkTests : IDisposable
 
     private void StartApp()
     {
+        ReturningFamily.AcceptedThePrivacyPolicy(); // the first run asks it between the logo and the main screen
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(SceneCatalog.FirstScene);
     }

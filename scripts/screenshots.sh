@@ -1,0 +1,24 @@
+#!/usr/bin/env bash
+# Makes the README's screenshots from the app itself under a virtual screen, so they stay true as the screens change:
+# the main screen, a game in the middle of a question, and a workbook spread. Writes docs/screenshots/*.png.
+source "$(dirname "${BASH_SOURCE[0]}")/common.sh"
+
+kiv_setup Release
+APP="$ROOT/src/KivApp/bin/Release/net10.0/KivApp.dll"
+OUT="$ROOT/docs/screenshots"
+WORK="$(mktemp -d)"
+trap 'rm -rf "$WORK"' EXIT
+mkdir -p "$OUT"
+
+shot() { # name, seconds, script lines before the screenshot ("" for none), app arguments...
+  local name="$1" at="$2" steps="$3"; shift 3
+  printf '%s\ntime %s screenshot %s\ntime %s quit\n' "$steps" "$at" "$OUT/$name.png" "$((at + 1))" > "$WORK/$name.txt"
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$APP" --data-dir "$WORK/data" --script "$WORK/$name.txt" "$@" >/dev/null
+  kiv_say "Wrote $OUT/$name.png"
+}
+
+# The first run's agreement and introduction are done once, so the main screen shows as a family sees it every day.
+dotnet "$APP" --headless --data-dir "$WORK/data" --scene Interface --frames 30 >/dev/null
+shot main 3 "" --scene Interface
+shot game 6 "" --scene caiet3game15
+shot workbook 4 "time 2 key RightArrow" --scene Caiet3

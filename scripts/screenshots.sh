@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Makes the README's screenshots from the app itself under a virtual screen, so they stay true as the screens change:
-# the main screen, a game in the middle of a question, and a workbook spread. Writes docs/screenshots/*.png.
+# the main screen, a game in the middle of a question, a workbook spread and the overlays. Writes docs/screenshots/*.png.
 source "$(dirname "${BASH_SOURCE[0]}")/common.sh"
 
 kiv_setup Release
@@ -22,3 +22,8 @@ dotnet "$APP" --headless --data-dir "$WORK/data" --scene Interface --frames 30 >
 shot main 3 "" --scene Interface
 shot game 6 "" --scene caiet3game15
 shot workbook 4 "time 2 key RightArrow" --scene Caiet3
+# The overlays, from their check screen (a button for each): a question, the count-down, the settings, the contents.
+shot messagebox 3 $'time 1 move 208 317\ntime 1.2 click 208 317' --scene OverlaysDemo
+shot countdown 4 $'time 1 move 424 317\ntime 1.2 click 424 317' --scene OverlaysDemo
+shot settings 3 $'time 1 move 856 317\ntime 1.2 click 856 317' --scene OverlaysDemo
+shot contents 3 $'time 1 move 1072 317\ntime 1.2 click 1072 317' --scene OverlaysDemo

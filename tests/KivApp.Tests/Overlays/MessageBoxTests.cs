@@ -171,6 +171,21 @@ public sealed class MessageBoxTests : OverlayStage
     }
 
     [Fact]
+    public void The_pointer_turned_back_on_by_something_else_under_an_open_box_is_held_off_again()
+    {
+        var events = new List<MouseEventType>();
+        SceneObject.Find("DemoYesNo")!.GetComponent<MouseEventSystem>()!.MouseEvent += (_, t) => events.Add(t);
+        Ask(MessageBoxType.OK, "Gata.", 0);
+        MouseEventProccessor.Instance.captureEvents = true; // as a loading screen ending its fade would
+        Host.Step();
+
+        ClickWorld("DemoYesNo");
+
+        Assert.False(SpritesHearThePointer);
+        Assert.DoesNotContain(MouseEventType.CLICK, events);
+    }
+
+    [Fact]
     public void Forcing_the_box_closed_is_refused_with_a_warning()
     {
         Ask(MessageBoxType.YES_NO, "Ne jucăm?", 0);

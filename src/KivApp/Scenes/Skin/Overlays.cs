@@ -79,6 +79,16 @@ public static class Overlays
         if (MouseEventProccessor.Existing is { } processor) processor.captureEvents = true;
     }
 
+    /// <summary>
+    /// Called every frame by the open overlays: whatever turned the screen's pointer back on meanwhile (a loading
+    /// screen finishing its fade under a question that opened during it) is turned off again while one is open.
+    /// </summary>
+    public static void HoldPointer()
+    {
+        if (!IsOpen) return;
+        if (MouseEventProccessor.Existing is { captureEvents: true } processor) processor.captureEvents = false;
+    }
+
     /// <summary>True when <paramref name="component"/> may take input now: no overlay is open, or it is inside the top one.</summary>
     public static bool InScope(Component component)
     {

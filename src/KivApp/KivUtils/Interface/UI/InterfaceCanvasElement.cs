@@ -73,6 +73,7 @@ public abstract class InterfaceCanvasElement : Behaviour
 
     protected override void OnUpdate()
     {
+        Overlays.HoldPointer();
         if (Overlays.TakeEscape(this)) OnEscape();
     }
 

@@ -73,7 +73,7 @@ public static class InterfaceScene
 
         var messageBox = OverlayParts.MessageBox();
         var settingsOverlay = OverlayParts.Settings(messageBox, out var resolution);
-        var contents = OverlayParts.Contents();
+        var contents = OverlayParts.Contents(WorkbookChapterOpener());
         var gate = KioskMode.Enabled ? ParentGateParts.Build() : null;
         new SceneObject("MAIN_INTERFACE").AddComponent<MainInterface>(m =>
         {
@@ -190,5 +190,22 @@ public static class InterfaceScene
         card.hoverScale = 1.08f;
         card.focusRingRoundness = 0.12f;
         return card;
+    }
+
+    /// <summary>
+    /// With the workbook in the app, the contents open each chapter's first workbook page; without it (or a pack that
+    /// names no chapter pages), null, and the entries open the chapters themselves.
+    /// </summary>
+    private static Action<int>? WorkbookChapterOpener()
+    {
+        if (!SceneManager.IsRegistered(WorkbookScene)) return null;
+        var pages = Workbook.WorkbookData.Load()?.ChapterPages;
+        if (pages is not { Count: > 0 }) return null;
+        return chapter =>
+        {
+            if (Navigator.getInstance().isLoading) return;
+            if (chapter >= 1 && chapter <= pages.Count) Workbook.WorkbookScene.OpenAtPage(pages[chapter - 1]);
+            else Log.Warning("The workbook names no first page for chapter " + chapter + ".");
+        };
     }
 }

@@ -53,6 +53,7 @@ public static class AppLauncher
         }
         using (host)
         {
+            GlobalInit.applyStoredWindowSize = !options.SizeGiven && !options.Kiosk;
             if (!AppSetup.Open(options.Scene)) return 1;
             return host.Run();
         }

@@ -60,6 +60,7 @@ internal static class CrossSceneState
         ParentGate.Numbers = Random.Shared;
         KivUtils.Interface.Android.VideoDownloader.VideoState = KivUtils.Interface.Android.State.CEHCK_NOT_RUN;
         GlobalInit.firstMovieOverride = null;
+        GlobalInit.applyStoredWindowSize = false;
         Scenes.PrivacyPolicy.PrivacyPolicyScene.returnScene = null;
         Scenes.Workbook.WorkbookScene.TakePendingPage();
         StreamingAssetSource.ResetForTests();

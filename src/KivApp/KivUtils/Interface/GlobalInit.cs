@@ -26,6 +26,12 @@ public sealed class GlobalInit : Behaviour
     /// <summary>Played instead of the logo when set (the launcher's option for trying the player).</summary>
     internal static MovieConfig? firstMovieOverride;
 
+    /// <summary>
+    /// The window opens at the size the family kept in the settings; off when the run names its own size (--size), is
+    /// locked full screen, or has no window.
+    /// </summary>
+    internal static bool applyStoredWindowSize;
+
     protected override void OnCreate()
     {
         FullscreenPlayer.isDebug = false;
@@ -46,6 +52,7 @@ public sealed class GlobalInit : Behaviour
         if (!settings.OfflineVideoStorage) ConnectivityChecker.CheckInternet();
         Navigator.getInstance().setLoadingScreenTemplate<LoadingScreen>(loadingScreenTemplate);
         ApplyStoredQuality(settings);
+        if (applyStoredWindowSize) ApplyStoredWindowSize(settings);
         ApplyLayerVolume(SoundManager.BACKGROUND, settings.backgroundVolume);
         ApplyLayerVolume(SoundManager.SFX, settings.sfxVolume);
         ApplyLayerVolume(SoundManager.VOICE, settings.voiceVolume);
@@ -58,6 +65,23 @@ public sealed class GlobalInit : Behaviour
         if (stored == QualitySettings.GetQualityLevel()) return;
         if (stored >= 0 && stored < QualitySettings.names.Length) QualitySettings.SetQualityLevel(stored);
         else Log.Warning("The stored quality level " + stored + " is not one of this platform's levels; keeping the current one.");
+    }
+
+    /// <summary>A kept window size that no longer fits the display (another monitor) is left alone.</summary>
+    internal static void ApplyStoredWindowSize(ISettings settings)
+    {
+        var stored = settings.resolution;
+        if (stored.width <= 0 || stored.height <= 0 || Screen.fullScreen) return;
+        if (stored.width == Screen.width && stored.height == Screen.height) return;
+        var display = Screen.currentResolution;
+        if (display.width > 0 && display.height > 0 && (stored.width > display.width || stored.height > display.height))
+        {
+            Log.Warning($"The kept window size {stored.width}x{stored.height} does not fit this display; keeping {Screen.width}x{Screen.height}.");
+            return;
+        }
+        Log.Info($"Opening the window at the kept size {stored.width}x{stored.height}.");
+        Screen.SetResolution(stored.width, stored.height, false);
+        KivUtils.Common.KIVCam.Instance?.updateAspect(stored.width, stored.height);
     }
 
     private static void ApplyLayerVolume(string layer, float volume) =>

@@ -1,0 +1,26 @@
+using KivApp.Tests.Support;
+using KivEngine;
+using KivUtils.Interface;
+using KivUtils.Interface.Data;
+
+namespace KivApp.Tests.Startup;
+
+/// <summary>A window size the family kept in the settings is the size the next run opens at, when it fits the display.</summary>
+public sealed class KeptWindowSizeTests
+{
+    [Theory]
+    [InlineData(1600, 900, 1600, 900)] // kept: applied
+    [InlineData(1280, 720, 1280, 720)] // the size already
+    [InlineData(2560, 1440, 1280, 720)] // larger than the 1920x1080 display: left alone
+    public void The_kept_size_opens_when_it_fits_the_display(int keptWidth, int keptHeight, int width, int height)
+    {
+        using var app = new AppScope();
+        using var host = new HeadlessHost(1f / 60f, 1280, 720);
+        var settings = SaveDataManager.getInstance();
+        settings.resolution = new Resolution(keptWidth, keptHeight);
+
+        GlobalInit.ApplyStoredWindowSize(settings);
+
+        Assert.Equal((width, height), (Screen.width, Screen.height));
+    }
+}

@@ -15,7 +15,8 @@ public sealed class DesktopHost : IDisposable
     private readonly List<string> _screenshotRequests = new();
     private readonly ScriptOverlayInput? _scriptInput;
     private readonly IAudioDevice _audio;
-    private int _appliedFrameRate = int.MinValue;
+    private readonly FramePacer _pacer;
+    private readonly WindowWatch _watch = new();
     private bool _quitRequested;
     private bool _disposed;
 
@@ -25,8 +26,10 @@ public sealed class DesktopHost : IDisposable
         RaylibTraceLog.Install(_options.RaylibLogLevel);
         var samples = _options.AntiAliasing ?? QualitySettings.current.antiAliasing;
         Window = new RaylibWindow(_options.Width, _options.Height, _options.Title, samples, _options.HiddenWindow, _options.SizeMustFitScreen);
-        Graphics = new RaylibGraphicsDevice(Window.AntiAliasing);
-        ApplyFrameRate();
+        Graphics = new RaylibGraphicsDevice(Window.AntiAliasing) { SkipUnchangedFrames = _options.SkipUnchangedFrames };
+        // The host keeps the rate itself (see FramePacer); raylib must not wait on top of it.
+        Raylib.SetTargetFPS(0);
+        _pacer = new FramePacer(() => _clock.Seconds);
         if (_options.StartFullscreen) Window.SetFullscreen(true);
 
         IInputDevice input = new RaylibInput();
@@ -66,7 +69,7 @@ public sealed class DesktopHost : IDisposable
         while (!ShouldStop())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
-            ApplyFrameRate();
+            if (_watch.PictureMayBeLost()) Graphics.Invalidate();
             var frame = Time.frameCount + 1;
             ApplyScript(frame);
             SafeBeforeFrame(frame);
@@ -93,6 +96,7 @@ public sealed class DesktopHost : IDisposable
             {
                 lastFrameCaptured = false;
             }
+            _pacer.Wait(FrameRate());
         }
         // Stopped by the window or the app: draw the scene as it stands once more for the pictures still wanted.
         foreach (var path in _screenshotRequests) CaptureNow(path);
@@ -118,15 +122,8 @@ public sealed class DesktopHost : IDisposable
         _scriptInput.PointerFromScript = !script.Finished;
     }
 
-    /// <summary>The options' rate, else the app's or quality level's; re-read each frame so a settings change shows at once.</summary>
-    private void ApplyFrameRate()
-    {
-        var fps = _options.TargetFrameRate ?? Application.effectiveFrameRate;
-        if (fps < 0) fps = 0;
-        if (fps == _appliedFrameRate) return;
-        _appliedFrameRate = fps;
-        Raylib.SetTargetFPS(fps);
-    }
+    /// <summary>The options' rate, else the app's or quality level's; read each frame so a settings change shows at once.</summary>
+    private int FrameRate() => Math.Max(0, _options.TargetFrameRate ?? Application.effectiveFrameRate);
 
     private bool ShouldStop() =>
         _quitRequested || Engine.QuitRequested || !Engine.IsRunning || Window.CloseRequested ||

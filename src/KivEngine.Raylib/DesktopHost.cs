@@ -24,9 +24,8 @@ public sealed class DesktopHost : IDisposable
     {
         _options = options ?? new DesktopHostOptions();
         RaylibTraceLog.Install(_options.RaylibLogLevel);
-        var samples = _options.AntiAliasing ?? QualitySettings.current.antiAliasing;
-        Window = new RaylibWindow(_options.Width, _options.Height, _options.Title, samples, _options.HiddenWindow, _options.SizeMustFitScreen);
-        Graphics = new RaylibGraphicsDevice(Window.AntiAliasing) { SkipUnchangedFrames = _options.SkipUnchangedFrames };
+        Window = OpenWindow();
+        Graphics = new RaylibGraphicsDevice(Window.AntiAliasing, SoftwareRenderer) { SkipUnchangedFrames = _options.SkipUnchangedFrames };
         // The host keeps the rate itself (see FramePacer); raylib must not wait on top of it.
         Raylib.SetTargetFPS(0);
         _pacer = new FramePacer(() => _clock.Seconds);
@@ -40,6 +39,12 @@ public sealed class DesktopHost : IDisposable
         _options.ConfigureBackend?.Invoke(backend);
         Engine = new Engine(backend);
     }
+
+    /// <summary>The OpenGL driver's name for the renderer ("llvmpipe ...", "Mesa Intel(R) ..."); empty when unknown.</summary>
+    public string RendererName { get; private set; } = "";
+
+    /// <summary>Whether the renderer draws on the processor (no GPU).</summary>
+    public bool SoftwareRenderer { get; private set; }
 
     public Engine Engine { get; }
     public RaylibWindow Window { get; }
@@ -103,6 +108,30 @@ public sealed class DesktopHost : IDisposable
         _screenshotRequests.Clear();
         if (_options.ScreenshotPath != null && !lastFrameCaptured) CaptureNow(_options.ScreenshotPath);
         return 0;
+    }
+
+    /// <summary>
+    /// Opens the window with the samples <see cref="MultisamplePolicy"/> chooses. The renderer is only known once a window
+    /// is open, so a window that may have to open again without multisampling starts hidden: nobody sees it come and go.
+    /// </summary>
+    private RaylibWindow OpenWindow()
+    {
+        var o = _options;
+        var level = QualitySettings.current.antiAliasing;
+        var mayReopen = o.AntiAliasing == null && level >= 2;
+        var window = new RaylibWindow(o.Width, o.Height, o.Title, MultisamplePolicy.Choose(level, o.AntiAliasing, false),
+            o.HiddenWindow || mayReopen, o.SizeMustFitScreen);
+        RendererName = GlExtras.RendererName();
+        SoftwareRenderer = MultisamplePolicy.IsSoftwareRenderer(RendererName);
+        if (!mayReopen) return window;
+        if (MultisamplePolicy.Choose(level, o.AntiAliasing, SoftwareRenderer) < 2)
+        {
+            Log.Info($"Drawing without multisampling on the software renderer {RendererName}.");
+            window.Dispose();
+            return new RaylibWindow(o.Width, o.Height, o.Title, 0, o.HiddenWindow, o.SizeMustFitScreen);
+        }
+        if (!o.HiddenWindow) window.Show();
+        return window;
     }
 
     private void NoteFirstFrame()

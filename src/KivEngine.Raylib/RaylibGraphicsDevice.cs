@@ -45,15 +45,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private byte[]? _capture;
 
     private readonly int _windowSamples;
+    private readonly bool _softwareRenderer;
     private bool _multisampleNoted;
     private bool _asked;
 
     /// <param name="windowSamples">The multisample count the window was opened with (0 for none).</param>
-    public RaylibGraphicsDevice(int windowSamples = 0)
+    /// <param name="softwareRenderer">The renderer draws on the processor; multisampling stays off there.</param>
+    public RaylibGraphicsDevice(int windowSamples = 0, bool softwareRenderer = false)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Open the window before making the graphics device.");
         _white = Rlgl.GetTextureIdDefault();
         _windowSamples = windowSamples;
+        _softwareRenderer = softwareRenderer;
     }
 
     /// <summary>
@@ -84,7 +87,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             // The window has no sample buffers; only a new window could have them.
             if (want && _asked && !_multisampleNoted)
             {
-                Log.Info("Anti-aliasing takes effect the next time the app starts.");
+                Log.Info(_softwareRenderer
+                    ? "Anti-aliasing stays off: this renderer draws on the processor, where it about doubles the cost of every frame."
+                    : "Anti-aliasing takes effect the next time the app starts.");
                 _multisampleNoted = true;
             }
             _asked = true;
@@ -93,7 +98,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         if (_inFrame) CommitFrame();
         _pictureStale = true;
-        if (GlMultisample.TrySet(want)) MultisampleOn = want;
+        if (GlExtras.TrySetMultisample(want)) MultisampleOn = want;
         else MultisampleOn = true;
     }
 

@@ -15,7 +15,8 @@ public sealed class DesktopHost : IDisposable
     private readonly List<string> _screenshotRequests = new();
     private readonly ScriptOverlayInput? _scriptInput;
     private readonly IAudioDevice _audio;
-    private int _appliedFrameRate = int.MinValue;
+    private readonly FramePacer _pacer;
+    private readonly WindowWatch _watch = new();
     private bool _quitRequested;
     private bool _disposed;
 
@@ -23,10 +24,11 @@ public sealed class DesktopHost : IDisposable
     {
         _options = options ?? new DesktopHostOptions();
         RaylibTraceLog.Install(_options.RaylibLogLevel);
-        var samples = _options.AntiAliasing ?? QualitySettings.current.antiAliasing;
-        Window = new RaylibWindow(_options.Width, _options.Height, _options.Title, samples, _options.HiddenWindow, _options.SizeMustFitScreen);
-        Graphics = new RaylibGraphicsDevice(Window.AntiAliasing);
-        ApplyFrameRate();
+        Window = OpenWindow();
+        Graphics = new RaylibGraphicsDevice(Window.AntiAliasing, SoftwareRenderer) { SkipUnchangedFrames = _options.SkipUnchangedFrames };
+        // The host keeps the rate itself (see FramePacer); raylib must not wait on top of it.
+        Raylib.SetTargetFPS(0);
+        _pacer = new FramePacer(() => _clock.Seconds);
         if (_options.StartFullscreen) Window.SetFullscreen(true);
 
         IInputDevice input = new RaylibInput();
@@ -37,6 +39,12 @@ public sealed class DesktopHost : IDisposable
         _options.ConfigureBackend?.Invoke(backend);
         Engine = new Engine(backend);
     }
+
+    /// <summary>The OpenGL driver's name for the renderer ("llvmpipe ...", "Mesa Intel(R) ..."); empty when unknown.</summary>
+    public string RendererName { get; private set; } = "";
+
+    /// <summary>Whether the renderer draws on the processor (no GPU).</summary>
+    public bool SoftwareRenderer { get; private set; }
 
     public Engine Engine { get; }
     public RaylibWindow Window { get; }
@@ -66,7 +74,7 @@ public sealed class DesktopHost : IDisposable
         while (!ShouldStop())
         {
             if (_options.AllowFullscreenToggle && Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
-            ApplyFrameRate();
+            if (_watch.PictureMayBeLost()) Graphics.Invalidate();
             var frame = Time.frameCount + 1;
             ApplyScript(frame);
             SafeBeforeFrame(frame);
@@ -93,12 +101,37 @@ public sealed class DesktopHost : IDisposable
             {
                 lastFrameCaptured = false;
             }
+            _pacer.Wait(FrameRate());
         }
         // Stopped by the window or the app: draw the scene as it stands once more for the pictures still wanted.
         foreach (var path in _screenshotRequests) CaptureNow(path);
         _screenshotRequests.Clear();
         if (_options.ScreenshotPath != null && !lastFrameCaptured) CaptureNow(_options.ScreenshotPath);
         return 0;
+    }
+
+    /// <summary>
+    /// Opens the window with the samples <see cref="MultisamplePolicy"/> chooses. The renderer is only known once a window
+    /// is open, so a window that may have to open again without multisampling starts hidden: nobody sees it come and go.
+    /// </summary>
+    private RaylibWindow OpenWindow()
+    {
+        var o = _options;
+        var level = QualitySettings.current.antiAliasing;
+        var mayReopen = o.AntiAliasing == null && level >= 2;
+        var window = new RaylibWindow(o.Width, o.Height, o.Title, MultisamplePolicy.Choose(level, o.AntiAliasing, false),
+            o.HiddenWindow || mayReopen, o.SizeMustFitScreen);
+        RendererName = GlExtras.RendererName();
+        SoftwareRenderer = MultisamplePolicy.IsSoftwareRenderer(RendererName);
+        if (!mayReopen) return window;
+        if (MultisamplePolicy.Choose(level, o.AntiAliasing, SoftwareRenderer) < 2)
+        {
+            Log.Info($"Drawing without multisampling on the software renderer {RendererName}.");
+            window.Dispose();
+            return new RaylibWindow(o.Width, o.Height, o.Title, 0, o.HiddenWindow, o.SizeMustFitScreen);
+        }
+        if (!o.HiddenWindow) window.Show();
+        return window;
     }
 
     private void NoteFirstFrame()
@@ -118,15 +151,8 @@ public sealed class DesktopHost : IDisposable
         _scriptInput.PointerFromScript = !script.Finished;
     }
 
-    /// <summary>The options' rate, else the app's or quality level's; re-read each frame so a settings change shows at once.</summary>
-    private void ApplyFrameRate()
-    {
-        var fps = _options.TargetFrameRate ?? Application.effectiveFrameRate;
-        if (fps < 0) fps = 0;
-        if (fps == _appliedFrameRate) return;
-        _appliedFrameRate = fps;
-        Raylib.SetTargetFPS(fps);
-    }
+    /// <summary>The options' rate, else the app's or quality level's; read each frame so a settings change shows at once.</summary>
+    private int FrameRate() => Math.Max(0, _options.TargetFrameRate ?? Application.effectiveFrameRate);
 
     private bool ShouldStop() =>
         _quitRequested || Engine.QuitRequested || !Engine.IsRunning || Window.CloseRequested ||

@@ -22,6 +22,9 @@ public sealed class DesktopHostOptions
     /// <summary>Multisampling for the window (0, 2, 4, 8); null takes the quality level's. Only chosen when the window opens.</summary>
     public int? AntiAliasing { get; set; }
 
+    /// <summary>Leave out frames identical to the picture on screen (see <see cref="RaylibGraphicsDevice"/>); input, routines and timers run as ever.</summary>
+    public bool SkipUnchangedFrames { get; set; } = true;
+
     /// <summary>Opens the window hidden (automated runs that only want screenshots).</summary>
     public bool HiddenWindow { get; set; }
 

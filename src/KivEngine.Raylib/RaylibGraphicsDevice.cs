@@ -11,6 +11,9 @@ using Image = Raylib_cs.Image;
 /// <summary>
 /// Draws with raylib's batched immediate mode (rlgl). Every draw is a quad, so runs of quads with one texture and
 /// one material go to the GPU as one batch. Needs an open window (a GL context) before it is made.
+/// <para>A frame's calls are recorded first, with a digest of their content. When the frame ends with the same digest
+/// as the picture on screen, and no texture, filter or multisampling changed since, nothing is drawn or swapped: the
+/// window only handles its events. Anything that changes the picture changes the digest, so it shows in that frame.</para>
 /// </summary>
 public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
@@ -22,6 +25,16 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private uint _boundTexture = NoTexture;
     private LoadedShader? _activeShader;
     private bool _inFrame;
+    // Textures can outlive the window (they are process-wide); after it closes, GL calls would crash.
+    private bool _disposed;
+
+    private readonly DrawList _list = new();
+    // Drawing with GL has started for this frame (raylib's BeginDrawing has run).
+    private bool _committed;
+    private bool _hasPicture;
+    private ulong _shownDigest;
+    // Something outside the list changed what the list draws (pixels, filters, multisampling, the window was exposed).
+    private bool _pictureStale = true;
 
     // The window clear waits until something would show it: a camera that clears the whole window replaces it,
     // which saves a full-window fill each frame (dear on software GL).
@@ -32,16 +45,36 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private byte[]? _capture;
 
     private readonly int _windowSamples;
+    private readonly bool _softwareRenderer;
     private bool _multisampleNoted;
     private bool _asked;
 
     /// <param name="windowSamples">The multisample count the window was opened with (0 for none).</param>
-    public RaylibGraphicsDevice(int windowSamples = 0)
+    /// <param name="softwareRenderer">The renderer draws on the processor; multisampling stays off there.</param>
+    public RaylibGraphicsDevice(int windowSamples = 0, bool softwareRenderer = false)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Open the window before making the graphics device.");
         _white = Rlgl.GetTextureIdDefault();
         _windowSamples = windowSamples;
+        _softwareRenderer = softwareRenderer;
     }
+
+    /// <summary>
+    /// Leave out frames identical to the picture on screen (on by default). Off, every frame is drawn and swapped.
+    /// </summary>
+    public bool SkipUnchangedFrames { get; set; } = true;
+
+    /// <summary>Frames drawn and shown so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Frames left out because they matched the picture on screen.</summary>
+    public int FramesSkipped { get; private set; }
+
+    /// <summary>Whether the last frame that ended was drawn (false when it was left out as unchanged).</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>The next frame is drawn whatever it holds: the window's picture was lost (exposed, restored, resized).</summary>
+    public void Invalidate() => _pictureStale = true;
 
     /// <summary>Whether quads are drawn multisampled now.</summary>
     public bool MultisampleOn { get; private set; }
@@ -54,15 +87,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             // The window has no sample buffers; only a new window could have them.
             if (want && _asked && !_multisampleNoted)
             {
-                Log.Info("Anti-aliasing takes effect the next time the app starts.");
+                Log.Info(_softwareRenderer
+                    ? "Anti-aliasing stays off: this renderer draws on the processor, where it about doubles the cost of every frame."
+                    : "Anti-aliasing takes effect the next time the app starts.");
                 _multisampleNoted = true;
             }
             _asked = true;
             MultisampleOn = false;
             return;
         }
-        if (_inFrame) Flush();
-        if (GlMultisample.TrySet(want)) MultisampleOn = want;
+        if (_inFrame) CommitFrame();
+        _pictureStale = true;
+        if (GlExtras.TrySetMultisample(want)) MultisampleOn = want;
         else MultisampleOn = true;
     }
 
@@ -83,6 +119,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             var texture = Raylib.LoadTextureFromImage(image);
             if (texture.Id == 0) throw new InvalidDataException("The GPU refused the texture.");
             ClampEdges(texture.Id);
+            _pictureStale = true; // an id freed earlier may come back with other pixels
             return new TextureHandle(texture.Id, texture.Width, texture.Height);
         }
         finally
@@ -120,14 +157,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         fixed (byte* data = rgba) id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) throw new InvalidOperationException("The GPU refused the texture.");
         ClampEdges(id);
+        _pictureStale = true;
         return new TextureHandle(id, width, height);
     }
 
     public void UpdateTexture(TextureHandle texture, ReadOnlySpan<byte> rgba)
     {
         CheckPixels(texture.width, texture.height, rgba.Length);
-        // Quads already batched with this texture must be drawn with the old pixels.
-        if (_inFrame) Flush();
+        if (_disposed) return;
+        // Quads already recorded with this texture must be drawn with the old pixels.
+        if (_inFrame) CommitFrame();
+        _pictureStale = true;
         fixed (byte* data = rgba) Rlgl.UpdateTexture(texture.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, data);
     }
 
@@ -146,6 +186,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void SetTextureFilter(TextureHandle texture, FilterMode filter)
     {
+        if (_disposed) return;
+        if (_inFrame) CommitFrame();
+        _pictureStale = true;
         var mipmapped = _mipmapped.Contains(texture.id);
         var min = filter == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST
             : mipmapped ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR;
@@ -156,8 +199,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void DestroyTexture(TextureHandle texture)
     {
-        if (texture.id == 0 || texture.id == _white) return;
-        if (_inFrame) Flush();
+        if (_disposed || texture.id == 0 || texture.id == _white) return;
+        if (_inFrame) CommitFrame();
         _mipmapped.Remove(texture.id);
         Rlgl.UnloadTexture(texture.id);
     }
@@ -190,26 +233,117 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         // Text is often drawn much smaller than the atlas; mipmaps keep it from shimmering.
         Raylib.GenTextureMipmaps(&texture);
         if (texture.Mipmaps > 1) _mipmapped.Add(texture.Id);
+        _pictureStale = true;
         // Keep the texture, free the CPU copies of the glyph images and rectangles.
         Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
         Raylib.MemFree(font.Recs);
         return new FontAtlas(new TextureHandle(texture.Id, texture.Width, texture.Height), font.BaseSize, glyphs);
     }
 
-    // ---- frames ----
+    // ---- frames: recording ----
 
     public void BeginFrame(EngineColor clearColor)
     {
-        Raylib.BeginDrawing();
         _inFrame = true;
-        _boundTexture = NoTexture;
-        // Mirrored sprites turn their quads around; nothing 2D wants culling.
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _viewportIsWindow = true;
+        _committed = false;
         _windowClearColor = clearColor;
-        _windowClearPending = true;
+        _list.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Pack(clearColor));
+    }
+
+    public void SetViewport(int x, int y, int width, int height) =>
+        _list.Add(new DrawCommand { Op = DrawOp.Viewport, Quad = new Quad(new(x, y), new(width, height), default, default, default) });
+
+    public void ClearViewport(EngineColor color) => _list.Add(new DrawCommand { Op = DrawOp.ClearViewport, Rgba = Pack(color) });
+
+    public void SetView(Rect visibleArea) =>
+        _list.Add(new DrawCommand
+        {
+            Op = DrawOp.View,
+            Quad = new Quad(new(visibleArea.xMin, visibleArea.yMin), new(visibleArea.xMax, visibleArea.yMax), default, default, default),
+        });
+
+    public void SetMaterial(Material? material) => _list.AddMaterial(material);
+
+    public void DrawQuad(Texture? texture, in Quad quad, EngineColor tint)
+    {
+        var id = texture == null || texture.IsDestroyed ? _white : texture.Handle.id;
+        _list.Add(new DrawCommand { Op = DrawOp.Quad, Texture = id, Rgba = Pack(tint), Quad = quad });
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame) return;
+        var unchanged = SkipUnchangedFrames && !_committed && !_captureRequested && !_pictureStale && _hasPicture &&
+                        _list.Digest == _shownDigest;
+        if (unchanged)
+        {
+            _list.ForgetCommands();
+            _inFrame = false;
+            FramesSkipped++;
+            LastFrameDrawn = false;
+            // What raylib's EndDrawing would have done besides drawing: take the window's events (input, resize).
+            Raylib.PollInputEvents();
+            return;
+        }
+        CommitFrame();
+        ClearWindowIfPending();
+        UseShader(null);
+        Flush();
+        if (_captureRequested)
+        {
+            _captureRequested = false;
+            _capture = CaptureScreen();
+        }
+        RestoreScreenState();
+        _inFrame = false;
+        _shownDigest = _list.Digest;
+        _hasPicture = true;
+        _pictureStale = false;
+        FramesDrawn++;
+        LastFrameDrawn = true;
+        Raylib.EndDrawing();
+    }
+
+    // ---- frames: drawing ----
+
+    /// <summary>Starts drawing this frame with GL (once) and carries out what was recorded so far.</summary>
+    private void CommitFrame()
+    {
+        if (!_committed)
+        {
+            _committed = true;
+            Raylib.BeginDrawing();
+            _boundTexture = NoTexture;
+            // Mirrored sprites turn their quads around; nothing 2D wants culling.
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _viewportIsWindow = true;
+            _windowClearPending = true;
+        }
+        for (var i = 0; i < _list.Count; i++)
+        {
+            ref var c = ref _list[i];
+            switch (c.Op)
+            {
+                case DrawOp.Quad:
+                    RunQuad(c.Texture, c.Quad, c.Rgba);
+                    break;
+                case DrawOp.Viewport:
+                    RunViewport((int)c.Quad.bottomLeft.X, (int)c.Quad.bottomLeft.Y, (int)c.Quad.bottomRight.X, (int)c.Quad.bottomRight.Y);
+                    break;
+                case DrawOp.ClearViewport:
+                    RunClearViewport(c.Rgba);
+                    break;
+                case DrawOp.View:
+                    RunView(c.Quad.bottomLeft.X, c.Quad.bottomLeft.Y, c.Quad.bottomRight.X, c.Quad.bottomRight.Y);
+                    break;
+                case DrawOp.Material:
+                    RunMaterial(_list.ShaderOf(c), _list.UniformsOf(c));
+                    break;
+            }
+        }
+        _list.ForgetCommands();
     }
 
     /// <summary>Does the deferred window clear now; the scissor and viewport set since stay as they were.</summary>
@@ -222,22 +356,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (scissored) Rlgl.DisableScissorTest();
         Raylib.ClearBackground(ToRaylib(_windowClearColor));
         if (scissored) Rlgl.EnableScissorTest();
-    }
-
-    public void EndFrame()
-    {
-        if (!_inFrame) return;
-        ClearWindowIfPending();
-        UseShader(null);
-        Flush();
-        if (_captureRequested)
-        {
-            _captureRequested = false;
-            _capture = CaptureScreen();
-        }
-        RestoreScreenState();
-        _inFrame = false;
-        Raylib.EndDrawing();
     }
 
     /// <summary>
@@ -258,7 +376,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.LoadIdentity();
     }
 
-    public void SetViewport(int x, int y, int width, int height)
+    private void RunViewport(int x, int y, int width, int height)
     {
         Flush();
         _viewportIsWindow = x <= 0 && y <= 0 && x + width >= Raylib.GetRenderWidth() && y + height >= Raylib.GetRenderHeight();
@@ -269,64 +387,62 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.Scissor(x, y, width, height);
     }
 
-    public void ClearViewport(EngineColor color)
+    private void RunClearViewport(uint rgba)
     {
         // Filling the whole window covers the window clear, so it need not happen at all.
         if (_viewportIsWindow) _windowClearPending = false;
         else ClearWindowIfPending();
         Flush();
-        Rlgl.ClearColor(color.R8, color.G8, color.B8, color.A8);
+        Rlgl.ClearColor((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
         Rlgl.ClearScreenBuffers();
     }
 
-    public void SetView(Rect visibleArea)
+    private void RunView(float xMin, float yMin, float xMax, float yMax)
     {
         // rlgl applies the matrices when a batch is drawn, so what is queued goes out with the old view first.
         Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(visibleArea.xMin, visibleArea.xMax, visibleArea.yMin, visibleArea.yMax, -1000, 1000);
+        Rlgl.Ortho(xMin, xMax, yMin, yMax, -1000, 1000);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
     }
 
-    public void SetMaterial(Material? material)
+    private void RunMaterial(EngineShader? engineShader, ReadOnlySpan<KeyValuePair<string, float>> values)
     {
-        if (material == null || material.shader.isDefault)
+        if (engineShader == null || engineShader.isDefault)
         {
             UseShader(null);
             return;
         }
-        var shader = GetShader(material.shader);
+        var shader = GetShader(engineShader);
         if (shader == null)
         {
             UseShader(null);
             return;
         }
-        if (ReferenceEquals(shader, _activeShader) && ReferenceEquals(material, shader.Material) && material.Version == shader.MaterialVersion) return;
+        if (ReferenceEquals(shader, _activeShader) && shader.Holds(values)) return;
         // Uniforms take effect at once; quads queued under the old values must be drawn first.
         Flush();
         UseShader(shader);
-        foreach (var (name, value) in material.Floats)
+        foreach (var (name, value) in values)
         {
             var loc = shader.Location(name);
             if (loc >= 0) Raylib.SetShaderValue(shader.Shader, loc, value, ShaderUniformDataType.Float);
         }
-        shader.Material = material;
-        shader.MaterialVersion = material.Version;
+        shader.Remember(values);
     }
 
-    public void DrawQuad(Texture? texture, in Quad quad, EngineColor tint)
+    private void RunQuad(uint id, in Quad quad, uint rgba)
     {
         if (_windowClearPending) ClearWindowIfPending();
-        var id = texture == null || texture.IsDestroyed ? _white : texture.Handle.id;
         Rlgl.Begin(DrawMode.Quads);
         if (id != _boundTexture)
         {
             Rlgl.SetTexture(id);
             _boundTexture = id;
         }
-        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
+        Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
         var uv = quad.uv;
         Rlgl.TexCoord2f(uv.left, uv.top);
         Rlgl.Vertex2f(quad.topLeft.X, quad.topLeft.Y);
@@ -338,6 +454,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.Vertex2f(quad.topRight.X, quad.topRight.Y);
         Rlgl.End();
     }
+
+    private static uint Pack(EngineColor c) => c.R8 | (uint)c.G8 << 8 | (uint)c.B8 << 16 | (uint)c.A8 << 24;
 
     public void RequestCapture() => _captureRequested = true;
 
@@ -385,7 +503,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         else Raylib.BeginShaderMode(shader.Shader);
         _activeShader = shader;
         _boundTexture = NoTexture;
-        if (shader != null) shader.Material = null;
+        shader?.Forget();
     }
 
     private LoadedShader? GetShader(EngineShader shader)
@@ -410,6 +528,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         foreach (var s in _shaders.Values)
             if (s != null) Raylib.UnloadShader(s.Shader);
         _shaders.Clear();
@@ -421,10 +540,24 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         public Raylib_cs.Shader Shader { get; } = shader;
 
-        /// <summary>The material whose values the program holds now, so repeating it costs nothing.</summary>
-        public Material? Material { get; set; }
+        // The values the program holds now, so repeating them costs nothing; null when unknown.
+        private KeyValuePair<string, float>[]? _held;
 
-        public int MaterialVersion { get; set; }
+        public void Forget() => _held = null;
+
+        public bool Holds(ReadOnlySpan<KeyValuePair<string, float>> values)
+        {
+            if (_held == null || _held.Length != values.Length) return false;
+            for (var i = 0; i < values.Length; i++)
+                if (_held[i].Key != values[i].Key || _held[i].Value != values[i].Value) return false;
+            return true;
+        }
+
+        public void Remember(ReadOnlySpan<KeyValuePair<string, float>> values)
+        {
+            if (_held == null || _held.Length != values.Length) _held = new KeyValuePair<string, float>[values.Length];
+            values.CopyTo(_held);
+        }
 
         public int Location(string name)
         {

@@ -51,6 +51,9 @@ public sealed class RaylibWindow : IWindowDevice, IDisposable
         throw new WindowTooLargeException(width, height, w, h);
     }
 
+    /// <summary>Shows a window opened hidden.</summary>
+    public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
     /// <summary>The multisample count the window was opened with.</summary>
     public int AntiAliasing { get; }
 

@@ -26,7 +26,9 @@ public sealed class JobRunner(string buildRoot, StampStore stamps, IReadOnlyDict
         progress.Start(pending.Count, upToDate);
         var failures = new ConcurrentBag<(string, string)>();
         var scratchRoot = Path.Combine(buildRoot, ".scratch");
-        var ordered = pending.OrderByDescending(p => p.Job.Cost).ToList();
+        // Longest first, handed out one at a time as workers come free: range partitioning would leave the long
+        // video jobs bunched on a few workers at the end while the others sit idle.
+        var ordered = Partitioner.Create(pending.OrderByDescending(p => p.Job.Cost).ToList(), EnumerablePartitionerOptions.NoBuffering);
         Parallel.ForEach(ordered, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallelism) }, item =>
         {
             var (job, stamp) = item;

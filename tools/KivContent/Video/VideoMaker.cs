@@ -73,6 +73,8 @@ public static class VideoMaker
             "-c:v", "libx264", "-preset", "veryfast", "-crf", "27", "-g", Fps.ToString(CultureInfo.InvariantCulture), "-pix_fmt", "yuv420p", "-threads", "2",
             "-c:a", "aac", "-b:a", "64k", "-ar", "44100", "-ac", "1",
             "-t", duration.ToString("0.###", CultureInfo.InvariantCulture),
+            // The same frames give the same file: no encoder names, dates or copied metadata.
+            "-map_metadata", "-1", "-fflags", "+bitexact", "-flags:v", "+bitexact", "-flags:a", "+bitexact",
             "-movflags", "+faststart", "-f", "mp4", tmp,
         ];
         using var ffmpeg = ProcessRunner.StartWithInput("ffmpeg", args);

@@ -1,0 +1,28 @@
+namespace KivEngine.Desktop;
+
+/// <summary>
+/// Holds the loop to its frame rate by sleeping until each frame's due time. The host paces itself rather than
+/// leaving it to raylib, because frames left out as unchanged never reach raylib's wait, and raylib's wait spins
+/// on the processor for the last part of every frame.
+/// </summary>
+internal sealed class FramePacer(Func<double> clock)
+{
+    private double _due = double.NaN;
+
+    /// <summary>Waits out the rest of the frame at <paramref name="framesPerSecond"/> (0 or less: no wait).</summary>
+    public void Wait(int framesPerSecond)
+    {
+        var now = clock();
+        if (framesPerSecond <= 0 || double.IsNaN(_due))
+        {
+            _due = now;
+            if (framesPerSecond <= 0) return;
+        }
+        var period = 1.0 / framesPerSecond;
+        _due += period;
+        // Far behind (a long load, a stall): start again from now instead of racing to catch up.
+        if (_due < now - period) _due = now;
+        var wait = _due - now;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+}

@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+
+namespace KivEngine.Desktop;
+
+/// <summary>
+/// The few OpenGL calls rlgl has no wrapper for, taken from the system OpenGL library directly (the context raylib
+/// draws with is current on this thread).
+/// </summary>
+internal static unsafe class GlExtras
+{
+    private const uint GlMultisampleCap = 0x809D;
+    private const uint GlRenderer = 0x1F01;
+
+    // Renderer names of drivers that draw on the processor.
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "software", "swiftshader", "basic render"];
+
+    private static bool _loaded;
+    private static delegate* unmanaged<uint, void> _enable;
+    private static delegate* unmanaged<uint, void> _disable;
+    private static delegate* unmanaged<uint, byte*> _getString;
+
+    /// <summary>Switches multisampling of a multisampled window on or off; false when the call is not there.</summary>
+    public static bool TrySetMultisample(bool on)
+    {
+        Load();
+        if (_enable == null || _disable == null) return false;
+        if (on) _enable(GlMultisampleCap);
+        else _disable(GlMultisampleCap);
+        return true;
+    }
+
+    /// <summary>The driver's renderer name ("llvmpipe (LLVM 19.1.7, 256 bits)", "Mesa Intel(R) UHD Graphics 620"); empty when unknown.</summary>
+    public static string RendererName()
+    {
+        Load();
+        if (_getString == null) return "";
+        var s = _getString(GlRenderer);
+        return s == null ? "" : Marshal.PtrToStringUTF8((nint)s) ?? "";
+    }
+
+    public static bool IsSoftwareRenderer(string rendererName) =>
+        SoftwareRenderers.Any(n => rendererName.Contains(n, StringComparison.OrdinalIgnoreCase));
+
+    private static void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (var n in names)
+        {
+            if (!NativeLibrary.TryLoad(n, out var lib)) continue;
+            if (!NativeLibrary.TryGetExport(lib, "glEnable", out var e) || !NativeLibrary.TryGetExport(lib, "glDisable", out var d)) continue;
+            _enable = (delegate* unmanaged<uint, void>)e;
+            _disable = (delegate* unmanaged<uint, void>)d;
+            if (NativeLibrary.TryGetExport(lib, "glGetString", out var g)) _getString = (delegate* unmanaged<uint, byte*>)g;
+            return;
+        }
+    }
+}

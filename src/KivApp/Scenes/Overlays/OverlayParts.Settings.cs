@@ -10,7 +10,8 @@ public static partial class OverlayParts
 {
     public const float RowFontSize = 30f;
 
-    private static readonly Vector2 SmallButton = new(UiSkin.MinButtonSize, UiSkin.MinButtonSize);
+    // The pack's round pictures keep a margin for their shadow: a little over the least size shows a round of about 64 px.
+    private static readonly Vector2 SmallButton = new(UiSkin.MinButtonSize + 12f, UiSkin.MinButtonSize + 12f);
     private static readonly Color ArrowFallback = new(0.3f, 0.6f, 0.95f);
 
     /// <summary>
@@ -86,8 +87,8 @@ public static partial class OverlayParts
     /// <summary>A left/right selector: the two arrows of the pack with the current option between them.</summary>
     public static TextOptionsUI TextOptions(string name, Transform parent, Vector2 position, float textWidth)
     {
-        var group = UIFactory.CreateElement(name, parent, new Vector2(textWidth + 2 * UiSkin.MinButtonSize + 16, UiSkin.MinButtonSize), position);
-        var half = textWidth / 2f + 8 + UiSkin.MinButtonSize / 2f;
+        var group = UIFactory.CreateElement(name, parent, new Vector2(textWidth + 2 * SmallButton.X + 16, SmallButton.Y), position);
+        var half = textWidth / 2f + 8 + SmallButton.X / 2f;
         var left = UiSkin.IconButton("LeftButton", group.transform, "Buttons/arrow_left", SmallButton, new Vector2(-half, 0), ArrowFallback);
         var right = UiSkin.IconButton("RightButton", group.transform, "Buttons/arrow_right", SmallButton, new Vector2(half, 0), ArrowFallback);
         var text = Label("Text", group.transform, string.Empty, RowFontSize, new Vector2(textWidth, UiSkin.MinButtonSize), Vector2.Zero);

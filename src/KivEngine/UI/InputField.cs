@@ -65,8 +65,15 @@ public sealed class InputField : Selectable, IUIExtraDrawer
         if (isSelected) UIEventSystem.Current?.SetSelectedGameObject(null);
     }
 
+    /// <summary>
+    /// The field's text is replaced by what is typed next: it empties when it takes focus (a page number, say, where
+    /// typing after the shown value would make a different number).
+    /// </summary>
+    public bool clearOnFocus { get; set; }
+
     public override void OnSelect()
     {
+        if (clearOnFocus) SetText(string.Empty, false);
         _focusTime = Time.unscaledTimeAsDouble;
         _nextRepeat = double.MaxValue;
     }

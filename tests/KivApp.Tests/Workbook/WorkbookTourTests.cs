@@ -127,7 +127,7 @@ public sealed class WorkbookTourTests : IDisposable
         var field = Book.pageNumberField!;
         field.Select();
         Host.Step();
-        Press(Key.Backspace); // the field held the cover's 1
+        Assert.Equal("", field.text); // the cover's 1 goes as the field takes focus: what is typed is the page
         Host.Input.Type("9");
         Host.Step();
         Press(Key.LeftArrow);

@@ -227,6 +227,7 @@ public static class WorkbookScene
         var holder = UIFactory.CreateElement("PageNumberHolder", canvas.transform, new Vector2(130f, 70f), new Vector2(ColumnX * 72f - 8f, -4.25f * 72f));
         var field = UIFactory.CreateInputField("PageNumber", holder.transform, new Vector2(130f, UiSkin.MinButtonSize + 6f));
         field.characterLimit = 3;
+        field.clearOnFocus = true;
         if (SceneParts.LoadSprite("Ui/page_field") is { } art && field.targetGraphic is Image image)
         {
             image.sprite = art;

@@ -4,7 +4,7 @@ using KivBench.SaveData;
 
 namespace KivBench;
 
-/// <summary>Benchmarks, run as `dotnet run -c Release --project bench/KivBench -- NAME...` (no name: all headless ones; "sprites" and "first-frame" need a display).</summary>
+/// <summary>Benchmarks, run as `dotnet run -c Release --project bench/KivBench -- NAME...` (no name: all headless ones; "sprites", "first-frame" and "idle-cpu" need a display).</summary>
 public static class Program
 {
     private static readonly Dictionary<string, Func<object>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
@@ -27,6 +27,7 @@ public static class Program
     {
         ["sprites"] = SpriteBench.Run,
         ["first-frame"] = FirstFrameBench.Run,
+        ["idle-cpu"] = IdleCpuBench.Run,
     };
 
     public static int Main(string[] args)

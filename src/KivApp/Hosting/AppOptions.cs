@@ -28,6 +28,9 @@ public sealed class AppOptions
     /// <summary>Every game scene that opens plays itself to a win or a loss, for watching a game to its end.</summary>
     public KivUtils.GameUtil.Autoplay.AutoplayMode? Autoplay { get; private set; }
 
+    /// <summary>Draw every frame in the window, even one identical to the picture on screen (for measuring what skipping saves).</summary>
+    public bool DrawEveryFrame { get; private set; }
+
     public const int MinWidth = 160, MinHeight = 90;
 
     /// <summary>
@@ -54,6 +57,7 @@ public sealed class AppOptions
                                comma list: controls, restart, noskip, hideback, tempfile, direct, target=SCENE, prev=SCENE
           --video-backend B    vlc or clock (default: vlc with a window, clock with --headless)
           --autoplay win|lose  every game that opens plays itself to a win or a loss (e.g. --scene caiet3game2)
+          --draw-every-frame   draw every frame, also those identical to the picture on screen (for measurements)
           --help               show this text
         """;
 
@@ -105,6 +109,7 @@ public sealed class AppOptions
                         _ => throw new ArgumentException("--autoplay needs win or lose."),
                     };
                     break;
+                case "--draw-every-frame": o.DrawEveryFrame = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default:
                     // Options the app's own components read (for example offline switches) start with a single dash.

@@ -4,7 +4,7 @@ using KivBench.SaveData;
 
 namespace KivBench;
 
-/// <summary>Benchmarks, run as `dotnet run -c Release --project bench/KivBench -- NAME...` (no name: all headless ones; "sprites", "first-frame" and "workbook" need a display).</summary>
+/// <summary>Benchmarks, run as `dotnet run -c Release --project bench/KivBench -- NAME...` (no name: all headless ones; "sprites", "first-frame", "workbook" and "idle-cpu" need a display).</summary>
 public static class Program
 {
     private static readonly Dictionary<string, Func<object>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
@@ -28,6 +28,7 @@ public static class Program
         ["sprites"] = SpriteBench.Run,
         ["first-frame"] = FirstFrameBench.Run,
         ["workbook"] = Workbook.WorkbookBench.Run,
+        ["idle-cpu"] = IdleCpuBench.Run,
     };
 
     public static int Main(string[] args)

@@ -112,26 +112,29 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window with the samples <see cref="MultisamplePolicy"/> chooses. The renderer is only known once a window
-    /// is open, so a window that may have to open again without multisampling starts hidden: nobody sees it come and go.
+    /// is open, so when the level wants multisampling the window first opens hidden and without it, and opens again
+    /// with it only on a GPU. A software renderer (often on a virtual screen that resets when its last window closes)
+    /// thus never has its window opened twice; nobody sees a window come and go.
     /// </summary>
     private RaylibWindow OpenWindow()
     {
         var o = _options;
         var level = QualitySettings.current.antiAliasing;
-        var mayReopen = o.AntiAliasing == null && level >= 2;
-        var window = new RaylibWindow(o.Width, o.Height, o.Title, MultisamplePolicy.Choose(level, o.AntiAliasing, false),
-            o.HiddenWindow || mayReopen, o.SizeMustFitScreen);
+        var probe = o.AntiAliasing == null && level >= 2;
+        var window = new RaylibWindow(o.Width, o.Height, o.Title, probe ? 0 : MultisamplePolicy.Choose(level, o.AntiAliasing, false),
+            o.HiddenWindow || probe, o.SizeMustFitScreen);
         RendererName = GlExtras.RendererName();
         SoftwareRenderer = MultisamplePolicy.IsSoftwareRenderer(RendererName);
-        if (!mayReopen) return window;
-        if (MultisamplePolicy.Choose(level, o.AntiAliasing, SoftwareRenderer) < 2)
+        if (!probe) return window;
+        var samples = MultisamplePolicy.Choose(level, o.AntiAliasing, SoftwareRenderer);
+        if (samples < 2)
         {
             Log.Info($"Drawing without multisampling on the software renderer {RendererName}.");
-            window.Dispose();
-            return new RaylibWindow(o.Width, o.Height, o.Title, 0, o.HiddenWindow, o.SizeMustFitScreen);
+            if (!o.HiddenWindow) window.Show();
+            return window;
         }
-        if (!o.HiddenWindow) window.Show();
-        return window;
+        window.Dispose();
+        return new RaylibWindow(o.Width, o.Height, o.Title, samples, o.HiddenWindow, o.SizeMustFitScreen);
     }
 
     private void NoteFirstFrame()

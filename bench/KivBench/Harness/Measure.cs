@@ -11,9 +11,16 @@ public static class Measure
             $"{Name,-48} runs={Runs,6}  median={MedianMs,9:0.0000} ms  p99={P99Ms,9:0.0000} ms  mean={MeanMs,9:0.0000} ms";
     }
 
+    /// <summary>
+    /// The runtime compiles hot code again, optimised, in the background a while after it first runs; warming up for
+    /// a count alone ended before that for quick runs, so the timed runs measured the first, slower code.
+    /// </summary>
+    private static readonly TimeSpan MinimumWarmup = TimeSpan.FromSeconds(2);
+
     public static Result Time(string name, Action run, int warmup = 200, int runs = 2000)
     {
-        for (var i = 0; i < warmup; i++) run();
+        var warming = Stopwatch.StartNew();
+        for (var i = 0; i < warmup || warming.Elapsed < MinimumWarmup; i++) run();
         var samples = new double[runs];
         var sw = new Stopwatch();
         for (var i = 0; i < runs; i++)

@@ -45,7 +45,7 @@ public static partial class FirstFrameBench
             """;
     }
 
-    private static string? FindApp()
+    internal static string? FindApp()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

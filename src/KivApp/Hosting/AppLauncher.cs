@@ -71,6 +71,7 @@ public static class AppLauncher
         MaxFrames = options.Frames,
         ScreenshotPath = options.ScreenshotFile,
         Script = script,
+        SkipUnchangedFrames = !options.DrawEveryFrame,
         ConfigureBackend = b => b.Video = VideoDevice(options, headless: false, b.Audio.IsAvailable),
     };
 

@@ -33,6 +33,9 @@ public sealed class AppOptions
     /// <summary>Every game scene that opens plays itself to a win or a loss, for watching a game to its end.</summary>
     public KivUtils.GameUtil.Autoplay.AutoplayMode? Autoplay { get; private set; }
 
+    /// <summary>Draw every frame in the window, even one identical to the picture on screen (for measuring what skipping saves).</summary>
+    public bool DrawEveryFrame { get; private set; }
+
     public const int MinWidth = 160, MinHeight = 90;
 
     /// <summary>
@@ -63,6 +66,7 @@ public sealed class AppOptions
                                settings and quitting ask a sum a young child cannot work out
           --server URL         send every network request (product servers and connectivity probes) to this
                                http(s) server instead, e.g. --server http://127.0.0.1:8080
+          --draw-every-frame   draw every frame, also those identical to the picture on screen (for measurements)
           --help               show this text
         """;
 
@@ -120,6 +124,7 @@ public sealed class AppOptions
                     o.Server = Data.Network.NetworkHosts.NormaliseBase(server) ?? throw new ArgumentException(
                         $"--server needs an absolute http or https address without a path, such as http://127.0.0.1:8080 (got '{server}').");
                     break;
+                case "--draw-every-frame": o.DrawEveryFrame = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default:
                     // Options the app's own components read (for example offline switches) start with a single dash.

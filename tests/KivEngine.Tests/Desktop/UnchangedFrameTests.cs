@@ -71,7 +71,8 @@ public sealed class UnchangedFrameTests
         Assert.Contains(seen, f => f.Drawn);
     }
 
-    public static TheoryData<string> Changes => new() { "tween", "click", "resize", "hide" };
+    // A tween, a click's answer, the window's size, a renderer switched off, new pixels in a texture (a video picture).
+    public static TheoryData<string> Changes => new() { "tween", "click", "resize", "hide", "pixels" };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -84,6 +85,7 @@ public sealed class UnchangedFrameTests
             "tween" => (_, s) => s.transform.MoveTo(new Vector3(3, 0, 0), 0.0001f),
             "resize" => (h, _) => h.Window.SetSize(800, 450),
             "hide" => (_, s) => s.enabled = false,
+            "pixels" => (_, s) => s.sprite!.texture.SetPixels(new byte[4 * 4 * 4]),
             _ => (_, _) => { },
         };
         // The window system applies a new size some frames later; give it room.

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+
+namespace KivBench.Rendering;
+
+/// <summary>
+/// Processor time of the app's window process while a screen stands still: each screen is opened with and without
+/// skipping unchanged frames ("--draw-every-frame"), in one run, and its process CPU is taken over a stretch after it
+/// settled. 100 % is one core. Needs a display (xvfb is fine; there the renderer's work shows up as CPU).
+/// </summary>
+public static class IdleCpuBench
+{
+    private static readonly string[] Screens = ["Interface", "Caiet3Jocuri", "caiet3game2", "SongPlayer"];
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(8);
+    private static readonly TimeSpan Measured = TimeSpan.FromSeconds(20);
+
+    public static string Run()
+    {
+        var app = FirstFrameBench.FindApp();
+        if (app == null) return "idle-cpu: KivApp.dll not found; build it first (dotnet build -c Release src/KivApp).";
+        var lines = new List<string> { $"idle-cpu, process CPU over {Measured.TotalSeconds:0} s after {Settle.TotalSeconds:0} s (100 % = one core)" };
+        foreach (var screen in Screens)
+        {
+            var every = Measure(app, screen, drawEveryFrame: true);
+            var skipping = Measure(app, screen, drawEveryFrame: false);
+            lines.Add($"  {screen,-14} every frame drawn {every,6:0.0} %   unchanged frames left out {skipping,6:0.0} %");
+        }
+        lines.Add("  (the song player plays its song: its progress bar moves every frame)");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static double Measure(string app, string screen, bool drawEveryFrame)
+    {
+        var data = Directory.CreateTempSubdirectory("kivbench-idle-");
+        try
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { app, "--data-dir", data.FullName, "--scene", screen }) psi.ArgumentList.Add(a);
+            if (drawEveryFrame) psi.ArgumentList.Add("--draw-every-frame");
+            using var p = Process.Start(psi)!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            try
+            {
+                Thread.Sleep(Settle);
+                if (p.HasExited) return double.NaN;
+                p.Refresh();
+                var cpu0 = p.TotalProcessorTime;
+                var wall = Stopwatch.StartNew();
+                Thread.Sleep(Measured);
+                p.Refresh();
+                var cpu = p.TotalProcessorTime - cpu0;
+                return 100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds;
+            }
+            finally
+            {
+                if (!p.HasExited) p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+            }
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+}

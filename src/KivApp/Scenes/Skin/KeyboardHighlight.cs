@@ -196,7 +196,7 @@ public sealed class KeyboardHighlight : Behaviour
             if (along <= 1f) continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
             // The button straight ahead beats a nearer one far off to the side.
-            var score = along + 2f * across;
+            var score = along + 3f * across;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -14,7 +14,7 @@ namespace KivUtils.Scenes.DifficultySelector;
 public static class DifficultySelectorScene
 {
     public const string Name = Navigator.DifficultySelectorScene;
-    public const string Heading = "Alege nivelul";
+    public static string Heading => LanguageProvider.Text(MenuTexts.DifficultyHeading);
 
     /// <summary>World size of each choice; the pack's pictures are 560 by 180.</summary>
     public static readonly Vector2 ChoiceSize = new(6.72f, 2.16f);
@@ -29,8 +29,8 @@ public static class DifficultySelectorScene
         SceneParts.Background("Backgrounds/DifficultySelector", Blush);
         SceneParts.Label("Heading", Heading, 9f, new Vector3(0f, 3.3f, 0f), 14f, "ui3", Ink);
 
-        var medie = Choice("medie", "Buttons/difficulty_medie", "Nivel mediu", new Vector3(0f, 0.7f, 0f), new Color(0.35f, 0.75f, 0.4f));
-        var mare = Choice("mare", "Buttons/difficulty_mare", "Nivel mare", new Vector3(0f, -2.2f, 0f), new Color(0.95f, 0.55f, 0.2f));
+        var medie = Choice("medie", "Buttons/difficulty_medie", LanguageProvider.Text(MenuTexts.DifficultyMedium), new Vector3(0f, 0.7f, 0f), new Color(0.35f, 0.75f, 0.4f));
+        var mare = Choice("mare", "Buttons/difficulty_mare", LanguageProvider.Text(MenuTexts.DifficultyHard), new Vector3(0f, -2.2f, 0f), new Color(0.95f, 0.55f, 0.2f));
 
         var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
             new Color(0.3f, 0.6f, 0.95f), "ui5");

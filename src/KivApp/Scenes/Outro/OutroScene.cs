@@ -14,7 +14,7 @@ namespace KivUtils.Scenes.Outro;
 public static class OutroScene
 {
     public const string Name = Navigator.OutroScene;
-    public const string Praise = "Bravo!";
+    public static string Praise => LanguageProvider.Text(MenuTexts.OutroPraise);
 
     public static readonly Vector2 GradeSize = new(8.4f, 3f);
     public static readonly Vector2 OkSize = new(5.6f, 1.8f);

@@ -34,7 +34,7 @@ public static class SongPlayerScene
 
         var canvas = UIFactory.CreateCanvas("Song Player UI", 10);
         var root = canvas.transform;
-        var heading = UIFactory.CreateLabel("Heading", root, "Cântece", 46, new Vector2(600, 70), new Vector2(0, 318));
+        var heading = UIFactory.CreateLabel("Heading", root, LanguageProvider.Text(MenuTexts.SongsHeading), 46, new Vector2(600, 70), new Vector2(0, 318));
         heading.color = Color.white;
         heading.outlineWidth = 0.9f;
         heading.outlineColor = new Color(0.62f, 0.12f, 0.2f);

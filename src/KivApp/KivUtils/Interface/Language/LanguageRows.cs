@@ -11,5 +11,6 @@ public static class LanguageRows
         .Concat(MainScreenTexts.Rows)
         .Concat(ChapterTexts.Rows)
         .Concat(ReachTexts.Rows)
-        .Concat(WorkbookTexts.Rows);
+        .Concat(WorkbookTexts.Rows)
+        .Concat(MenuTexts.Rows);
 }

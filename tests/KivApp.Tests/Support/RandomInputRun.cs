@@ -12,7 +12,8 @@ namespace KivApp.Tests.Support;
 /// A screen counts as answering when a scene load starts, a scene changes, an overlay opens or closes (the main
 /// screen's Escape asks before it quits), the workbook turns a page or opens or closes its contents or a detail, or
 /// the app quits. Once a screen has
-/// sat still for <see cref="ProbeAfterSeconds"/>, Escape is pressed once a second: every screen has it as its way back.
+/// sat still for <see cref="ProbeAfterSeconds"/>, Escape and Enter are pressed in turn once a second: every screen has
+/// Escape as its way back, and where Escape only shows the way on, Enter takes it.
 /// A quit ends the run; the next one starts afresh with the next seed until the time budget is spent.
 /// </summary>
 public sealed class RandomInputRun
@@ -106,7 +107,13 @@ public sealed class RandomInputRun
         for (var frame = 1; frame <= maxFrames; frame++)
         {
             var stillFor = frame - lastAnswer;
-            if (stillFor >= ProbeAfterSeconds * Fps && stillFor % Fps == 0) host.Input.KeyTap(Key.Escape);
+            // Escape is every screen's way back; where it only shows the way on (the first run's privacy question puts
+            // the highlight on its one button), Enter a second later takes it. The random hand rests meanwhile, as its
+            // moves would take the highlight away again.
+            if (stillFor >= ProbeAfterSeconds * Fps)
+            {
+                if (stillFor % Fps == 0) host.Input.KeyTap(stillFor / Fps % 2 == 1 ? Key.Escape : Key.Return);
+            }
             else driver.BeforeFrame(host.Input);
             host.Step();
             report.Frames++;

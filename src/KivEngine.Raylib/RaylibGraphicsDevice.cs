@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using EngineColor = KivEngine.Color;
@@ -23,6 +24,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly HashSet<uint> _mipmapped = new();
     private readonly Dictionary<string, LoadedShader?> _shaders = new(StringComparer.Ordinal);
     private uint _boundTexture = NoTexture;
+    // rlgl's state as we left it: a quad run begun, and the colour its next vertices take.
+    private bool _quadsOpen;
+    private bool _colorKnown;
+    private uint _color;
     private LoadedShader? _activeShader;
     private bool _inFrame;
     // Textures can outlive the window (they are process-wide); after it closes, GL calls would crash.
@@ -72,6 +77,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     /// <summary>Whether the last frame that ended was drawn (false when it was left out as unchanged).</summary>
     public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>
+    /// How long the last drawn frame took from handing its last batch to GL to the end of the buffer swap: the GPU's
+    /// share as the processor sees it (on a software renderer, the rasterising). The rest of a frame is the CPU side.
+    /// </summary>
+    public TimeSpan LastPresentTime { get; private set; }
 
     /// <summary>The next frame is drawn whatever it holds: the window's picture was lost (exposed, restored, resized).</summary>
     public void Invalidate() => _pictureStale = true;
@@ -166,7 +177,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         CheckPixels(texture.width, texture.height, rgba.Length);
         if (_disposed) return;
         // Quads already recorded with this texture must be drawn with the old pixels.
-        if (_inFrame) CommitFrame();
+        if (_inFrame) DrawRecorded();
         _pictureStale = true;
         fixed (byte* data = rgba) Rlgl.UpdateTexture(texture.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, data);
     }
@@ -187,7 +198,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void SetTextureFilter(TextureHandle texture, FilterMode filter)
     {
         if (_disposed) return;
-        if (_inFrame) CommitFrame();
+        if (_inFrame) DrawRecorded();
         _pictureStale = true;
         var mipmapped = _mipmapped.Contains(texture.id);
         var min = filter == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST
@@ -200,7 +211,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void DestroyTexture(TextureHandle texture)
     {
         if (_disposed || texture.id == 0 || texture.id == _white) return;
-        if (_inFrame) CommitFrame();
+        if (_inFrame) DrawRecorded();
         _mipmapped.Remove(texture.id);
         Rlgl.UnloadTexture(texture.id);
     }
@@ -281,6 +292,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _inFrame = false;
             FramesSkipped++;
             LastFrameDrawn = false;
+            LastPresentTime = TimeSpan.Zero;
             // What raylib's EndDrawing would have done besides drawing: take the window's events (input, resize).
             Raylib.PollInputEvents();
             return;
@@ -288,6 +300,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         CommitFrame();
         ClearWindowIfPending();
         UseShader(null);
+        var presenting = Stopwatch.GetTimestamp();
         Flush();
         if (_captureRequested)
         {
@@ -302,6 +315,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         FramesDrawn++;
         LastFrameDrawn = true;
         Raylib.EndDrawing();
+        LastPresentTime = Stopwatch.GetElapsedTime(presenting);
     }
 
     // ---- frames: drawing ----
@@ -314,6 +328,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _committed = true;
             Raylib.BeginDrawing();
             _boundTexture = NoTexture;
+            _colorKnown = false;
             // Mirrored sprites turn their quads around; nothing 2D wants culling.
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableScissorTest();
@@ -344,6 +359,16 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             }
         }
         _list.ForgetCommands();
+    }
+
+    /// <summary>
+    /// Draws what was recorded so far on GL, for a change to a texture: rlgl only draws its batch later, and the quads
+    /// queued there must still see the texture as it was when they were drawn.
+    /// </summary>
+    private void DrawRecorded()
+    {
+        CommitFrame();
+        Flush();
     }
 
     /// <summary>Does the deferred window clear now; the scissor and viewport set since stay as they were.</summary>
@@ -436,22 +461,32 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private void RunQuad(uint id, in Quad quad, uint rgba)
     {
         if (_windowClearPending) ClearWindowIfPending();
-        Rlgl.Begin(DrawMode.Quads);
+        // One rlgl quad run stays open across quads: raylib starts a new draw itself when the texture changes and
+        // draws the batch when it fills, so only the colour (when it changes) and the corners go per quad.
+        if (!_quadsOpen)
+        {
+            Rlgl.Begin(DrawMode.Quads);
+            _quadsOpen = true;
+        }
         if (id != _boundTexture)
         {
             Rlgl.SetTexture(id);
             _boundTexture = id;
         }
-        Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
-        var uv = quad.uv;
-        Rlgl.TexCoord2f(uv.left, uv.top);
-        Rlgl.Vertex2f(quad.topLeft.X, quad.topLeft.Y);
-        Rlgl.TexCoord2f(uv.left, uv.bottom);
-        Rlgl.Vertex2f(quad.bottomLeft.X, quad.bottomLeft.Y);
-        Rlgl.TexCoord2f(uv.right, uv.bottom);
-        Rlgl.Vertex2f(quad.bottomRight.X, quad.bottomRight.Y);
-        Rlgl.TexCoord2f(uv.right, uv.top);
-        Rlgl.Vertex2f(quad.topRight.X, quad.topRight.Y);
+        if (!_colorKnown || rgba != _color)
+        {
+            RlglQuads.Color(rgba);
+            _color = rgba;
+            _colorKnown = true;
+        }
+        RlglQuads.Quad(quad);
+    }
+
+    /// <summary>Closes the open quad run, before anything that is not a quad reaches rlgl.</summary>
+    private void CloseQuads()
+    {
+        if (!_quadsOpen) return;
+        _quadsOpen = false;
         Rlgl.End();
     }
 
@@ -491,13 +526,16 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Sends the queued quads to the GPU. rlgl forgets the bound texture then, so must we.</summary>
     private void Flush()
     {
+        CloseQuads();
         Rlgl.DrawRenderBatchActive();
         _boundTexture = NoTexture;
+        _colorKnown = false;
     }
 
     private void UseShader(LoadedShader? shader)
     {
         if (ReferenceEquals(shader, _activeShader)) return;
+        CloseQuads();
         // Switching programs draws the batch first (inside raylib), which drops the bound texture.
         if (shader == null) Raylib.EndShaderMode();
         else Raylib.BeginShaderMode(shader.Shader);

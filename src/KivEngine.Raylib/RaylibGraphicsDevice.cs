@@ -30,10 +30,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private uint _color;
     private LoadedShader? _activeShader;
     private bool _inFrame;
+    private long _frameStart;
     // Textures can outlive the window (they are process-wide); after it closes, GL calls would crash.
     private bool _disposed;
 
     private readonly DrawList _list = new();
+    // Null where GL has no vertex arrays: quads then go through rlgl's immediate mode.
+    private readonly QuadBatch? _batch;
     // Drawing with GL has started for this frame (raylib's BeginDrawing has run).
     private bool _committed;
     private bool _hasPicture;
@@ -60,6 +63,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Open the window before making the graphics device.");
         _white = Rlgl.GetTextureIdDefault();
+        _batch = QuadBatch.TryCreate();
         _windowSamples = windowSamples;
         _softwareRenderer = softwareRenderer;
     }
@@ -79,10 +83,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public bool LastFrameDrawn { get; private set; }
 
     /// <summary>
-    /// How long the last drawn frame took from handing its last batch to GL to the end of the buffer swap: the GPU's
-    /// share as the processor sees it (on a software renderer, the rasterising). The rest of a frame is the CPU side.
+    /// The CPU side of the last drawn frame: from its start to handing its last batch to GL, so preparing and
+    /// submitting the draws, without what the GPU (on a software renderer, the rasteriser) does at the swap.
     /// </summary>
-    public TimeSpan LastPresentTime { get; private set; }
+    public TimeSpan LastSubmitTime { get; private set; }
 
     /// <summary>The next frame is drawn whatever it holds: the window's picture was lost (exposed, restored, resized).</summary>
     public void Invalidate() => _pictureStale = true;
@@ -255,6 +259,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void BeginFrame(EngineColor clearColor)
     {
+        _frameStart = Stopwatch.GetTimestamp();
         _inFrame = true;
         _committed = false;
         _windowClearColor = clearColor;
@@ -292,7 +297,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _inFrame = false;
             FramesSkipped++;
             LastFrameDrawn = false;
-            LastPresentTime = TimeSpan.Zero;
+            LastSubmitTime = TimeSpan.Zero;
             // What raylib's EndDrawing would have done besides drawing: take the window's events (input, resize).
             Raylib.PollInputEvents();
             return;
@@ -300,7 +305,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         CommitFrame();
         ClearWindowIfPending();
         UseShader(null);
-        var presenting = Stopwatch.GetTimestamp();
+        LastSubmitTime = Stopwatch.GetElapsedTime(_frameStart);
         Flush();
         if (_captureRequested)
         {
@@ -315,7 +320,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         FramesDrawn++;
         LastFrameDrawn = true;
         Raylib.EndDrawing();
-        LastPresentTime = Stopwatch.GetElapsedTime(presenting);
     }
 
     // ---- frames: drawing ----
@@ -461,6 +465,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private void RunQuad(uint id, in Quad quad, uint rgba)
     {
         if (_windowClearPending) ClearWindowIfPending();
+        if (_batch != null)
+        {
+            if (_batch.IsFull) FlushQuads();
+            _batch.Add(id, quad, rgba);
+            return;
+        }
         // One rlgl quad run stays open across quads: raylib starts a new draw itself when the texture changes and
         // draws the batch when it fills, so only the colour (when it changes) and the corners go per quad.
         if (!_quadsOpen)
@@ -526,15 +536,25 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Sends the queued quads to the GPU. rlgl forgets the bound texture then, so must we.</summary>
     private void Flush()
     {
+        FlushQuads();
         CloseQuads();
         Rlgl.DrawRenderBatchActive();
         _boundTexture = NoTexture;
         _colorKnown = false;
     }
 
+    /// <summary>Draws the quads gathered in our own batch, with the program in use now.</summary>
+    private void FlushQuads()
+    {
+        if (_batch == null || _batch.IsEmpty) return;
+        if (_activeShader != null) _batch.Draw(_activeShader.Shader.Id, _activeShader.Shader.Locs);
+        else _batch.Draw(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+    }
+
     private void UseShader(LoadedShader? shader)
     {
         if (ReferenceEquals(shader, _activeShader)) return;
+        FlushQuads();
         CloseQuads();
         // Switching programs draws the batch first (inside raylib), which drops the bound texture.
         if (shader == null) Raylib.EndShaderMode();
@@ -567,6 +587,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void Dispose()
     {
         _disposed = true;
+        _batch?.Dispose();
         foreach (var s in _shaders.Values)
             if (s != null) Raylib.UnloadShader(s.Shader);
         _shaders.Clear();

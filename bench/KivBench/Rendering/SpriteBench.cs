@@ -12,9 +12,10 @@ namespace KivBench.Rendering;
 /// <summary>
 /// Moving textured sprites (1,000, 5,000 and 20,000), drawn by the engine (update + draw) and by a bare raylib loop
 /// drawing the same quads with one DrawTexturePro each, in one window, in alternating rounds so both see the same
-/// machine state. Besides the whole frame it reports the CPU side: the frame up to handing its last batch to GL (for the
-/// engine: updating, sorting, recording and submitting the quads; for the bare loop: moving them and its draw calls),
-/// leaving out what the GPU (here the software rasteriser) does at the swap. Needs a display (xvfb is fine).
+/// machine state. Besides the whole frame it reports the CPU side of drawing: for the engine, the render system's frame
+/// (gathering, sorting, recording and submitting the quads) up to handing its last batch to GL; for the bare loop, its
+/// draw calls. Neither counts moving the sprites nor what the GPU (here the software rasteriser) does at the swap.
+/// Needs a display (xvfb is fine).
 /// </summary>
 public static class SpriteBench
 {
@@ -77,19 +78,17 @@ public static class SpriteBench
             for (var i = 0; i < frames; i++)
             {
                 sw.Restart();
-                var present = bare.Frame();
-                var total = sw.Elapsed.TotalMilliseconds;
-                bareTotal.Add(total);
-                bareCpu.Add(total - present.TotalMilliseconds);
+                var submit = bare.Frame();
+                bareTotal.Add(sw.Elapsed.TotalMilliseconds);
+                bareCpu.Add(submit.TotalMilliseconds);
             }
             for (var i = 0; i < frames; i++)
             {
                 sw.Restart();
                 host.Engine.RunFrame(1 / 60.0);
-                var total = sw.Elapsed.TotalMilliseconds;
+                oursTotal.Add(sw.Elapsed.TotalMilliseconds);
                 if (!host.Graphics.LastFrameDrawn) throw new InvalidOperationException("The engine left out a frame of moving sprites.");
-                oursTotal.Add(total);
-                oursCpu.Add(total - host.Graphics.LastPresentTime.TotalMilliseconds);
+                oursCpu.Add(host.Graphics.LastSubmitTime.TotalMilliseconds);
             }
         }
         var drawn = ours.LastDrawOrder.Count;
@@ -159,7 +158,7 @@ public static class SpriteBench
             }
         }
 
-        /// <summary>Draws one frame; answers how long its hand-off to GL and the swap took.</summary>
+        /// <summary>Draws one frame; answers how long its draw calls took, up to the swap.</summary>
         public TimeSpan Frame() => Frame(capture: false, out _);
 
         /// <summary>Draws one frame and answers its pixels (RGBA, rows from the top).</summary>
@@ -181,6 +180,7 @@ public static class SpriteBench
                 if (p.Y < 0 || p.Y > h) _vel[i].Y = -_vel[i].Y;
                 _pos[i] = p;
             }
+            var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(48, 77, 120, 255));
             var src = new Rectangle(0, 0, 64, 64);
@@ -197,9 +197,9 @@ public static class SpriteBench
                 pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
                 Raylib.UnloadImage(image);
             }
-            var presenting = Stopwatch.GetTimestamp();
+            var submit = Stopwatch.GetElapsedTime(start);
             Raylib.EndDrawing();
-            return Stopwatch.GetElapsedTime(presenting);
+            return submit;
         }
 
         public void Dispose() => Raylib.UnloadTexture(_texture);

@@ -91,6 +91,10 @@ public static class SpriteBench
                 oursCpu.Add(host.Graphics.LastSubmitTime.TotalMilliseconds);
             }
         }
+        // Nothing may be allocated per sprite: a frame's allocation must not grow with the count.
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) host.Engine.RunFrame(1 / 60.0);
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 20;
         var drawn = ours.LastDrawOrder.Count;
         var ot = Measure.Summarize("engine", oursTotal);
         var bt = Measure.Summarize("bare", bareTotal);
@@ -105,6 +109,7 @@ public static class SpriteBench
               bare CPU side:      median {bc.MedianMs:0.000} ms  ({bc.MedianMs * 1e6 / count:0} ns a sprite)
               ratio frame:        {ot.MedianMs / bt.MedianMs:0.00}x median  ({ot.MeanMs / bt.MeanMs:0.00}x mean)
               ratio CPU side:     {oc.MedianMs / bc.MedianMs:0.00}x median  ({oc.MeanMs / bc.MeanMs:0.00}x mean)
+              engine allocation:  {allocated} bytes a frame
 
             """;
     }

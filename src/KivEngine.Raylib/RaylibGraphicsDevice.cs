@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using EngineColor = KivEngine.Color;
@@ -23,12 +24,19 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly HashSet<uint> _mipmapped = new();
     private readonly Dictionary<string, LoadedShader?> _shaders = new(StringComparer.Ordinal);
     private uint _boundTexture = NoTexture;
+    // rlgl's state as we left it: a quad run begun, and the colour its next vertices take.
+    private bool _quadsOpen;
+    private bool _colorKnown;
+    private uint _color;
     private LoadedShader? _activeShader;
     private bool _inFrame;
+    private long _frameStart;
     // Textures can outlive the window (they are process-wide); after it closes, GL calls would crash.
     private bool _disposed;
 
     private readonly DrawList _list = new();
+    // Null where GL has no vertex arrays: quads then go through rlgl's immediate mode.
+    private readonly QuadBatch? _batch;
     // Drawing with GL has started for this frame (raylib's BeginDrawing has run).
     private bool _committed;
     private bool _hasPicture;
@@ -55,6 +63,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Open the window before making the graphics device.");
         _white = Rlgl.GetTextureIdDefault();
+        _batch = QuadBatch.TryCreate();
         _windowSamples = windowSamples;
         _softwareRenderer = softwareRenderer;
     }
@@ -72,6 +81,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     /// <summary>Whether the last frame that ended was drawn (false when it was left out as unchanged).</summary>
     public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>
+    /// The CPU side of the last drawn frame: from its start to handing its last batch to GL, so preparing and
+    /// submitting the draws, without what the GPU (on a software renderer, the rasteriser) does at the swap.
+    /// </summary>
+    public TimeSpan LastSubmitTime { get; private set; }
 
     /// <summary>The next frame is drawn whatever it holds: the window's picture was lost (exposed, restored, resized).</summary>
     public void Invalidate() => _pictureStale = true;
@@ -166,7 +181,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         CheckPixels(texture.width, texture.height, rgba.Length);
         if (_disposed) return;
         // Quads already recorded with this texture must be drawn with the old pixels.
-        if (_inFrame) CommitFrame();
+        if (_inFrame) DrawRecorded();
         _pictureStale = true;
         fixed (byte* data = rgba) Rlgl.UpdateTexture(texture.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, data);
     }
@@ -187,7 +202,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void SetTextureFilter(TextureHandle texture, FilterMode filter)
     {
         if (_disposed) return;
-        if (_inFrame) CommitFrame();
+        if (_inFrame) DrawRecorded();
         _pictureStale = true;
         var mipmapped = _mipmapped.Contains(texture.id);
         var min = filter == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST
@@ -200,7 +215,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void DestroyTexture(TextureHandle texture)
     {
         if (_disposed || texture.id == 0 || texture.id == _white) return;
-        if (_inFrame) CommitFrame();
+        if (_inFrame) DrawRecorded();
         _mipmapped.Remove(texture.id);
         Rlgl.UnloadTexture(texture.id);
     }
@@ -244,6 +259,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void BeginFrame(EngineColor clearColor)
     {
+        _frameStart = Stopwatch.GetTimestamp();
         _inFrame = true;
         _committed = false;
         _windowClearColor = clearColor;
@@ -281,6 +297,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _inFrame = false;
             FramesSkipped++;
             LastFrameDrawn = false;
+            LastSubmitTime = TimeSpan.Zero;
             // What raylib's EndDrawing would have done besides drawing: take the window's events (input, resize).
             Raylib.PollInputEvents();
             return;
@@ -288,6 +305,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         CommitFrame();
         ClearWindowIfPending();
         UseShader(null);
+        LastSubmitTime = Stopwatch.GetElapsedTime(_frameStart);
         Flush();
         if (_captureRequested)
         {
@@ -314,6 +332,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _committed = true;
             Raylib.BeginDrawing();
             _boundTexture = NoTexture;
+            _colorKnown = false;
             // Mirrored sprites turn their quads around; nothing 2D wants culling.
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableScissorTest();
@@ -344,6 +363,16 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             }
         }
         _list.ForgetCommands();
+    }
+
+    /// <summary>
+    /// Draws what was recorded so far on GL, for a change to a texture: rlgl only draws its batch later, and the quads
+    /// queued there must still see the texture as it was when they were drawn.
+    /// </summary>
+    private void DrawRecorded()
+    {
+        CommitFrame();
+        Flush();
     }
 
     /// <summary>Does the deferred window clear now; the scissor and viewport set since stay as they were.</summary>
@@ -436,22 +465,38 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private void RunQuad(uint id, in Quad quad, uint rgba)
     {
         if (_windowClearPending) ClearWindowIfPending();
-        Rlgl.Begin(DrawMode.Quads);
+        if (_batch != null)
+        {
+            if (_batch.IsFull) FlushQuads();
+            _batch.Add(id, quad, rgba);
+            return;
+        }
+        // One rlgl quad run stays open across quads: raylib starts a new draw itself when the texture changes and
+        // draws the batch when it fills, so only the colour (when it changes) and the corners go per quad.
+        if (!_quadsOpen)
+        {
+            Rlgl.Begin(DrawMode.Quads);
+            _quadsOpen = true;
+        }
         if (id != _boundTexture)
         {
             Rlgl.SetTexture(id);
             _boundTexture = id;
         }
-        Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
-        var uv = quad.uv;
-        Rlgl.TexCoord2f(uv.left, uv.top);
-        Rlgl.Vertex2f(quad.topLeft.X, quad.topLeft.Y);
-        Rlgl.TexCoord2f(uv.left, uv.bottom);
-        Rlgl.Vertex2f(quad.bottomLeft.X, quad.bottomLeft.Y);
-        Rlgl.TexCoord2f(uv.right, uv.bottom);
-        Rlgl.Vertex2f(quad.bottomRight.X, quad.bottomRight.Y);
-        Rlgl.TexCoord2f(uv.right, uv.top);
-        Rlgl.Vertex2f(quad.topRight.X, quad.topRight.Y);
+        if (!_colorKnown || rgba != _color)
+        {
+            RlglQuads.Color(rgba);
+            _color = rgba;
+            _colorKnown = true;
+        }
+        RlglQuads.Quad(quad);
+    }
+
+    /// <summary>Closes the open quad run, before anything that is not a quad reaches rlgl.</summary>
+    private void CloseQuads()
+    {
+        if (!_quadsOpen) return;
+        _quadsOpen = false;
         Rlgl.End();
     }
 
@@ -491,13 +536,26 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Sends the queued quads to the GPU. rlgl forgets the bound texture then, so must we.</summary>
     private void Flush()
     {
+        FlushQuads();
+        CloseQuads();
         Rlgl.DrawRenderBatchActive();
         _boundTexture = NoTexture;
+        _colorKnown = false;
+    }
+
+    /// <summary>Draws the quads gathered in our own batch, with the program in use now.</summary>
+    private void FlushQuads()
+    {
+        if (_batch == null || _batch.IsEmpty) return;
+        if (_activeShader != null) _batch.Draw(_activeShader.Shader.Id, _activeShader.Shader.Locs);
+        else _batch.Draw(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
     }
 
     private void UseShader(LoadedShader? shader)
     {
         if (ReferenceEquals(shader, _activeShader)) return;
+        FlushQuads();
+        CloseQuads();
         // Switching programs draws the batch first (inside raylib), which drops the bound texture.
         if (shader == null) Raylib.EndShaderMode();
         else Raylib.BeginShaderMode(shader.Shader);
@@ -529,6 +587,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void Dispose()
     {
         _disposed = true;
+        _batch?.Dispose();
         foreach (var s in _shaders.Values)
             if (s != null) Raylib.UnloadShader(s.Shader);
         _shaders.Clear();

@@ -10,14 +10,19 @@ using EngineColor = KivEngine.Color;
 namespace KivBench.Rendering;
 
 /// <summary>
-/// 1,000 textured sprites moving every frame, drawn by the engine (update + draw) and by a bare raylib loop drawing the
-/// same quads, in one window, in alternating rounds so both see the same machine state. Needs a display (xvfb is fine).
+/// Moving textured sprites (1,000, 5,000 and 20,000), drawn by the engine (update + draw) and by a bare raylib loop
+/// drawing the same quads with one DrawTexturePro each, in one window, in alternating rounds so both see the same
+/// machine state. Besides the whole frame it reports the CPU side of drawing: for the engine, the render system's frame
+/// (gathering, sorting, recording and submitting the quads) up to handing its last batch to GL; for the bare loop, its
+/// draw calls. Neither counts moving the sprites nor what the GPU (here the software rasteriser) does at the swap.
+/// Needs a display (xvfb is fine).
 /// </summary>
 public static class SpriteBench
 {
-    private const int Count = 1000;
+    private static readonly int[] Counts = [1000, 5000, 20000];
     private const int Rounds = 4;
-    private const int FramesPerRound = 500;
+    // About the same time per size: 500 frames a round at 1,000 sprites, fewer for more.
+    private const int QuadsPerRound = 500_000;
     private const int Warmup = 600;
 
     private sealed class Mover : Behaviour
@@ -40,12 +45,18 @@ public static class SpriteBench
         using var host = new DesktopHost(new DesktopHostOptions { TargetFrameRate = 0, EnableAudio = false, AntiAliasing = 0 });
         var pixels = Checker(64);
         host.Engine.Backend.Window.Title = "KivBench sprites";
-        var ours = BuildScene(host, pixels);
-        var bare = new BareLoop(pixels);
+        var report = new System.Text.StringBuilder();
+        foreach (var count in Counts) report.Append(RunCount(host, pixels, count));
+        return report.ToString().TrimEnd();
+    }
 
-        var oursSamples = new List<double>();
-        var bareSamples = new List<double>();
-        for (var i = 0; i < Warmup; i++)
+    private static string RunCount(DesktopHost host, byte[] pixels, int count)
+    {
+        var ours = BuildScene(host, pixels, count);
+        using var bare = new BareLoop(pixels, count);
+
+        var warming = Stopwatch.StartNew();
+        for (var i = 0; i < Warmup * 1000 / count || warming.Elapsed < TimeSpan.FromSeconds(2); i++)
         {
             host.Engine.RunFrame(1 / 60.0);
             bare.Frame();
@@ -56,44 +67,63 @@ public static class SpriteBench
         if (oursCover < 0.3 || bareCover < 0.3)
             throw new InvalidOperationException($"A side draws too little to compare: engine covers {oursCover:P0}, bare loop {bareCover:P0}.");
 
+        var frames = Math.Max(50, QuadsPerRound / count);
+        var oursTotal = new List<double>();
+        var oursCpu = new List<double>();
+        var bareTotal = new List<double>();
+        var bareCpu = new List<double>();
         var sw = new Stopwatch();
         for (var round = 0; round < Rounds; round++)
         {
-            for (var i = 0; i < FramesPerRound; i++)
+            for (var i = 0; i < frames; i++)
             {
                 sw.Restart();
-                bare.Frame();
-                bareSamples.Add(sw.Elapsed.TotalMilliseconds);
+                var submit = bare.Frame();
+                bareTotal.Add(sw.Elapsed.TotalMilliseconds);
+                bareCpu.Add(submit.TotalMilliseconds);
             }
-            for (var i = 0; i < FramesPerRound; i++)
+            for (var i = 0; i < frames; i++)
             {
                 sw.Restart();
                 host.Engine.RunFrame(1 / 60.0);
-                oursSamples.Add(sw.Elapsed.TotalMilliseconds);
+                oursTotal.Add(sw.Elapsed.TotalMilliseconds);
+                if (!host.Graphics.LastFrameDrawn) throw new InvalidOperationException("The engine left out a frame of moving sprites.");
+                oursCpu.Add(host.Graphics.LastSubmitTime.TotalMilliseconds);
             }
         }
-        bare.Dispose();
+        // Nothing may be allocated per sprite: a frame's allocation must not grow with the count.
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) host.Engine.RunFrame(1 / 60.0);
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 20;
         var drawn = ours.LastDrawOrder.Count;
-        var o = Measure.Summarize("engine", oursSamples);
-        var b = Measure.Summarize("bare", bareSamples);
+        var ot = Measure.Summarize("engine", oursTotal);
+        var bt = Measure.Summarize("bare", bareTotal);
+        var oc = Measure.Summarize("engine cpu", oursCpu);
+        var bc = Measure.Summarize("bare cpu", bareCpu);
         return $"""
-            sprites, {Count} moving textured quads per frame ({drawn} drawn by the engine), {Rounds}x{FramesPerRound} frames each
+            sprites, {count} moving textured quads per frame ({drawn} drawn by the engine), {Rounds}x{frames} frames each
               window covered:     engine {oursCover:P0}, bare {bareCover:P0}
-              engine update+draw: median {o.MedianMs:0.000} ms  mean {o.MeanMs:0.000} ms  p99 {o.P99Ms:0.000} ms
-              bare raylib loop:   median {b.MedianMs:0.000} ms  mean {b.MeanMs:0.000} ms  p99 {b.P99Ms:0.000} ms
-              ratio (median):     {o.MedianMs / b.MedianMs:0.00}x   (mean: {o.MeanMs / b.MeanMs:0.00}x)
+              engine frame:       median {ot.MedianMs:0.000} ms  mean {ot.MeanMs:0.000} ms  p99 {ot.P99Ms:0.000} ms
+              bare raylib frame:  median {bt.MedianMs:0.000} ms  mean {bt.MeanMs:0.000} ms  p99 {bt.P99Ms:0.000} ms
+              engine CPU side:    median {oc.MedianMs:0.000} ms  ({oc.MedianMs * 1e6 / count:0} ns a sprite)
+              bare CPU side:      median {bc.MedianMs:0.000} ms  ({bc.MedianMs * 1e6 / count:0} ns a sprite)
+              ratio frame:        {ot.MedianMs / bt.MedianMs:0.00}x median  ({ot.MeanMs / bt.MeanMs:0.00}x mean)
+              ratio CPU side:     {oc.MedianMs / bc.MedianMs:0.00}x median  ({oc.MeanMs / bc.MeanMs:0.00}x mean)
+              engine allocation:  {allocated} bytes a frame
+
             """;
     }
 
-    private static RenderSystem BuildScene(DesktopHost host, byte[] pixels)
+    private static RenderSystem BuildScene(DesktopHost host, byte[] pixels, int count)
     {
         var rng = new Random(7);
-        SceneManager.Registry.Register("bench sprites", _ =>
+        var name = $"bench sprites {count}";
+        SceneManager.Registry.Register(name, _ =>
         {
             var cam = new SceneObject("camera") { tag = Camera.MainCameraTag };
             cam.AddComponent<Camera>().orthographicSize = 5;
             var sprite = Sprite.Create(Texture.FromPixels(64, 64, pixels, "checker"), 100f);
-            for (var i = 0; i < Count; i++)
+            for (var i = 0; i < count; i++)
             {
                 var o = new SceneObject("s" + i);
                 o.transform.position = new Vector3(rng.NextSingle() * 16 - 8, rng.NextSingle() * 9 - 4.5f, 0);
@@ -101,7 +131,7 @@ public static class SpriteBench
                 o.AddComponent<Mover>().velocity = new Vector2(rng.NextSingle() * 4 - 2, rng.NextSingle() * 4 - 2);
             }
         });
-        SceneManager.LoadScene("bench sprites");
+        SceneManager.LoadScene(name);
         host.Engine.RunFrame(1 / 60.0);
         return host.Engine.RequireSystem<RenderSystem>();
     }
@@ -110,11 +140,13 @@ public static class SpriteBench
     private sealed unsafe class BareLoop : IDisposable
     {
         private readonly Texture2D _texture;
-        private readonly Vector2[] _pos = new Vector2[Count];
-        private readonly Vector2[] _vel = new Vector2[Count];
+        private readonly Vector2[] _pos;
+        private readonly Vector2[] _vel;
 
-        public BareLoop(byte[] pixels)
+        public BareLoop(byte[] pixels, int count)
         {
+            _pos = new Vector2[count];
+            _vel = new Vector2[count];
             fixed (byte* p = pixels)
             {
                 var image = new Raylib_cs.Image { Data = p, Width = 64, Height = 64, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -124,39 +156,45 @@ public static class SpriteBench
             var rng = new Random(7);
             var w = Raylib.GetRenderWidth();
             var h = Raylib.GetRenderHeight();
-            for (var i = 0; i < Count; i++)
+            for (var i = 0; i < count; i++)
             {
                 _pos[i] = new Vector2(rng.NextSingle() * w, rng.NextSingle() * h);
                 _vel[i] = new Vector2(rng.NextSingle() * 280 - 140, rng.NextSingle() * 280 - 140);
             }
         }
 
-        public void Frame() => Frame(capture: false);
+        /// <summary>Draws one frame; answers how long its draw calls took, up to the swap.</summary>
+        public TimeSpan Frame() => Frame(capture: false, out _);
 
         /// <summary>Draws one frame and answers its pixels (RGBA, rows from the top).</summary>
-        public byte[] Capture() => Frame(capture: true)!;
+        public byte[] Capture()
+        {
+            Frame(capture: true, out var pixels);
+            return pixels!;
+        }
 
-        private byte[]? Frame(bool capture)
+        private TimeSpan Frame(bool capture, out byte[]? pixels)
         {
             const float dt = 1 / 60f;
             var w = Raylib.GetRenderWidth();
             var h = Raylib.GetRenderHeight();
-            for (var i = 0; i < Count; i++)
+            for (var i = 0; i < _pos.Length; i++)
             {
                 var p = _pos[i] + _vel[i] * dt;
                 if (p.X < 0 || p.X > w) _vel[i].X = -_vel[i].X;
                 if (p.Y < 0 || p.Y > h) _vel[i].Y = -_vel[i].Y;
                 _pos[i] = p;
             }
+            var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(48, 77, 120, 255));
             var src = new Rectangle(0, 0, 64, 64);
-            for (var i = 0; i < Count; i++)
+            for (var i = 0; i < _pos.Length; i++)
             {
                 var dst = new Rectangle(_pos[i].X, _pos[i].Y, 46, 46);
                 Raylib.DrawTexturePro(_texture, src, dst, new Vector2(23, 23), 0, Raylib_cs.Color.White);
             }
-            byte[]? pixels = null;
+            pixels = null;
             if (capture)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -164,8 +202,9 @@ public static class SpriteBench
                 pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
                 Raylib.UnloadImage(image);
             }
+            var submit = Stopwatch.GetElapsedTime(start);
             Raylib.EndDrawing();
-            return pixels;
+            return submit;
         }
 
         public void Dispose() => Raylib.UnloadTexture(_texture);

@@ -19,6 +19,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly RenderContext _context = new();
     private SortKey[] _keys = new SortKey[256];
     private Renderer[] _order = new Renderer[256];
+    private Renderer[] _collected = new Renderer[256];
     private int _orderCount;
     private int _overUICount;
     private Camera[] _cameraOrder = new Camera[4];
@@ -200,20 +201,27 @@ public sealed class RenderSystem : EngineSystem
             var size = Math.Max(_renderers.Count, _keys.Length * 2);
             _keys = new SortKey[size];
             _order = new Renderer[size];
+            _collected = new Renderer[size];
         }
         var n = 0;
         _overUICount = 0;
+        var sorted = true;
         foreach (var r in _renderers)
         {
             if (!r.enabled || !r.HasContent) continue;
             if (r.drawOverUI) _overUICount++;
-            _keys[n] = new SortKey(r.sortingLayerIndex, r.sortingOrder, r.transform.localToWorldMatrix.M43, r.Serial);
-            _order[n] = r;
+            _keys[n] = new SortKey(r.sortingLayerIndex, r.sortingOrder, r.transform.localToWorldMatrix.M43, r.Serial, n);
+            _collected[n] = r;
+            if (sorted && n > 0 && _keys[n - 1].CompareTo(_keys[n]) > 0) sorted = false;
             n++;
         }
+        // The keys are sorted alone, a plain struct sort: sorting them with the renderers alongside ran the runtime's
+        // shared code for reference types, which looks its types up on every comparison. Most frames come in order.
+        if (!sorted) Array.Sort(_keys, 0, n);
+        for (var i = 0; i < n; i++) _order[i] = _collected[_keys[i].Index];
+        Array.Clear(_collected, 0, n);
         Array.Clear(_order, n, _orderCount > n ? _orderCount - n : 0);
         _orderCount = n;
-        Array.Sort(_keys, _order, 0, n);
     }
 
     private void DrawOverlays(Camera? camera, int w, int h)
@@ -302,12 +310,15 @@ public sealed class RenderSystem : EngineSystem
 
     private readonly record struct OverlayEntry(IOverlayDrawer Drawer, int Order);
 
-    private readonly struct SortKey(int layer, int order, float depth, long serial) : IComparable<SortKey>
+    private readonly struct SortKey(int layer, int order, float depth, long serial, int index) : IComparable<SortKey>
     {
         private readonly int _layer = layer;
         private readonly int _order = order;
         private readonly float _depth = depth;
         private readonly long _serial = serial;
+
+        /// <summary>Where the renderer is among those collected this frame.</summary>
+        public readonly int Index = index;
 
         public int CompareTo(SortKey other)
         {

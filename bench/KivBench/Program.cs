@@ -29,6 +29,7 @@ public static class Program
         ["first-frame"] = FirstFrameBench.Run,
         ["workbook"] = Workbook.WorkbookBench.Run,
         ["idle-cpu"] = IdleCpuBench.Run,
+        ["launch"] = LaunchBench.Run,
     };
 
     public static int Main(string[] args)

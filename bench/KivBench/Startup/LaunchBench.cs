@@ -1,6 +1,8 @@
 using System.Diagnostics;
 
-namespace KivBench.Rendering;
+using KivBench.Rendering;
+
+namespace KivBench.Startup;
 
 /// <summary>
 /// Launch of the built app in its window, as a returning family starts it (the privacy policy accepted in a first run

@@ -15,7 +15,7 @@ public sealed class FigureTable
 
     public void Add(string figure, double ours, double against, string unit, string againstWhat, int decimals = 1)
     {
-        var ratio = double.IsFinite(ours) && double.IsFinite(against) && against > 0 ? (ours / against).ToString("0.00", CultureInfo.InvariantCulture) + "x" : "-";
+        var ratio = double.IsFinite(ours) && double.IsFinite(against) && against > 0 ? Ratio(ours / against) : "-";
         _rows.Add(new Row(figure, Value(ours, unit, decimals), $"{Value(against, unit, decimals)} {againstWhat}", ratio));
     }
 
@@ -35,6 +35,10 @@ public sealed class FigureTable
         foreach (var r in _rows) sb.AppendLine($"| {Cell(r.Figure)} | {Cell(r.Ours)} | {Cell(r.Against)} | {r.Ratio} |");
         return sb.ToString().TrimEnd();
     }
+
+    // Small ratios keep two significant digits, so a tiny cost does not read as none.
+    private static string Ratio(double r) =>
+        (r >= 0.1 || r == 0 ? r.ToString("0.00", CultureInfo.InvariantCulture) : r.ToString("G2", CultureInfo.InvariantCulture)) + "x";
 
     private static string Value(double v, string unit, int decimals) =>
         double.IsFinite(v) ? v.ToString("F" + decimals, CultureInfo.InvariantCulture) + " " + unit : "n/a";

@@ -11,6 +11,9 @@ public static class IdleCpuBench
 {
     internal static readonly string[] Screens = ["Interface", "Caiet3Jocuri", "caiet3game2", "SongPlayer"];
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(8);
+
+    // A fresh data folder is a first run: the main screen plays the introduction video (16 s) before it stands still.
+    private static readonly TimeSpan SettleAfterIntroduction = TimeSpan.FromSeconds(22);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(20);
 
     public static string Run()
@@ -29,5 +32,6 @@ public static class IdleCpuBench
     }
 
     internal static double Measure(string app, string screen, bool drawEveryFrame) =>
-        AppProcess.CpuPercent(app, drawEveryFrame ? ["--scene", screen, "--draw-every-frame"] : ["--scene", screen], Settle, Measured);
+        AppProcess.CpuPercent(app, drawEveryFrame ? ["--scene", screen, "--draw-every-frame"] : ["--scene", screen],
+            screen == "Interface" ? SettleAfterIntroduction : Settle, Measured);
 }

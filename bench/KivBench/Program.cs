@@ -4,7 +4,7 @@ using KivBench.SaveData;
 
 namespace KivBench;
 
-/// <summary>Benchmarks, run as `dotnet run -c Release --project bench/KivBench -- NAME...` (no name: all headless ones; "sprites", "first-frame", "workbook" and "idle-cpu" need a display).</summary>
+/// <summary>Benchmarks, run as `dotnet run -c Release --project bench/KivBench -- NAME...` (no name: all headless ones; the window ones need a display; "table" runs the performance table's benchmarks and prints it).</summary>
 public static class Program
 {
     private static readonly Dictionary<string, Func<object>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
@@ -29,6 +29,9 @@ public static class Program
         ["first-frame"] = FirstFrameBench.Run,
         ["workbook"] = Workbook.WorkbookBench.Run,
         ["idle-cpu"] = IdleCpuBench.Run,
+        ["launch"] = Startup.LaunchBench.Run,
+        ["scene-tour-memory"] = Navigation.SceneTourMemoryBench.Run,
+        ["table"] = Table.AllFiguresBench.Run,
     };
 
     public static int Main(string[] args)

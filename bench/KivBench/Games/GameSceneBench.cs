@@ -13,15 +13,34 @@ namespace KivBench.Games;
 /// </summary>
 public static class GameSceneBench
 {
+    /// <summary>One game's figures; <see cref="StayedInGame"/> is false when the frames measured another scene.</summary>
+    public sealed record Figures(string Scene, double ColdOpenMs, Measure.Result Open, Measure.Result Frame, bool StayedInGame);
+
     public static string Run()
+    {
+        var figures = Measure();
+        if (figures == null) return "game scenes: no content pack with games (build it with ./scripts/test.sh)";
+        var report = new StringBuilder();
+        foreach (var f in figures)
+        {
+            report.AppendLine($"{"first open " + f.Scene + " (pictures read from disk)",-48} {f.ColdOpenMs,9:0.0} ms");
+            report.AppendLine(f.Open.ToString());
+            report.AppendLine(f.Frame.ToString());
+            if (!f.StayedInGame) report.AppendLine("  (left the game: not a game frame)");
+        }
+        return report.ToString().TrimEnd();
+    }
+
+    /// <summary>The figures of every playable game, or null without a content pack that has games.</summary>
+    public static List<Figures>? Measure()
     {
         var pack = ContentLocator.Find(null);
         var games = GameKinds.Playable(GameCatalog.LoadFrom(pack)).ToList();
-        if (games.Count == 0) return "game scenes: no content pack with games (build it with ./scripts/test.sh)";
+        if (games.Count == 0) return null;
         var data = Path.Combine(Path.GetTempPath(), "kivbench-games-" + Guid.NewGuid().ToString("N"));
         var sink = Log.Sink;
         Log.Sink = null; // the scenes' own log lines would drown the figures
-        var report = new StringBuilder();
+        var figures = new List<Figures>();
         try
         {
             AppSetup.Configure(data, pack, []);
@@ -32,12 +51,12 @@ public static class GameSceneBench
                 var cold = System.Diagnostics.Stopwatch.StartNew();
                 SceneManager.LoadScene(game.Scene);
                 host.Step();
-                report.AppendLine($"{"first open " + game.Scene + " (pictures read from disk)",-48} {cold.Elapsed.TotalMilliseconds,9:0.0} ms");
-                report.AppendLine(Measure.Time($"open {game.Scene} (builder + first frame)", () =>
+                var coldMs = cold.Elapsed.TotalMilliseconds;
+                var open = Harness.Measure.Time($"open {game.Scene} (builder + first frame)", () =>
                 {
                     SceneManager.LoadScene(game.Scene);
                     host.Step();
-                }, warmup: 20, runs: 100).ToString());
+                }, warmup: 20, runs: 100);
                 SceneManager.LoadScene(game.Scene);
                 host.Step();
                 // The same wrong answer over and over: the game keeps answering input and never ends.
@@ -47,8 +66,8 @@ public static class GameSceneBench
                     p.secondsBeforePress = 0.1f;
                     p.secondsBetweenPresses = 0.3f;
                 });
-                report.AppendLine(Measure.Time($"frame {game.Scene} (pressed)", host.Step, warmup: 1200, runs: 3000).ToString());
-                if (SceneManager.activeSceneName != game.Scene) report.AppendLine($"  (left for {SceneManager.activeSceneName}: not a game frame)");
+                var frame = Harness.Measure.Time($"frame {game.Scene} (pressed)", host.Step, warmup: 1200, runs: 3000);
+                figures.Add(new Figures(game.Scene, coldMs, open, frame, SceneManager.activeSceneName == game.Scene));
             }
         }
         finally
@@ -57,6 +76,6 @@ public static class GameSceneBench
             try { Directory.Delete(data, recursive: true); }
             catch (IOException) { }
         }
-        return report.ToString().TrimEnd();
+        return figures;
     }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using KivBench.Harness;
 
 namespace KivBench.Rendering;
 
@@ -9,8 +9,11 @@ namespace KivBench.Rendering;
 /// </summary>
 public static class IdleCpuBench
 {
-    private static readonly string[] Screens = ["Interface", "Caiet3Jocuri", "caiet3game2", "SongPlayer"];
+    internal static readonly string[] Screens = ["Interface", "Caiet3Jocuri", "caiet3game2", "SongPlayer"];
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(8);
+
+    // A fresh data folder is a first run: the main screen plays the introduction video (16 s) before it stands still.
+    private static readonly TimeSpan SettleAfterIntroduction = TimeSpan.FromSeconds(22);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(20);
 
     public static string Run()
@@ -28,40 +31,7 @@ public static class IdleCpuBench
         return string.Join(Environment.NewLine, lines);
     }
 
-    private static double Measure(string app, string screen, bool drawEveryFrame)
-    {
-        var data = Directory.CreateTempSubdirectory("kivbench-idle-");
-        try
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { app, "--data-dir", data.FullName, "--scene", screen }) psi.ArgumentList.Add(a);
-            if (drawEveryFrame) psi.ArgumentList.Add("--draw-every-frame");
-            using var p = Process.Start(psi)!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            try
-            {
-                Thread.Sleep(Settle);
-                if (p.HasExited) return double.NaN;
-                p.Refresh();
-                var cpu0 = p.TotalProcessorTime;
-                var wall = Stopwatch.StartNew();
-                Thread.Sleep(Measured);
-                p.Refresh();
-                var cpu = p.TotalProcessorTime - cpu0;
-                return 100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds;
-            }
-            finally
-            {
-                if (!p.HasExited) p.Kill(entireProcessTree: true);
-                p.WaitForExit();
-            }
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
-    }
+    internal static double Measure(string app, string screen, bool drawEveryFrame) =>
+        AppProcess.CpuPercent(app, drawEveryFrame ? ["--scene", screen, "--draw-every-frame"] : ["--scene", screen],
+            screen == "Interface" ? SettleAfterIntroduction : Settle, Measured);
 }

@@ -15,20 +15,42 @@ public static class VideoDecodeBench
 {
     private static readonly string[] Options = ["--aout=adummy", "--no-drop-late-frames", "--no-skip-frames"];
 
-    public static object Run()
+    private const int ClipFrames = 600;
+
+    /// <summary>The 20 s 720p30 test clip, made once.</summary>
+    private static string Clip()
     {
         var clip = Path.Combine(Path.GetTempPath(), "kiv-bench-720p30-20s.mp4");
         if (!File.Exists(clip))
             ExternalTool.Run("ffmpeg", $"-v error -y -f lavfi -i testsrc2=size=1280x720:rate=30 -f lavfi -i sine=frequency=440 -t 20 -c:v libx264 -pix_fmt yuv420p -c:a aac -shortest {clip}");
-        const int frames = 600;
+        return clip;
+    }
+
+    /// <summary>
+    /// Processor time per decoded picture: libvlc through our callbacks (as fast as it goes) and ffmpeg to nothing, in
+    /// one run. Wall time would measure libvlc's pacing instead of its decoding.
+    /// </summary>
+    public static (double VlcMs, double FfmpegMs) DecodeCpuPerPicture()
+    {
+        var clip = Clip();
+        var ffmpeg = ExternalTool.CpuSeconds("ffmpeg", $"-hide_banner -nostats -benchmark -i {clip} -f null -");
+        var (seconds, pictures, share, _) = Play(clip, rate: 4f);
+        return (1000 * seconds * share / Math.Max(1, pictures), 1000 * ffmpeg / ClipFrames);
+    }
+
+    public static object Run()
+    {
+        var clip = Clip();
+        const int frames = ClipFrames;
 
         var sw = Stopwatch.StartNew();
-        ExternalTool.Run("ffmpeg", $"-v error -i {clip} -f null -");
+        var ffmpegCpu = ExternalTool.CpuSeconds("ffmpeg", $"-hide_banner -nostats -benchmark -i {clip} -f null -");
         var ffmpeg = sw.Elapsed.TotalSeconds;
 
-        var (fast, fastPictures, _, _) = Play(clip, rate: 4f); // faster rates make libvlc drop pictures however it is told
-        Console.WriteLine($"ffmpeg -f null decode: {ffmpeg:0.00} s ({frames / ffmpeg:0} fps)");
-        Console.WriteLine($"libvlc through the picture callbacks at 4x: {fast:0.00} s, {fastPictures} of {frames} pictures ({fastPictures / fast:0} fps); ratio to ffmpeg {fast / ffmpeg:0.0}x");
+        var (fast, fastPictures, fastShare, _) = Play(clip, rate: 4f); // faster rates make libvlc drop pictures however it is told
+        Console.WriteLine($"ffmpeg -f null decode: {ffmpeg:0.00} s ({frames / ffmpeg:0} fps), CPU {ffmpegCpu:0.00} s ({1000 * ffmpegCpu / frames:0.00} ms a picture)");
+        Console.WriteLine($"libvlc through the picture callbacks at 4x: {fast:0.00} s, {fastPictures} of {frames} pictures ({fastPictures / fast:0} fps), " +
+            $"CPU {fast * fastShare:0.00} s ({1000 * fast * fastShare / Math.Max(1, fastPictures):0.00} ms a picture); by CPU a picture {fast * fastShare / Math.Max(1, fastPictures) / (ffmpegCpu / frames):0.0}x ffmpeg");
         var engine = new List<double>();
         var earlier = new List<double>();
         for (var round = 1; round <= 2; round++)

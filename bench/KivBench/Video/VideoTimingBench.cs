@@ -20,21 +20,43 @@ public static class VideoTimingBench
     // Frame numbers in the 20 s clip, jumping forwards and backwards over it.
     private static readonly int[] SeekTargets = [60, 420, 150, 540, 270, 90, 480, 330, 15, 240];
 
+    /// <summary>
+    /// Seek figures: the median time to a picture of the target, and the time from opening the same clip to its first
+    /// picture (the wait a seek is measured against); how many seeks reached their target, and how many showed it first.
+    /// </summary>
+    public sealed record SeekFigures(double MedianMs, double OpenMs, int Reached, int RightFirst, int Seeks);
+
     public static object Run()
     {
         var longClip = MakeClip(20);
         var shortClip = MakeClip(3);
+        var (pace, device, host) = Start();
+        using (host)
+        {
+            Seeks(pace, device, longClip);
+            Ends(pace, shortClip);
+        }
+        return "";
+    }
+
+    /// <summary>The seeks alone, their lines printed as they go.</summary>
+    public static SeekFigures MeasureSeeks()
+    {
+        var clip = MakeClip(20);
+        var (pace, device, host) = Start();
+        using (host) return Seeks(pace, device, clip);
+    }
+
+    private static (Pace, FrameNumberDevice, HeadlessHost) Start()
+    {
         var device = new FrameNumberDevice();
-        using var host = new HeadlessHost(configure: b =>
+        var host = new HeadlessHost(configure: b =>
         {
             b.Video = new VlcVideoDevice(Options);
             b.Graphics = device;
         });
         host.LoadScene("bench", _ => { });
-        var pace = new Pace(host);
-        Seeks(pace, device, longClip);
-        Ends(pace, shortClip);
-        return "";
+        return (new Pace(host), device, host);
     }
 
     private static string MakeClip(int seconds)
@@ -47,13 +69,16 @@ public static class VideoTimingBench
         return clip;
     }
 
-    private static void Seeks(Pace pace, FrameNumberDevice device, string clip)
+    private static SeekFigures Seeks(Pace pace, FrameNumberDevice device, string clip)
     {
         var player = new SceneObject("seek player").AddComponent<MediaPlayer>();
         var first = false;
         player.Events += (_, t, _) => first |= t == MediaPlayerEventType.FirstFrameReady;
+        device.Clear();
+        var opened = Stopwatch.GetTimestamp();
         player.OpenMedia(MediaPathType.AbsolutePathOrURL, clip);
-        if (!pace.RunUntil(() => first, 10)) throw new InvalidOperationException("The clip showed no picture.");
+        if (!pace.RunUntil(() => first && device.Uploads.Count > 0, 10)) throw new InvalidOperationException("The clip showed no picture.");
+        var openMs = Stopwatch.GetElapsedTime(opened, device.Uploads[0].stamp).TotalMilliseconds;
         pace.RunFor(1.0);
 
         var keyframes = Keyframes(clip);
@@ -105,6 +130,7 @@ public static class VideoTimingBench
         player.CloseMedia();
         SceneObject.Destroy(player.sceneObject);
         pace.RunFor(0.1);
+        return new SeekFigures(latencies.Count > 0 ? Median(latencies) : double.NaN, openMs, latencies.Count, right, SeekTargets.Length);
     }
 
     private static void Ends(Pace pace, string clip)

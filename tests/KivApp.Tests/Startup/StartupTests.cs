@@ -38,6 +38,30 @@ public sealed class StartupTests : IDisposable
         Assert.Empty(_s.Logs.Errors);
     }
 
+    [Fact]
+    public void The_first_scenes_curtain_stands_at_once_so_the_logo_loads_without_waiting_out_a_fade_in()
+    {
+        ReturningFamily.AcceptedThePrivacyPolicy();
+        SceneCatalog.RegisterAll();
+        SceneManager.LoadScene(SceneCatalog.FirstScene);
+
+        Assert.True(_s.Host.StepUntil(() => _s.Navigator.sceneToLoad == "VideoPlayer", 10));
+        // Opaque in the frame the load is asked for: no half-covered first scene, no half second spent fading in.
+        Assert.Equal(1f, _s.ScreenAlpha);
+        Assert.All(_s.Screen!.characters, c => Assert.Equal(1f, c.color.a));
+        var frames = 0;
+        Assert.True(_s.StepUntilWithRealTime(() =>
+        {
+            frames++;
+            Assert.Equal(1f, _s.ScreenAlpha);
+            return SceneManager.activeSceneName == "VideoPlayer";
+        }, 60 * 10));
+        Assert.True(frames < NavigationScope.FadeSeconds * 60, $"the video scene came {frames} frames after the load was asked for");
+        // The curtain then lifts over the logo and the start-up goes on as before.
+        Assert.True(_s.StepUntilWithRealTime(() => _s.Screen == null, 60 * 10));
+        Assert.Contains("Playing logo.mp4", _s.Logs.Infos);
+    }
+
     private ProductConfig Config(string objectName, Action<ProductConfig> set) =>
         new SceneObject(objectName).AddComponent<ProductConfig>(set);
 

@@ -98,18 +98,22 @@ public sealed class GlobalInit : Behaviour
         openLogo();
     }
 
+    /// <summary>
+    /// The first scene already shows the loading screen's background, so the curtain stands at once instead of fading
+    /// in over it: the logo's first picture comes half a second sooner.
+    /// </summary>
     private void openLogo()
     {
         if (firstMovieOverride is { } m)
         {
             MovieConfig.Create(m.targetMovie, m.targetScene!, m.prevScene!, m.skipable, m.useLoadingScreen, m.showControlUI,
                 m.showRestartAndContinue, m.useActionListForNavigation, m.type, m.hideBackButton);
-            Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene);
+            Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene, coveredAlready: true);
             return;
         }
         MovieConfig.Create(LogoMovie, SceneAfterLogo, Navigator.InterfaceScene, false, true, false, false, false,
             MovieType.FORCED_TEMP_FILE, true);
-        Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene);
+        Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene, coveredAlready: true);
     }
 
     /// <summary>

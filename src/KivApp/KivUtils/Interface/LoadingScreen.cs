@@ -93,7 +93,8 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
     {
         if (visible) Input.Block(this);
         foreach (var r in GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) r.color = Opaque;
-        if (_textMesh != null) _textMesh.color = Opaque;
+        // The text keeps its own colour; only its alpha comes up.
+        if (_textMesh != null) _textMesh.color = _textMesh.color.WithAlpha(1f);
     }
 
     public void CleanupTweens()

@@ -88,8 +88,12 @@ public sealed class Navigator
         componentType = typeof(T);
     }
 
-    /// <summary>True when the load was started, false when it was refused.</summary>
-    public bool LoadLevel(string levelName)
+    /// <summary>
+    /// True when the load was started, false when it was refused. <paramref name="coveredAlready"/>: the screen on show
+    /// already looks like the loading screen (the first scene), so the screen appears opaque at once and the load
+    /// starts without waiting out a fade-in that would show nothing new.
+    /// </summary>
+    public bool LoadLevel(string levelName, bool coveredAlready = false)
     {
         // A name no scene answers to would leave the screen covered and the navigator locked for good.
         if (!SceneManager.IsRegistered(levelName))
@@ -134,7 +138,15 @@ public sealed class Navigator
         _loadOp = null;
         loadingScreen = screen;
         screen.FadeDone += HandleFadeDone;
-        screen.startFadeIn();
+        if (coveredAlready)
+        {
+            screen.forceVisible(true);
+            HandleFadeDone(screen, 1);
+        }
+        else
+        {
+            screen.startFadeIn();
+        }
         return true;
     }
 

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using KivBench.Games;
+using KivBench.Harness;
+using KivBench.Navigation;
+using KivBench.Rendering;
+using KivBench.SaveData;
+using KivBench.Startup;
+using KivBench.Video;
+
+namespace KivBench.Table;
+
+/// <summary>
+/// Every benchmark of the performance table in one run, each figure beside its reference from the same run, then one
+/// table of ratios. Each benchmark's own lines print as it goes; the table comes last. Needs a display (xvfb is fine).
+/// </summary>
+public static partial class AllFiguresBench
+{
+    /// <summary>One frame at 60 frames a second: what a frame's work is held against.</summary>
+    private const double FrameBudgetMs = 1000.0 / 60;
+
+    private const string LessonVideo = "cap1part2.mp4";
+
+    public static string Run()
+    {
+        var table = new FigureTable();
+        Step(table, "engine frame against bare raylib", () => Sprites(table));
+        Step(table, "headless game frames", () => GameFrames(table));
+        Step(table, "video decode", () =>
+        {
+            var (vlc, ffmpeg) = VideoDecodeBench.DecodeCpuPerPicture();
+            table.Add("video decode, CPU time a 720p picture (libvlc through the engine)", vlc, ffmpeg, "ms", "ffmpeg -f null", 2);
+        });
+        Step(table, "video CPU in the window", () => VideoInWindow(table));
+        Step(table, "seek latency", () =>
+        {
+            var f = VideoTimingBench.MeasureSeeks();
+            table.Add($"seek to a picture of the target, median (reached {f.Reached} of {f.Seeks}, shown first {f.RightFirst} of {f.Seeks})", f.MedianMs, f.OpenMs, "ms", "opening the clip to its first picture", 0);
+        });
+        Step(table, "idle CPU", () => IdleCpu(table));
+        Step(table, "launch", () => Launch(table));
+        Step(table, "scene tour memory", () =>
+        {
+            var f = SceneTourMemoryBench.Measure();
+            table.Add($"resident memory after a second tour of all {f.Scenes} scenes (peak {f.PeakMb:0} MB)", f.SecondTourMb, f.FirstTourMb, "MB", "after the first tour", 0);
+        });
+        Step(table, "settings flush", () =>
+        {
+            var (setting, _) = SettingsFlushBench.Measure();
+            table.Add("settings flush p99 (one setting stored, every layer)", setting.P99Ms, FrameBudgetMs, "ms", "one frame at 60 fps", 2);
+        });
+        return Environment.NewLine + table;
+    }
+
+    private static void Step(FigureTable table, string name, Action run)
+    {
+        Console.WriteLine($"== {name}");
+        try
+        {
+            run();
+        }
+        catch (Exception ex)
+        {
+            table.AddFailure(name, ex);
+        }
+    }
+
+    /// <summary>The sprites benchmark prints its own comparison; its ratio lines become rows.</summary>
+    private static void Sprites(FigureTable table)
+    {
+        var report = SpriteBench.Run();
+        Console.WriteLine(report);
+        var ratios = report.Split('\n').Select(l => l.Trim()).Where(l => l.Contains("ratio", StringComparison.OrdinalIgnoreCase)).ToList();
+        if (ratios.Count == 0) table.AddPlain("sprites, engine against bare raylib", "no ratio reported");
+        foreach (var line in ratios)
+        {
+            var m = Ratio().Match(line);
+            table.AddPlain("sprites, engine against bare raylib: " + line, m.Success ? m.Groups[1].Value + "x" : line, "bare raylib loop, same window");
+        }
+    }
+
+    private static void GameFrames(FigureTable table)
+    {
+        var figures = GameSceneBench.Measure();
+        if (figures == null)
+        {
+            table.AddPlain("headless game frames", "no content pack with games");
+            return;
+        }
+        foreach (var f in figures)
+        {
+            Console.WriteLine(f.Frame);
+            table.Add($"headless frame, {f.Scene}{(f.StayedInGame ? "" : " (left the game)")}, median (p99 {f.Frame.P99Ms:0.00} ms)", f.Frame.MedianMs, FrameBudgetMs, "ms", "one frame at 60 fps", 3);
+        }
+    }
+
+    private static void VideoInWindow(FigureTable table)
+    {
+        var app = FirstFrameBench.FindApp() ?? throw new InvalidOperationException("KivApp.dll not found; build it first.");
+        var settle = TimeSpan.FromSeconds(3);
+        var measured = TimeSpan.FromSeconds(10);
+        var skipping = AppProcess.CpuPercent(app, ["--video", LessonVideo], settle, measured);
+        var every = AppProcess.CpuPercent(app, ["--video", LessonVideo, "--draw-every-frame"], settle, measured);
+        Console.WriteLine($"lesson video in the window: {skipping:0.0} % (unchanged frames left out), {every:0.0} % (every frame drawn)");
+        table.Add($"lesson video playing in the window, process CPU ({LessonVideo})", skipping, every, "%", "every frame drawn");
+    }
+
+    private static void IdleCpu(FigureTable table)
+    {
+        var app = FirstFrameBench.FindApp() ?? throw new InvalidOperationException("KivApp.dll not found; build it first.");
+        foreach (var screen in IdleCpuBench.Screens)
+        {
+            var every = IdleCpuBench.Measure(app, screen, drawEveryFrame: true);
+            var skipping = IdleCpuBench.Measure(app, screen, drawEveryFrame: false);
+            Console.WriteLine($"{screen}: {skipping:0.0} % (unchanged frames left out), {every:0.0} % (every frame drawn)");
+            table.Add($"still screen {screen}, process CPU", skipping, every, "%", "every frame drawn");
+        }
+    }
+
+    private static void Launch(FigureTable table)
+    {
+        var f = LaunchBench.Measure() ?? throw new InvalidOperationException("the app did not reach its main screen");
+        var logo = LogoSeconds();
+        Console.WriteLine($"launch: logo's first picture {f.LogoMs:0} ms, main screen usable {f.MainScreenMs:0} ms; the logo lasts {logo * 1000:0} ms");
+        table.Add("launch to a usable main screen", f.MainScreenMs / 1000, logo, "s", "the logo's length");
+        table.AddPlain("launch to the logo's first picture", f.LogoMs.ToString("0", CultureInfo.InvariantCulture) + " ms");
+    }
+
+    private static double LogoSeconds()
+    {
+        var logo = Path.Combine(KivUtils.Hosting.ContentLocator.Find(null), "StreamingAssets", KivUtils.Interface.GlobalInit.LogoMovie);
+        return ExternalTool.DurationSeconds(logo);
+    }
+
+    [GeneratedRegex(@"([\d.]+)x")]
+    private static partial Regex Ratio();
+}

@@ -40,17 +40,36 @@ public static class SpriteBench
         }
     }
 
-    public static string Run()
+    /// <summary>One sprite count's figures: each side's whole frame and CPU side, and the engine's bytes a frame.</summary>
+    public sealed record Figures(int Count, int Drawn, int Frames, double OursCover, double BareCover, KivBench.Harness.Measure.Result EngineFrame,
+        KivBench.Harness.Measure.Result BareFrame, KivBench.Harness.Measure.Result EngineCpu, KivBench.Harness.Measure.Result BareCpu, long AllocatedPerFrame)
+    {
+        public override string ToString() => $"""
+            sprites, {Count} moving textured quads per frame ({Drawn} drawn by the engine), {Rounds}x{Frames} frames each
+              window covered:     engine {OursCover:P0}, bare {BareCover:P0}
+              engine frame:       median {EngineFrame.MedianMs:0.000} ms  mean {EngineFrame.MeanMs:0.000} ms  p99 {EngineFrame.P99Ms:0.000} ms
+              bare raylib frame:  median {BareFrame.MedianMs:0.000} ms  mean {BareFrame.MeanMs:0.000} ms  p99 {BareFrame.P99Ms:0.000} ms
+              engine CPU side:    median {EngineCpu.MedianMs:0.000} ms  ({EngineCpu.MedianMs * 1e6 / Count:0} ns a sprite)
+              bare CPU side:      median {BareCpu.MedianMs:0.000} ms  ({BareCpu.MedianMs * 1e6 / Count:0} ns a sprite)
+              ratio frame:        {EngineFrame.MedianMs / BareFrame.MedianMs:0.00}x median  ({EngineFrame.MeanMs / BareFrame.MeanMs:0.00}x mean)
+              ratio CPU side:     {EngineCpu.MedianMs / BareCpu.MedianMs:0.00}x median  ({EngineCpu.MeanMs / BareCpu.MeanMs:0.00}x mean)
+              engine allocation:  {AllocatedPerFrame} bytes a frame
+
+            """;
+    }
+
+    public static string Run() => string.Join("", Measure()).TrimEnd();
+
+    /// <summary>Every sprite count, engine and bare loop alternating in one window.</summary>
+    public static List<Figures> Measure()
     {
         using var host = new DesktopHost(new DesktopHostOptions { TargetFrameRate = 0, EnableAudio = false, AntiAliasing = 0 });
         var pixels = Checker(64);
         host.Engine.Backend.Window.Title = "KivBench sprites";
-        var report = new System.Text.StringBuilder();
-        foreach (var count in Counts) report.Append(RunCount(host, pixels, count));
-        return report.ToString().TrimEnd();
+        return Counts.Select(count => RunCount(host, pixels, count)).ToList();
     }
 
-    private static string RunCount(DesktopHost host, byte[] pixels, int count)
+    private static Figures RunCount(DesktopHost host, byte[] pixels, int count)
     {
         var ours = BuildScene(host, pixels, count);
         using var bare = new BareLoop(pixels, count);
@@ -96,22 +115,9 @@ public static class SpriteBench
         for (var i = 0; i < 20; i++) host.Engine.RunFrame(1 / 60.0);
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 20;
         var drawn = ours.LastDrawOrder.Count;
-        var ot = Measure.Summarize("engine", oursTotal);
-        var bt = Measure.Summarize("bare", bareTotal);
-        var oc = Measure.Summarize("engine cpu", oursCpu);
-        var bc = Measure.Summarize("bare cpu", bareCpu);
-        return $"""
-            sprites, {count} moving textured quads per frame ({drawn} drawn by the engine), {Rounds}x{frames} frames each
-              window covered:     engine {oursCover:P0}, bare {bareCover:P0}
-              engine frame:       median {ot.MedianMs:0.000} ms  mean {ot.MeanMs:0.000} ms  p99 {ot.P99Ms:0.000} ms
-              bare raylib frame:  median {bt.MedianMs:0.000} ms  mean {bt.MeanMs:0.000} ms  p99 {bt.P99Ms:0.000} ms
-              engine CPU side:    median {oc.MedianMs:0.000} ms  ({oc.MedianMs * 1e6 / count:0} ns a sprite)
-              bare CPU side:      median {bc.MedianMs:0.000} ms  ({bc.MedianMs * 1e6 / count:0} ns a sprite)
-              ratio frame:        {ot.MedianMs / bt.MedianMs:0.00}x median  ({ot.MeanMs / bt.MeanMs:0.00}x mean)
-              ratio CPU side:     {oc.MedianMs / bc.MedianMs:0.00}x median  ({oc.MeanMs / bc.MeanMs:0.00}x mean)
-              engine allocation:  {allocated} bytes a frame
-
-            """;
+        return new Figures(count, drawn, frames, oursCover, bareCover, KivBench.Harness.Measure.Summarize("engine", oursTotal),
+            KivBench.Harness.Measure.Summarize("bare", bareTotal), KivBench.Harness.Measure.Summarize("engine cpu", oursCpu),
+            KivBench.Harness.Measure.Summarize("bare cpu", bareCpu), allocated);
     }
 
     private static RenderSystem BuildScene(DesktopHost host, byte[] pixels, int count)

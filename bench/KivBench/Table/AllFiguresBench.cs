@@ -65,17 +65,15 @@ public static partial class AllFiguresBench
         }
     }
 
-    /// <summary>The sprites benchmark prints its own comparison; its ratio lines become rows.</summary>
+    /// <summary>Each sprite count: the whole frame and the CPU side, engine against the bare loop in the same window.</summary>
     private static void Sprites(FigureTable table)
     {
-        var report = SpriteBench.Run();
-        Console.WriteLine(report);
-        var ratios = report.Split('\n').Select(l => l.Trim()).Where(l => l.Contains("ratio", StringComparison.OrdinalIgnoreCase)).ToList();
-        if (ratios.Count == 0) table.AddPlain("sprites, engine against bare raylib", "no ratio reported");
-        foreach (var line in ratios)
+        foreach (var f in SpriteBench.Measure())
         {
-            var m = Ratio().Match(line);
-            table.AddPlain("sprites, engine against bare raylib: " + line, m.Success ? m.Groups[1].Value + "x" : line, "bare raylib loop, same window");
+            Console.WriteLine(f);
+            table.Add($"sprites ({f.Count:N0}), whole frame, median", f.EngineFrame.MedianMs, f.BareFrame.MedianMs, "ms", "bare raylib loop, same window", 3);
+            table.Add($"sprites ({f.Count:N0}), CPU side (preparing and submitting the draws), median", f.EngineCpu.MedianMs, f.BareCpu.MedianMs, "ms",
+                "bare loop's draw calls", 3);
         }
     }
 

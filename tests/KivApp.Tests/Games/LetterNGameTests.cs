@@ -110,7 +110,7 @@ public sealed class LetterNGameTests : IDisposable
         Assert.True(game.IsOver);
         _s.Press(gap);
         Assert.Equal((0, goods), (game.LivesLeft, game.GoodAnswerCount));
-        Assert.Single(_s.Logs.Infos, i => i == "end game bad!");
+        Assert.Single(_s.Logs.Infos, i => i == "END GAME BAD!");
         Assert.DoesNotContain("Cannot call die more than 1 time!!!", _s.Logs.Warnings);
     }
 

@@ -65,6 +65,18 @@ public class MainGameScript<T> : Behaviour
         return !badAnswers.Contains(answer);
     }
 
+    /// <summary>
+    /// Takes a life for a new wrong answer. True while lives are left (or the scene shows none); false when that was
+    /// the last: the game has then ended lost.
+    /// </summary>
+    protected bool LoseLife(KivUtils.GameUtil.LifeHUD? lives)
+    {
+        if (lives == null || lives.decreaseLifes() > 0) return true;
+        Log.Info("END GAME BAD!");
+        die(0);
+        return false;
+    }
+
     /// <summary>Ends the game: state 1 is won, anything else lost. Only the first call has an effect.</summary>
     public virtual void die(int state)
     {

@@ -168,11 +168,9 @@ public sealed class BubuArcherGame : MainGameScript<string>, IGameAutoplay
         if (lifeHud != null)
         {
             if (clickedTargets.Contains(target)) return;
-            if (lifeHud.decreaseLifes() <= 0)
+            if (!LoseLife(lifeHud))
             {
                 canClick = false;
-                Log.Info("END GAME BAD!");
-                die(0);
                 return;
             }
         }

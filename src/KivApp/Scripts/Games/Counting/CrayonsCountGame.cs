@@ -120,13 +120,7 @@ public sealed class CrayonsCountGame : MainGameScript<int>, IGameAutoplay
         }
         Log.Info("You selected " + clickedCrayons.Count + " crayons. Need to select " + Needed + " crayons");
         if (!UseLifeHud || lifeHud == null) return;
-        var lives = lifeHud.decreaseLifes();
-        if (lives <= 0)
-        {
-            Log.Info("END GAME BAD!!");
-            die(0);
-            return;
-        }
+        if (!LoseLife(lifeHud)) return;
         badClicks = 1;
         GameSounds.Play(_bad);
     }

@@ -109,14 +109,7 @@ public sealed class ZooCountGame : MainGameScript<string>, IGameAutoplay
         }
         if (lifeHud == null || !IsUniqueBadAnswer(lower)) return;
         RegisterAnswer(false, lower);
-        var lives = lifeHud.decreaseLifes();
-        if (lives > 0)
-        {
-            GameSounds.Play(_bad);
-            return;
-        }
-        Log.Info("END GAME BAD!");
-        die(0);
+        if (LoseLife(lifeHud)) GameSounds.Play(_bad);
     }
 
     private void AfterReward()

@@ -269,15 +269,12 @@ public sealed class MusicalGame : MainGameScript<int>, IGameAutoplay
         answerSound?.Stop();
         answerSound = null;
         _lastWrong = slot;
-        var lives = lifeHUD?.decreaseLifes() ?? 1;
-        if (lives > 0)
+        if (LoseLife(lifeHUD))
         {
             answerSound = GameSounds.Play(wrongClip);
             return;
         }
         canClick = false;
-        Log.Info("END GAME BAD!");
-        die(0);
     }
 
     /// <summary>The correct sound's length on the sounds' own clock, then the next sequence or level.</summary>

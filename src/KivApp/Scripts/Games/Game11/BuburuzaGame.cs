@@ -100,12 +100,9 @@ public sealed class BuburuzaGame : MainGameScript<int>, IGameAutoplay
             return;
         }
         if (!IsUniqueBadAnswer(total)) return;
-        var lives = lifeHUD?.decreaseLifes() ?? 0;
-        if (lives <= 0)
+        if (!LoseLife(lifeHUD))
         {
             canClick = false;
-            Log.Info("end game bad");
-            die(0);
             return;
         }
         Log.Info("bad answer");

@@ -110,10 +110,9 @@ public sealed class ClockGame : MainGameScript<uint>, IGameAutoplay
         if (!IsUniqueBadAnswer(answer)) return;
         _lastWrong = clock;
         GameSounds.Play(_bad);
-        if (lifeHUD!.decreaseLifes() <= 0)
+        if (!LoseLife(lifeHUD))
         {
             canClick = false;
-            die(0);
             return;
         }
         RegisterAnswer(false, answer);

@@ -87,14 +87,12 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
         }
         RegisterAnswer(false, key);
         _lastWrong = choice;
-        if (lifeHud == null || lifeHud.decreaseLifes() > 0)
+        if (LoseLife(lifeHud))
         {
             GameSounds.Play(_bad);
             return;
         }
-        Log.Info("END GAME BAD!");
         foreach (var level in levels) level.Lock();
-        die(0);
     }
 
     private void OnLevelDone(float cameraX)

@@ -171,13 +171,7 @@ public sealed class FoundGLetterInWord : MainGameScript<int>, IGameAutoplay
     {
         if (!UseLifeHud || lifeHud == null || clickedShapes.Contains(button) || lifeHud.currentLifes <= 0) return;
         clickedShapes.Add(button);
-        if (lifeHud.decreaseLifes() > 0)
-        {
-            GameSounds.Play(_bad);
-            return;
-        }
-        Log.Info("END GAME BAD!");
-        die(0);
+        if (LoseLife(lifeHud)) GameSounds.Play(_bad);
     }
 
     private void OnListen(SceneObject target, MouseEventType type)

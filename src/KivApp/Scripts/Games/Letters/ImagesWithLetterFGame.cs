@@ -178,12 +178,7 @@ public sealed class ImagesWithLetterFGame : MainGameScript<int>, IGameAutoplay
     {
         if (lifeHud != null && useLifeHud && lastTarget == null)
         {
-            if (lifeHud.decreaseLifes() <= 0)
-            {
-                Log.Info("END GAME BAD!");
-                die(0);
-            }
-            else GameSounds.Play(_bad);
+            if (LoseLife(lifeHud)) GameSounds.Play(_bad);
         }
         Log.Info("Bad!...This image does not contain the letter f");
         lastTarget = button.transform;

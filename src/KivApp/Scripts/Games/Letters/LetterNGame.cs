@@ -128,12 +128,9 @@ public sealed class LetterNGame : MainGameScript<SceneObject>, IGameAutoplay
             return;
         }
         if (!IsUniqueBadAnswer(letter)) return;
-        var lives = lifeHUD?.decreaseLifes() ?? 0;
-        if (lives <= 0)
+        if (!LoseLife(lifeHUD))
         {
             canClick = false;
-            Log.Info("end game bad!");
-            die(0);
             return;
         }
         RegisterAnswer(false, letter);

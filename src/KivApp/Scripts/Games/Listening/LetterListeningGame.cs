@@ -217,13 +217,7 @@ public abstract class LetterListeningGame : MainGameScript<string>, IGameAutopla
             : "The image does not contain the letter " + LetterInLogs + ", you selected the wrong button!");
         RegisterAnswer(false, name);
         if (lifeHud == null) return;
-        var lives = lifeHud.decreaseLifes();
-        if (lives <= 0)
-        {
-            canClick = false;
-            die(0);
-            Log.Info("END GAME BAD!");
-        }
+        if (!LoseLife(lifeHud)) canClick = false;
         GameSounds.Play(_bad);
     }
 

@@ -142,15 +142,13 @@ public sealed class MaskFitGame : MainGameScript<SceneObject>, IGameAutoplay
             if (!IsUniqueBadAnswer(picture)) return;
             GameSounds.Play(_bad);
             _lastWrong = picture;
-            if (lifeHud!.decreaseLifes() > 0)
+            if (LoseLife(lifeHud))
             {
                 RegisterAnswer(false, picture);
                 picture.transform.Shake(0.12f, 0.3f);
                 return;
             }
             canClick = false;
-            Log.Info("END GAME BAD!");
-            die(0);
             return;
         }
         Found(left, picture);

@@ -160,11 +160,9 @@ public sealed class IngredientsGame : MainGameScript<string>, IGameAutoplay
         lastWrong = ingredient;
         if (!IsUniqueBadAnswer(ingredient.name)) return;
         RegisterAnswer(false, ingredient.name);
-        if (lifeHud != null && lifeHud.decreaseLifes() <= 0)
+        if (!LoseLife(lifeHud))
         {
             canClick = false;
-            Log.Info("END GAME BAD!");
-            die(0);
             return;
         }
         GameSounds.Play(_bad);

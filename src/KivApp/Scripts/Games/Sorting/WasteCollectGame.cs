@@ -209,11 +209,9 @@ public sealed class WasteCollectGame : MainGameScript<string>, IGameAutoplay
             return;
         }
         if (selectedWaste.Count == 0 || lastTarget != null) return;
-        if (lifeHud != null && lifeHud.decreaseLifes() <= 0)
+        if (!LoseLife(lifeHud))
         {
             canClick = false;
-            Log.Info("END GAME BAD!");
-            die(0);
             return;
         }
         GameSounds.Play(_bad);

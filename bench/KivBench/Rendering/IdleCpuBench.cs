@@ -9,7 +9,19 @@ namespace KivBench.Rendering;
 /// </summary>
 public static class IdleCpuBench
 {
-    internal static readonly string[] Screens = ["Interface", "Caiet3Jocuri", "caiet3game2", "SongPlayer"];
+    /// <summary>A still screen: its label in the table, the scene opened, and key presses that bring it to rest.</summary>
+    public sealed record Screen(string Label, string Scene, params string[] ScriptLines);
+
+    internal static readonly Screen[] Screens =
+    [
+        new("main screen", "Interface"),
+        new("game menu", "Caiet3Jocuri"),
+        new("chapter menu", "Interface_Capitol"),
+        new("game waiting for an answer", "caiet3game2"),
+        // The song player starts its song; Space pauses it, which is the still screen a parent leaves it on.
+        new("song player, paused", "SongPlayer", "time 2 key Space"),
+    ];
+
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(8);
 
     // A fresh data folder is a first run: the main screen plays the introduction video (16 s) before it stands still.
@@ -25,13 +37,29 @@ public static class IdleCpuBench
         {
             var every = Measure(app, screen, drawEveryFrame: true);
             var skipping = Measure(app, screen, drawEveryFrame: false);
-            lines.Add($"  {screen,-14} every frame drawn {every,6:0.0} %   unchanged frames left out {skipping,6:0.0} %");
+            lines.Add($"  {screen.Label,-28} every frame drawn {every,6:0.0} %   unchanged frames left out {skipping,6:0.0} %");
         }
-        lines.Add("  (the song player plays its song: its progress bar moves every frame)");
         return string.Join(Environment.NewLine, lines);
     }
 
-    internal static double Measure(string app, string screen, bool drawEveryFrame) =>
-        AppProcess.CpuPercent(app, drawEveryFrame ? ["--scene", screen, "--draw-every-frame"] : ["--scene", screen],
-            screen == "Interface" ? SettleAfterIntroduction : Settle, Measured);
+    internal static double Measure(string app, Screen screen, bool drawEveryFrame)
+    {
+        var args = new List<string> { "--scene", screen.Scene };
+        if (drawEveryFrame) args.Add("--draw-every-frame");
+        string? script = null;
+        if (screen.ScriptLines.Length > 0)
+        {
+            script = Path.Combine(Path.GetTempPath(), $"kivbench-idle-{Guid.NewGuid():N}.txt");
+            File.WriteAllLines(script, screen.ScriptLines);
+            args.AddRange(["--script", script]);
+        }
+        try
+        {
+            return AppProcess.CpuPercent(app, args, screen.Scene == "Interface" ? SettleAfterIntroduction : Settle, Measured);
+        }
+        finally
+        {
+            if (script != null) File.Delete(script);
+        }
+    }
 }

@@ -110,8 +110,8 @@ public static partial class AllFiguresBench
         {
             var every = IdleCpuBench.Measure(app, screen, drawEveryFrame: true);
             var skipping = IdleCpuBench.Measure(app, screen, drawEveryFrame: false);
-            Console.WriteLine($"{screen}: {skipping:0.0} % (unchanged frames left out), {every:0.0} % (every frame drawn)");
-            table.Add($"still screen {screen}, process CPU", skipping, every, "%", "every frame drawn");
+            Console.WriteLine($"{screen.Label} ({screen.Scene}): {skipping:0.0} % (unchanged frames left out), {every:0.0} % (every frame drawn)");
+            table.Add($"still screen: {screen.Label} ({screen.Scene}), process CPU", skipping, every, "%", "every frame drawn");
         }
     }
 

@@ -65,7 +65,13 @@ public static class Application
     /// Opens an absolute http or https link in the user's browser. Anything else (files, scripts, relative links,
     /// other schemes) is refused with a warning and answers false.
     /// </summary>
-    public static bool OpenURL(string url) => UrlOpener.Open(url);
+    public static bool OpenURL(string url) => UrlOpener.Open(url, null);
+
+    /// <summary>
+    /// As <see cref="OpenURL(string)"/>; <paramref name="failedLater"/> runs on the main thread when the browser
+    /// opener started but found nothing to show the link with.
+    /// </summary>
+    public static bool OpenURL(string url, Action failedLater) => UrlOpener.Open(url, failedLater);
 
     /// <summary>True when <see cref="OpenURL"/> would hand this link to the browser.</summary>
     public static bool IsOpenableUrl(string url) => UrlOpener.Validate(url, out _) != null;

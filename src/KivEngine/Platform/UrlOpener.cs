@@ -10,8 +10,11 @@ internal static class UrlOpener
 {
     private const int MaxLength = 2048;
 
-    /// <summary>Replaced by tests so that no browser starts; answers whether the link was handed on.</summary>
-    internal static Func<Uri, bool> Launcher { get; set; } = LaunchBrowser;
+    /// <summary>
+    /// Replaced by tests so that no browser starts; answers whether the link was handed on, and calls the action
+    /// (on the main thread) when the browser turns out to be missing after all.
+    /// </summary>
+    internal static Func<Uri, Action?, bool> Launcher { get; set; } = LaunchBrowser;
 
     /// <summary>The link to open, or null (with the reason) when it is refused.</summary>
     internal static Uri? Validate(string? url, out string reason)
@@ -51,7 +54,7 @@ internal static class UrlOpener
         return uri;
     }
 
-    public static bool Open(string? url)
+    public static bool Open(string? url, Action? failedLater)
     {
         var uri = Validate(url, out var reason);
         if (uri == null)
@@ -61,7 +64,7 @@ internal static class UrlOpener
         }
         try
         {
-            return Launcher(uri);
+            return Launcher(uri, failedLater);
         }
         catch (Exception ex)
         {
@@ -70,7 +73,7 @@ internal static class UrlOpener
         }
     }
 
-    private static bool LaunchBrowser(Uri uri)
+    private static bool LaunchBrowser(Uri uri, Action? failedLater)
     {
         ProcessStartInfo start;
         if (OperatingSystem.IsWindows())
@@ -84,8 +87,7 @@ internal static class UrlOpener
             start = new ProcessStartInfo(tool) { UseShellExecute = false, CreateNoWindow = true };
             start.ArgumentList.Add(uri.AbsoluteUri);
         }
-        using var process = Process.Start(start);
-        if (process == null)
+        if (!OpenerProcess.Start(start, failedLater))
         {
             Log.Warning($"OpenURL: no program opened '{uri.AbsoluteUri}'.");
             return false;

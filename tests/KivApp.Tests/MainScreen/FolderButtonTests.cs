@@ -36,7 +36,7 @@ public sealed class FolderButtonTests : IDisposable
         return button;
     }
 
-    private void Record() => FolderButton.Launch = start =>
+    private void Record() => FolderButton.Launch = (start, _) =>
     {
         _started.Add(start);
         return true;
@@ -67,10 +67,10 @@ public sealed class FolderButtonTests : IDisposable
     [Fact]
     public void Without_a_file_browser_on_the_system_it_warns_and_carries_on()
     {
-        FolderButton.Launch = start =>
+        FolderButton.Launch = (start, failedLater) =>
         {
             start.FileName = "kivapp-no-such-file-browser";
-            return FolderButton.StartProcess(start);
+            return FolderButton.StartProcess(start, failedLater);
         };
 
         Assert.False(Button(FolderButton.DefaultFolderName).OpenFolder());

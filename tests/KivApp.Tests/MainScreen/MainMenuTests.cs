@@ -2,6 +2,7 @@ using KivEngine;
 using KivUtils.Data;
 using KivUtils.Interface;
 using KivUtils.Interface.InterfacePlayList;
+using KivUtils.Interface.UI;
 using KivUtils.Scenes.Interface;
 using KivUtils.Sound;
 
@@ -157,6 +158,66 @@ public sealed class MainMenuTests : MainScreenStage
             S.App.OpenedLinks);
         Assert.Equal(InterfaceScene.Name, S.ActiveScene);
         Assert.False(S.Navigator.isLoading);
+    }
+
+    [Theory]
+    [InlineData(InterfaceScene.SiteButtonName, true)]
+    [InlineData(InterfaceScene.SiteButtonName, false)]
+    [InlineData(InterfaceScene.FolderButtonName, true)]
+    [InlineData(InterfaceScene.FolderButtonName, false)]
+    public void When_nothing_on_the_system_can_open_the_site_or_folder_the_parent_is_told_where_it_is(string button, bool failsLater)
+    {
+        // xdg-open starts whether or not a browser exists, and only its exit says so; a missing opener fails at once.
+        var late = new List<Action>();
+        SiteButton.OpenUrl = (_, failed) => failsLater && Later(failed);
+        FolderButton.Launch = (_, failed) => failsLater && Later(failed);
+        bool Later(Action failed)
+        {
+            late.Add(failed);
+            return true;
+        }
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        var box = SceneObject.FindFirstComponent<MessageBox>(true)!;
+
+        Click(button);
+        foreach (var failed in late) MainThreadDispatcher.Post(failed);
+        Host.Step(3);
+
+        Assert.True(box.IsOpen);
+        Assert.Equal(MessageBox.MessageBoxType.OK, box.currentType);
+        var place = button == InterfaceScene.SiteButtonName
+            ? SiteButton.DefaultUrl
+            : SceneObject.Find(button)!.GetComponent<FolderButton>()!.FolderPath;
+        Assert.Contains(place, box.currentMessage);
+        Press(Key.Escape);
+        Host.Step(3);
+        Assert.False(box.IsOpen);
+        Assert.Equal(InterfaceScene.Name, S.ActiveScene);
+    }
+
+    [Fact]
+    public void A_late_failure_of_the_browser_never_replaces_a_question_already_asked()
+    {
+        Action? failed = null;
+        SiteButton.OpenUrl = (_, f) =>
+        {
+            failed = f;
+            return true;
+        };
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        var box = SceneObject.FindFirstComponent<MessageBox>(true)!;
+        Click(InterfaceScene.SiteButtonName);
+        Click(InterfaceScene.QuitButtonName);
+        Assert.Equal(MessageBox.MessageBoxType.YES_NO, box.currentType);
+
+        MainThreadDispatcher.Post(failed!);
+        Host.Step(3);
+
+        Assert.True(box.IsOpen);
+        Assert.Equal(MessageBox.MessageBoxType.YES_NO, box.currentType);
+        Assert.Equal(LanguageProvider.Text(MainScreenTexts.QuitQuestion), box.currentMessage);
     }
 
     [Fact]

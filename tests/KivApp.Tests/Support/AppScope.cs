@@ -24,12 +24,12 @@ public sealed class AppScope : IDisposable
         Directory.CreateDirectory(Root);
         ResetServices();
         // No test, random clicks included, starts the machine's browser or file browser.
-        KivUtils.Interface.SiteButton.OpenUrl = url =>
+        KivUtils.Interface.SiteButton.OpenUrl = (url, _) =>
         {
             OpenedLinks.Add(url);
             return true;
         };
-        KivUtils.Interface.FolderButton.Launch = start =>
+        KivUtils.Interface.FolderButton.Launch = (start, _) =>
         {
             OpenedLinks.Add(string.Join(" ", start.ArgumentList));
             return true;

@@ -8,9 +8,9 @@ public sealed class ApplicationTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
     private readonly List<Uri> _launched = new();
-    private readonly Func<Uri, bool> _savedLauncher = UrlOpener.Launcher;
+    private readonly Func<Uri, Action?, bool> _savedLauncher = UrlOpener.Launcher;
 
-    public ApplicationTests() => UrlOpener.Launcher = uri => { _launched.Add(uri); return true; };
+    public ApplicationTests() => UrlOpener.Launcher = (uri, _) => { _launched.Add(uri); return true; };
 
     public void Dispose()
     {
@@ -60,7 +60,7 @@ public sealed class ApplicationTests : IDisposable
     [Fact]
     public void A_browser_that_fails_to_start_gives_false_and_a_warning()
     {
-        UrlOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
+        UrlOpener.Launcher = (_, _) => throw new System.ComponentModel.Win32Exception("no xdg-open");
         Assert.False(Application.OpenURL("https://example.org"));
         Assert.Single(_log.Warnings, w => w.Contains("no xdg-open", StringComparison.Ordinal));
     }

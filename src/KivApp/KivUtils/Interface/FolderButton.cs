@@ -10,8 +10,9 @@ namespace KivUtils.Interface;
 /// Opens the product's folder of extra files (<see cref="folderName"/>) in the desktop's file browser: the one
 /// shipped beside the app's data folder, or, when the install has none, one of the user's own under their documents
 /// (made when missing; an install folder is often not writable, and a user's folder is where they would look).
-/// The path is one argument of the browser, never a shell line, so no folder name can run anything. A system without
-/// a file browser gets a warning in the log, nothing more.
+/// The path is one argument of the browser, never a shell line, so no folder name can run anything. When nothing
+/// can show the folder (no file browser on the system) <see cref="OpenFailed"/> lets the main screen tell the parent
+/// where the folder is.
 /// </summary>
 public sealed class FolderButton : Behaviour
 {
@@ -22,8 +23,14 @@ public sealed class FolderButton : Behaviour
     /// <summary>Hidden on the first frame, as the product's scene data expects; a scene that wants it shown clears this.</summary>
     public bool hideOnStart = true;
 
-    /// <summary>Starts the file browser; tests put a recorder here. Answers whether a program was started.</summary>
-    internal static Func<ProcessStartInfo, bool> Launch = StartProcess;
+    /// <summary>
+    /// Starts the file browser; tests put a recorder here. Answers whether a program was started, and calls the
+    /// action (on the main thread) when it ends without having shown the folder.
+    /// </summary>
+    internal static Func<ProcessStartInfo, Action, bool> Launch = StartProcess;
+
+    /// <summary>The folder could not be shown; carries the folder's path, for the parent to find it by hand.</summary>
+    public event Action<string>? OpenFailed;
 
     private MouseEventSystem? _events;
 
@@ -42,6 +49,12 @@ public sealed class FolderButton : Behaviour
     private void OnMouse(SceneObject target, MouseEventType type)
     {
         if (type == MouseEventType.CLICK && !Navigator.getInstance().isLoading) OpenFolder();
+    }
+
+    // A late answer from the file browser can arrive after the main screen has gone.
+    private void Failed(string path)
+    {
+        if (!sceneObject.IsDestroyed) OpenFailed?.Invoke(path);
     }
 
     /// <summary><see cref="folderName"/> in the parent of the app's data folder, where an install ships it.</summary>
@@ -68,6 +81,7 @@ public sealed class FolderButton : Behaviour
         if (string.IsNullOrWhiteSpace(folderName) || Path.IsPathRooted(folderName) || folderName.Split('/', '\\').Contains(".."))
         {
             Log.Warning($"The folder button's folder name '{folderName}' is not a plain folder name; nothing is opened.");
+            Failed(string.Empty);
             return false;
         }
         var path = FolderPath;
@@ -78,6 +92,7 @@ public sealed class FolderButton : Behaviour
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"The folder '{path}' could not be made: {ex.Message}");
+            Failed(path);
             return false;
         }
         Log.Info("Opening the folder " + path);
@@ -85,13 +100,14 @@ public sealed class FolderButton : Behaviour
         start.ArgumentList.Add(path);
         try
         {
-            if (Launch(start)) return true;
+            if (Launch(start, () => Failed(path))) return true;
             Log.Warning($"No file browser opened '{path}'.");
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warning($"The file browser '{start.FileName}' could not be started for '{path}': {ex.Message}");
         }
+        Failed(path);
         return false;
     }
 
@@ -99,9 +115,5 @@ public sealed class FolderButton : Behaviour
     public static string FileBrowser =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    internal static bool StartProcess(ProcessStartInfo start)
-    {
-        using var process = Process.Start(start);
-        return process != null;
-    }
+    internal static bool StartProcess(ProcessStartInfo start, Action failedLater) => OpenerProcess.Start(start, failedLater);
 }

@@ -48,6 +48,10 @@ public sealed class MainInterface : Behaviour
     /// <summary>The parent's question, asked under the parent's lock before the settings open or the app quits.</summary>
     public ParentGate? parentGate;
 
+    /// <summary>The corner buttons that hand the site and the extra-files folder to other programs; a failure is told.</summary>
+    public SiteButton? siteButton;
+    public FolderButton? folderButton;
+
     /// <summary>The overlay open now, or null.</summary>
     public InterfaceCanvasElement? activeCanvas;
 
@@ -171,6 +175,8 @@ public sealed class MainInterface : Behaviour
         if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed += uiElementClosed;
         if (cuprinsButton != null) cuprinsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += cuprinsClicked;
         if (parentGate != null) parentGate.ElementClosed += gateClosed;
+        if (siteButton != null) siteButton.OpenFailed += siteNotOpened;
+        if (folderButton != null) folderButton.OpenFailed += folderNotOpened;
         if (resolutionConfirmation != null)
         {
             resolutionConfirmation.Asked += resolutionAsked;
@@ -185,6 +191,8 @@ public sealed class MainInterface : Behaviour
         if (settingsCanvas != null) settingsCanvas.ElementClosed -= uiElementClosed;
         if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed -= uiElementClosed;
         if (parentGate != null) parentGate.ElementClosed -= gateClosed;
+        if (siteButton != null) siteButton.OpenFailed -= siteNotOpened;
+        if (folderButton != null) folderButton.OpenFailed -= folderNotOpened;
         if (resolutionConfirmation != null)
         {
             resolutionConfirmation.Asked -= resolutionAsked;
@@ -255,6 +263,20 @@ public sealed class MainInterface : Behaviour
             messageBox.Activate(MessageBox.MessageBoxType.OK, LanguageProvider.Text(OfflineVideosNotReady), 0);
             messageBox.MessageBoxButtonPressed += _ => activeCanvas = null;
         }
+    }
+
+    private void siteNotOpened(string url) => ShowNotice(string.Format(LanguageProvider.Text(MainScreenTexts.SiteNotOpened), url));
+
+    private void folderNotOpened(string path) =>
+        ShowNotice(path.Length > 0 ? string.Format(LanguageProvider.Text(MainScreenTexts.FolderNotOpened), path) : LanguageProvider.Text(MainScreenTexts.FolderNotOpenedNoPath));
+
+    /// <summary>An OK notice, unless something else is already asking or the screen is being left (the log has it then).</summary>
+    private void ShowNotice(string text)
+    {
+        if (messageBox == null || Overlays.IsOpen || Navigator.getInstance().isLoading) return;
+        activeCanvas = messageBox;
+        messageBox.Activate(MessageBox.MessageBoxType.OK, text, 0);
+        messageBox.MessageBoxButtonPressed += _ => activeCanvas = null;
     }
 
     private void gateClosed(InterfaceCanvasElement element)

@@ -11,8 +11,14 @@ public sealed class SiteButton : Behaviour
 
     public string url = DefaultUrl;
 
-    /// <summary>Hands the link to the browser; tests put a recorder here. Answers whether it was handed on.</summary>
-    internal static Func<string, bool> OpenUrl = Application.OpenURL;
+    /// <summary>
+    /// Hands the link to the browser; tests put a recorder here. Answers whether it was handed on, and calls the
+    /// action when the browser turns out to be missing after all.
+    /// </summary>
+    internal static Func<string, Action, bool> OpenUrl = Application.OpenURL;
+
+    /// <summary>Nothing could show the site (no browser on the system, or the link refused); the main screen tells the parent.</summary>
+    public event Action<string>? OpenFailed;
 
     private MouseEventSystem? _events;
 
@@ -31,6 +37,12 @@ public sealed class SiteButton : Behaviour
     {
         if (type != MouseEventType.CLICK || Navigator.getInstance().isLoading) return;
         Log.Info("Opening the web site " + url);
-        OpenUrl(url);
+        if (!OpenUrl(url, Failed)) Failed();
+    }
+
+    // A late answer from the opener can arrive after the main screen has gone.
+    private void Failed()
+    {
+        if (!sceneObject.IsDestroyed) OpenFailed?.Invoke(url);
     }
 }

@@ -69,7 +69,7 @@ public static class InterfaceScene
         var titles = ChapterTitles.Load();
         for (var i = 0; i < chapters; i++) ChapterCard(i, chapters, titles.ElementAtOrDefault(i)?.Title, caption);
         SecondRow(caption);
-        var (settingsButton, contentsButton) = CornerButtons(caption);
+        var (settingsButton, contentsButton, siteButton, folderButton) = CornerButtons(caption);
 
         var messageBox = OverlayParts.MessageBox();
         var settingsOverlay = OverlayParts.Settings(messageBox, out var resolution);
@@ -84,6 +84,8 @@ public static class InterfaceScene
             m.settingsCanvas = settingsOverlay;
             m.cuprinsCanvas = contents;
             m.resolutionConfirmation = resolution;
+            m.siteButton = siteButton;
+            m.folderButton = folderButton;
         });
         KeyboardHighlight.Create();
     }
@@ -129,7 +131,7 @@ public static class InterfaceScene
 
     private static void Loads(SceneObject card, string scene) => card.AddComponent<SceneLoaderButton>(b => b.sceneToLoad = scene);
 
-    private static (SceneObject settings, SceneObject contents) CornerButtons(Caption caption)
+    private static (SceneObject settings, SceneObject contents, SiteButton site, FolderButton folder) CornerButtons(Caption caption)
     {
         var settings = Corner(SettingsButtonName, "Buttons/settings", new Vector3(-CornerX, CornerY, 0f), new Color(0.55f, 0.6f, 0.65f));
         var contents = Corner(ContentsButtonName, "Buttons/contents", new Vector3(-CornerX + 1.45f, CornerY, 0f), new Color(0.25f, 0.75f, 0.6f));
@@ -137,11 +139,11 @@ public static class InterfaceScene
         quit.sceneObject.AddComponent<InterfaceCloseButton>();
 
         var site = Corner(SiteButtonName, "Buttons/site", new Vector3(-CornerX, -CornerY, 0f), new Color(0.25f, 0.55f, 0.95f), RoundIcon.Symbol.Globe);
-        site.sceneObject.AddComponent<SiteButton>();
+        var siteButton = site.sceneObject.AddComponent<SiteButton>();
         // Above the web site rather than beside it: the second row of cards reaches far out once the workbook has its card.
         var folder = Corner(FolderButtonName, "Buttons/folder", new Vector3(-CornerX, -CornerY + 1.45f, 0f), new Color(0.98f, 0.68f, 0.2f),
             RoundIcon.Symbol.Folder);
-        folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = false);
+        var folderButton = folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = false);
 
         foreach (var (button, title) in new[] { (settings, MainScreenTexts.Settings), (contents, MainScreenTexts.Contents),
                      (quit, MainScreenTexts.Quit), (site, MainScreenTexts.WebSite), (folder, MainScreenTexts.Folder) })
@@ -150,7 +152,7 @@ public static class InterfaceScene
         // Under the parent's lock nothing on the screen leaves the app.
         if (KioskMode.Enabled)
             foreach (var leaves in new[] { quit, site, folder }) leaves.sceneObject.SetActive(false);
-        return (settings.sceneObject, contents.sceneObject);
+        return (settings.sceneObject, contents.sceneObject, siteButton, folderButton);
     }
 
     private static PictureButton Corner(string name, string art, Vector3 position, Color face, RoundIcon.Symbol? drawn = null)

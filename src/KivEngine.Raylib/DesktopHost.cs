@@ -158,8 +158,23 @@ public sealed class DesktopHost : IDisposable
     private int FrameRate() => Math.Max(0, _options.TargetFrameRate ?? Application.effectiveFrameRate);
 
     private bool ShouldStop() =>
-        _quitRequested || Engine.QuitRequested || !Engine.IsRunning || Window.CloseRequested ||
+        _quitRequested || Engine.QuitRequested || !Engine.IsRunning || WindowMayClose() ||
         _options.MaxFrames is { } max && FramesRun >= max;
+
+    private int _closeAskedAt = -1;
+    private bool _closeAllowed;
+
+    // The window's close request holds for the frame it was polled in; the app is asked once about it.
+    private bool WindowMayClose()
+    {
+        if (!Window.CloseRequested) return false;
+        if (_closeAskedAt != FramesRun)
+        {
+            _closeAskedAt = FramesRun;
+            _closeAllowed = Application.MayCloseWindow();
+        }
+        return _closeAllowed;
+    }
 
     private void SafeBeforeFrame(int frame)
     {

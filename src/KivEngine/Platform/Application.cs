@@ -14,6 +14,28 @@ public static class Application
     /// <summary>Raised with the new value when the window gains or loses focus.</summary>
     public static event Action<bool>? focusChanged;
 
+    /// <summary>
+    /// Asked when the window's close button or the window manager (Alt+F4) asks the window to close: false keeps
+    /// the app running (it may ask the user itself). Unset, the window closes.
+    /// </summary>
+    public static Func<bool>? windowClosing { get; set; }
+
+    /// <summary>The answer of <see cref="windowClosing"/>; a handler that throws lets the window close.</summary>
+    public static bool MayCloseWindow()
+    {
+        var handler = windowClosing;
+        if (handler == null) return true;
+        try
+        {
+            return handler();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Window closing");
+            return true;
+        }
+    }
+
     public static RuntimePlatform platform { get; } = DetectPlatform();
 
     public static bool isMobilePlatform => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;

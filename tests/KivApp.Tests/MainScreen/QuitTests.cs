@@ -109,6 +109,23 @@ public sealed class QuitTests : MainScreenStage
         Assert.True(Quit);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_window_managers_close_is_held_under_the_lock_and_asks_the_parents_question(bool locked)
+    {
+        KioskMode.Enabled = locked;
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+
+        // What the desktop window asks when Alt+F4 or the title bar's close button is used.
+        Assert.Equal(!locked, Application.MayCloseWindow());
+        Host.Step();
+
+        Assert.Equal(locked, Gate is { IsOpen: true });
+        Assert.False(Quit);
+    }
+
     [Fact]
     public void Without_the_lock_there_is_no_parents_question()
     {

@@ -1,0 +1,72 @@
+using KivEngine;
+
+namespace KivUtils.Scenes.Startup;
+
+/// <summary>
+/// Reads pictures the next screen will show into the resource cache while something else plays, one a frame, so
+/// that screen builds without decoding them behind the curtain. It outlives scene changes and removes itself when
+/// done; a picture that cannot be read is left to the screen, which warns about it as usual.
+/// </summary>
+public sealed class PictureWarmer : Behaviour
+{
+    public const string ObjectName = "PICTURE_WARMER";
+
+    /// <summary>
+    /// What the main screen shows: its background, its cards and its buttons and overlays. Whole folders, so a
+    /// card or button added to the pack is warmed without a list to keep in step.
+    /// </summary>
+    public static readonly string[] MainScreenPictures = ["Backgrounds/Interface", "Menu/", "Ui/", "Buttons/"];
+
+    private readonly Queue<string> _pending = new();
+
+    /// <summary>Frames to wait before the first picture, so the work starts once the screen on show has settled.</summary>
+    public int startAfterFrames;
+
+    /// <summary>Starts warming <paramref name="entries"/>: picture names, or folders when they end in '/'.</summary>
+    public static PictureWarmer Start(IEnumerable<string> entries, int startAfterFrames = 0)
+    {
+        var obj = new SceneObject(ObjectName);
+        obj.SurviveSceneLoads();
+        return obj.AddComponent<PictureWarmer>(w =>
+        {
+            w.startAfterFrames = startAfterFrames;
+            foreach (var name in Expand(entries)) w._pending.Enqueue(name);
+        });
+    }
+
+    /// <summary>Pictures still to read.</summary>
+    public int Pending => _pending.Count;
+
+    /// <summary>The picture names of the entries, folders listed in name order; missing folders give nothing.</summary>
+    internal static IEnumerable<string> Expand(IEnumerable<string> entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (!entry.EndsWith('/'))
+            {
+                yield return entry;
+                continue;
+            }
+            var dir = Path.Combine(Resources.ContentRoot, entry.TrimEnd('/').Replace('/', Path.DirectorySeparatorChar));
+            if (!Directory.Exists(dir)) continue;
+            foreach (var file in Directory.EnumerateFiles(dir, "*.png").Order(StringComparer.Ordinal))
+                yield return entry + Path.GetFileNameWithoutExtension(file);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (startAfterFrames > 0)
+        {
+            startAfterFrames--;
+            return;
+        }
+        while (_pending.TryDequeue(out var name))
+        {
+            if (!Resources.Exists(name, ".png")) continue;
+            Resources.Load<Sprite>(name);
+            return;
+        }
+        Destroy(sceneObject);
+    }
+}

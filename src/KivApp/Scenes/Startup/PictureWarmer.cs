@@ -4,8 +4,9 @@ namespace KivUtils.Scenes.Startup;
 
 /// <summary>
 /// Reads pictures the next screen will show into the resource cache while something else plays, one a frame, so
-/// that screen builds without decoding them behind the curtain. It outlives scene changes and removes itself when
-/// done; a picture that cannot be read is left to the screen, which warns about it as usual.
+/// that screen builds without decoding them behind the curtain; pictures drawn in code are drawn meanwhile on a
+/// worker thread. It outlives scene changes and removes itself when done; a picture that cannot be read is left to
+/// the screen, which warns about it as usual.
 /// </summary>
 public sealed class PictureWarmer : Behaviour
 {
@@ -22,14 +23,18 @@ public sealed class PictureWarmer : Behaviour
     /// <summary>Frames to wait before the first picture, so the work starts once the screen on show has settled.</summary>
     public int startAfterFrames;
 
+    /// <summary>Work that needs no engine (drawing pixels), started on a worker thread with the first picture.</summary>
+    public Action? drawOffThread;
+
     /// <summary>Starts warming <paramref name="entries"/>: picture names, or folders when they end in '/'.</summary>
-    public static PictureWarmer Start(IEnumerable<string> entries, int startAfterFrames = 0)
+    public static PictureWarmer Start(IEnumerable<string> entries, int startAfterFrames = 0, Action? drawOffThread = null)
     {
         var obj = new SceneObject(ObjectName);
         obj.SurviveSceneLoads();
         return obj.AddComponent<PictureWarmer>(w =>
         {
             w.startAfterFrames = startAfterFrames;
+            w.drawOffThread = drawOffThread;
             foreach (var name in Expand(entries)) w._pending.Enqueue(name);
         });
     }
@@ -60,6 +65,22 @@ public sealed class PictureWarmer : Behaviour
         {
             startAfterFrames--;
             return;
+        }
+        if (drawOffThread is { } draw)
+        {
+            drawOffThread = null;
+            Task.Run(() =>
+            {
+                try
+                {
+                    draw();
+                }
+                catch (Exception ex)
+                {
+                    // The screen draws whatever is missing itself when it is built.
+                    Log.Warning("Drawing pictures ahead failed: " + ex.Message);
+                }
+            });
         }
         while (_pending.TryDequeue(out var name))
         {

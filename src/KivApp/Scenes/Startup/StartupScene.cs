@@ -1,5 +1,6 @@
 using KivEngine;
 using KivUtils.Interface;
+using KivUtils.Scenes.Interface;
 
 namespace KivUtils.Scenes.Startup;
 
@@ -20,6 +21,6 @@ public static class StartupScene
         var template = LoadingScreenTemplate.Create();
         new SceneObject("INIT").AddComponent<GlobalInit>(g => g.loadingScreenTemplate = template);
         // The main screen follows the logo: its pictures are read while the logo plays, after the curtain has lifted.
-        PictureWarmer.Start(PictureWarmer.MainScreenPictures, WarmAfterFrames);
+        PictureWarmer.Start(PictureWarmer.MainScreenPictures, WarmAfterFrames, InterfaceScene.PrepareDrawnButtons);
     }
 }

@@ -1,5 +1,7 @@
 using KivApp.Tests.Support;
 using KivEngine;
+using KivUtils.Data;
+using KivUtils.Interface.Data;
 using KivUtils.Scenes.Startup;
 
 namespace KivApp.Tests.Startup;
@@ -21,8 +23,12 @@ public sealed class PictureWarmerTests
         // Already cached, so these are the very pictures read ahead.
         var warmed = PictureWarmer.Expand(PictureWarmer.MainScreenPictures)
             .Select(Resources.Load<Sprite>).OfType<Sprite>().ToHashSet();
+        var settings = SaveDataManager.getInstance();
+        SettingsFactory.SetSettingsReference(settings);
+        settings.playedIntro = true; // the screen stays, instead of leading on to the introduction
         app.Load("Interface");
         app.Host.Step(3);
+        Assert.Equal("Interface", SceneManager.activeSceneName);
         var fromPack = SceneObject.FindComponents<SpriteRenderer>(true).Select(r => r.sprite)
             .Concat(SceneObject.FindComponents<Image>(true).Select(i => i.sprite))
             .OfType<Sprite>()

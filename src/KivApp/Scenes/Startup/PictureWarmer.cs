@@ -13,10 +13,19 @@ public sealed class PictureWarmer : Behaviour
     public const string ObjectName = "PICTURE_WARMER";
 
     /// <summary>
-    /// What the main screen shows: its background, its cards and its buttons and overlays. Whole folders, so a
-    /// card or button added to the pack is warmed without a list to keep in step.
+    /// What the main screen shows: its background, its cards and overlays (whole folders, so a card added to the
+    /// pack is warmed too) and the buttons of its corners, message box and overlays with their lit forms. The pack
+    /// has many more buttons, for other screens; those are left to the screens that show them.
     /// </summary>
-    public static readonly string[] MainScreenPictures = ["Backgrounds/Interface", "Menu/", "Ui/", "Buttons/"];
+    public static readonly string[] MainScreenPictures =
+    [
+        "Backgrounds/Interface", "Menu/", "Ui/",
+        .. ButtonsWithLitForms("settings", "contents", "quit", "site", "folder", "close", "minus", "plus", "arrow_left",
+            "arrow_right", "yes_wide", "no_wide", "ok_wide", "restart"),
+    ];
+
+    private static IEnumerable<string> ButtonsWithLitForms(params string[] names) =>
+        names.SelectMany(n => new[] { "Buttons/" + n, "Buttons/" + n + "_over" });
 
     private readonly Queue<string> _pending = new();
 

@@ -12,18 +12,26 @@ namespace KivBench.Startup;
 public static class LaunchBench
 {
     private const int Runs = 5;
+    private const string FirstFrame = "First frame shown";
     private const string LogoPicture = "First video frame";
+    private const string CurtainFalls = "Loading:Interface";
     private const string MainScreenUncovered = "Crash report metadata: LOADED_SCENE = Interface";
     private static readonly TimeSpan GiveUp = TimeSpan.FromSeconds(30);
 
-    public sealed record Figures(double LogoMs, double MainScreenMs);
+    /// <summary>
+    /// Medians, in milliseconds after the process started: the logo's first picture and the main screen usable; with
+    /// where the time goes: the first frame (the first scene's background) and the curtain starting to fall after the logo.
+    /// </summary>
+    public sealed record Figures(double LogoMs, double MainScreenMs, double FirstFrameMs = 0, double CurtainFallsMs = 0);
 
     public static string Run()
     {
         var f = Measure();
         return f == null
             ? "launch: KivApp.dll not found or the main screen never came; build it first (dotnet build -c Release src/KivApp)."
-            : $"launch, median of {Runs} starts: logo's first picture {f.LogoMs:0} ms, main screen usable {f.MainScreenMs:0} ms after the process started";
+            : $"launch, median of {Runs} starts: logo's first picture {f.LogoMs:0} ms, main screen usable {f.MainScreenMs:0} ms after the process started\n" +
+              $"  where it goes: first frame {f.FirstFrameMs:0} ms, logo's first picture +{f.LogoMs - f.FirstFrameMs:0} ms, " +
+              $"the logo until the curtain falls +{f.CurtainFallsMs - f.LogoMs:0} ms, curtain in, main screen built, curtain out +{f.MainScreenMs - f.CurtainFallsMs:0} ms";
     }
 
     /// <summary>Medians over several launches, or null when the app is missing or never reached its main screen.</summary>
@@ -35,16 +43,15 @@ public static class LaunchBench
         try
         {
             AcceptPrivacyPolicy(app, data.FullName);
-            var logo = new List<double>();
-            var main = new List<double>();
+            var runs = new List<Figures>();
             for (var i = 0; i < Runs; i++)
             {
                 var times = Launch(app, data.FullName);
                 if (times == null) return null;
-                logo.Add(times.Value.Logo);
-                main.Add(times.Value.Main);
+                runs.Add(times);
             }
-            return new Figures(Median(logo), Median(main));
+            return new Figures(Median(runs, r => r.LogoMs), Median(runs, r => r.MainScreenMs), Median(runs, r => r.FirstFrameMs),
+                Median(runs, r => r.CurtainFallsMs));
         }
         finally
         {
@@ -52,9 +59,9 @@ public static class LaunchBench
         }
     }
 
-    private static double Median(List<double> xs)
+    private static double Median(List<Figures> runs, Func<Figures, double> figure)
     {
-        xs.Sort();
+        var xs = runs.Select(figure).Order().ToList();
         return xs[xs.Count / 2];
     }
 
@@ -71,9 +78,9 @@ public static class LaunchBench
         p.WaitForExit();
     }
 
-    private static (double Logo, double Main)? Launch(string app, string data)
+    private static Figures? Launch(string app, string data)
     {
-        double? logo = null;
+        double? first = null, logo = null, curtain = null;
         var mainShown = new ManualResetEventSlim();
         double main = 0;
         var sw = Stopwatch.StartNew();
@@ -82,7 +89,9 @@ public static class LaunchBench
         {
             if (e.Data == null) return;
             var at = sw.Elapsed.TotalMilliseconds;
+            if (first == null && e.Data.StartsWith(FirstFrame, StringComparison.Ordinal)) first = at;
             if (logo == null && e.Data.StartsWith(LogoPicture, StringComparison.Ordinal)) logo = at;
+            if (curtain == null && e.Data == CurtainFalls) curtain = at;
             if (e.Data.Contains(MainScreenUncovered, StringComparison.Ordinal) && !mainShown.IsSet)
             {
                 main = at;
@@ -95,7 +104,7 @@ public static class LaunchBench
         var reached = mainShown.Wait(GiveUp);
         if (!p.HasExited) p.Kill(entireProcessTree: true);
         p.WaitForExit();
-        return reached && logo != null ? (logo.Value, main) : null;
+        return reached && logo != null ? new Figures(logo.Value, main, first ?? 0, curtain ?? 0) : null;
     }
 
     private static Process Start(string app, string data, params string[] extra)

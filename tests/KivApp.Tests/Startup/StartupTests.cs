@@ -4,6 +4,7 @@ using KivUtils.Common.Json;
 using KivUtils.Hosting;
 using KivUtils.Interface;
 using KivUtils.Interface.Data;
+using KivUtils.Interface.Video;
 using KivUtils.Scenes.Startup;
 
 namespace KivApp.Tests.Startup;
@@ -60,6 +61,36 @@ public sealed class StartupTests : IDisposable
         // The curtain then lifts over the logo and the start-up goes on as before.
         Assert.True(_s.StepUntilWithRealTime(() => _s.Screen == null, 60 * 10));
         Assert.Contains("Playing logo.mp4", _s.Logs.Infos);
+    }
+
+    [Fact]
+    public void The_curtain_falls_over_the_logos_last_half_second_and_is_opaque_only_as_the_clip_ends()
+    {
+        ReturningFamily.AcceptedThePrivacyPolicy();
+        SceneCatalog.RegisterAll();
+        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        Assert.True(_s.StepUntilWithRealTime(() => FullscreenPlayer.Instance?.mediaPlayer is { IsPlaying: true }, 60 * 10));
+        var media = FullscreenPlayer.Instance!.mediaPlayer!;
+
+        const double frame = 1 / 60.0;
+        double? leftWhenAsked = null;
+        Assert.True(_s.StepUntilWithRealTime(() =>
+        {
+            if (SceneManager.activeSceneName != "VideoPlayer") return true;
+            var left = media.DurationSeconds - media.CurrentTimeSeconds;
+            if (leftWhenAsked == null && _s.Navigator.sceneToLoad == "Interface") leftWhenAsked = left;
+            // An opaque curtain before the last picture would hide part of the logo.
+            if (media.IsPlaying && left > 2 * frame) Assert.True(_s.ScreenAlpha < 1f, $"opaque with {left:0.000} s of the logo left");
+            return false;
+        }, 60 * 10));
+
+        Assert.NotNull(leftWhenAsked);
+        Assert.InRange(leftWhenAsked.Value, NavigationScope.FadeSeconds - 2 * frame, NavigationScope.FadeSeconds);
+        Assert.True(_s.StepUntilWithRealTime(() => _s.Logs.Infos.Contains("Crash report metadata: LOADED_SCENE = Interface"), 60 * 10));
+        // The clip's own end, coming under the curtain, asks for nothing more.
+        Assert.Single(_s.Logs.Infos, "Loading:Interface");
+        Assert.DoesNotContain(_s.Logs.Warnings, w => w.Contains("already loading", StringComparison.Ordinal));
+        Assert.Empty(_s.Logs.Errors);
     }
 
     private ProductConfig Config(string objectName, Action<ProductConfig> set) =>

@@ -111,10 +111,17 @@ public sealed class GlobalInit : Behaviour
             Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene, coveredAlready: true);
             return;
         }
-        MovieConfig.Create(LogoMovie, SceneAfterLogo, Navigator.InterfaceScene, false, true, false, false, false,
+        var logo = MovieConfig.Create(LogoMovie, SceneAfterLogo, Navigator.InterfaceScene, false, true, false, false, false,
             MovieType.FORCED_TEMP_FILE, true);
+        // The logo asks nothing of the child and ends on its own fade: the curtain's fade-in runs over its last
+        // moments and stands opaque as the last picture goes, instead of starting only then.
+        logo.leadOnBeforeEnd = CurtainSeconds;
         Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene, coveredAlready: true);
     }
+
+    /// <summary>How long the loading screen takes to fade in; none without a template.</summary>
+    private float CurtainSeconds =>
+        loadingScreenTemplate != null && loadingScreenTemplate.GetComponent<LoadingScreen>() is { } screen ? screen.getDuration() : 0f;
 
     /// <summary>
     /// Where the logo leads: the privacy policy until it has been accepted (the product shows its name first, then asks

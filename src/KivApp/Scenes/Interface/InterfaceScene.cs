@@ -138,11 +138,10 @@ public static class InterfaceScene
         var quit = Corner(QuitButtonName, "Buttons/quit", new Vector3(CornerX, CornerY, 0f), new Color(0.9f, 0.25f, 0.25f));
         quit.sceneObject.AddComponent<InterfaceCloseButton>();
 
-        var site = Corner(SiteButtonName, "Buttons/site", new Vector3(-CornerX, -CornerY, 0f), new Color(0.25f, 0.55f, 0.95f), RoundIcon.Symbol.Globe);
+        var site = Corner(SiteButtonName, SiteArt, new Vector3(-CornerX, -CornerY, 0f), SiteFace, RoundIcon.Symbol.Globe);
         var siteButton = site.sceneObject.AddComponent<SiteButton>();
         // Above the web site rather than beside it: the second row of cards reaches far out once the workbook has its card.
-        var folder = Corner(FolderButtonName, "Buttons/folder", new Vector3(-CornerX, -CornerY + 1.45f, 0f), new Color(0.98f, 0.68f, 0.2f),
-            RoundIcon.Symbol.Folder);
+        var folder = Corner(FolderButtonName, FolderArt, new Vector3(-CornerX, -CornerY + 1.45f, 0f), FolderFace, RoundIcon.Symbol.Folder);
         var folderButton = folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = false);
 
         foreach (var (button, title) in new[] { (settings, MainScreenTexts.Settings), (contents, MainScreenTexts.Contents),
@@ -153,6 +152,21 @@ public static class InterfaceScene
         if (KioskMode.Enabled)
             foreach (var leaves in new[] { quit, site, folder }) leaves.sceneObject.SetActive(false);
         return (settings.sceneObject, contents.sceneObject, siteButton, folderButton);
+    }
+
+    private const string SiteArt = "Buttons/site";
+    private const string FolderArt = "Buttons/folder";
+    private static readonly Color SiteFace = new(0.25f, 0.55f, 0.95f);
+    private static readonly Color FolderFace = new(0.98f, 0.68f, 0.2f);
+
+    /// <summary>
+    /// Draws the round buttons the pack has no picture of, ahead of the screen's build (they take tens of
+    /// milliseconds); safe on any thread.
+    /// </summary>
+    public static void PrepareDrawnButtons()
+    {
+        if (!Resources.Exists(SiteArt, ".png")) RoundIcon.Prepare(RoundIcon.Symbol.Globe, SiteFace);
+        if (!Resources.Exists(FolderArt, ".png")) RoundIcon.Prepare(RoundIcon.Symbol.Folder, FolderFace);
     }
 
     private static PictureButton Corner(string name, string art, Vector3 position, Color face, RoundIcon.Symbol? drawn = null)

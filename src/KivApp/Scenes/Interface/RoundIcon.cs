@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using KivEngine;
 
@@ -13,14 +14,28 @@ public static class RoundIcon
     public enum Symbol { Globe, Folder }
 
     private const int Size = 256;
+    private const float OverLight = 1.18f;
+
+    // Drawing takes tens of milliseconds and gives the same pixels every time: once a run, the textures per scene.
+    private static readonly ConcurrentDictionary<(Symbol, Color, float), byte[]> Drawn = new();
 
     /// <summary>The button's picture and its lit form for the pointer; made per scene, as textures belong to their engine.</summary>
     public static (Sprite normal, Sprite over) Create(Symbol symbol, Color face)
     {
-        var normal = Sprite.Create(Texture.FromPixels(Size, Size, Draw(symbol, face, 1f), "icon " + symbol));
-        var over = Sprite.Create(Texture.FromPixels(Size, Size, Draw(symbol, face, 1.18f), "icon " + symbol + " over"));
+        var normal = Sprite.Create(Texture.FromPixels(Size, Size, Pixels(symbol, face, 1f), "icon " + symbol));
+        var over = Sprite.Create(Texture.FromPixels(Size, Size, Pixels(symbol, face, OverLight), "icon " + symbol + " over"));
         return (normal, over);
     }
+
+    /// <summary>Draws both pictures ahead of <see cref="Create"/>; safe on any thread, so a screen can have them drawn before it is built.</summary>
+    public static void Prepare(Symbol symbol, Color face)
+    {
+        Pixels(symbol, face, 1f);
+        Pixels(symbol, face, OverLight);
+    }
+
+    internal static byte[] Pixels(Symbol symbol, Color face, float light) =>
+        Drawn.GetOrAdd((symbol, face, light), k => Draw(k.Item1, k.Item2, k.Item3));
 
     private static byte[] Draw(Symbol symbol, Color face, float light)
     {

@@ -1,5 +1,6 @@
 using KivEngine;
 using KivUtils.Interface;
+using KivUtils.Scenes.Interface;
 
 namespace KivUtils.Scenes.Startup;
 
@@ -7,6 +8,9 @@ namespace KivUtils.Scenes.Startup;
 public static class StartupScene
 {
     public const string Name = "Startup";
+
+    /// <summary>About a second at 60 frames a second: the video scene has loaded and the curtain is off the logo.</summary>
+    private const int WarmAfterFrames = 60;
 
     public static void Build(Scene scene)
     {
@@ -16,5 +20,7 @@ public static class StartupScene
         new SceneObject("CONFIG").AddComponent<ProductConfig>(ProductData.Apply);
         var template = LoadingScreenTemplate.Create();
         new SceneObject("INIT").AddComponent<GlobalInit>(g => g.loadingScreenTemplate = template);
+        // The main screen follows the logo: its pictures are read while the logo plays, after the curtain has lifted.
+        PictureWarmer.Start(PictureWarmer.MainScreenPictures, WarmAfterFrames, InterfaceScene.PrepareDrawnButtons);
     }
 }

@@ -57,6 +57,7 @@ public sealed class FullscreenPlayer : Behaviour
     private int _loadGeneration;
     private double _shownAt;
     private bool _firstFrameLogged;
+    private bool _ledOnEarly;
     private int _shownElapsed = -1, _shownTotal = -1;
 
     public static FullscreenPlayer? Instance => SceneObject.FindFirstComponent<FullscreenPlayer>();
@@ -143,6 +144,7 @@ public sealed class FullscreenPlayer : Behaviour
     {
         canClick = true;
         _stopped = false;
+        _ledOnEarly = false;
         UnloadVideo();
         var generation = ++_loadGeneration;
         Log.Info("Playing " + config.targetMovie);
@@ -283,7 +285,7 @@ public sealed class FullscreenPlayer : Behaviour
                 Play();
                 break;
             case MediaPlayerEventType.FinishedPlaying:
-                VideoDone();
+                if (!_ledOnEarly) VideoDone();
                 break;
             case MediaPlayerEventType.Error:
                 Log.Error(ErrorMessage + code);
@@ -363,6 +365,7 @@ public sealed class FullscreenPlayer : Behaviour
             VideoDone();
         }
         if (mediaPlayer == null) return;
+        LeadOnNearTheEnd(mediaPlayer);
         if (seekBar != null)
         {
             if (seeking)
@@ -392,6 +395,18 @@ public sealed class FullscreenPlayer : Behaviour
             }
         }
         UpdateTimeLabels(seeking && seekBar != null ? seekBar.value : mediaPlayer.CurrentTimeSeconds, mediaPlayer.DurationSeconds);
+    }
+
+    /// <summary>The record's lead time before the end has come: the player moves on once, as at the end.</summary>
+    private void LeadOnNearTheEnd(MediaPlayer player)
+    {
+        var lead = config?.leadOnBeforeEnd ?? 0;
+        if (lead <= 0 || _ledOnEarly || !canClick || seeking || !player.IsPlaying) return;
+        var duration = player.DurationSeconds;
+        if (duration <= 0 || duration - player.CurrentTimeSeconds > lead) return;
+        _ledOnEarly = true;
+        canClick = false;
+        VideoDone();
     }
 
     // The labels show whole seconds, so their text is rebuilt only when a second changes, not every frame.

@@ -17,6 +17,13 @@ public sealed class MovieConfig
     public MovieType type = MovieType.NORMAL;
     public bool hideBackButton;
 
+    /// <summary>
+    /// Seconds before the end at which the player leads on, so the loading screen's fade-in runs over the video's last
+    /// moments instead of after them; 0 leads on at the end. Only for a video that ends without asking anything of the
+    /// child (the logo), and never longer than the fade: the curtain must not be opaque before the last picture.
+    /// </summary>
+    internal float leadOnBeforeEnd;
+
     public static MovieConfig? lastInstance;
 
     public static MovieConfig Create(string targetMovie, string targetScene, string prevScene, bool skipable, bool useLoadingScreen,

@@ -74,13 +74,16 @@ public sealed class StartupTests : IDisposable
 
         const double frame = 1 / 60.0;
         double? leftWhenAsked = null;
+        var uncovered = false;
         Assert.True(_s.StepUntilWithRealTime(() =>
         {
             if (SceneManager.activeSceneName != "VideoPlayer") return true;
             var left = media.DurationSeconds - media.CurrentTimeSeconds;
             if (leftWhenAsked == null && _s.Navigator.sceneToLoad == "Interface") leftWhenAsked = left;
-            // An opaque curtain before the last picture would hide part of the logo.
-            if (media.IsPlaying && left > 2 * frame) Assert.True(_s.ScreenAlpha < 1f, $"opaque with {left:0.000} s of the logo left");
+            // The start-up curtain may still stand over the logo's first frames; once it has lifted, an opaque curtain
+            // before the last picture would hide part of the logo.
+            uncovered |= _s.ScreenAlpha < 1f;
+            if (uncovered && media.IsPlaying && left > 2 * frame) Assert.True(_s.ScreenAlpha < 1f, $"opaque with {left:0.000} s of the logo left");
             return false;
         }, 60 * 10));
 

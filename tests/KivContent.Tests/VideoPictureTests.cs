@@ -35,12 +35,12 @@ public class VideoPictureTests
 
         Assert.Equal(drawn.Length, decoded.Length);
         // Each colour channel on its own, so red and blue changing places cannot hide in an average.
-        for (var channel = 0; channel < 3; channel++)
+        var off = Enumerable.Range(0, 3).Select(channel =>
         {
             long sum = 0;
             for (var i = channel; i < drawn.Length; i += 4) sum += Math.Abs(drawn[i] - decoded[i]);
-            var mean = sum / (drawn.Length / 4.0);
-            Assert.True(mean < 4, $"channel {"RGB"[channel]} of frame {frame} is off by {mean:0.0} on average");
-        }
+            return sum / (drawn.Length / 4.0);
+        }).ToList();
+        Assert.True(off.All(o => o < 4), $"frame {frame} is off by {string.Join(" / ", off.Select(o => o.ToString("0.0")))} in red / green / blue");
     }
 }

@@ -59,20 +59,13 @@ public static class VideoMaker
         foreach (var at in scene.WordTimes()) audio.MixIn(Effect("pop"), at, 0.35f);
     }
 
-    private static string PixelFormat(SKColorType type) => type switch
-    {
-        SKColorType.Bgra8888 => "bgra",
-        SKColorType.Rgba8888 => "rgba",
-        _ => throw new InvalidOperationException($"no raw video format for {type}"),
-    };
-
     private static void Encode(VideoScene scene, int frames, float duration, string track, string outMp4)
     {
         var tmp = Path.Combine(Path.GetDirectoryName(outMp4)!, "." + Path.GetFileName(outMp4) + ".part.mp4");
         string[] args =
         [
             "-hide_banner", "-loglevel", "error", "-nostdin", "-y",
-            "-f", "rawvideo", "-pix_fmt", PixelFormat(VideoScene.FrameColorType), "-s", $"{VideoScene.Width}x{VideoScene.Height}", "-r", Fps.ToString(CultureInfo.InvariantCulture), "-i", "pipe:0",
+            "-f", "rawvideo", "-pix_fmt", "yuv420p", "-s", $"{VideoScene.Width}x{VideoScene.Height}", "-r", Fps.ToString(CultureInfo.InvariantCulture), "-i", "pipe:0",
             "-i", track,
             "-map", "0:v", "-map", "1:a",
             // A keyframe every second: a seek decodes from the keyframe before it, and x264's default (250) made
@@ -93,7 +86,7 @@ public static class VideoMaker
         using (var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("cannot make a video frame surface"))
         using (var input = ffmpeg.StandardInput.BaseStream)
         {
-            var buffer = new byte[info.BytesSize];
+            var buffer = new byte[Yuv420.Size(info.Width, info.Height)];
             try
             {
                 for (var f = 0; f < frames; f++)
@@ -102,7 +95,7 @@ public static class VideoMaker
                     scene.Draw(surface.Canvas, f / (float)Fps);
                     surface.Canvas.Flush();
                     using var pixels = surface.PeekPixels();
-                    pixels.GetPixelSpan().CopyTo(buffer);
+                    Yuv420.Convert(pixels.GetPixelSpan(), info.Width, info.Height, info.ColorType, buffer);
                     input.Write(buffer, 0, buffer.Length);
                 }
             }

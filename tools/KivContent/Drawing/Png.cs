@@ -19,9 +19,9 @@ public static class Png
         File.Move(tmp, path, overwrite: true);
     }
 
-    public static SKImage Render(int width, int height, Action<SKCanvas> draw, SKColor? clear = null)
+    public static SKImage Render(int width, int height, Action<SKCanvas> draw, SKColor? clear = null, SKColorType colorType = SKColorType.Rgba8888)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, colorType, SKAlphaType.Premul))
             ?? throw new InvalidOperationException($"cannot make a {width}x{height} surface");
         surface.Canvas.Clear(clear ?? SKColors.Transparent);
         draw(surface.Canvas);

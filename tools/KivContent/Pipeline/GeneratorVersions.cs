@@ -16,7 +16,7 @@ public static class GeneratorVersions
         ["art"] = 4,
         ["background"] = 2,
         ["spread"] = 4,
-        ["video"] = 5,
+        ["video"] = 7,
         ["product"] = 2,
         ["licenses"] = 1,
     };

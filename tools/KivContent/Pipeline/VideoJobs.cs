@@ -18,7 +18,8 @@ public static class VideoJobs
                 Outputs = [output],
                 Inputs = Outputs.Describe(plan with { UsedBy = "" }),
                 Tools = [ToolVersions.Espeak, ToolVersions.Sox, ToolVersions.Ffmpeg, ToolVersions.EmojiFont, ToolVersions.TextFont, ToolVersions.SkiaSharp],
-                Cost = 30,
+                // The narration sets a video's length, so the long ones start first and none is left running alone at the end.
+                Cost = 30 + plan.Narration.Length / 10.0,
                 Run = ctx => VideoMaker.Make(plan, ctx.Out(output), ctx.Scratch),
             };
         }

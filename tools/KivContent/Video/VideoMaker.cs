@@ -65,12 +65,15 @@ public static class VideoMaker
         string[] args =
         [
             "-hide_banner", "-loglevel", "error", "-nostdin", "-y",
-            "-f", "rawvideo", "-pix_fmt", "rgba", "-s", $"{VideoScene.Width}x{VideoScene.Height}", "-r", Fps.ToString(CultureInfo.InvariantCulture), "-i", "pipe:0",
+            "-f", "rawvideo", "-pix_fmt", "yuv420p", "-s", $"{VideoScene.Width}x{VideoScene.Height}", "-r", Fps.ToString(CultureInfo.InvariantCulture), "-i", "pipe:0",
             "-i", track,
             "-map", "0:v", "-map", "1:a",
             // A keyframe every second: a seek decodes from the keyframe before it, and x264's default (250) made
             // seeks late in a video take a quarter of a second.
             "-c:v", "libx264", "-preset", "veryfast", "-crf", "27", "-g", Fps.ToString(CultureInfo.InvariantCulture), "-pix_fmt", "yuv420p", "-threads", "2",
+            // No lookahead thread: it plans frame types and keyframe quality from however many frames happen to have
+            // arrived, so the same frames drawn at a different pace gave a different file now and then.
+            "-x264-params", "sync-lookahead=0",
             "-c:a", "aac", "-b:a", "64k", "-ar", "44100", "-ac", "1",
             "-t", duration.ToString("0.###", CultureInfo.InvariantCulture),
             // The same frames give the same file: no encoder names, dates or copied metadata.
@@ -79,11 +82,11 @@ public static class VideoMaker
         ];
         using var ffmpeg = ProcessRunner.StartWithInput("ffmpeg", args);
         var errors = ffmpeg.StandardError.ReadToEndAsync();
-        var info = new SKImageInfo(VideoScene.Width, VideoScene.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(VideoScene.Width, VideoScene.Height, VideoScene.FrameColorType, SKAlphaType.Premul);
         using (var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("cannot make a video frame surface"))
         using (var input = ffmpeg.StandardInput.BaseStream)
         {
-            var buffer = new byte[info.BytesSize];
+            var buffer = new byte[Yuv420.Size(info.Width, info.Height)];
             try
             {
                 for (var f = 0; f < frames; f++)
@@ -92,7 +95,7 @@ public static class VideoMaker
                     scene.Draw(surface.Canvas, f / (float)Fps);
                     surface.Canvas.Flush();
                     using var pixels = surface.PeekPixels();
-                    pixels.GetPixelSpan().CopyTo(buffer);
+                    Yuv420.Convert(pixels.GetPixelSpan(), info.Width, info.Height, info.ColorType, buffer);
                     input.Write(buffer, 0, buffer.Length);
                 }
             }

@@ -12,6 +12,12 @@ public sealed class VideoScene : IDisposable
 {
     public const int Width = 960, Height = 540;
 
+    /// <summary>
+    /// Frames and the images drawn into them are in the platform's own pixel order: Skia scales and blends those
+    /// on a much quicker path than any other order (the background's slow zoom in RGBA took three quarters of a frame).
+    /// </summary>
+    public static readonly SKColorType FrameColorType = SKImageInfo.PlatformColorType;
+
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly string[] ConfettiColors = ["red", "orange", "sun", "leaf", "sky", "grape", "pink"];
 
@@ -37,23 +43,23 @@ public sealed class VideoScene : IDisposable
         _narrationStart = narrationStart;
         _narrationSeconds = narrationSeconds;
         var theme = Theme.Get(plan.Theme);
-        _background = Own(Png.Render(Width, Height, c => Backgrounds.Draw(c, theme, plan.Decor, plan.File, Width, Height)));
+        _background = Own(Render(Width, Height, c => Backgrounds.Draw(c, theme, plan.Decor, plan.File, Width, Height)));
         if (plan.Style != VideoStyle.Logo) _banner = Own(Banner(plan.Title, plan.Subtitle, theme.Accent));
         foreach (var w in plan.Words)
         {
-            _words.Add(Own(Png.Render(200, 200, c => WordPicture.Draw(c, w, SKRect.Create(0, 0, 200, 200)))));
+            _words.Add(Own(Render(200, 200, c => WordPicture.Draw(c, w, SKRect.Create(0, 0, 200, 200)))));
             _labels.Add(Own(Label(w.Word, plan.Letter, theme.Accent)));
         }
-        _bubuWave = Enumerable.Range(0, 8).Select(i => Own(Png.Render(220, 220, c =>
+        _bubuWave = Enumerable.Range(0, 8).Select(i => Own(Render(220, 220, c =>
             Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Wave, BubuFace.Happy, MathF.Sin(i / 8f * MathF.Tau))))).ToArray();
-        _bubuHappy = Own(Png.Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Stand, BubuFace.Happy)));
-        _bubuJump = Own(Png.Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Jump, BubuFace.Happy)));
+        _bubuHappy = Own(Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Stand, BubuFace.Happy)));
+        _bubuJump = Own(Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Jump, BubuFace.Happy)));
         // The sad face frowns; after a lost game Bubu only looks calm, never cross, before cheering the child on.
-        _bubuSad = Own(Png.Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Stand, BubuFace.Neutral)));
-        if (plan.Emoji.Length > 0) _bigEmoji = Own(Png.Render(260, 260, c => EmojiImages.DrawSticker(c, plan.Emoji, SKRect.Create(0, 0, 260, 260), 7)));
+        _bubuSad = Own(Render(220, 220, c => Bubu.Draw(c, SKRect.Create(0, 0, 220, 220), BubuPose.Stand, BubuFace.Neutral)));
+        if (plan.Emoji.Length > 0) _bigEmoji = Own(Render(260, 260, c => EmojiImages.DrawSticker(c, plan.Emoji, SKRect.Create(0, 0, 260, 260), 7)));
         if (!string.IsNullOrEmpty(plan.Letter)) _letterTile = Own(LetterTile(plan.Letter, theme.Accent));
-        _star = Own(Png.Render(72, 72, c => Widgets.Star(c, SKRect.Create(0, 0, 72, 72), lit: true)));
-        _heart = Own(Png.Render(64, 64, c => Widgets.Heart(c, SKRect.Create(0, 0, 64, 64), full: true)));
+        _star = Own(Render(72, 72, c => Widgets.Star(c, SKRect.Create(0, 0, 72, 72), lit: true)));
+        _heart = Own(Render(64, 64, c => Widgets.Heart(c, SKRect.Create(0, 0, 64, 64), full: true)));
     }
 
     /// <summary>When each word's picture appears: spread over the narration, so pictures come as they are named.</summary>
@@ -292,7 +298,7 @@ public sealed class VideoScene : IDisposable
     private static SKImage Banner(string title, string subtitle, SKColor accent)
     {
         const int w = 760, h = 128;
-        return Png.Render(w, h, c =>
+        return Render(w, h, c =>
         {
             Shapes.Panel(c, SKRect.Create(8, 6, w - 16, h - 16), 44, accent, rim: 6);
             var hasSub = subtitle.Length > 0;
@@ -308,7 +314,7 @@ public sealed class VideoScene : IDisposable
     {
         const float size = 40;
         var width = (int)Math.Ceiling(TextPainter.Measure(word, Fonts.Bold, size) + 24);
-        return Png.Render(width, 60, c =>
+        return Render(width, 60, c =>
         {
             var x = 12f;
             foreach (var ch in word)
@@ -324,12 +330,14 @@ public sealed class VideoScene : IDisposable
     // "ă" and "â" are not the letter "a" for a child learning sounds, so only case is folded.
     private static string Fold(string s) => s.ToLowerInvariant();
 
-    private static SKImage LetterTile(string letter, SKColor accent) => Png.Render(260, 260, c =>
+    private static SKImage LetterTile(string letter, SKColor accent) => Render(260, 260, c =>
     {
         Shapes.Panel(c, SKRect.Create(14, 14, 232, 232), 48, accent, rim: 10);
         TextPainter.Line(c, letter.ToUpperInvariant() + letter.ToLowerInvariant(), 130, 172, Fonts.Bold, 120, SKColors.White, TextAlign.Center,
             outline: 6, outlineColor: Palette.Darken(accent, 0.3f));
     });
+
+    private static SKImage Render(int width, int height, Action<SKCanvas> draw) => Png.Render(width, height, draw, colorType: FrameColorType);
 
     private T Own<T>(T d) where T : IDisposable
     {

@@ -47,6 +47,12 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     private long _reportedStamp;
     private double _lastAnswered;
 
+    // A seek asked for just as libvlc pauses can find its decoder already resting: no picture of the new place
+    // comes until play resumes. Asked again once the pause has settled, it shows.
+    private const double PausedSeekRetrySeconds = 0.3;
+    private double _pausedSeekTarget = -1;
+    private long _pausedSeekStamp;
+
     public VlcVideoPlayback(LibVLC? vlc)
     {
         _vlc = vlc;
@@ -134,6 +140,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
 
     private void StartPlayer()
     {
+        _pausedSeekTarget = -1;
         if (_player == null) return;
         if (_ended)
         {
@@ -164,6 +171,8 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     {
         if (_player == null || !_open) return;
         _player.Stop();
+        _frames.CancelSeek();
+        _pausedSeekTarget = -1;
         _playing = false;
         _ended = false;
         SetTime(0);
@@ -177,6 +186,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         _media = null;
         if (_player != null) _player.Media = null;
         _open = _ended = _readyRaised = _firstFrameRaised = _playing = false;
+        _pausedSeekTarget = -1;
         _pendingError = MediaErrorCode.NONE;
         Duration = 0;
         SetTime(0);
@@ -194,11 +204,16 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     {
         if (_player == null || !_open) return;
         var target = Math.Clamp(seconds, 0, Duration > 0 ? Duration : double.MaxValue);
+        var running = _playing;
         if (_ended)
         {
             // After the end the player must be started again to show anything.
             StartPlayer();
+            running = true;
         }
+        _frames.BeginSeek(running);
+        _pausedSeekTarget = running ? -1 : target;
+        _pausedSeekStamp = Stopwatch.GetTimestamp();
         _player.Time = (long)(target * 1000);
         SetTime(target);
     }
@@ -224,7 +239,22 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         var generation = _generation;
         while (generation == _generation && _reports.TryDequeue(out var r)) Handle(r, raise);
         if (generation != _generation || !_open) return;
+        RetryPausedSeek();
         UploadFrame(raise);
+    }
+
+    private void RetryPausedSeek()
+    {
+        if (_pausedSeekTarget < 0) return;
+        if (_playing || _player == null || _frames.ShownAtOnceSinceSeek)
+        {
+            _pausedSeekTarget = -1;
+            return;
+        }
+        if (Stopwatch.GetElapsedTime(_pausedSeekStamp).TotalSeconds < PausedSeekRetrySeconds) return;
+        _frames.BeginSeek(false);
+        _player.Time = (long)(_pausedSeekTarget * 1000);
+        _pausedSeekTarget = -1; // once: a paused player that shows nothing then has nothing to show
     }
 
     private void Handle(Report r, Action<MediaPlayerEventType, MediaErrorCode> raise)
@@ -267,6 +297,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
                     raise(MediaPlayerEventType.Error, MediaErrorCode.NO_VIDEO_FRAMES);
                     return;
                 }
+                _frames.ReleaseHeld(); // a seek close to the end may get no picture on time before it
                 UploadFrame(raise);
                 if (Duration > 0) SetTime(Duration);
                 raise(MediaPlayerEventType.FinishedPlaying, MediaErrorCode.NONE);
@@ -333,7 +364,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         return IntPtr.Zero;
     }
 
-    private void OnUnlock(IntPtr opaque, IntPtr picture, IntPtr planes) { }
+    private void OnUnlock(IntPtr opaque, IntPtr picture, IntPtr planes) => _frames.EndPicture();
 
     private void OnDisplay(IntPtr opaque, IntPtr picture) => _frames.Present();
 

@@ -47,11 +47,17 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     private long _reportedStamp;
     private double _lastAnswered;
 
-    // A seek asked for just as libvlc pauses can find its decoder already resting: no picture of the new place
-    // comes until play resumes. Asked again once the pause has settled, it shows.
+    // A seek asked for just as libvlc pauses (the seek bar pauses and seeks in the same frame) finds its decoder
+    // still running down: no picture of the new place comes, or one its decoder had left from the old run. So a
+    // seek while paused waits until the pause has settled, and is asked again once if libvlc still showed nothing.
+    // Not sooner or more often: asked again, libvlc starts its run-up to the target over, which takes a while far
+    // from a keyframe.
+    private const double PauseSettleSeconds = 0.3;
     private const double PausedSeekRetrySeconds = 0.3;
+    private long _pauseStamp;
     private double _pausedSeekTarget = -1;
-    private long _pausedSeekStamp;
+    private long _pausedSeekStamp; // 0 while the seek waits for the pause to settle
+    private bool _pausedSeekRetried;
 
     public VlcVideoPlayback(LibVLC? vlc)
     {
@@ -140,8 +146,14 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
 
     private void StartPlayer()
     {
-        _pausedSeekTarget = -1;
         if (_player == null) return;
+        if (_pausedSeekTarget >= 0 && _pausedSeekStamp == 0)
+        {
+            // Played again before a seek while paused was sent: it goes now, as a seek during playback.
+            _frames.BeginSeek(true);
+            _player.Time = (long)(_pausedSeekTarget * 1000);
+        }
+        _pausedSeekTarget = -1;
         if (_ended)
         {
             // A player that reached the end plays again only after a stop.
@@ -163,6 +175,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     {
         if (_player == null || !_playing) return;
         _player.SetPause(true);
+        _pauseStamp = Stopwatch.GetTimestamp();
         SetTime(CurrentTime);
         _playing = false;
     }
@@ -212,10 +225,26 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
             running = true;
         }
         _frames.BeginSeek(running);
-        _pausedSeekTarget = running ? -1 : target;
-        _pausedSeekStamp = Stopwatch.GetTimestamp();
-        _player.Time = (long)(target * 1000);
         SetTime(target);
+        if (running)
+        {
+            _pausedSeekTarget = -1;
+            _player.Time = (long)(target * 1000);
+            return;
+        }
+        _pausedSeekTarget = target;
+        _pausedSeekStamp = 0;
+        _pausedSeekRetried = false;
+        if (PauseSettled) SendPausedSeek();
+    }
+
+    private bool PauseSettled => _pauseStamp == 0 || Stopwatch.GetElapsedTime(_pauseStamp).TotalSeconds >= PauseSettleSeconds;
+
+    private void SendPausedSeek()
+    {
+        _frames.BeginSeek(false);
+        _player!.Time = (long)(_pausedSeekTarget * 1000);
+        _pausedSeekStamp = Stopwatch.GetTimestamp();
     }
 
     private void SetTime(double seconds)
@@ -243,18 +272,28 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         UploadFrame(raise);
     }
 
+    /// <summary>Sends a seek asked for while paused once the pause has settled, and once more if libvlc showed nothing.</summary>
     private void RetryPausedSeek()
     {
         if (_pausedSeekTarget < 0) return;
-        if (_playing || _player == null || _frames.ShownAtOnceSinceSeek)
+        if (_playing || _player == null)
+        {
+            _pausedSeekTarget = -1;
+            return;
+        }
+        if (_pausedSeekStamp == 0)
+        {
+            if (PauseSettled) SendPausedSeek();
+            return;
+        }
+        if (_frames.ShownAtOnceSinceSeek || _pausedSeekRetried)
         {
             _pausedSeekTarget = -1;
             return;
         }
         if (Stopwatch.GetElapsedTime(_pausedSeekStamp).TotalSeconds < PausedSeekRetrySeconds) return;
-        _frames.BeginSeek(false);
-        _player.Time = (long)(_pausedSeekTarget * 1000);
-        _pausedSeekTarget = -1; // once: a paused player that shows nothing then has nothing to show
+        _pausedSeekRetried = true;
+        SendPausedSeek();
     }
 
     private void Handle(Report r, Action<MediaPlayerEventType, MediaErrorCode> raise)

@@ -142,8 +142,9 @@ public sealed class VlcPlaybackTests : IDisposable
     /// <summary>
     /// Seeks during playback, backwards and forwards, each some way past a keyframe: until a picture of the target
     /// shows, the screen shows only the old run playing on (never the decoder's leftovers from ahead of it or the
-    /// pictures leading up to the target), and from it playing goes on. Then a seek while paused shows the new
-    /// place, and a seek close to the end still ends with the clip's last pictures and the finished event.
+    /// pictures leading up to the target), and from it playing goes on. Then a seek in the frame of a pause shows
+    /// the new place while paused, and a seek close to the end still ends with the clip's last pictures and the
+    /// finished event.
     /// </summary>
     [Fact]
     public void Seeks_show_the_old_place_until_the_target_then_play_on_from_it()
@@ -169,13 +170,14 @@ public sealed class VlcPlaybackTests : IDisposable
             Assert.True(after.Zip(after.Skip(1)).All(p => p.Second >= p.First), $"{want} and on: {string.Join(",", after)}");
         }
 
-        _player.Pause();
-        Assert.True(RunUntil(() => Saw(MediaPlayerEventType.Paused)));
+        // In the frame of the pause, as the seek bar does when a drag starts.
         var pausedAt = _graphics.Frames.Count;
+        _player.Pause();
         _player.Seek(3.4);
         Assert.True(RunUntil(() => _graphics.Frames.Skip(pausedAt).Any(f => Math.Abs(f - 85) <= 3), 5),
             $"paused seek: {string.Join(",", _graphics.Frames.Skip(pausedAt))}");
         Assert.False(_player.IsPlaying);
+        Assert.True(Saw(MediaPlayerEventType.Paused));
 
         _player.Play();
         Assert.True(RunUntil(() => Shown() >= 100, 5));

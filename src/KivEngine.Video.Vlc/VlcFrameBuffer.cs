@@ -22,10 +22,10 @@ internal sealed unsafe class VlcFrameBuffer
     private const int None = -1;
 
     /// <summary>Shown at once: less wait than this between being drawn and being due. Pictures on time wait 2-12 ms.</summary>
-    internal static readonly long PromptTicks = Stopwatch.Frequency / 1000;
+    private static readonly long PromptTicks = Stopwatch.Frequency / 1000;
 
     /// <summary>Never hold pictures back longer after a seek; the newest one held shows then.</summary>
-    internal static readonly long SettleLimitTicks = Stopwatch.Frequency;
+    private static readonly long SettleLimitTicks = Stopwatch.Frequency;
 
     private readonly object _gate = new();
     private readonly byte[]?[] _arrays = new byte[]?[4];

@@ -47,6 +47,18 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     private long _reportedStamp;
     private double _lastAnswered;
 
+    // A seek asked for just as libvlc pauses (the seek bar pauses and seeks in the same frame) finds its decoder
+    // still running down: no picture of the new place comes, or one its decoder had left from the old run. So a
+    // seek while paused waits until the pause has settled, and is asked again once if libvlc still showed nothing.
+    // Not sooner or more often: asked again, libvlc starts its run-up to the target over, which takes a while far
+    // from a keyframe.
+    private const double PauseSettleSeconds = 0.3;
+    private const double PausedSeekRetrySeconds = 0.3;
+    private long _pauseStamp;
+    private double _pausedSeekTarget = -1;
+    private long _pausedSeekStamp; // 0 while the seek waits for the pause to settle
+    private bool _pausedSeekRetried;
+
     public VlcVideoPlayback(LibVLC? vlc)
     {
         _vlc = vlc;
@@ -135,6 +147,13 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     private void StartPlayer()
     {
         if (_player == null) return;
+        if (_pausedSeekTarget >= 0 && _pausedSeekStamp == 0)
+        {
+            // Played again before a seek while paused was sent: it goes now, as a seek during playback.
+            _frames.BeginSeek(true);
+            _player.Time = (long)(_pausedSeekTarget * 1000);
+        }
+        _pausedSeekTarget = -1;
         if (_ended)
         {
             // A player that reached the end plays again only after a stop.
@@ -156,6 +175,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     {
         if (_player == null || !_playing) return;
         _player.SetPause(true);
+        _pauseStamp = Stopwatch.GetTimestamp();
         SetTime(CurrentTime);
         _playing = false;
     }
@@ -164,6 +184,8 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     {
         if (_player == null || !_open) return;
         _player.Stop();
+        _frames.CancelSeek();
+        _pausedSeekTarget = -1;
         _playing = false;
         _ended = false;
         SetTime(0);
@@ -177,6 +199,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         _media = null;
         if (_player != null) _player.Media = null;
         _open = _ended = _readyRaised = _firstFrameRaised = _playing = false;
+        _pausedSeekTarget = -1;
         _pendingError = MediaErrorCode.NONE;
         Duration = 0;
         SetTime(0);
@@ -194,13 +217,34 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     {
         if (_player == null || !_open) return;
         var target = Math.Clamp(seconds, 0, Duration > 0 ? Duration : double.MaxValue);
+        var running = _playing;
         if (_ended)
         {
             // After the end the player must be started again to show anything.
             StartPlayer();
+            running = true;
         }
-        _player.Time = (long)(target * 1000);
+        _frames.BeginSeek(running);
         SetTime(target);
+        if (running)
+        {
+            _pausedSeekTarget = -1;
+            _player.Time = (long)(target * 1000);
+            return;
+        }
+        _pausedSeekTarget = target;
+        _pausedSeekStamp = 0;
+        _pausedSeekRetried = false;
+        if (PauseSettled) SendPausedSeek();
+    }
+
+    private bool PauseSettled => _pauseStamp == 0 || Stopwatch.GetElapsedTime(_pauseStamp).TotalSeconds >= PauseSettleSeconds;
+
+    private void SendPausedSeek()
+    {
+        _frames.BeginSeek(false);
+        _player!.Time = (long)(_pausedSeekTarget * 1000);
+        _pausedSeekStamp = Stopwatch.GetTimestamp();
     }
 
     private void SetTime(double seconds)
@@ -224,7 +268,32 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         var generation = _generation;
         while (generation == _generation && _reports.TryDequeue(out var r)) Handle(r, raise);
         if (generation != _generation || !_open) return;
+        RetryPausedSeek();
         UploadFrame(raise);
+    }
+
+    /// <summary>Sends a seek asked for while paused once the pause has settled, and once more if libvlc showed nothing.</summary>
+    private void RetryPausedSeek()
+    {
+        if (_pausedSeekTarget < 0) return;
+        if (_playing || _player == null)
+        {
+            _pausedSeekTarget = -1;
+            return;
+        }
+        if (_pausedSeekStamp == 0)
+        {
+            if (PauseSettled) SendPausedSeek();
+            return;
+        }
+        if (_frames.ShownAtOnceSinceSeek || _pausedSeekRetried)
+        {
+            _pausedSeekTarget = -1;
+            return;
+        }
+        if (Stopwatch.GetElapsedTime(_pausedSeekStamp).TotalSeconds < PausedSeekRetrySeconds) return;
+        _pausedSeekRetried = true;
+        SendPausedSeek();
     }
 
     private void Handle(Report r, Action<MediaPlayerEventType, MediaErrorCode> raise)
@@ -267,6 +336,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
                     raise(MediaPlayerEventType.Error, MediaErrorCode.NO_VIDEO_FRAMES);
                     return;
                 }
+                _frames.ReleaseHeld(); // a seek close to the end may get no picture on time before it
                 UploadFrame(raise);
                 if (Duration > 0) SetTime(Duration);
                 raise(MediaPlayerEventType.FinishedPlaying, MediaErrorCode.NONE);
@@ -333,7 +403,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         return IntPtr.Zero;
     }
 
-    private void OnUnlock(IntPtr opaque, IntPtr picture, IntPtr planes) { }
+    private void OnUnlock(IntPtr opaque, IntPtr picture, IntPtr planes) => _frames.EndPicture();
 
     private void OnDisplay(IntPtr opaque, IntPtr picture) => _frames.Present();
 

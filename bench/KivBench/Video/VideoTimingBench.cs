@@ -8,7 +8,8 @@ namespace KivBench.Video;
 /// <summary>
 /// Two timings through the engine's media player and libvlc, with the headless host stepping 60 frames a second of
 /// real time: how long a seek during playback takes until a picture of the target reaches the texture (and whether
-/// it is the right picture: the clips carry their frame number in a strip the device reads), and how long a 3 s
+/// it is the right picture: the clips carry their frame number in a strip the device reads), whether a seek while
+/// paused shows the new place, and how long a 3 s
 /// clip takes from Play until its finished event is handled on the main thread.
 /// </summary>
 public static class VideoTimingBench
@@ -34,6 +35,7 @@ public static class VideoTimingBench
         using (host)
         {
             Seeks(pace, device, longClip);
+            PausedSeeks(pace, device, longClip);
             Ends(pace, shortClip);
         }
         return "";
@@ -131,6 +133,47 @@ public static class VideoTimingBench
         SceneObject.Destroy(player.sceneObject);
         pace.RunFor(0.1);
         return new SeekFigures(latencies.Count > 0 ? Median(latencies) : double.NaN, openMs, latencies.Count, right, SeekTargets.Length);
+    }
+
+    /// <summary>
+    /// Seeks while paused, each asked for in the frame of the pause as the seek bar does when a drag starts: the
+    /// picture of the new place must come while still paused. libvlc shows the first picture of its run-up to the
+    /// target then, a few frames before it, so within 4 frames counts.
+    /// </summary>
+    private static void PausedSeeks(Pace pace, FrameNumberDevice device, string clip)
+    {
+        var player = new SceneObject("paused seek player").AddComponent<MediaPlayer>();
+        var first = false;
+        player.Events += (_, t, _) => first |= t == MediaPlayerEventType.FirstFrameReady;
+        player.OpenMedia(MediaPathType.AbsolutePathOrURL, clip);
+        if (!pace.RunUntil(() => first, 10)) throw new InvalidOperationException("The clip showed no picture.");
+        pace.RunFor(0.7);
+        Console.WriteLine("seek while paused, asked for in the frame of the pause, then play on:");
+        var shown = 0;
+        var targets = SeekTargets.Take(5).ToList();
+        foreach (var target in targets)
+        {
+            device.Clear();
+            player.Pause();
+            var t0 = Stopwatch.GetTimestamp();
+            player.Seek((double)target / Rate);
+            var landed = -1;
+            pace.RunUntil(() => (landed = device.Uploads.FindIndex(u => Math.Abs(u.frame - target) <= 4)) >= 0, 3);
+            var seen = string.Join(",", device.Uploads.Select(u => u.frame).Distinct().Take(8));
+            if (landed >= 0)
+            {
+                shown++;
+                var (frame, stamp) = device.Uploads[landed];
+                Console.WriteLine($"  -> {target,3}: {Stopwatch.GetElapsedTime(t0, stamp).TotalMilliseconds,4:0} ms to frame {frame} while paused (pictures: {seen})");
+            }
+            else Console.WriteLine($"  -> {target,3}: no picture of the new place within 3 s (pictures: {seen})");
+            player.Play();
+            pace.RunFor(0.7);
+        }
+        Console.WriteLine($"paused seeks: the new place shown in {shown} of {targets.Count}");
+        player.CloseMedia();
+        SceneObject.Destroy(player.sceneObject);
+        pace.RunFor(0.1);
     }
 
     private static void Ends(Pace pace, string clip)

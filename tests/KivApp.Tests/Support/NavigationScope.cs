@@ -15,7 +15,8 @@ public sealed class NavigationScope : IDisposable
 {
     public const float FadeSeconds = 0.5f;
 
-    public NavigationScope()
+    /// <param name="configure">Devices for the headless host (for example real video playback); the defaults otherwise.</param>
+    public NavigationScope(Action<EngineBackend>? configure = null)
     {
         App = new AppScope(); // starts the app's cross-scene state from nothing
         StreamingAssets = Path.Combine(App.Root, "StreamingAssets");
@@ -24,7 +25,7 @@ public sealed class NavigationScope : IDisposable
         foreach (var name in new[] { "logo.mp4", "intro.mp4", "cap1part1.mp4", "cap1part2.mp4", "c3o4g.mp4" })
             File.Copy(ClipFixture, Path.Combine(StreamingAssets, name));
         EnginePaths.streamingAssetsPath = StreamingAssets;
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(configure: configure);
         Host.LoadScene("Start", _ => new SceneObject("start marker"));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Data;
@@ -10,12 +11,13 @@ namespace KivApp.Tests.Video;
 /// <summary>The real video scene over the 2 s test clip, with the settings started and a recording navigator.</summary>
 public abstract class VideoSceneStage : IDisposable
 {
-    protected readonly NavigationScope _s = new();
+    protected readonly NavigationScope _s;
     protected FullscreenPlayer _player = null!;
     protected RecordingNavigator _nav = null!;
 
-    protected VideoSceneStage(Func<IEnumerable<KivUtils.Data.IO.Common.ISaveFileIO>>? settingsLayers = null)
+    protected VideoSceneStage(Func<IEnumerable<KivUtils.Data.IO.Common.ISaveFileIO>>? settingsLayers = null, Action<EngineBackend>? devices = null)
     {
+        _s = new NavigationScope(devices);
         if (settingsLayers != null) SaveFile.CreateLayers = settingsLayers;
         SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
     }
@@ -40,4 +42,12 @@ public abstract class VideoSceneStage : IDisposable
     }
 
     protected static bool Shown(Component? c) => c != null && c.sceneObject.activeSelf;
+
+    /// <summary>The screen point at a fraction of a slider's travel, on the track's centre line.</summary>
+    protected static Vector2 Along(Slider slider, float fraction)
+    {
+        var area = slider.handleRect!.transform.parent!.sceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var track = slider.transform.Find("Background")!.GetComponent<RectTransform>()!.GetScreenRect();
+        return new Vector2(area.xMin + fraction * area.width, track.center.Y);
+    }
 }

@@ -173,12 +173,4 @@ public sealed class VideoTransportTests : VideoSceneStage
     }
 
     private static float Round(float v) => MathF.Round(v, 2);
-
-    /// <summary>The screen point at a fraction of a slider's travel, on the track's centre line.</summary>
-    private static Vector2 Along(Slider slider, float fraction)
-    {
-        var area = slider.handleRect!.transform.parent!.sceneObject.GetComponent<RectTransform>()!.GetScreenRect();
-        var track = slider.transform.Find("Background")!.GetComponent<RectTransform>()!.GetScreenRect();
-        return new Vector2(area.xMin + fraction * area.width, track.center.Y);
-    }
 }

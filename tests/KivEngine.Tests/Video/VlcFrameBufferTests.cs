@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using KivEngine.Video.Vlc;
 
@@ -72,5 +73,78 @@ public sealed class VlcFrameBufferTests
         frames.Reset();
         Assert.False(frames.TryTake(out _, out _, out _));
         Assert.Equal(0, frames.DisplayedCount);
+    }
+
+    private long _now = 1;
+
+    private void Wait(double ms) => _now += (long)(ms * Stopwatch.Frequency / 1000);
+
+    /// <summary>A picture as libvlc hands it over: drawn, then waiting this long until it is due (0: shown at once).</summary>
+    private void Decode(VlcFrameBuffer frames, byte tag, double waitMs)
+    {
+        Write(frames.BeginPicture(), tag);
+        frames.EndPicture();
+        Wait(waitMs);
+        frames.Present();
+        Wait(33 - waitMs);
+    }
+
+    private static int? Take(VlcFrameBuffer frames) => frames.TryTake(out var rgba, out _, out _) ? rgba[1] : null;
+
+    // Pictures after a seek during playback, as (tag, wait in ms), and what the main thread gets after each.
+    // Tags 1-9: the old run; 50-59: libvlc's leftovers and the run-up to the target; 60 on: the target and after.
+    public static TheoryData<string, (byte tag, double waitMs)[], int?[]> AfterASeek => new()
+    {
+        { "leftover, run-up, target", [(5, 8), (55, 0), (58, 0), (59, 0), (60, 6), (61, 7)], [5, null, null, null, 60, 61] },
+        { "old run ahead of the target", [(5, 8), (6, 9), (60, 6), (61, 0), (62, 7)], [5, 6, 60, null, 62] },
+        { "an on-time target waits briefly", [(55, 0.2), (60, 1.5)], [null, 60] },
+    };
+
+    [Theory]
+    [MemberData(nameof(AfterASeek))]
+    public void After_a_seek_while_playing_pictures_shown_at_once_are_held_back_until_one_on_time(string _, (byte tag, double waitMs)[] pictures, int?[] taken)
+    {
+        var frames = new VlcFrameBuffer(() => _now);
+        frames.Configure(W, H);
+        Decode(frames, 1, 8);
+        Assert.Equal(1, Take(frames));
+        frames.BeginSeek(playing: true);
+        var got = pictures.Select(p =>
+        {
+            Decode(frames, p.tag, p.waitMs);
+            return Take(frames);
+        });
+        Assert.Equal(taken, got.ToArray());
+        Assert.Equal(1 + pictures.Length, frames.DisplayedCount);
+    }
+
+    [Fact]
+    public void What_is_held_back_shows_at_the_clips_end_or_once_the_limit_passes_and_a_paused_seek_holds_nothing()
+    {
+        var frames = new VlcFrameBuffer(() => _now);
+        frames.Configure(W, H);
+        frames.BeginSeek(playing: true);
+        Decode(frames, 50, 0);
+        Decode(frames, 51, 0);
+        Assert.Null(Take(frames));
+        frames.ReleaseHeld(); // the end came first
+        Assert.Equal(51, Take(frames));
+        Decode(frames, 52, 0);
+        Assert.Equal(52, Take(frames));
+
+        frames.BeginSeek(playing: true);
+        Decode(frames, 53, 0);
+        Assert.Null(Take(frames));
+        Wait(1000);
+        Assert.Equal(53, Take(frames));
+        Assert.False(frames.Settling);
+
+        frames.BeginSeek(playing: true);
+        Decode(frames, 54, 0);
+        frames.BeginSeek(playing: false); // paused: libvlc's one picture of the new place comes at once
+        Assert.False(frames.ShownAtOnceSinceSeek);
+        Decode(frames, 70, 0);
+        Assert.True(frames.ShownAtOnceSinceSeek);
+        Assert.Equal(70, Take(frames));
     }
 }

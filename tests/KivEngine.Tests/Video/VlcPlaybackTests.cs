@@ -16,23 +16,30 @@ public sealed class VlcPlaybackTests : IDisposable
     private readonly List<(MediaPlayerEventType type, MediaErrorCode code)> _events = [];
     private readonly MediaPlayer _player;
 
-    /// <summary>Keeps the pixels last given to any texture.</summary>
+    /// <summary>Keeps the pixels last given to any texture, and the frame number of every numbered-clip picture.</summary>
     private sealed class PixelRecorder : NullGraphicsDevice
     {
         public byte[] Last = [];
         public int Width;
+        public readonly List<int> Frames = [];
 
         public override TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
         {
             Width = width;
-            Last = rgba.ToArray();
+            Keep(rgba);
             return base.CreateTexture(width, height, rgba);
         }
 
         public override void UpdateTexture(TextureHandle texture, ReadOnlySpan<byte> rgba)
         {
-            Last = rgba.ToArray();
+            Keep(rgba);
             base.UpdateTexture(texture, rgba);
+        }
+
+        private void Keep(ReadOnlySpan<byte> rgba)
+        {
+            Last = rgba.ToArray();
+            Frames.Add(NumberedClip.FrameOf(rgba));
         }
 
         public (int r, int g, int b, int a) At(int x, int y)
@@ -131,6 +138,57 @@ public sealed class VlcPlaybackTests : IDisposable
         _player.CloseMedia();
         Assert.Null(_player.texture);
     }
+
+    /// <summary>
+    /// Seeks during playback, backwards and forwards, each some way past a keyframe: until a picture of the target
+    /// shows, the screen shows only the old run playing on (never the decoder's leftovers from ahead of it or the
+    /// pictures leading up to the target), and from it playing goes on. Then a seek in the frame of a pause shows
+    /// the new place while paused, and a seek close to the end still ends with the clip's last pictures and the
+    /// finished event.
+    /// </summary>
+    [Fact]
+    public void Seeks_show_the_old_place_until_the_target_then_play_on_from_it()
+    {
+        _player.OpenMedia(MediaPathType.AbsolutePathOrURL, NumberedClip.Path);
+        Assert.True(RunUntil(() => Shown() >= 90), $"pictures: {string.Join(",", _graphics.Frames)}");
+        foreach (var target in new[] { 1.0, 4.6, 2.4, 0.4 })
+        {
+            var before = Shown();
+            var since = _graphics.Frames.Count;
+            var t0 = Stopwatch.GetTimestamp();
+            _player.Seek(target);
+            var want = NumberedClip.FrameAt(target);
+            Assert.True(RunUntil(() => _graphics.Frames.Skip(since).Any(f => Math.Abs(f - want) <= 1), 5),
+                $"{before} -> {want}: no picture of the target; pictures: {string.Join(",", _graphics.Frames.Skip(since))}");
+            var oldRunEnd = before + (int)Math.Ceiling(Stopwatch.GetElapsedTime(t0).TotalSeconds * NumberedClip.Rate) + 2;
+            var shown = _graphics.Frames.Skip(since).ToList();
+            var landed = shown.FindIndex(f => Math.Abs(f - want) <= 1);
+            Assert.True(shown.Take(landed).All(f => f >= before && f <= oldRunEnd),
+                $"{before} -> {want}: another place showed first: {string.Join(",", shown)}");
+            Assert.True(RunUntil(() => Shown() >= want + 8, 5));
+            var after = _graphics.Frames.Skip(since + landed).ToList();
+            Assert.True(after.Zip(after.Skip(1)).All(p => p.Second >= p.First), $"{want} and on: {string.Join(",", after)}");
+        }
+
+        // In the frame of the pause, as the seek bar does when a drag starts.
+        var pausedAt = _graphics.Frames.Count;
+        _player.Pause();
+        _player.Seek(3.4);
+        Assert.True(RunUntil(() => _graphics.Frames.Skip(pausedAt).Any(f => Math.Abs(f - 85) <= 3), 5),
+            $"paused seek: {string.Join(",", _graphics.Frames.Skip(pausedAt))}");
+        Assert.False(_player.IsPlaying);
+        Assert.True(Saw(MediaPlayerEventType.Paused));
+
+        _player.Play();
+        Assert.True(RunUntil(() => Shown() >= 100, 5));
+        _player.Seek(5.7);
+        Assert.True(RunUntil(() => Saw(MediaPlayerEventType.FinishedPlaying), 5));
+        Assert.InRange(Shown(), NumberedClip.Frames - 8, NumberedClip.Frames - 1);
+        Assert.DoesNotContain(_events, e => e.type == MediaPlayerEventType.Error);
+    }
+
+    /// <summary>The frame number of the picture last uploaded, or -1 before the first.</summary>
+    private int Shown() => _graphics.Frames.Count > 0 ? _graphics.Frames[^1] : -1;
 
     [Theory]
     [InlineData("missing", MediaErrorCode.FILE_NOT_FOUND)]

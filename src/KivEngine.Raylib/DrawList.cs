@@ -40,10 +40,23 @@ internal sealed class DrawList
     private DrawCommand[] _commands = new DrawCommand[1024];
     private readonly List<EngineShader?> _shaders = new();
     private readonly List<KeyValuePair<string, float>> _uniforms = new();
+    // Four running digests, each of every fourth word: four chains of multiplies run side by side, where one chain
+    // made every quad wait for the last. The commands are digested in bulk, up to _digested, when the digest is asked
+    // for or before they are dropped.
+    private ulong _h0, _h1, _h2, _h3;
+    private int _digested;
 
     public int Count { get; private set; }
 
-    public ulong Digest { get; private set; } = Seed;
+    /// <summary>The digest of everything recorded since <see cref="Begin"/>, the order included.</summary>
+    public ulong Digest
+    {
+        get
+        {
+            DigestPending();
+            return Mix(Mix(Mix(Mix(Seed, _h0), _h1), _h2), _h3);
+        }
+    }
 
     public ref DrawCommand this[int i] => ref _commands[i];
 
@@ -56,29 +69,40 @@ internal sealed class DrawList
     public void Begin(int width, int height, uint clearRgba)
     {
         Count = 0;
+        _digested = 0;
         _shaders.Clear();
         _uniforms.Clear();
-        Digest = Mix(Mix(Mix(Seed, (uint)width), (uint)height), clearRgba);
+        _h0 = Mix(Seed, (uint)width);
+        _h1 = Mix(Seed, (uint)height);
+        _h2 = Mix(Seed, clearRgba);
+        _h3 = Seed;
     }
 
     /// <summary>Drops the commands already carried out; the digest keeps counting them.</summary>
-    public void ForgetCommands() => Count = 0;
+    public void ForgetCommands()
+    {
+        DigestPending();
+        Count = 0;
+        _digested = 0;
+    }
 
-    public void Add(in DrawCommand command)
+    public void Add(in DrawCommand command) => Next() = command;
+
+    /// <summary>A new command at the end of the list, for the caller to fill in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref DrawCommand Next()
     {
         if (Count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
-        _commands[Count++] = command;
-        var words = MemoryMarshal.Cast<DrawCommand, ulong>(MemoryMarshal.CreateReadOnlySpan(in command, 1));
-        var h = Digest;
-        foreach (var w in words) h = Mix(h, w);
-        Digest = h;
+        return ref _commands[Count++];
     }
 
     /// <summary>A material with the values it has now: a material changed later in the frame must not change this draw.</summary>
     public void AddMaterial(Material? material)
     {
+        // The values go into the digest now: the list keeps only where they are, and they are kept apart from it.
+        DigestPending();
         var start = _uniforms.Count;
-        var h = Digest;
+        var h = _h3;
         var shader = material?.shader;
         if (material != null)
         {
@@ -88,10 +112,29 @@ internal sealed class DrawList
                 h = Mix(Mix(h, (uint)pair.Key.GetHashCode()), BitConverter.SingleToUInt32Bits(pair.Value));
             }
         }
-        h = Mix(h, shader == null ? 0u : (uint)RuntimeHelpers.GetHashCode(shader));
-        Digest = h;
+        _h3 = Mix(h, shader == null ? 0u : (uint)RuntimeHelpers.GetHashCode(shader));
         _shaders.Add(shader);
         Add(new DrawCommand { Op = DrawOp.Material, Index = _shaders.Count - 1, Texture = (uint)start, Rgba = (uint)(_uniforms.Count - start) });
+    }
+
+    private void DigestPending()
+    {
+        if (_digested == Count) return;
+        var words = MemoryMarshal.Cast<DrawCommand, ulong>(_commands.AsSpan(_digested, Count - _digested));
+        ulong h0 = _h0, h1 = _h1, h2 = _h2, h3 = _h3;
+        // A command is eight words, so the lanes always come out even.
+        for (var i = 0; i < words.Length; i += 4)
+        {
+            h0 = Mix(h0, words[i]);
+            h1 = Mix(h1, words[i + 1]);
+            h2 = Mix(h2, words[i + 2]);
+            h3 = Mix(h3, words[i + 3]);
+        }
+        _h0 = h0;
+        _h1 = h1;
+        _h2 = h2;
+        _h3 = h3;
+        _digested = Count;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

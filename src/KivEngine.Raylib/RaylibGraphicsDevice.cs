@@ -282,8 +282,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void DrawQuad(Texture? texture, in Quad quad, EngineColor tint)
     {
-        var id = texture == null || texture.IsDestroyed ? _white : texture.Handle.id;
-        _list.Add(new DrawCommand { Op = DrawOp.Quad, Texture = id, Rgba = Pack(tint), Quad = quad });
+        ref var c = ref _list.Next();
+        c.Op = DrawOp.Quad;
+        c.Texture = texture == null || texture.IsDestroyed ? _white : texture.Handle.id;
+        c.Rgba = Pack(tint);
+        c.Index = 0;
+        c.Quad = quad;
     }
 
     public void EndFrame()
@@ -412,6 +416,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         // A part of the window: the rest (the letterbox) must get the window colour first.
         if (!_viewportIsWindow) ClearWindowIfPending();
         Rlgl.Viewport(x, y, width, height);
+        // Only a part of the window needs the scissor; a clear under it is a fill the renderer does at once, where a
+        // plain clear of the window is one it can put off and do cheaply (a software renderer fills it while drawing).
+        if (_viewportIsWindow)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);
     }

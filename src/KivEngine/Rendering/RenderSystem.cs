@@ -210,7 +210,7 @@ public sealed class RenderSystem : EngineSystem
         {
             if (!r.enabled || !r.HasContent) continue;
             if (r.drawOverUI) _overUICount++;
-            _keys[n] = new SortKey(r.sortingLayerIndex, r.sortingOrder, r.transform.localToWorldMatrix.M43, r.Serial, n);
+            _keys[n] = new SortKey(r.sortingLayerIndex, r.sortingOrder, r.transform.WorldMatrix.M43, r.Serial, n);
             _collected[n] = r;
             if (sorted && n > 0 && _keys[n - 1].CompareTo(_keys[n]) > 0) sorted = false;
             n++;

@@ -282,12 +282,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void DrawQuad(Texture? texture, in Quad quad, EngineColor tint)
     {
-        ref var c = ref _list.Next();
-        c.Op = DrawOp.Quad;
-        c.Texture = texture == null || texture.IsDestroyed ? _white : texture.Handle.id;
-        c.Rgba = Pack(tint);
-        c.Index = 0;
-        c.Quad = quad;
+        _list.AddQuad(texture == null || texture.IsDestroyed ? _white : texture.Handle.id, quad, Pack(tint));
     }
 
     public void EndFrame()
@@ -349,8 +344,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             ref var c = ref _list[i];
             switch (c.Op)
             {
-                case DrawOp.Quad:
-                    RunQuad(c.Texture, c.Quad, c.Rgba);
+                case DrawOp.Quads:
+                    RunQuads(c.Texture, c.Index, (int)c.Rgba);
                     break;
                 case DrawOp.Viewport:
                     RunViewport((int)c.Quad.bottomLeft.X, (int)c.Quad.bottomLeft.Y, (int)c.Quad.bottomRight.X, (int)c.Quad.bottomRight.Y);
@@ -473,13 +468,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         shader.Remember(values);
     }
 
-    private void RunQuad(uint id, in Quad quad, uint rgba)
+    private void RunQuads(uint id, int first, int count)
     {
         if (_windowClearPending) ClearWindowIfPending();
         if (_batch != null)
         {
-            if (_batch.IsFull) FlushQuads();
-            _batch.Add(id, quad, rgba);
+            _batch.Add(id, first, count);
             return;
         }
         // One rlgl quad run stays open across quads: raylib starts a new draw itself when the texture changes and
@@ -494,13 +488,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Rlgl.SetTexture(id);
             _boundTexture = id;
         }
-        if (!_colorKnown || rgba != _color)
+        var corners = _list.Vertices.AsSpan(first * 4, count * 4);
+        for (var q = 0; q < corners.Length; q += 4)
         {
-            RlglQuads.Color(rgba);
-            _color = rgba;
-            _colorKnown = true;
+            var rgba = corners[q].Rgba;
+            if (!_colorKnown || rgba != _color)
+            {
+                RlglQuads.Color(rgba);
+                _color = rgba;
+                _colorKnown = true;
+            }
+            RlglQuads.Quad(corners.Slice(q, 4));
         }
-        RlglQuads.Quad(quad);
     }
 
     /// <summary>Closes the open quad run, before anything that is not a quad reaches rlgl.</summary>
@@ -558,8 +557,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private void FlushQuads()
     {
         if (_batch == null || _batch.IsEmpty) return;
-        if (_activeShader != null) _batch.Draw(_activeShader.Shader.Id, _activeShader.Shader.Locs);
-        else _batch.Draw(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+        var store = _list.Vertices.AsSpan(0, _list.QuadCount * 4);
+        if (_activeShader != null) _batch.Draw(_activeShader.Shader.Id, _activeShader.Shader.Locs, store);
+        else _batch.Draw(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault(), store);
     }
 
     private void UseShader(LoadedShader? shader)

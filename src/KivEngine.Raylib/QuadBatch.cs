@@ -79,10 +79,14 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     public bool IsEmpty => _runs == 0;
 
+    /// <summary>Quads gathered so far.</summary>
+    public int QuadCount { get; private set; }
+
     /// <summary>Adds a run of quads of one texture, by where they are in the store <see cref="Draw"/> is given.</summary>
     public void Add(uint texture, int first, int count)
     {
         if (count <= 0) return;
+        QuadCount += count;
         if (_runs > 0 && _runTextures[_runs - 1] == texture && _runStarts[_runs - 1] + _runCounts[_runs - 1] == first)
         {
             _runCounts[_runs - 1] += count;
@@ -109,6 +113,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         if (_runs == 0 || _disposed)
         {
             _runs = 0;
+            QuadCount = 0;
             return;
         }
         var end = 0;
@@ -152,6 +157,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         _runs = 0;
+        QuadCount = 0;
     }
 
     public void Dispose()

@@ -474,6 +474,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (_batch != null)
         {
             _batch.Add(id, first, count);
+            // A full upload's worth goes to GL at once, so the GPU starts on it while the rest is laid out.
+            if (_batch.QuadCount >= QuadBatch.Capacity) FlushQuads();
             return;
         }
         // One rlgl quad run stays open across quads: raylib starts a new draw itself when the texture changes and

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KivEngine;
 
 /// <summary>What a renderer needs while drawing: the device, the visible area for culling, the material in use.</summary>
@@ -36,6 +38,7 @@ internal sealed class RenderContext
         maxX >= _xMin && minX <= _xMax && maxY >= _yMin && minY <= _yMax;
 
     /// <summary>False when all four corners lie beyond one edge of the view (a corner that is not a number shows nothing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsVisible(in Quad q)
     {
         float x0 = q.bottomLeft.X, x1 = q.bottomRight.X, x2 = q.topRight.X, x3 = q.topLeft.X;

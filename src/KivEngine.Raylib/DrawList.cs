@@ -107,11 +107,12 @@ internal sealed class DrawList
     public void Add(in DrawCommand command) => Next() = command;
 
     /// <summary>A quad with one texture and colour; it joins the last command when that is a run of the same texture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddQuad(uint texture, in Quad quad, uint rgba)
     {
         var q = _quadCount;
         if ((q + 1) * 4 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-        QuadVertex.Write(_vertices.AsSpan(q * 4, 4), quad, rgba);
+        QuadVertex.Write(ref _vertices[q * 4 + 3], quad, rgba);
         _quadCount = q + 1;
         if (Count > _digested)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace KivEngine.Desktop;
@@ -27,14 +28,15 @@ internal struct QuadVertex
     }
 
     /// <summary>
-    /// Writes a quad's corners counter-clockwise from the top left, as rlgl's quads go (two triangles: 0-1-2 and 0-2-3).
+    /// Writes a quad's corners counter-clockwise from the top left, as rlgl's quads go (two triangles: 0-1-2 and 0-2-3),
+    /// given the place of the last of the four; the caller has checked that all four are there.
     /// </summary>
-    public static void Write(Span<QuadVertex> four, in Quad q, uint rgba)
+    public static void Write(ref QuadVertex last, in Quad q, uint rgba)
     {
         var uv = q.uv;
-        four[3] = new QuadVertex(q.topRight.X, q.topRight.Y, uv.right, uv.top, rgba);
-        four[0] = new QuadVertex(q.topLeft.X, q.topLeft.Y, uv.left, uv.top, rgba);
-        four[1] = new QuadVertex(q.bottomLeft.X, q.bottomLeft.Y, uv.left, uv.bottom, rgba);
-        four[2] = new QuadVertex(q.bottomRight.X, q.bottomRight.Y, uv.right, uv.bottom, rgba);
+        last = new QuadVertex(q.topRight.X, q.topRight.Y, uv.right, uv.top, rgba);
+        Unsafe.Add(ref last, -3) = new QuadVertex(q.topLeft.X, q.topLeft.Y, uv.left, uv.top, rgba);
+        Unsafe.Add(ref last, -2) = new QuadVertex(q.bottomLeft.X, q.bottomLeft.Y, uv.left, uv.bottom, rgba);
+        Unsafe.Add(ref last, -1) = new QuadVertex(q.bottomRight.X, q.bottomRight.Y, uv.right, uv.bottom, rgba);
     }
 }

@@ -185,17 +185,25 @@ public sealed class RenderSystem : EngineSystem
         Device.SetView(view);
         _context.Begin(Device, view);
         var mask = camera.cullingMask;
-        for (var i = 0; i < _orderCount; i++)
+        // One protected stretch for the whole run rather than one per renderer, which kept the loop's values in
+        // memory; after a failure the run goes on with the next renderer.
+        var i = 0;
+        while (i < _orderCount)
         {
-            var r = _order[i].Renderer;
-            if (r.drawOverUI != overUI) continue;
-            if (mask != ~0 && (mask & (1 << (r.sceneObject.layer & 31))) == 0) continue;
             try
             {
-                r.Draw(_context);
+                for (; i < _orderCount; i++)
+                {
+                    var r = _order[i].Renderer;
+                    if (r.drawOverUI != overUI) continue;
+                    if (mask != ~0 && (mask & (1 << (r.sceneObject.layer & 31))) == 0) continue;
+                    r.Draw(_context);
+                }
             }
             catch (Exception ex)
             {
+                var r = _order[i].Renderer;
+                i++;
                 // Logged once per renderer: a broken one must not flood the console every frame.
                 if (r.DrawFailed) continue;
                 r.DrawFailed = true;

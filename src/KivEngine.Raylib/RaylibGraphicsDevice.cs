@@ -473,9 +473,15 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (_windowClearPending) ClearWindowIfPending();
         if (_batch != null)
         {
-            _batch.Add(id, first, count);
-            // A full upload's worth goes to GL at once, so the GPU starts on it while the rest is laid out.
-            if (_batch.QuadCount >= QuadBatch.Capacity) FlushQuads();
+            // Each full upload's worth goes to GL at once, so the GPU starts on it while the rest is laid out.
+            while (count > 0)
+            {
+                var take = Math.Min(count, QuadBatch.Capacity - _batch.QuadCount);
+                _batch.Add(id, first, take);
+                if (_batch.QuadCount == QuadBatch.Capacity) FlushQuads();
+                first += take;
+                count -= take;
+            }
             return;
         }
         // One rlgl quad run stays open across quads: raylib starts a new draw itself when the texture changes and

@@ -1,14 +1,13 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace KivEngine.Desktop;
 
 /// <summary>
-/// Quads gathered in a vertex array of our own and handed to GL in one upload, with one draw per run of a texture.
-/// Going through rlgl's immediate mode took eight native calls a quad, which cost more than all the engine's own work
-/// for a sprite; here a quad is four vertices written in managed memory. Draws with the matrices rlgl holds when
-/// <see cref="Draw"/> runs, so whoever changes the view, viewport or program draws what is gathered first.
+/// Runs of quads handed to GL from the frame's quad store: one upload of the corners as they were recorded and one
+/// draw a run of a texture. Going through rlgl's immediate mode took eight native calls a quad, which cost more than
+/// all the engine's own work for a sprite. Draws with the matrices rlgl holds when <see cref="Draw"/> runs, so whoever
+/// changes the view, viewport or program draws what is gathered first.
 /// </summary>
 internal sealed unsafe class QuadBatch : IDisposable
 {
@@ -20,22 +19,13 @@ internal sealed unsafe class QuadBatch : IDisposable
     private const uint TexCoordSlot = 1;
     private const uint ColorSlot = 3;
 
-    [StructLayout(LayoutKind.Sequential, Pack = 4)]
-    private struct Vertex
-    {
-        public float X, Y, Z;
-        public float U, V;
-        public uint Rgba;
-    }
-
-    private readonly Vertex[] _vertices = new Vertex[Capacity * 4];
     private readonly uint _vao;
     private readonly uint _vbo;
     private readonly uint _ebo;
-    private int _quads;
-    // Runs of one texture: the texture and the first quad of each.
+    // Runs of one texture: the texture, the first quad in the store and how many.
     private uint[] _runTextures = new uint[64];
     private int[] _runStarts = new int[64];
+    private int[] _runCounts = new int[64];
     private int _runs;
     private bool _disposed;
 
@@ -52,13 +42,14 @@ internal sealed unsafe class QuadBatch : IDisposable
         var vao = Rlgl.LoadVertexArray();
         if (vao == 0) return null;
         Rlgl.EnableVertexArray(vao);
-        var stride = sizeof(Vertex);
+        var stride = sizeof(QuadVertex);
         var vbo = Rlgl.LoadVertexBuffer(null, Capacity * 4 * stride, true);
-        Rlgl.SetVertexAttribute(PositionSlot, 3, Rlgl.FLOAT, false, stride, 0);
+        // Two numbers a position: GL makes z 0 (and w 1), as the programs' vec3 positions want for 2D.
+        Rlgl.SetVertexAttribute(PositionSlot, 2, Rlgl.FLOAT, false, stride, QuadVertex.PositionOffset);
         Rlgl.EnableVertexAttribute(PositionSlot);
-        Rlgl.SetVertexAttribute(TexCoordSlot, 2, Rlgl.FLOAT, false, stride, 12);
+        Rlgl.SetVertexAttribute(TexCoordSlot, 2, Rlgl.FLOAT, false, stride, QuadVertex.TexCoordOffset);
         Rlgl.EnableVertexAttribute(TexCoordSlot);
-        Rlgl.SetVertexAttribute(ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true, stride, 20);
+        Rlgl.SetVertexAttribute(ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true, stride, QuadVertex.ColorOffset);
         Rlgl.EnableVertexAttribute(ColorSlot);
         // Two triangles a quad, as rlgl makes them: 0-1-2 and 0-2-3.
         var indices = new ushort[Capacity * 6];
@@ -86,41 +77,49 @@ internal sealed unsafe class QuadBatch : IDisposable
         return new QuadBatch(vao, vbo, ebo);
     }
 
-    public bool IsEmpty => _quads == 0;
+    public bool IsEmpty => _runs == 0;
 
-    public bool IsFull => _quads == Capacity;
+    /// <summary>Quads gathered so far.</summary>
+    public int QuadCount { get; private set; }
 
-    /// <summary>Adds a quad, corners counter-clockwise from the top left as rlgl's quads go; the caller draws first when full.</summary>
-    public void Add(uint texture, in Quad q, uint rgba)
+    /// <summary>Adds a run of quads of one texture, by where they are in the store <see cref="Draw"/> is given.</summary>
+    public void Add(uint texture, int first, int count)
     {
-        if (_runs == 0 || _runTextures[_runs - 1] != texture)
+        if (count <= 0) return;
+        QuadCount += count;
+        if (_runs > 0 && _runTextures[_runs - 1] == texture && _runStarts[_runs - 1] + _runCounts[_runs - 1] == first)
         {
-            if (_runs == _runTextures.Length)
-            {
-                Array.Resize(ref _runTextures, _runs * 2);
-                Array.Resize(ref _runStarts, _runs * 2);
-            }
-            _runTextures[_runs] = texture;
-            _runStarts[_runs] = _quads;
-            _runs++;
+            _runCounts[_runs - 1] += count;
+            return;
         }
-        var uv = q.uv;
-        ref var v = ref _vertices[_quads * 4];
-        v = new Vertex { X = q.topLeft.X, Y = q.topLeft.Y, U = uv.left, V = uv.top, Rgba = rgba };
-        Unsafe(ref v, 1) = new Vertex { X = q.bottomLeft.X, Y = q.bottomLeft.Y, U = uv.left, V = uv.bottom, Rgba = rgba };
-        Unsafe(ref v, 2) = new Vertex { X = q.bottomRight.X, Y = q.bottomRight.Y, U = uv.right, V = uv.bottom, Rgba = rgba };
-        Unsafe(ref v, 3) = new Vertex { X = q.topRight.X, Y = q.topRight.Y, U = uv.right, V = uv.top, Rgba = rgba };
-        _quads++;
+        if (_runs == _runTextures.Length)
+        {
+            Array.Resize(ref _runTextures, _runs * 2);
+            Array.Resize(ref _runStarts, _runs * 2);
+            Array.Resize(ref _runCounts, _runs * 2);
+        }
+        _runTextures[_runs] = texture;
+        _runStarts[_runs] = first;
+        _runCounts[_runs] = count;
+        _runs++;
     }
 
-    private static ref Vertex Unsafe(ref Vertex first, int offset) => ref System.Runtime.CompilerServices.Unsafe.Add(ref first, offset);
-
-    /// <summary>Draws the gathered quads with the program given (its locations as raylib keeps them) and empties the batch.</summary>
-    public void Draw(uint program, int* locations)
+    /// <summary>
+    /// Draws the gathered runs from <paramref name="store"/> (four corners a quad) with the program given (its locations
+    /// as raylib keeps them) and empties the batch. Uploads go in pieces of at most <see cref="Capacity"/> quads.
+    /// </summary>
+    public void Draw(uint program, int* locations, ReadOnlySpan<QuadVertex> store)
     {
-        if (_quads == 0 || _disposed) return;
+        if (_runs == 0 || _disposed)
+        {
+            _runs = 0;
+            QuadCount = 0;
+            return;
+        }
+        var end = 0;
+        for (var r = 0; r < _runs; r++) end = Math.Max(end, _runStarts[r] + _runCounts[r]);
+        if (end * 4 > store.Length) throw new InvalidOperationException("A run of quads reaches past the recorded ones.");
         Rlgl.EnableVertexArray(_vao);
-        fixed (Vertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, _quads * 4 * sizeof(Vertex), 0);
         Rlgl.EnableShader(program);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], mvp);
@@ -131,18 +130,34 @@ internal sealed unsafe class QuadBatch : IDisposable
         var unit = 0;
         if (sampler >= 0) Rlgl.SetUniform(sampler, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
-        for (var r = 0; r < _runs; r++)
+        fixed (QuadVertex* data = store)
         {
-            var start = _runStarts[r];
-            var end = r + 1 < _runs ? _runStarts[r + 1] : _quads;
-            Rlgl.EnableTexture(_runTextures[r]);
-            Rlgl.DrawVertexArrayElements(start * 6, (end - start) * 6, null);
+            // The quads in the buffer now: [piece, piece + Capacity) of the store.
+            var piece = -1;
+            for (var r = 0; r < _runs; r++)
+            {
+                var s = _runStarts[r];
+                var e = s + _runCounts[r];
+                while (s < e)
+                {
+                    if (piece < 0 || s < piece || s >= piece + Capacity)
+                    {
+                        piece = s;
+                        var quads = Math.Min(end - piece, Capacity);
+                        Rlgl.UpdateVertexBuffer(_vbo, data + piece * 4, quads * 4 * sizeof(QuadVertex), 0);
+                    }
+                    var until = Math.Min(e, piece + Capacity);
+                    Rlgl.EnableTexture(_runTextures[r]);
+                    Rlgl.DrawVertexArrayElements((s - piece) * 6, (until - s) * 6, null);
+                    s = until;
+                }
+            }
         }
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        _quads = 0;
         _runs = 0;
+        QuadCount = 0;
     }
 
     public void Dispose()

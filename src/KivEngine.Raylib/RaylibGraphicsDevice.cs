@@ -282,8 +282,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void DrawQuad(Texture? texture, in Quad quad, EngineColor tint)
     {
-        var id = texture == null || texture.IsDestroyed ? _white : texture.Handle.id;
-        _list.Add(new DrawCommand { Op = DrawOp.Quad, Texture = id, Rgba = Pack(tint), Quad = quad });
+        _list.AddQuad(texture == null || texture.IsDestroyed ? _white : texture.Handle.id, quad, Pack(tint));
     }
 
     public void EndFrame()
@@ -345,8 +344,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             ref var c = ref _list[i];
             switch (c.Op)
             {
-                case DrawOp.Quad:
-                    RunQuad(c.Texture, c.Quad, c.Rgba);
+                case DrawOp.Quads:
+                    RunQuads(c.Texture, c.Index, (int)c.Rgba);
                     break;
                 case DrawOp.Viewport:
                     RunViewport((int)c.Quad.bottomLeft.X, (int)c.Quad.bottomLeft.Y, (int)c.Quad.bottomRight.X, (int)c.Quad.bottomRight.Y);
@@ -412,6 +411,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         // A part of the window: the rest (the letterbox) must get the window colour first.
         if (!_viewportIsWindow) ClearWindowIfPending();
         Rlgl.Viewport(x, y, width, height);
+        // Only a part of the window needs the scissor; a clear under it is a fill the renderer does at once, where a
+        // plain clear of the window is one it can put off and do cheaply (a software renderer fills it while drawing).
+        if (_viewportIsWindow)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);
     }
@@ -462,13 +468,20 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         shader.Remember(values);
     }
 
-    private void RunQuad(uint id, in Quad quad, uint rgba)
+    private void RunQuads(uint id, int first, int count)
     {
         if (_windowClearPending) ClearWindowIfPending();
         if (_batch != null)
         {
-            if (_batch.IsFull) FlushQuads();
-            _batch.Add(id, quad, rgba);
+            // Each full upload's worth goes to GL at once, so the GPU starts on it while the rest is laid out.
+            while (count > 0)
+            {
+                var take = Math.Min(count, QuadBatch.Capacity - _batch.QuadCount);
+                _batch.Add(id, first, take);
+                if (_batch.QuadCount == QuadBatch.Capacity) FlushQuads();
+                first += take;
+                count -= take;
+            }
             return;
         }
         // One rlgl quad run stays open across quads: raylib starts a new draw itself when the texture changes and
@@ -483,13 +496,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Rlgl.SetTexture(id);
             _boundTexture = id;
         }
-        if (!_colorKnown || rgba != _color)
+        var corners = _list.Vertices.AsSpan(first * 4, count * 4);
+        for (var q = 0; q < corners.Length; q += 4)
         {
-            RlglQuads.Color(rgba);
-            _color = rgba;
-            _colorKnown = true;
+            var rgba = corners[q].Rgba;
+            if (!_colorKnown || rgba != _color)
+            {
+                RlglQuads.Color(rgba);
+                _color = rgba;
+                _colorKnown = true;
+            }
+            RlglQuads.Quad(corners.Slice(q, 4));
         }
-        RlglQuads.Quad(quad);
     }
 
     /// <summary>Closes the open quad run, before anything that is not a quad reaches rlgl.</summary>
@@ -547,8 +565,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private void FlushQuads()
     {
         if (_batch == null || _batch.IsEmpty) return;
-        if (_activeShader != null) _batch.Draw(_activeShader.Shader.Id, _activeShader.Shader.Locs);
-        else _batch.Draw(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+        var store = _list.Vertices.AsSpan(0, _list.QuadCount * 4);
+        if (_activeShader != null) _batch.Draw(_activeShader.Shader.Id, _activeShader.Shader.Locs, store);
+        else _batch.Draw(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault(), store);
     }
 
     private void UseShader(LoadedShader? shader)

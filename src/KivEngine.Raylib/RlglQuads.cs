@@ -37,29 +37,22 @@ internal static unsafe class RlglQuads
         else Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
     }
 
-    /// <summary>One quad's four corners, counter-clockwise from the top left, as rlgl's quads want them.</summary>
-    public static void Quad(in KivEngine.Quad q)
+    /// <summary>One quad's four corners as recorded, counter-clockwise from the top left, as rlgl's quads want them.</summary>
+    public static void Quad(ReadOnlySpan<QuadVertex> four)
     {
-        var uv = q.uv;
-        if (Direct)
+        for (var i = 0; i < 4; i++)
         {
-            _texCoord2f(uv.left, uv.top);
-            _vertex2f(q.topLeft.X, q.topLeft.Y);
-            _texCoord2f(uv.left, uv.bottom);
-            _vertex2f(q.bottomLeft.X, q.bottomLeft.Y);
-            _texCoord2f(uv.right, uv.bottom);
-            _vertex2f(q.bottomRight.X, q.bottomRight.Y);
-            _texCoord2f(uv.right, uv.top);
-            _vertex2f(q.topRight.X, q.topRight.Y);
-            return;
+            ref readonly var v = ref four[i];
+            if (Direct)
+            {
+                _texCoord2f(v.U, v.V);
+                _vertex2f(v.X, v.Y);
+            }
+            else
+            {
+                Rlgl.TexCoord2f(v.U, v.V);
+                Rlgl.Vertex2f(v.X, v.Y);
+            }
         }
-        Rlgl.TexCoord2f(uv.left, uv.top);
-        Rlgl.Vertex2f(q.topLeft.X, q.topLeft.Y);
-        Rlgl.TexCoord2f(uv.left, uv.bottom);
-        Rlgl.Vertex2f(q.bottomLeft.X, q.bottomLeft.Y);
-        Rlgl.TexCoord2f(uv.right, uv.bottom);
-        Rlgl.Vertex2f(q.bottomRight.X, q.bottomRight.Y);
-        Rlgl.TexCoord2f(uv.right, uv.top);
-        Rlgl.Vertex2f(q.topRight.X, q.topRight.Y);
     }
 }

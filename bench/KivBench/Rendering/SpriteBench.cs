@@ -11,7 +11,7 @@ namespace KivBench.Rendering;
 
 /// <summary>
 /// Moving textured sprites (1,000, 5,000 and 20,000), drawn by the engine (update + draw) and by a bare raylib loop
-/// drawing the same quads with one DrawTexturePro each, in one window, in alternating rounds so both see the same
+/// drawing the same quads with one DrawTexturePro each, in one window, frame by frame in turn so both see the same
 /// machine state. Besides the whole frame it reports the CPU side of drawing: for the engine, the render system's frame
 /// (gathering, sorting, recording and submitting the quads) up to handing its last batch to GL; for the bare loop, its
 /// draw calls. Neither counts moving the sprites nor what the GPU (here the software rasteriser) does at the swap.
@@ -20,9 +20,9 @@ namespace KivBench.Rendering;
 public static class SpriteBench
 {
     private static readonly int[] Counts = [1000, 5000, 20000];
-    private const int Rounds = 4;
-    // About the same time per size: 500 frames a round at 1,000 sprites, fewer for more.
-    private const int QuadsPerRound = 500_000;
+    private const int Rounds = 8;
+    // About the same time per size: 300 frames a round at 1,000 sprites, fewer for more.
+    private const int QuadsPerRound = 300_000;
     private const int Warmup = 600;
 
     private sealed class Mover : Behaviour
@@ -42,17 +42,18 @@ public static class SpriteBench
 
     /// <summary>One sprite count's figures: each side's whole frame and CPU side, and the engine's bytes a frame.</summary>
     public sealed record Figures(int Count, int Drawn, int Frames, double OursCover, double BareCover, KivBench.Harness.Measure.Result EngineFrame,
-        KivBench.Harness.Measure.Result BareFrame, KivBench.Harness.Measure.Result EngineCpu, KivBench.Harness.Measure.Result BareCpu, long AllocatedPerFrame)
+        KivBench.Harness.Measure.Result BareFrame, KivBench.Harness.Measure.Result EngineCpu, KivBench.Harness.Measure.Result BareCpu, long AllocatedPerFrame,
+        double CpuRatioLow, double CpuRatioHigh)
     {
         public override string ToString() => $"""
-            sprites, {Count} moving textured quads per frame ({Drawn} drawn by the engine), {Rounds}x{Frames} frames each
+            sprites, {Count} moving textured quads per frame ({Drawn} drawn by the engine), {Rounds}x{Frames} frames each, in turn
               window covered:     engine {OursCover:P0}, bare {BareCover:P0}
               engine frame:       median {EngineFrame.MedianMs:0.000} ms  mean {EngineFrame.MeanMs:0.000} ms  p99 {EngineFrame.P99Ms:0.000} ms
               bare raylib frame:  median {BareFrame.MedianMs:0.000} ms  mean {BareFrame.MeanMs:0.000} ms  p99 {BareFrame.P99Ms:0.000} ms
               engine CPU side:    median {EngineCpu.MedianMs:0.000} ms  ({EngineCpu.MedianMs * 1e6 / Count:0} ns a sprite)
               bare CPU side:      median {BareCpu.MedianMs:0.000} ms  ({BareCpu.MedianMs * 1e6 / Count:0} ns a sprite)
               ratio frame:        {EngineFrame.MedianMs / BareFrame.MedianMs:0.00}x median  ({EngineFrame.MeanMs / BareFrame.MeanMs:0.00}x mean)
-              ratio CPU side:     {EngineCpu.MedianMs / BareCpu.MedianMs:0.00}x median  ({EngineCpu.MeanMs / BareCpu.MeanMs:0.00}x mean)
+              ratio CPU side:     {EngineCpu.MedianMs / BareCpu.MedianMs:0.00}x median  ({EngineCpu.MeanMs / BareCpu.MeanMs:0.00}x mean; rounds {CpuRatioLow:0.00}-{CpuRatioHigh:0.00}x)
               engine allocation:  {AllocatedPerFrame} bytes a frame
 
             """;
@@ -91,23 +92,46 @@ public static class SpriteBench
         var oursCpu = new List<double>();
         var bareTotal = new List<double>();
         var bareCpu = new List<double>();
+        var roundRatios = new List<double>();
         var sw = new Stopwatch();
         for (var round = 0; round < Rounds; round++)
         {
+            // Frame by frame in turn, so a change in the machine's load (other work on it) falls on both sides alike;
+            // which side goes first changes every round.
+            var roundOurs = new List<double>(frames);
+            var roundBare = new List<double>(frames);
             for (var i = 0; i < frames; i++)
+            {
+                if (round % 2 == 0)
+                {
+                    BareFrame();
+                    EngineFrame();
+                }
+                else
+                {
+                    EngineFrame();
+                    BareFrame();
+                }
+            }
+            roundRatios.Add(Median(roundOurs) / Median(roundBare));
+            oursCpu.AddRange(roundOurs);
+            bareCpu.AddRange(roundBare);
+
+            void BareFrame()
             {
                 sw.Restart();
                 var submit = bare.Frame();
                 bareTotal.Add(sw.Elapsed.TotalMilliseconds);
-                bareCpu.Add(submit.TotalMilliseconds);
+                roundBare.Add(submit.TotalMilliseconds);
             }
-            for (var i = 0; i < frames; i++)
+
+            void EngineFrame()
             {
                 sw.Restart();
                 host.Engine.RunFrame(1 / 60.0);
                 oursTotal.Add(sw.Elapsed.TotalMilliseconds);
                 if (!host.Graphics.LastFrameDrawn) throw new InvalidOperationException("The engine left out a frame of moving sprites.");
-                oursCpu.Add(host.Graphics.LastSubmitTime.TotalMilliseconds);
+                roundOurs.Add(host.Graphics.LastSubmitTime.TotalMilliseconds);
             }
         }
         // Nothing may be allocated per sprite: a frame's allocation must not grow with the count.
@@ -117,7 +141,13 @@ public static class SpriteBench
         var drawn = ours.LastDrawOrder.Count;
         return new Figures(count, drawn, frames, oursCover, bareCover, KivBench.Harness.Measure.Summarize("engine", oursTotal),
             KivBench.Harness.Measure.Summarize("bare", bareTotal), KivBench.Harness.Measure.Summarize("engine cpu", oursCpu),
-            KivBench.Harness.Measure.Summarize("bare cpu", bareCpu), allocated);
+            KivBench.Harness.Measure.Summarize("bare cpu", bareCpu), allocated, roundRatios.Min(), roundRatios.Max());
+    }
+
+    private static double Median(List<double> samples)
+    {
+        var sorted = samples.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
     private static RenderSystem BuildScene(DesktopHost host, byte[] pixels, int count)

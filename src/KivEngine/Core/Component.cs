@@ -7,13 +7,16 @@ namespace KivEngine;
 public abstract class Component : EngineObject
 {
     private SceneObject? _sceneObject;
+    // The owner's transform, which never changes: renderers read it for every draw, and going through the owner
+    // each time cost a trip to another object.
+    private Transform? _transform;
 
     /// <summary>The scene object this component belongs to.</summary>
     public SceneObject sceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached to a scene object.");
 
     internal bool IsAttached => _sceneObject != null;
 
-    public Transform transform => sceneObject.transform;
+    public Transform transform => _transform ?? throw new InvalidOperationException("Component is not attached to a scene object.");
 
     public override string name
     {
@@ -21,7 +24,11 @@ public abstract class Component : EngineObject
         set { if (_sceneObject != null) _sceneObject.name = value; }
     }
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        _transform = owner.transform;
+    }
 
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
     public Component? GetComponent(Type type) => sceneObject.GetComponent(type);

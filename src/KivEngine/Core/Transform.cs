@@ -104,18 +104,23 @@ public sealed class Transform : Component, IEnumerable<Transform>
         }
     }
 
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 localToWorldMatrix => WorldMatrix;
+
+    /// <summary>The local-to-world matrix where it is kept, for code that reads a few of its numbers per frame.</summary>
+    internal ref readonly Matrix4x4 WorldMatrix
     {
         get
         {
-            if (_dirty)
-            {
-                var local = LocalMatrix();
-                _localToWorld = _parent == null ? local : local * _parent.localToWorldMatrix;
-                _dirty = false;
-            }
-            return _localToWorld;
+            if (_dirty) UpdateWorldMatrix();
+            return ref _localToWorld;
         }
+    }
+
+    private void UpdateWorldMatrix()
+    {
+        var local = LocalMatrix();
+        _localToWorld = _parent == null ? local : local * _parent.WorldMatrix;
+        _dirty = false;
     }
 
     public Matrix4x4 worldToLocalMatrix

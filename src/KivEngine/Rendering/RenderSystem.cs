@@ -18,8 +18,10 @@ public sealed class RenderSystem : EngineSystem
     private readonly HashSet<object> _failedOverlays = new(ReferenceEqualityComparer.Instance);
     private readonly RenderContext _context = new();
     private SortKey[] _keys = new SortKey[256];
-    private Renderer[] _order = new Renderer[256];
-    private Renderer[] _collected = new Renderer[256];
+    // Renderers kept in a struct: storing a reference into an array of a class others derive from checks its type
+    // on every store, which a struct's field does not.
+    private RendererSlot[] _order = new RendererSlot[256];
+    private RendererSlot[] _collected = new RendererSlot[256];
     private int _orderCount;
     private int _overUICount;
     private Camera[] _cameraOrder = new Camera[4];
@@ -98,7 +100,15 @@ public sealed class RenderSystem : EngineSystem
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>The renderers considered in the last frame, in the order they were drawn (culled ones included).</summary>
-    public IReadOnlyList<Renderer> LastDrawOrder => new ArraySegment<Renderer>(_order, 0, _orderCount);
+    public IReadOnlyList<Renderer> LastDrawOrder
+    {
+        get
+        {
+            var order = new Renderer[_orderCount];
+            for (var i = 0; i < order.Length; i++) order[i] = _order[i].Renderer;
+            return order;
+        }
+    }
 
     public int RegisteredRendererCount => _renderers.Count;
 
@@ -175,17 +185,25 @@ public sealed class RenderSystem : EngineSystem
         Device.SetView(view);
         _context.Begin(Device, view);
         var mask = camera.cullingMask;
-        for (var i = 0; i < _orderCount; i++)
+        // One protected stretch for the whole run rather than one per renderer, which kept the loop's values in
+        // memory; after a failure the run goes on with the next renderer.
+        var i = 0;
+        while (i < _orderCount)
         {
-            var r = _order[i];
-            if (r.drawOverUI != overUI) continue;
-            if (mask != ~0 && (mask & (1 << (r.sceneObject.layer & 31))) == 0) continue;
             try
             {
-                r.Draw(_context);
+                for (; i < _orderCount; i++)
+                {
+                    var r = _order[i].Renderer;
+                    if (r.drawOverUI != overUI) continue;
+                    if (mask != ~0 && (mask & (1 << (r.sceneObject.layer & 31))) == 0) continue;
+                    r.Draw(_context);
+                }
             }
             catch (Exception ex)
             {
+                var r = _order[i].Renderer;
+                i++;
                 // Logged once per renderer: a broken one must not flood the console every frame.
                 if (r.DrawFailed) continue;
                 r.DrawFailed = true;
@@ -200,8 +218,8 @@ public sealed class RenderSystem : EngineSystem
         {
             var size = Math.Max(_renderers.Count, _keys.Length * 2);
             _keys = new SortKey[size];
-            _order = new Renderer[size];
-            _collected = new Renderer[size];
+            _order = new RendererSlot[size];
+            _collected = new RendererSlot[size];
         }
         var n = 0;
         _overUICount = 0;
@@ -210,16 +228,25 @@ public sealed class RenderSystem : EngineSystem
         {
             if (!r.enabled || !r.HasContent) continue;
             if (r.drawOverUI) _overUICount++;
-            _keys[n] = new SortKey(r.sortingLayerIndex, r.sortingOrder, r.transform.localToWorldMatrix.M43, r.Serial, n);
-            _collected[n] = r;
+            _keys[n] = new SortKey(r.sortingLayerIndex, r.sortingOrder, r.transform.WorldMatrix.M43, r.Serial, n);
+            _collected[n].Renderer = r;
             if (sorted && n > 0 && _keys[n - 1].CompareTo(_keys[n]) > 0) sorted = false;
             n++;
         }
         // The keys are sorted alone, a plain struct sort: sorting them with the renderers alongside ran the runtime's
         // shared code for reference types, which looks its types up on every comparison. Most frames come in order.
-        if (!sorted) Array.Sort(_keys, 0, n);
-        for (var i = 0; i < n; i++) _order[i] = _collected[_keys[i].Index];
-        Array.Clear(_collected, 0, n);
+        if (sorted)
+        {
+            // Already in order (most frames): the collected list is the order.
+            (_order, _collected) = (_collected, _order);
+        }
+        else
+        {
+            Array.Sort(_keys, 0, n);
+            for (var i = 0; i < n; i++) _order[i] = _collected[_keys[i].Index];
+        }
+        // Neither list may keep renderers alive beyond what this frame draws.
+        Array.Clear(_collected, 0, Math.Max(n, _orderCount));
         Array.Clear(_order, n, _orderCount > n ? _orderCount - n : 0);
         _orderCount = n;
     }
@@ -309,6 +336,11 @@ public sealed class RenderSystem : EngineSystem
     }
 
     private readonly record struct OverlayEntry(IOverlayDrawer Drawer, int Order);
+
+    private struct RendererSlot
+    {
+        public Renderer Renderer;
+    }
 
     private readonly struct SortKey(int layer, int order, float depth, long serial, int index) : IComparable<SortKey>
     {

@@ -70,7 +70,7 @@ public sealed class SpriteRenderer : Renderer, IColored
         float x0 = r.xMin, x1 = r.xMax, y0 = r.yMin, y1 = r.yMax;
         if (flipX) (x0, x1) = (-x0, -x1);
         if (flipY) (y0, y1) = (-y0, -y1);
-        var m = transform.localToWorldMatrix;
+        ref readonly var m = ref transform.WorldMatrix;
         return new Quad(
             Quad.Apply(m, x0, y0), Quad.Apply(m, x1, y0), Quad.Apply(m, x1, y1), Quad.Apply(m, x0, y1), s.Uv);
     }

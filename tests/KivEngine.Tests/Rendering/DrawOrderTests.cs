@@ -39,6 +39,31 @@ public sealed class DrawOrderTests : RenderFixture
         Assert.Equal(["scene", "panel", "curtain", "curtain text"], Drawn());
     }
 
+    private sealed class BrokenRenderer : Renderer
+    {
+        public override Bounds bounds => default;
+
+        internal override void Draw(RenderContext context) => throw new InvalidOperationException("cannot draw");
+    }
+
+    [Fact]
+    public void A_renderer_that_fails_to_draw_is_logged_once_and_those_after_it_still_draw()
+    {
+        using var log = new LogCapture();
+        AddCamera();
+        AddSprite("before");
+        new SceneObject("broken").AddComponent<BrokenRenderer>();
+        AddSprite("after");
+        new SceneObject("broken too").AddComponent<BrokenRenderer>();
+        AddSprite("last");
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Host.Step();
+            Assert.Equal(["before", "after", "last"], Drawn());
+        }
+        Assert.Equal(2, log.Messages.Count(m => m.Text.Contains("Drawing BrokenRenderer")));
+    }
+
     [Fact]
     public void Ties_keep_creation_order_when_objects_are_switched_off_and_on()
     {

@@ -4,14 +4,6 @@ namespace KivContent.Tests;
 
 public class IncrementalBuildTests
 {
-    private sealed class SilentProgress : IProgressReporter
-    {
-        public void Start(int toBuild, int upToDate) { }
-        public void Begin(string item) { }
-        public void Done(string item, bool ok) { }
-        public void Finish() { }
-    }
-
     private static readonly Dictionary<string, string> Tools = new() { ["sox"] = "1" };
 
     /// <summary>Jobs that write their input text into one file each, counting how often each ran.</summary>

@@ -6,14 +6,6 @@ namespace KivContent.Tests;
 /// <summary>The repository's real pack: built (or brought up to date) and then looked at as the app will.</summary>
 public class PackTests
 {
-    private sealed class SilentProgress : IProgressReporter
-    {
-        public void Start(int toBuild, int upToDate) { }
-        public void Begin(string item) { }
-        public void Done(string item, bool ok) { }
-        public void Finish() { }
-    }
-
     [Fact]
     public void The_pack_holds_everything_the_app_asks_for_and_a_second_build_does_nothing()
     {

@@ -5,14 +5,6 @@ namespace KivContent.Tests;
 /// <summary>The same inputs make the same files: a rebuilt pack differs only where its data changed.</summary>
 public class ReproducibleBuildTests
 {
-    private sealed class SilentProgress : IProgressReporter
-    {
-        public void Start(int toBuild, int upToDate) { }
-        public void Begin(string item) { }
-        public void Done(string item, bool ok) { }
-        public void Finish() { }
-    }
-
     [Fact]
     public void Two_builds_of_one_job_of_every_kind_write_the_same_bytes()
     {

@@ -257,12 +257,8 @@ public sealed class MainInterface : Behaviour
         // change under way has the loading screen, which gives the pointer back itself when it uncovers.
         if (Overlays.IsOpen || Navigator.getInstance().isLoading) yield break;
         MouseEventProccessor.Instance.captureEvents = true;
-        if (VideoDownloader.VideoState == State.CEHCK_NOT_RUN && settings is { OfflineVideoStorage: true } && messageBox != null)
-        {
-            activeCanvas = messageBox;
-            messageBox.Activate(MessageBox.MessageBoxType.OK, LanguageProvider.Text(OfflineVideosNotReady), 0);
-            messageBox.MessageBoxButtonPressed += _ => activeCanvas = null;
-        }
+        if (VideoDownloader.VideoState == State.CEHCK_NOT_RUN && settings is { OfflineVideoStorage: true })
+            ShowNotice(LanguageProvider.Text(OfflineVideosNotReady));
     }
 
     private void siteNotOpened(string url) => ShowNotice(string.Format(LanguageProvider.Text(MainScreenTexts.SiteNotOpened), url));

@@ -121,16 +121,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public TextureHandle CreateTexture(ReadOnlySpan<byte> png)
     {
-        if (!PngHeader.IsPng(png)) throw new InvalidDataException("The data is not a PNG image.");
-        Image image;
-        fixed (byte* data = png)
-        fixed (byte* type = ".png\0"u8)
-            image = Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
-        if (image.Data == null) throw new InvalidDataException("The PNG image could not be decoded.");
+        var image = DecodeRgba(png);
         try
         {
-            // One pixel format for every texture keeps updates and shaders simple.
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
             var texture = Raylib.LoadTextureFromImage(image);
             if (texture.Id == 0) throw new InvalidDataException("The GPU refused the texture.");
             ClampEdges(texture.Id);
@@ -146,15 +139,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>stb_image keeps no state between calls, so decoding runs on any thread; only the upload needs the GL context.</summary>
     public DecodedImage? DecodePng(ReadOnlySpan<byte> png)
     {
-        if (!PngHeader.IsPng(png)) throw new InvalidDataException("The data is not a PNG image.");
-        Image image;
-        fixed (byte* data = png)
-        fixed (byte* type = ".png\0"u8)
-            image = Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
-        if (image.Data == null) throw new InvalidDataException("The PNG image could not be decoded.");
+        var image = DecodeRgba(png);
         try
         {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
             var decoded = DecodedImage.Rent(image.Width, image.Height, out var pixels);
             new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
             return decoded;
@@ -163,6 +150,19 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>A PNG decoded into a Raylib image in RGBA8, the one pixel format of every texture (it keeps updates and shaders simple); the caller unloads it.</summary>
+    private static Image DecodeRgba(ReadOnlySpan<byte> png)
+    {
+        if (!PngHeader.IsPng(png)) throw new InvalidDataException("The data is not a PNG image.");
+        Image image;
+        fixed (byte* data = png)
+        fixed (byte* type = ".png\0"u8)
+            image = Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
+        if (image.Data == null) throw new InvalidDataException("The PNG image could not be decoded.");
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
     }
 
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)

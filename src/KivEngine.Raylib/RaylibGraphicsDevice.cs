@@ -222,37 +222,31 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     // ---- fonts ----
 
-    public FontAtlas CreateFontAtlas(ReadOnlySpan<byte> ttf, int pixelSize, ReadOnlySpan<int> codepoints)
-    {
-        if (!NullGraphicsDevice.LooksLikeFont(ttf)) throw new InvalidDataException("The data is not a TrueType or OpenType font.");
-        Raylib_cs.Font font;
-        fixed (byte* data = ttf)
-        fixed (int* cps = codepoints)
-        fixed (byte* type = ".ttf\0"u8)
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, ttf.Length, pixelSize, cps, codepoints.Length);
-        // raylib answers its built-in font when it cannot read the data.
-        if (font.Glyphs == null || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-            throw new InvalidDataException("The font could not be read.");
+    public FontAtlas CreateFontAtlas(ReadOnlySpan<byte> ttf, int pixelSize, ReadOnlySpan<int> codepoints) =>
+        CreateFontAtlas(RaylibFontRasterizer.Rasterize(ttf, pixelSize, codepoints));
 
-        var pad = font.GlyphPadding;
-        var glyphs = new FontGlyph[font.GlyphCount];
-        for (var i = 0; i < font.GlyphCount; i++)
+    public FontAtlas CreateFontAtlas(FontPixels pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        var wanted = pixels.width <= 0 || pixels.height <= 0 || pixels.levels < 1 ? -1 : FontPixels.BytesFor(pixels.width, pixels.height, pixels.levels);
+        if (pixels.grayAlpha.Length != wanted)
+            throw new ArgumentException($"A {pixels.width} x {pixels.height} font atlas of {pixels.levels} levels needs {wanted} bytes, not {pixels.grayAlpha.Length}.");
+        uint id;
+        fixed (byte* data = pixels.grayAlpha)
+            id = Rlgl.LoadTexture(data, pixels.width, pixels.height, PixelFormat.UncompressedGrayAlpha, pixels.levels);
+        if (id == 0) throw new InvalidOperationException("The GPU refused the font atlas.");
+        var texture = new Texture2D { Id = id, Width = pixels.width, Height = pixels.height, Mipmaps = pixels.levels, Format = PixelFormat.UncompressedGrayAlpha };
+        // Text is often drawn much smaller than the atlas; mipmaps keep it from shimmering. Pixels without them get
+        // GL's, which on a software renderer costs a tenth of a second on this thread.
+        if (pixels.levels == 1) Raylib.GenTextureMipmaps(&texture);
+        if (texture.Mipmaps > 1)
         {
-            var g = font.Glyphs[i];
-            var r = font.Recs[i];
-            // The padding round each glyph is part of its quad, so smooth filtering never cuts an edge.
-            glyphs[i] = new FontGlyph(g.Value, (int)r.X - pad, (int)r.Y - pad, (int)r.Width + 2 * pad, (int)r.Height + 2 * pad,
-                g.OffsetX - pad, g.OffsetY - pad, g.AdvanceX > 0 ? g.AdvanceX : r.Width);
+            _mipmapped.Add(id);
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         }
-        var texture = font.Texture;
-        // Text is often drawn much smaller than the atlas; mipmaps keep it from shimmering.
-        Raylib.GenTextureMipmaps(&texture);
-        if (texture.Mipmaps > 1) _mipmapped.Add(texture.Id);
         _pictureStale = true;
-        // Keep the texture, free the CPU copies of the glyph images and rectangles.
-        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
-        Raylib.MemFree(font.Recs);
-        return new FontAtlas(new TextureHandle(texture.Id, texture.Width, texture.Height), font.BaseSize, glyphs);
+        return new FontAtlas(new TextureHandle(id, pixels.width, pixels.height), pixels.pixelSize, pixels.glyphs);
     }
 
     // ---- frames: recording ----

@@ -20,31 +20,71 @@ public static class AppFonts
         @"C:\Windows\Fonts\arial.ttf",
     ];
 
+    private sealed record Drawn(string Name, FontPixels Pixels);
+
+    private static Task<Drawn?>? _drawing;
+
+    /// <summary>
+    /// Starts drawing the default font's glyphs on a worker thread, as soon as the content pack is known, so that it
+    /// happens while the window opens; <see cref="LoadDefault"/> then only makes the texture. <paramref name="draw"/>
+    /// turns font bytes into glyph pixels on any thread.
+    /// </summary>
+    public static void StartDrawingDefault(Func<byte[], int, IReadOnlyList<int>, FontPixels> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var candidates = Candidates().ToList();
+        _drawing = Task.Run(() => FirstReadable(candidates, (bytes, name) => new Drawn(name, draw(bytes, Font.DefaultPixelSize, GlyphSet.Default))));
+    }
+
     /// <summary>Loads the default font once an engine runs, sets <see cref="Font.defaultFont"/> and answers it (null when none was found).</summary>
     public static Font? LoadDefault()
     {
         if (Font.defaultFont != null) return Font.defaultFont;
-        var font = FromContent() ?? FromSystem();
+        var font = FromDrawing() ?? FirstReadable(Candidates(), (bytes, name) => Font.FromTtf(bytes, name));
         if (font == null) Log.Warning("No font was found; text is not shown.");
         Font.defaultFont = font;
         return font;
     }
 
-    private static Font? FromContent()
+    private static Font? FromDrawing()
     {
-        if (!Directory.Exists(Path.Combine(Resources.ContentRoot, "Fonts"))) return null;
-        var fonts = Resources.LoadAll<Font>("Fonts");
-        return fonts.Length > 0 ? fonts[0] : null;
+        var drawing = _drawing;
+        _drawing = null;
+        if (drawing == null) return null;
+        try
+        {
+            // Started at launch; by the first scene it has long finished.
+            return drawing.GetAwaiter().GetResult() is { } drawn ? Font.FromPixels(drawn.Pixels, drawn.Name) : null;
+        }
+        catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or ArgumentException)
+        {
+            Log.Warning("The font drawn ahead could not be used, so it is loaded again: " + ex.Message);
+            return null;
+        }
     }
 
-    private static Font? FromSystem()
+    /// <summary>Font files in the order they are tried: the pack's "Fonts" folder by name, then the system's.</summary>
+    private static IEnumerable<string> Candidates()
     {
-        foreach (var path in SystemCandidates)
+        var folder = Path.Combine(Resources.ContentRoot, "Fonts");
+        if (Directory.Exists(folder))
         {
-            if (!File.Exists(path)) continue;
+            foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+                         .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+                         .Order(StringComparer.Ordinal))
+                yield return file;
+        }
+        foreach (var path in SystemCandidates)
+            if (File.Exists(path)) yield return path;
+    }
+
+    private static T? FirstReadable<T>(IEnumerable<string> files, Func<byte[], string, T> load) where T : class
+    {
+        foreach (var path in files)
+        {
             try
             {
-                return Font.FromTtf(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+                return load(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
             {

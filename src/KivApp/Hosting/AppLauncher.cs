@@ -36,6 +36,8 @@ public static class AppLauncher
 
     private static int RunDesktop(AppOptions options, InputScript? script)
     {
+        // The font's glyphs are drawn on a worker while the window opens; the first scene then only makes the texture.
+        AppFonts.StartDrawingDefault((ttf, size, glyphs) => RaylibFontRasterizer.Rasterize(ttf, size, glyphs.ToArray()));
         DesktopHost host;
         try
         {

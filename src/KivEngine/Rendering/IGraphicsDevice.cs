@@ -38,6 +38,9 @@ public interface IGraphicsDevice
     /// </summary>
     FontAtlas CreateFontAtlas(ReadOnlySpan<byte> ttf, int pixelSize, ReadOnlySpan<int> codepoints);
 
+    /// <summary>A font atlas from glyphs already drawn (see <see cref="FontPixels"/>).</summary>
+    FontAtlas CreateFontAtlas(FontPixels pixels);
+
     /// <summary>Starts a frame and fills the whole window with <paramref name="clearColor"/>.</summary>
     void BeginFrame(Color clearColor);
 

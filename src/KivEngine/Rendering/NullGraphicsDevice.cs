@@ -47,6 +47,19 @@ public class NullGraphicsDevice : IGraphicsDevice
     public FontAtlas CreateFontAtlas(ReadOnlySpan<byte> ttf, int pixelSize, ReadOnlySpan<int> codepoints)
     {
         if (!LooksLikeFont(ttf)) throw new InvalidDataException("The data is not a TrueType or OpenType font.");
+        return FixedMetrics(pixelSize, codepoints);
+    }
+
+    /// <summary>The same fixed metrics whatever was drawn, so layouts do not depend on how the font was loaded.</summary>
+    public FontAtlas CreateFontAtlas(FontPixels pixels)
+    {
+        var codepoints = new int[pixels.glyphs.Count];
+        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = pixels.glyphs[i].codepoint;
+        return FixedMetrics(pixels.pixelSize, codepoints);
+    }
+
+    private FontAtlas FixedMetrics(int pixelSize, ReadOnlySpan<int> codepoints)
+    {
         var advance = pixelSize * GlyphAdvance;
         var glyphs = new FontGlyph[codepoints.Length];
         for (var i = 0; i < codepoints.Length; i++)

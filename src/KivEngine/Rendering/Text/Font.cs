@@ -73,6 +73,16 @@ public sealed class Font
         return new Font(name, atlas, data.pixelSize, data.glyphs);
     }
 
+    /// <summary>A font from glyphs drawn beforehand, perhaps on another thread; on the engine's thread.</summary>
+    public static Font FromPixels(FontPixels pixels, string name = "")
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        var device = Texture.CurrentDevice;
+        var data = device.CreateFontAtlas(pixels);
+        var atlas = Texture.Wrap(device, data.texture, name + " atlas", followsQualitySwitch: false);
+        return new Font(name, atlas, data.pixelSize, data.glyphs);
+    }
+
     private static Font CreateMetricsOnly()
     {
         var set = GlyphSet.Default;

@@ -3,7 +3,7 @@
 source "$(dirname "${BASH_SOURCE[0]}")/common.sh"
 
 kiv_setup Release
-APP="$ROOT/src/KivApp/bin/Release/net10.0/KivApp.dll"
+APP="$(kiv_publish_app)"
 
 headless=0
 for a in "$@"; do [[ "$a" == "--headless" ]] && headless=1; done

@@ -7,7 +7,8 @@ namespace KivBench.Startup;
 /// <summary>
 /// Launch of the built app in its window, as a returning family starts it (the privacy policy accepted in a first run
 /// that the benchmark plays itself): the time from starting the process to the logo's first picture, and to the main
-/// screen standing uncovered and taking input. Needs a display (xvfb is fine).
+/// screen standing uncovered and taking input. Measures the app as ./scripts/run.sh starts it (published, its code
+/// compiled ahead) and as the tests run it (the plain build). Needs a display (xvfb is fine).
 /// </summary>
 public static class LaunchBench
 {
@@ -26,19 +27,43 @@ public static class LaunchBench
 
     public static string Run()
     {
-        var f = Measure();
-        return f == null
-            ? "launch: KivApp.dll not found or the main screen never came; build it first (dotnet build -c Release src/KivApp)."
-            : $"launch, median of {Runs} starts: logo's first picture {f.LogoMs:0} ms, main screen usable {f.MainScreenMs:0} ms after the process started\n" +
-              $"  where it goes: first frame {f.FirstFrameMs:0} ms, logo's first picture +{f.LogoMs - f.FirstFrameMs:0} ms, " +
-              $"the logo until the curtain falls +{f.CurtainFallsMs - f.LogoMs:0} ms, curtain in, main screen built, curtain out +{f.MainScreenMs - f.CurtainFallsMs:0} ms";
+        var published = PublishedApp();
+        var plain = FirstFrameBench.FindApp();
+        return Describe("as ./scripts/run.sh starts it (published)", published == null ? null : Measure(published)) + "\n" +
+               Describe("the plain build", plain == null ? null : Measure(plain));
     }
 
-    /// <summary>Medians over several launches, or null when the app is missing or never reached its main screen.</summary>
-    public static Figures? Measure()
+    private static string Describe(string which, Figures? f) => f == null
+        ? $"launch, {which}: not measured (the app could not be built or published, or its main screen never came)."
+        : $"launch, {which}, median of {Runs} starts: logo's first picture {f.LogoMs:0} ms, main screen usable {f.MainScreenMs:0} ms after the process started\n" +
+          $"  where it goes: first frame {f.FirstFrameMs:0} ms, logo's first picture +{f.LogoMs - f.FirstFrameMs:0} ms, " +
+          $"the logo until the curtain falls +{f.CurtainFallsMs - f.LogoMs:0} ms, curtain in, main screen built, curtain out +{f.MainScreenMs - f.CurtainFallsMs:0} ms";
+
+    /// <summary>
+    /// Publishes the app as ./scripts/run.sh does, into the same folder, and answers its program; null when publishing
+    /// fails. Up to date, it takes a few seconds.
+    /// </summary>
+    public static string? PublishedApp()
     {
-        var app = FirstFrameBench.FindApp();
-        if (app == null) return null;
+        var plain = FirstFrameBench.FindApp();
+        if (plain == null) return null;
+        var root = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(plain)!, "..", "..", "..", "..", ".."));
+        var output = Path.Combine(root, "out", "KivApp");
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "publish", Path.Combine(root, "src", "KivApp", "KivApp.csproj"), "-c", "Release", "-o", output, "-nologo", "-v", "quiet" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var said = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode == 0 && File.Exists(Path.Combine(output, "KivApp.dll"))) return Path.Combine(output, "KivApp.dll");
+        Console.WriteLine("Publishing the app failed: " + said + err.Result);
+        return null;
+    }
+
+    /// <summary>Medians over several launches of <paramref name="app"/>, or null when it never reached its main screen.</summary>
+    public static Figures? Measure(string app)
+    {
         var data = Directory.CreateTempSubdirectory("kivbench-launch-");
         try
         {

@@ -117,11 +117,16 @@ public static partial class AllFiguresBench
 
     private static void Launch(FigureTable table)
     {
-        var f = LaunchBench.Measure() ?? throw new InvalidOperationException("the app did not reach its main screen");
         var logo = LogoSeconds();
-        Console.WriteLine($"launch: logo's first picture {f.LogoMs:0} ms, main screen usable {f.MainScreenMs:0} ms; the logo lasts {logo * 1000:0} ms");
-        table.Add("launch to a usable main screen", f.MainScreenMs / 1000, logo, "s", "the logo's length");
-        table.AddPlain("launch to the logo's first picture", f.LogoMs.ToString("0", CultureInfo.InvariantCulture) + " ms");
+        var published = LaunchBench.PublishedApp() ?? throw new InvalidOperationException("the app could not be published");
+        var plain = FirstFrameBench.FindApp() ?? throw new InvalidOperationException("KivApp.dll not found; build it first.");
+        foreach (var (which, app) in new[] { ("as ./scripts/run.sh starts it", published), ("plain build, as the tests run it", plain) })
+        {
+            var f = LaunchBench.Measure(app) ?? throw new InvalidOperationException("the app did not reach its main screen");
+            Console.WriteLine($"launch, {which}: logo's first picture {f.LogoMs:0} ms, main screen usable {f.MainScreenMs:0} ms; the logo lasts {logo * 1000:0} ms");
+            table.Add($"launch to a usable main screen ({which})", f.MainScreenMs / 1000, logo, "s", "the logo's length");
+            table.AddPlain($"launch to the logo's first picture ({which})", f.LogoMs.ToString("0", CultureInfo.InvariantCulture) + " ms");
+        }
     }
 
     private static double LogoSeconds()

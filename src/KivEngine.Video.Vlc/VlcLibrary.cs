@@ -21,8 +21,16 @@ internal static class VlcLibrary
         ["libvlccore"] = ["libvlccore.so.9", "libvlccore.so"],
     };
 
-    /// <summary>Options for every player: no window of its own, no title overlay, quiet console.</summary>
-    public static readonly string[] DefaultOptions = ["--no-video-title-show", "--no-osd", "--no-snapshot-preview", "--no-stats", "--quiet"];
+    /// <summary>
+    /// Options for every player: no window of its own, no title overlay, quiet console. The decoder libvlc would find
+    /// anyway is asked first, and nothing draws text or looks for subtitle files: without them libvlc tries a dozen
+    /// decoders and a text renderer (with their libraries) before a video's first picture, 20-30 ms at start-up.
+    /// </summary>
+    public static readonly string[] DefaultOptions =
+    [
+        "--no-video-title-show", "--no-osd", "--no-snapshot-preview", "--no-stats", "--quiet",
+        "--codec=avcodec,all", "--text-renderer=none", "--no-sub-autodetect-file",
+    ];
 
     /// <summary>The shared instance, or null (with <see cref="Failure"/> set) when libvlc cannot be loaded.</summary>
     public static LibVLC? Shared(IReadOnlyList<string>? extraOptions = null)

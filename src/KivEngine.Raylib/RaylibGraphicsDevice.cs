@@ -136,8 +136,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
-    /// <summary>stb_image keeps no state between calls, so decoding runs on any thread; only the upload needs the GL context.</summary>
-    public DecodedImage? DecodePng(ReadOnlySpan<byte> png)
+    public DecodedImage? DecodePng(ReadOnlySpan<byte> png) => DecodePicture(png);
+
+    /// <summary>
+    /// stb_image keeps no state between calls, so decoding runs on any thread, before a window exists too; only the
+    /// upload needs the GL context.
+    /// </summary>
+    public static DecodedImage DecodePicture(ReadOnlySpan<byte> png)
     {
         var image = DecodeRgba(png);
         try

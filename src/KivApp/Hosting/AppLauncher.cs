@@ -2,6 +2,7 @@ using KivEngine;
 using KivEngine.Desktop;
 using KivEngine.Video.Vlc;
 using KivUtils.Interface;
+using KivUtils.Scenes.Startup;
 
 namespace KivUtils.Hosting;
 
@@ -36,8 +37,11 @@ public static class AppLauncher
 
     private static int RunDesktop(AppOptions options, InputScript? script)
     {
-        // The font's glyphs are drawn on a worker while the window opens; the first scene then only makes the texture.
+        // Workers draw the font's glyphs and read the first scene's pictures while the window opens; the first
+        // scene then only makes their textures.
         AppFonts.StartDrawingDefault((ttf, size, glyphs) => RaylibFontRasterizer.Rasterize(ttf, size, glyphs.ToArray()));
+        if ((options.Scene ?? SceneCatalog.FirstScene) == StartupScene.Name)
+            PictureReadAhead.Start(PictureWarmer.Expand(StartupScene.FirstPictures), png => RaylibGraphicsDevice.DecodePicture(png));
         DesktopHost host;
         try
         {

@@ -14,7 +14,8 @@ internal static class RenderAssetLoaders
     private static Texture? LoadTexture(string name)
     {
         var path = Resources.FindFile(name, ".png");
-        return path == null ? null : Texture.FromPng(File.ReadAllBytes(path), LastPart(name));
+        if (path == null) return null;
+        return PictureReadAhead.Take(path) is { } ahead ? Texture.FromDecoded(ahead, LastPart(name)) : Texture.FromPng(File.ReadAllBytes(path), LastPart(name));
     }
 
     /// <summary>A sprite resource is a PNG: the whole picture, pivot in the middle, 100 pixels per unit.</summary>

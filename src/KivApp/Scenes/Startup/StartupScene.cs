@@ -12,6 +12,12 @@ public static class StartupScene
     /// <summary>About a second at 60 frames a second: the video scene has loaded and the curtain is off the logo.</summary>
     private const int WarmAfterFrames = 60;
 
+    /// <summary>
+    /// What the first frame shows: the loading screen's background and figures, all of its folder. The launcher has
+    /// them read on workers while the window opens.
+    /// </summary>
+    public static readonly string[] FirstPictures = ["Loading/"];
+
     public static void Build(Scene scene)
     {
         SceneParts.MainCamera(new Color(0.55f, 0.8f, 0.95f));

@@ -71,6 +71,7 @@ public sealed class DesktopHost : IDisposable
     {
         var last = _clock.Seconds;
         var lastFrameCaptured = false;
+        _pacer.Start();
         while (!ShouldStop())
         {
             if (_options.AllowFullscreenToggle && Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();

@@ -50,29 +50,7 @@ public sealed class DesktopPictureTests
         Add(redBlue, new(-5, 2), order: 4).flipX = true;
     }
 
-    private static byte[] Draw(Action build)
-    {
-        var options = new DesktopHostOptions
-        {
-            Width = Width, Height = Height, HiddenWindow = true, EnableAudio = false, TargetFrameRate = 0, AntiAliasing = 0,
-        };
-        using var host = new DesktopHost(options);
-        SceneManager.Registry.Register("picture", _ =>
-        {
-            var cam = new SceneObject("camera") { tag = Camera.MainCameraTag };
-            cam.transform.position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>().orthographicSize = 5;
-            build();
-        });
-        SceneManager.LoadScene("picture");
-        for (var i = 0; i < 3; i++) host.Engine.RunFrame(1 / 60.0);
-        host.Graphics.RequestCapture();
-        host.Engine.RunFrame(1 / 60.0);
-        var png = host.Graphics.TakeCapture() ?? throw new InvalidOperationException("No picture was taken.");
-        var image = host.Graphics.DecodePng(png)!;
-        Assert.Equal((Width, Height), (image.Width, image.Height));
-        return image.Pixels.ToArray();
-    }
+    private static byte[] Draw(Action build) => HiddenWindowPicture.Take(Width, Height, build).rgba;
 
     private static SpriteRenderer Add(Sprite sprite, Vector2 at, int order)
     {

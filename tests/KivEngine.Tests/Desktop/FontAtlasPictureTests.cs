@@ -43,34 +43,17 @@ public sealed class FontAtlasPictureTests
         Assert.True(ours.AsSpan().SequenceEqual(gls), "Text drawn with the processor's mipmaps differs from GL's.");
     }
 
-    private static (byte[] pixels, bool software) Draw(Func<Font> makeFont)
+    private static (byte[] pixels, bool software) Draw(Func<Font> makeFont) => HiddenWindowPicture.Take(Width, Height, () =>
     {
-        var options = new DesktopHostOptions
+        var font = makeFont();
+        var canvas = UIFactory.CreateCanvas("canvas");
+        // Well below the atlas's 64 pixels a line, so the smaller levels are what shows.
+        float[] sizes = [9, 13, 18, 26, 40];
+        for (var i = 0; i < sizes.Length; i++)
         {
-            Width = Width, Height = Height, HiddenWindow = true, EnableAudio = false, TargetFrameRate = 0, AntiAliasing = 0,
-        };
-        using var host = new DesktopHost(options);
-        SceneManager.Registry.Register("text", _ =>
-        {
-            var cam = new SceneObject("camera") { tag = Camera.MainCameraTag };
-            cam.transform.position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>().orthographicSize = 5;
-            var font = makeFont();
-            var canvas = UIFactory.CreateCanvas("canvas");
-            // Well below the atlas's 64 pixels a line, so the smaller levels are what shows.
-            float[] sizes = [9, 13, 18, 26, 40];
-            for (var i = 0; i < sizes.Length; i++)
-            {
-                var label = UIFactory.CreateLabel("l" + i, canvas.transform, "Vă rugăm să așteptați! ȘȚĂÎÂ 0123", sizes[i],
-                    new Vector2(1800, 160), new Vector2(0, 400 - i * 200));
-                label.font = font;
-            }
-        });
-        SceneManager.LoadScene("text");
-        for (var i = 0; i < 3; i++) host.Engine.RunFrame(1 / 60.0);
-        host.Graphics.RequestCapture();
-        host.Engine.RunFrame(1 / 60.0);
-        var png = host.Graphics.TakeCapture() ?? throw new InvalidOperationException("No picture was taken.");
-        return (host.Graphics.DecodePng(png)!.Pixels.ToArray(), host.SoftwareRenderer);
-    }
+            var label = UIFactory.CreateLabel("l" + i, canvas.transform, "Vă rugăm să așteptați! ȘȚĂÎÂ 0123", sizes[i],
+                new Vector2(1800, 160), new Vector2(0, 400 - i * 200));
+            label.font = font;
+        }
+    });
 }

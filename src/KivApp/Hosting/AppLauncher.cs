@@ -2,6 +2,7 @@ using KivEngine;
 using KivEngine.Desktop;
 using KivEngine.Video.Vlc;
 using KivUtils.Interface;
+using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Startup;
 
 namespace KivUtils.Hosting;
@@ -40,6 +41,8 @@ public static class AppLauncher
         // Workers draw the font's glyphs and read the first scene's pictures while the window opens; the first
         // scene then only makes their textures.
         AppFonts.StartDrawingDefault((ttf, size, glyphs) => RaylibFontRasterizer.Rasterize(ttf, size, glyphs.ToArray()));
+        // The pack's game list, which says what scenes there are, is read on a worker too (it is shared under a lock).
+        Task.Run(GameCatalog.Load);
         if ((options.Scene ?? SceneCatalog.FirstScene) == StartupScene.Name)
             PictureReadAhead.Start(PictureWarmer.Expand(StartupScene.FirstPictures), png => RaylibGraphicsDevice.DecodePicture(png));
         DesktopHost host;

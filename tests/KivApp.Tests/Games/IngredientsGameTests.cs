@@ -1,3 +1,4 @@
+using KivUtils.Interface.Navigation;
 using KivUtils.Visual;
 using Scripts.Games.Sorting;
 
@@ -118,7 +119,9 @@ public sealed class IngredientsGameTests : IDisposable
         // After the end, picks change nothing.
         _s.Press(Of(game, Ingredient.Type.CAN_BE_FRIED)[0].sceneObject);
         Assert.Equal(-1, game.StarIndex);
-        Assert.True(_s.ArriveIn("VideoPlayer"));
+        // Should this arrival fail (it has, rarely, for no reason found yet), the message says where the app stood.
+        Assert.True(_s.ArriveIn("VideoPlayer"), $"in {_s.ActiveScene}, navigator loading {Navigator.getInstance().isLoading} " +
+            $"({Navigator.getInstance().sceneToLoad}); last messages: " + string.Join(" | ", _s.Logs.Messages.TakeLast(25).Select(m => m.Level + ": " + m.Text)));
         Assert.Equal("c3o10b.mp4", _s.VideosPlayed.First());
     }
 }

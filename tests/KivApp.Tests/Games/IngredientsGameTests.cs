@@ -1,4 +1,3 @@
-using KivUtils.Interface.Navigation;
 using KivUtils.Visual;
 using Scripts.Games.Sorting;
 
@@ -116,12 +115,9 @@ public sealed class IngredientsGameTests : IDisposable
         Assert.Equal(0, game.LivesLeft);
         Assert.True(game.IsDead);
 
-        // After the end, picks change nothing.
-        _s.Press(Of(game, Ingredient.Type.CAN_BE_FRIED)[0].sceneObject);
-        Assert.Equal(-1, game.StarIndex);
-        // Should this arrival fail (it has, rarely, for no reason found yet), the message says where the app stood.
-        Assert.True(_s.ArriveIn("VideoPlayer"), $"in {_s.ActiveScene}, navigator loading {Navigator.getInstance().isLoading} " +
-            $"({Navigator.getInstance().sceneToLoad}); last messages: " + string.Join(" | ", _s.Logs.Messages.TakeLast(25).Select(m => m.Level + ": " + m.Text)));
+        // The closing video follows at once (this stage has no loading screen), so the finished board is gone before
+        // any later pick: a pointer pick here would land on the video's own buttons, at a random ingredient's place.
+        Assert.True(_s.ArriveIn("VideoPlayer"));
         Assert.Equal("c3o10b.mp4", _s.VideosPlayed.First());
     }
 }

@@ -27,14 +27,14 @@ public static class PictureReadAhead
     }
 
     /// <summary>Pictures read ahead and not yet used.</summary>
-    public static int Count => Pending.Count;
+    internal static int Count => Pending.Count;
 
     /// <summary>The pixels read ahead for this file, waiting for them if still being read; null when none were.</summary>
     internal static DecodedImage? Take(string path) =>
         Pending.TryRemove(path, out var reading) ? reading.GetAwaiter().GetResult() : null;
 
-    /// <summary>Drops what was read and not used (a run that changes its content pack).</summary>
-    public static void Clear()
+    /// <summary>Drops what was read and not used, giving the pixel buffers back (a test's own pictures).</summary>
+    internal static void Clear()
     {
         foreach (var path in Pending.Keys.ToList())
             if (Take(path) is { } image) image.Release();

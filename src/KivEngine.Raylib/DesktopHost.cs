@@ -32,7 +32,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.StartFullscreen) Window.SetFullscreen(true);
 
         IInputDevice input = new RaylibInput();
-        if (_options.Script != null) input = _scriptInput = new ScriptOverlayInput(input, new ScriptedInput());
+        if (_options.Script != null) input = _scriptInput = new ScriptOverlayInput(input, new ScriptedInput(() => Window.Height));
         if (_options.WrapInput != null) input = _options.WrapInput(input);
         _audio = _options.EnableAudio ? RaylibAudioDevice.TryCreate() : NullAudioDevice.Instance;
         var backend = new EngineBackend { Window = Window, Input = input, Clock = _clock, Graphics = Graphics, Audio = _audio };
@@ -150,7 +150,7 @@ public sealed class DesktopHost : IDisposable
         var script = _options.Script;
         if (script == null || _scriptInput == null) return;
         if (!script.Finished)
-            script.Apply(frame, Time.unscaledTimeAsDouble, _scriptInput.Script, Window.Height, RequestScreenshot, RequestQuit);
+            script.Apply(frame, Time.unscaledTimeAsDouble, _scriptInput.Script, RequestScreenshot, RequestQuit);
         // Once the script is done the real mouse has the pointer back.
         _scriptInput.PointerFromScript = !script.Finished;
     }

@@ -101,7 +101,7 @@ public static class AppLauncher
         var frames = 0;
         while (!host.Engine.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
-            script?.Apply(frames + 1, Time.unscaledTimeAsDouble, host.Input, host.Window.Height,
+            script?.Apply(frames + 1, Time.unscaledTimeAsDouble, host.Input,
                 path => Log.Warning($"Screenshots need the desktop window; skipped {path}."), Application.Quit);
             host.Step();
             frames++;

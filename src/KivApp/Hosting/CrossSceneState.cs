@@ -57,7 +57,6 @@ internal static class CrossSceneState
         KioskMode.Enabled = false;
         FolderButton.Launch = FolderButton.StartProcess;
         SiteButton.OpenUrl = KivEngine.Application.OpenURL;
-        ParentGate.Numbers = Random.Shared;
         KivUtils.Interface.Android.VideoDownloader.VideoState = KivUtils.Interface.Android.State.CEHCK_NOT_RUN;
         GlobalInit.firstMovieOverride = null;
         GlobalInit.applyStoredWindowSize = false;

@@ -22,8 +22,10 @@ public sealed class Engine
         Current?.Shutdown();
         Current = this;
         Time.Reset(backend.Clock);
+        EngineRandom.Reseed(backend.Seed ?? EngineRandom.DrawSeed());
         Input.Current = new InputSnapshot();
         Input.ClearBlocks();
+        InjectedInput = new ScriptedInput(() => backend.Window.Height);
         _input = new ScriptOverlayInput(backend.Input, InjectedInput) { PointerFromScript = false };
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler();
@@ -48,7 +50,7 @@ public sealed class Engine
     /// Input added by code on top of the device's, seen by the scene as if it came from the user: an automatic
     /// player presses buttons through it. While <see cref="InjectedPointerWins"/> its pointer is the pointer.
     /// </summary>
-    public ScriptedInput InjectedInput { get; } = new();
+    public ScriptedInput InjectedInput { get; }
 
     public bool InjectedPointerWins
     {

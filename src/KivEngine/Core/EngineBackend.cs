@@ -13,6 +13,9 @@ public sealed class EngineBackend
     /// <summary>Plays video files; the default follows the game clock without decoding (headless runs, tests).</summary>
     public IVideoDevice Video { get; set; } = ClockVideoDevice.Instance;
 
+    /// <summary>The seed of the run's random choices (<see cref="EngineRandom"/>); null draws one as the engine starts.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>True for the headless host: no window, no sound, fixed time step.</summary>
     public bool IsHeadless { get; init; }
 }

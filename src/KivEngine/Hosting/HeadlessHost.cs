@@ -8,17 +8,26 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly ManualClock _clock = new();
 
-    public HeadlessHost(float frameSeconds = 1f / 60f, int width = 1280, int height = 720, Action<EngineBackend>? configure = null)
+    /// <summary>The seed of a run that names none: headless runs repeat exactly unless told otherwise.</summary>
+    public const int DefaultSeed = 1;
+
+    /// <param name="seed">The run's random seed (<see cref="EngineRandom"/>).</param>
+    public HeadlessHost(float frameSeconds = 1f / 60f, int width = 1280, int height = 720, Action<EngineBackend>? configure = null, int seed = DefaultSeed)
     {
         FrameSeconds = frameSeconds;
         Window = new HeadlessWindow(width, height);
-        var backend = new EngineBackend { Window = Window, Input = Input, Clock = _clock, IsHeadless = true };
+        Input = new ScriptedInput(() => Window.Height);
+        Hands = new SceneHands(this);
+        var backend = new EngineBackend { Window = Window, Input = Input, Clock = _clock, IsHeadless = true, Seed = seed };
         configure?.Invoke(backend);
         Engine = new Engine(backend);
     }
 
     public Engine Engine { get; }
-    public ScriptedInput Input { get; } = new();
+    public ScriptedInput Input { get; }
+
+    /// <summary>Input aimed at objects: what tests press, hover and drag.</summary>
+    public SceneHands Hands { get; }
     public HeadlessWindow Window { get; }
     public float FrameSeconds { get; }
 

@@ -109,7 +109,7 @@ public sealed class InputScript
     /// Applies every step due at this frame (called before the frame runs). Screenshot paths and quit requests are
     /// handed back to the host, which knows how to take them.
     /// </summary>
-    public void Apply(int frame, double unscaledSeconds, ScriptedInput input, int windowHeight, Action<string> screenshot, Action quit)
+    public void Apply(int frame, double unscaledSeconds, ScriptedInput input, Action<string> screenshot, Action quit)
     {
         // Steps due in the same frame run in the order they were written.
         for (var i = 0; i < _steps.Count && _remaining > 0; i++)
@@ -120,7 +120,7 @@ public sealed class InputScript
             if (!due) continue;
             _done[i] = true;
             _remaining--;
-            var pos = new Vector2(s.X, windowHeight - s.Y);
+            var pos = new WindowPoint(s.X, s.Y);
             switch (s.Kind)
             {
                 case ActionKind.Move: input.MoveTo(pos); break;

@@ -31,14 +31,14 @@ public sealed class RandomInputDriver
     private int _wait;
 
     // A drag in progress: the pointer goes from its start to its end over the given frames, then lets go.
-    private Vector2 _dragFrom, _dragTo;
+    private WindowPoint _dragFrom, _dragTo;
     private int _dragFrames, _dragStep;
     private bool _dragging;
 
     /// <param name="maxGapFrames">The longest pause between two gestures; the pause is drawn from 0 to this.</param>
     public RandomInputDriver(int seed, int width, int height, int maxGapFrames = 30)
     {
-        _random = new Random(seed);
+        _random = EngineRandom.Stream(seed);
         _width = Math.Max(1, width);
         _height = Math.Max(1, height);
         _maxGap = Math.Max(0, maxGapFrames);
@@ -110,13 +110,13 @@ public sealed class RandomInputDriver
                 var from = Point();
                 var dir = _random.Next(4);
                 var length = _width * (0.3f + 0.4f * _random.NextSingle());
-                var to = from + dir switch
+                var to = Offset(from, dir switch
                 {
                     0 => new Vector2(length, 0),
                     1 => new Vector2(-length, 0),
                     2 => new Vector2(0, length * 0.6f),
                     _ => new Vector2(0, -length * 0.6f),
-                };
+                });
                 BeginDrag(input, from, Clamp(to), _random.Next(2, 6));
                 LastGesture = $"swipe {Describe(_dragFrom)} to {Describe(_dragTo)}";
                 break;
@@ -138,7 +138,7 @@ public sealed class RandomInputDriver
         }
     }
 
-    private void BeginDrag(ScriptedInput input, Vector2 from, Vector2 to, int frames)
+    private void BeginDrag(ScriptedInput input, WindowPoint from, WindowPoint to, int frames)
     {
         _dragFrom = from;
         _dragTo = to;
@@ -153,16 +153,17 @@ public sealed class RandomInputDriver
     {
         _dragStep++;
         var t = Math.Min(1f, _dragStep / (float)_dragFrames);
-        input.MoveTo(Vector2.Lerp(_dragFrom, _dragTo, t));
+        input.MoveTo(new WindowPoint(_dragFrom.X + (_dragTo.X - _dragFrom.X) * t, _dragFrom.Y + (_dragTo.Y - _dragFrom.Y) * t));
         if (_dragStep < _dragFrames) return;
         input.Release();
         _dragging = false;
     }
 
-    private Vector2 Point() => new(_random.NextSingle() * _width, _random.NextSingle() * _height);
+    private WindowPoint Point() => new(_random.NextSingle() * _width, _random.NextSingle() * _height);
 
-    private Vector2 Clamp(Vector2 p) => new(Math.Clamp(p.X, 0, _width - 1), Math.Clamp(p.Y, 0, _height - 1));
+    private static WindowPoint Offset(WindowPoint p, Vector2 by) => new(p.X + by.X, p.Y + by.Y);
 
-    // Reported from the top-left, as screenshots and input scripts count.
-    private string Describe(Vector2 p) => $"{(int)p.X},{(int)(_height - p.Y)}";
+    private WindowPoint Clamp(WindowPoint p) => new(Math.Clamp(p.X, 0, _width - 1), Math.Clamp(p.Y, 0, _height - 1));
+
+    private static string Describe(WindowPoint p) => $"{(int)p.X},{(int)p.Y}";
 }

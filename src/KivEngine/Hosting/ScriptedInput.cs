@@ -5,6 +5,8 @@ namespace KivEngine;
 /// <summary>
 /// Input for the headless host and for automation: tests (or a script file) say what happens in the next frame.
 /// Each call describes the next polled frame; held buttons and keys stay held until released.
+/// Pointer positions are <see cref="WindowPoint"/>s, from the window's top-left corner as in a screenshot; the
+/// engine sees them from the bottom-left as it sees the real mouse.
 /// </summary>
 public sealed class ScriptedInput : IInputDevice
 {
@@ -17,11 +19,15 @@ public sealed class ScriptedInput : IInputDevice
     private string _typedNext = string.Empty;
     private float _scrollNext;
     private readonly object _lock = new();
+    private readonly Func<int> _windowHeight;
 
-    /// <summary>Pointer position in screen pixels, origin bottom-left.</summary>
-    public Vector2 PointerPosition { get; set; }
+    /// <param name="windowHeight">The height of the window the points are in; the running engine's window when null.</param>
+    public ScriptedInput(Func<int>? windowHeight = null) => _windowHeight = windowHeight ?? (() => Screen.height);
 
-    public void MoveTo(Vector2 screen) => PointerPosition = screen;
+    /// <summary>Where the pointer is, in window pixels from the top-left.</summary>
+    public WindowPoint Pointer { get; private set; }
+
+    public void MoveTo(WindowPoint at) => Pointer = at;
 
     public void Press(int button = 0)
     {
@@ -34,9 +40,9 @@ public sealed class ScriptedInput : IInputDevice
     }
 
     /// <summary>Down and up in the same frame.</summary>
-    public void Tap(Vector2 screen, int button = 0)
+    public void Tap(WindowPoint at, int button = 0)
     {
-        PointerPosition = screen;
+        Pointer = at;
         lock (_lock) { _downNext[button] = true; _upNext[button] = true; }
     }
 
@@ -70,7 +76,7 @@ public sealed class ScriptedInput : IInputDevice
     {
         lock (_lock)
         {
-            into.PointerPosition = PointerPosition;
+            into.PointerPosition = Pointer.ToScreen(_windowHeight());
             for (var i = 0; i < 3; i++)
             {
                 // A button pressed this frame reports Down, not Held; held is for the frames after.

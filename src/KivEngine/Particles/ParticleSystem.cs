@@ -31,7 +31,7 @@ public sealed class ParticleSystem : Renderer
     [DoNotClone] private float _rateCarry;
     [DoNotClone] private float _burstCarry;
     [DoNotClone] private int[] _burstCyclesDone = [];
-    [DoNotClone] private ParticleRandom _random = new((uint)System.Random.Shared.Next());
+    [DoNotClone] private ParticleRandom _random = new((uint)EngineRandom.NextSeed());
 
     private enum PlayState { Stopped, Playing, Paused }
 
@@ -225,7 +225,7 @@ public sealed class ParticleSystem : Renderer
         _rateCarry = 0;
         _burstCarry = 0;
         Array.Clear(_burstCyclesDone);
-        _random = new ParticleRandom(useAutoRandomSeed ? (uint)System.Random.Shared.Next() : randomSeed);
+        _random = new ParticleRandom(useAutoRandomSeed ? (uint)EngineRandom.NextSeed() : randomSeed);
     }
 
     private void StopSelf(ParticleSystemStopBehavior behavior)

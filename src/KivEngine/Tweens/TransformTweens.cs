@@ -77,7 +77,7 @@ public static class TransformTweens
 
     private static Vector3[] JoltDirections(int count, int seed)
     {
-        var random = new Random(seed);
+        var random = EngineRandom.Stream(seed);
         var jolts = new Vector3[count];
         for (var i = 0; i < count; i++)
         {

@@ -24,8 +24,8 @@ public sealed class ParentLockTests
     [Fact]
     public void Every_question_adds_two_two_digit_numbers_and_they_change_from_one_asking_to_the_next()
     {
-        var random = new Random(7);
-        var questions = Enumerable.Range(0, 200).Select(_ => new ParentQuestion(random)).ToList();
+        KivEngine.EngineRandom.Reseed(7);
+        var questions = Enumerable.Range(0, 200).Select(_ => ParentQuestion.Draw()).ToList();
 
         Assert.All(questions, q =>
         {
@@ -54,12 +54,5 @@ public sealed class ParentLockTests
         Assert.Equal(right, q.IsAnsweredBy(typed));
     }
 
-    private static ParentQuestion QuestionWithSum(int sum)
-    {
-        for (var seed = 0; ; seed++)
-        {
-            var q = new ParentQuestion(new Random(seed));
-            if (q.Sum == sum) return q;
-        }
-    }
+    private static ParentQuestion QuestionWithSum(int sum) => new(40, sum - 40);
 }

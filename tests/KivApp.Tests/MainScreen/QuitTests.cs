@@ -73,7 +73,6 @@ public sealed class QuitTests : MainScreenStage
     public void Under_the_parents_lock_Escape_does_not_quit_and_the_quit_question_is_a_sum_a_child_cannot_answer()
     {
         KioskMode.Enabled = true;
-        ParentGate.Numbers = new Random(3);
         StoredSettings(playedIntro: true);
         OpenMenu();
 

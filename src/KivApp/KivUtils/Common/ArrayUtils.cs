@@ -12,8 +12,6 @@ public static class ArrayUtils
     /// <summary>Indices drawn by the latest shuffle; none before the first one. Shared by every element type.</summary>
     public static int[]? lastOrder;
 
-    private static readonly Random Rng = new();
-
     public static void randomize<T>(ref T[] array)
     {
         ArgumentNullException.ThrowIfNull(array);
@@ -103,7 +101,7 @@ public static class ArrayUtils
         var order = new int[items.Count];
         for (var i = 0; i < items.Count; i++)
         {
-            var a = Rng.Next(items.Count);
+            var a = EngineRandom.Next(items.Count);
             order[i] = a;
             (items[i], items[a]) = (items[a], items[i]);
         }

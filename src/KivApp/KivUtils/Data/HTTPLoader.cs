@@ -37,7 +37,7 @@ public sealed class HTTPLoader
     public HTTPLoader(string address, IEnumerable<KeyValuePair<string, string>>? data)
     {
         ArgumentNullException.ThrowIfNull(address);
-        url = forceNoCache ? WithCacheBuster(address, Random.Shared.Next(1, 10000)) : address;
+        url = forceNoCache ? WithCacheBuster(address, KivEngine.EngineRandom.Side.Next(1, 10000)) : address;
         formData = data?.ToList();
     }
 

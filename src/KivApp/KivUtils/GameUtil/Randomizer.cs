@@ -79,7 +79,7 @@ public class Randomizer
         return n;
     }
 
-    private int Draw() => (int)Random.Shared.NextInt64(min, (long)max + 1);
+    private int Draw() => (int)EngineRandom.NextInt64(min, (long)max + 1);
 
     /// <summary>
     /// Redraws while blocked; when that keeps failing, counts the free numbers so a rule that blocks everything
@@ -98,7 +98,7 @@ public class Randomizer
         for (long v = min; v <= max; v++)
             if (!rule.IsBlocked((int)v)) free++;
         if (free == 0) throw new InvalidOperationException(NoNumbersLeftMessage);
-        var pick = Random.Shared.NextInt64(free);
+        var pick = EngineRandom.NextInt64(free);
         for (long v = min; v <= max; v++)
         {
             if (rule.IsBlocked((int)v)) continue;

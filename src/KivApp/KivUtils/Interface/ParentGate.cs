@@ -15,9 +15,6 @@ public sealed class ParentGate : InterfaceCanvasElement
     public Button? okButton;
     public Button? cancelButton;
 
-    /// <summary>Where the numbers come from; tests may give a seeded one.</summary>
-    internal static Random Numbers = Random.Shared;
-
     private Action? _onPassed;
     private bool _wired;
 
@@ -41,7 +38,7 @@ public sealed class ParentGate : InterfaceCanvasElement
             cancelButton?.onClick.AddListener(closeMe);
             answerField?.onSubmit.AddListener(_ => Submit());
         }
-        Question = new ParentQuestion(Numbers);
+        Question = ParentQuestion.Draw();
         if (questionLabel != null) questionLabel.text = Question.Text;
         Show();
         if (answerField != null)

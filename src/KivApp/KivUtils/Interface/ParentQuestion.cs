@@ -8,11 +8,14 @@ namespace KivUtils.Interface;
 /// </summary>
 public sealed class ParentQuestion
 {
-    public ParentQuestion(Random random)
+    public ParentQuestion(int first, int second)
     {
-        First = random.Next(10, 100);
-        Second = random.Next(10, 100);
+        First = first;
+        Second = second;
     }
+
+    /// <summary>A new pair from the run's random source.</summary>
+    public static ParentQuestion Draw() => new(KivEngine.EngineRandom.Next(10, 100), KivEngine.EngineRandom.Next(10, 100));
 
     public int First { get; }
     public int Second { get; }

@@ -17,7 +17,7 @@ public class AnimRandomStart : Behaviour
     protected override void OnCreate()
     {
         if (AnimationControler != null) AnimationControler.enabled = false;
-        ActualStartTime = MaxStartTime > MinStartTime ? Random.Shared.Next(MinStartTime, MaxStartTime) : MinStartTime;
+        ActualStartTime = MaxStartTime > MinStartTime ? EngineRandom.Next(MinStartTime, MaxStartTime) : MinStartTime;
         StartRoutine(StartLater());
     }
 

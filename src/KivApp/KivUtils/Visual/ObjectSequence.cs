@@ -49,7 +49,7 @@ public class ObjectSequence : Behaviour
 
     public void setCurrentChildIndex(uint spriteIndex) => CurrentChildIndex = spriteIndex;
 
-    public void setRandomCurrentChildIndex() => CurrentChildIndex = (uint)Random.Shared.Next(children.Length);
+    public void setRandomCurrentChildIndex() => CurrentChildIndex = (uint)EngineRandom.Next(children.Length);
 
     public T? GetSavedComponentAt<T>(int index) where T : class
     {

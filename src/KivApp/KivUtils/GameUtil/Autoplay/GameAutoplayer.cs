@@ -53,7 +53,7 @@ public sealed class GameAutoplayer : Behaviour
             _aimed = game.NextPress(move);
             if (_aimed == null) return;
             engine.InjectedPointerWins = true;
-            engine.InjectedInput.MoveTo(ScreenPointOf(_aimed));
+            engine.InjectedInput.MoveTo(WindowPoint.Of(_aimed));
             _nextAt = now + secondsBeforePress;
             return;
         }
@@ -61,21 +61,10 @@ public sealed class GameAutoplayer : Behaviour
         var target = _aimed;
         _aimed = null;
         if (!ReferenceEquals(game.NextPress(move), target)) return;
-        engine.InjectedInput.Tap(ScreenPointOf(target));
+        engine.InjectedInput.Tap(WindowPoint.Of(target));
         Presses++;
         LastPressed = target.name;
         _nextAt = now + secondsBetweenPresses;
-    }
-
-    /// <summary>Where the object is on screen: the centre of an interface element, or of a world object's collider (else its position).</summary>
-    public static Vector2 ScreenPointOf(SceneObject target)
-    {
-        if (target.GetComponent<RectTransform>() is { } rect) return rect.GetScreenRect().center;
-        var world = target.GetComponent<Collider2D>() is { } collider ? new Vector3(collider.bounds.center, 0) : target.transform.position;
-        var cam = Camera.main;
-        if (cam == null) return Vector2.Zero;
-        var p = cam.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
     }
 
     protected override void OnDestroy()

@@ -118,7 +118,7 @@ public sealed class ImagesWithLetterFGame : MainGameScript<int>, IGameAutoplay
         if (!_waitingForPitcher || gameIsDead || imageSequenceTemplate == null || spawnPosition == null) return;
         _waitingForPitcher = false;
         var image = EngineObject.Instantiate(imageSequenceTemplate, spawnPosition.position);
-        var pool = Random.Shared.NextDouble() >= 0.5 ? goodStuffRandomnes! : badStuffRandomnes!;
+        var pool = EngineRandom.NextDouble() >= 0.5 ? goodStuffRandomnes! : badStuffRandomnes!;
         image.setCurrentChildIndex(pool.getRandom(false));
         spawnedImage = image;
         Drop(image.transform);

@@ -112,7 +112,7 @@ public abstract class LetterListeningGame : MainGameScript<string>, IGameAutopla
 
         var image = EngineObject.Instantiate(imageSequence!.sceneObject).GetComponent<ObjectSequence>()!;
         image.transform.position = imageSequence.transform.position;
-        image.setCurrentChildIndex(Draw(Random.Shared.NextDouble() >= 0.5));
+        image.setCurrentChildIndex(Draw(EngineRandom.NextDouble() >= 0.5));
         spawnedImage = image;
         var picture = image.CurrentChild.GetComponent<SpriteRenderer>();
         if (picture != null)

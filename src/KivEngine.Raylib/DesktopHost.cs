@@ -34,11 +34,19 @@ public sealed class DesktopHost : IDisposable
         IInputDevice input = new RaylibInput();
         if (_options.Script != null) input = _scriptInput = new ScriptOverlayInput(input, new ScriptedInput(() => Window.Height));
         if (_options.WrapInput != null) input = _options.WrapInput(input);
+        if (_options.Recording != null) input = _recorder = new InputRecorder(input, () => Window.Height);
         _audio = _options.EnableAudio ? RaylibAudioDevice.TryCreate() : NullAudioDevice.Instance;
-        var backend = new EngineBackend { Window = Window, Input = input, Clock = _clock, Graphics = Graphics, Audio = _audio };
+        var backend = new EngineBackend { Window = Window, Input = input, Clock = _clock, Graphics = Graphics, Audio = _audio, Seed = _options.Seed };
         _options.ConfigureBackend?.Invoke(backend);
         Engine = new Engine(backend);
+        if (_recorder != null)
+        {
+            var fps = _options.FixedFrameSeconds is { } step ? (int)Math.Round(1 / step) : 60;
+            _recorder.Start(_options.Recording!, EngineRandom.Seed, fps);
+        }
     }
+
+    private readonly InputRecorder? _recorder;
 
     /// <summary>The OpenGL driver's name for the renderer ("llvmpipe ...", "Mesa Intel(R) ..."); empty when unknown.</summary>
     public string RendererName { get; private set; } = "";
@@ -85,9 +93,10 @@ public sealed class DesktopHost : IDisposable
             if (wantShot) Graphics.RequestCapture();
 
             var now = _clock.Seconds;
-            Engine.RunFrame(now - last);
+            Engine.RunFrame(_options.FixedFrameSeconds ?? now - last);
             last = now;
             FramesRun++;
+            _options.FrameDigest?.Invoke(FramesRun, Graphics.LastFrameDigest);
             if (FramesRun == 1) NoteFirstFrame();
 
             if (wantShot)
@@ -104,6 +113,7 @@ public sealed class DesktopHost : IDisposable
             }
             _pacer.Wait(FrameRate());
         }
+        _recorder?.Finish();
         // Stopped by the window or the app: draw the scene as it stands once more for the pictures still wanted.
         foreach (var path in _screenshotRequests) CaptureNow(path);
         _screenshotRequests.Clear();

@@ -43,6 +43,18 @@ public sealed class DesktopHostOptions
     /// <summary>raylib messages below this level are dropped; the rest go to the engine console.</summary>
     public TraceLogLevel RaylibLogLevel { get; set; } = TraceLogLevel.Warning;
 
+    /// <summary>The seed of the run's random choices; null draws one as the engine starts.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Seconds of game time per frame, whatever the real frame took (recorded and replayed runs); null follows the clock.</summary>
+    public double? FixedFrameSeconds { get; set; }
+
+    /// <summary>When set, every frame's input is written here as an input script (see <see cref="InputRecorder"/>).</summary>
+    public TextWriter? Recording { get; set; }
+
+    /// <summary>Called after each frame with its number and the digest of what it drew.</summary>
+    public Action<int, ulong>? FrameDigest { get; set; }
+
     /// <summary>Lets the caller put something between the real input and the engine.</summary>
     public Func<IInputDevice, IInputDevice>? WrapInput { get; set; }
 

@@ -16,7 +16,7 @@ using Image = Raylib_cs.Image;
 /// as the picture on screen, and no texture, filter or multisampling changed since, nothing is drawn or swapped: the
 /// window only handles its events. Anything that changes the picture changes the digest, so it shows in that frame.</para>
 /// </summary>
-public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IFrameDigest, IDisposable
 {
     private const uint NoTexture = uint.MaxValue;
 
@@ -284,9 +284,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _list.AddQuad(texture == null || texture.IsDestroyed ? _white : texture.Handle.id, quad, Pack(tint));
     }
 
+    /// <summary>The digest of the last frame's draw list, drawn or left out alike.</summary>
+    public ulong LastFrameDigest { get; private set; }
+
     public void EndFrame()
     {
         if (!_inFrame) return;
+        LastFrameDigest = _list.Digest;
         var unchanged = SkipUnchangedFrames && !_committed && !_captureRequested && !_pictureStale && _hasPicture &&
                         _list.Digest == _shownDigest;
         if (unchanged)

@@ -33,10 +33,22 @@ public static class AppLauncher
             Console.Error.WriteLine($"The input script '{options.ScriptFile}' could not be read: {ex.Message}");
             return 2;
         }
-        return options.Headless ? RunHeadless(options, script) : RunDesktop(options, script);
+        using var run = RunFiles.Open(options);
+        if (run == null) return 2;
+        return options.Headless ? RunHeadless(options, script, run) : RunDesktop(options, script, run);
     }
 
-    private static int RunDesktop(AppOptions options, InputScript? script)
+    /// <summary>The seed a run starts with: the one asked for, else a recording's, else a new one.</summary>
+    internal static int SeedFor(AppOptions options, InputScript? script) => options.Seed ?? script?.Seed ?? EngineRandom.DrawSeed();
+
+    // Recordings run game time in fixed steps, so their replays (which name the step) draw the same frames.
+    private static double? FixedFrameSeconds(AppOptions options, InputScript? script) =>
+        script?.FixedFrameSeconds ?? (options.RecordFile != null ? 1.0 / 60 : null);
+
+    private static void NoteSeed(int seed, AppOptions options) =>
+        Log.Info(options.Seed != null ? $"Random seed {seed}." : $"Random seed {seed}; --seed {seed} repeats this run's random choices.");
+
+    private static int RunDesktop(AppOptions options, InputScript? script, RunFiles run)
     {
         // Workers draw the font's glyphs and read the first scene's pictures while the window opens; the first
         // scene then only makes their textures.
@@ -48,7 +60,7 @@ public static class AppLauncher
         DesktopHost host;
         try
         {
-            host = new DesktopHost(WindowOptions(options, script));
+            host = new DesktopHost(WindowOptions(options, script, run));
         }
         catch (WindowTooLargeException ex)
         {
@@ -62,6 +74,7 @@ public static class AppLauncher
         }
         using (host)
         {
+            NoteSeed(EngineRandom.Seed, options);
             GlobalInit.applyStoredWindowSize = !options.SizeGiven && !options.Kiosk;
             if (!AppSetup.Open(options.Scene)) return 1;
             return host.Run();
@@ -69,8 +82,12 @@ public static class AppLauncher
     }
 
     /// <summary>How the window opens for these options.</summary>
-    internal static DesktopHostOptions WindowOptions(AppOptions options, InputScript? script) => new()
+    internal static DesktopHostOptions WindowOptions(AppOptions options, InputScript? script, RunFiles? run = null) => new()
     {
+        Seed = SeedFor(options, script),
+        FixedFrameSeconds = FixedFrameSeconds(options, script),
+        Recording = run?.Recording,
+        FrameDigest = run?.Digests is { } digests ? (frame, digest) => RunFiles.WriteDigest(digests, frame, digest) : null,
         Width = options.Width,
         Height = options.Height,
         SizeMustFitScreen = options.SizeGiven,
@@ -93,9 +110,16 @@ public static class AppLauncher
         return ClockVideoDevice.Instance;
     }
 
-    private static int RunHeadless(AppOptions options, InputScript? script)
+    private static int RunHeadless(AppOptions options, InputScript? script, RunFiles run)
     {
-        using var host = new HeadlessHost(1f / 60f, options.Width, options.Height, b => b.Video = VideoDevice(options, headless: true, soundAvailable: false));
+        var digest = run.Digests != null ? new DigestGraphicsDevice() : null;
+        using var host = new HeadlessHost((float)(script?.FixedFrameSeconds ?? 1.0 / 60), options.Width, options.Height, b =>
+        {
+            b.Video = VideoDevice(options, headless: true, soundAvailable: false);
+            if (digest != null) b.Graphics = digest;
+        }, SeedFor(options, script));
+        NoteSeed(host.Seed, options);
+        if (run.Recording != null) host.StartRecording(run.Recording);
         if (!AppSetup.Open(options.Scene)) return 1;
         if (options.ScreenshotFile != null) Log.Warning("Screenshots need the desktop window; --screenshot is ignored with --headless.");
         var frames = 0;
@@ -103,9 +127,12 @@ public static class AppLauncher
         {
             script?.Apply(frames + 1, Time.unscaledTimeAsDouble, host.Input,
                 path => Log.Warning($"Screenshots need the desktop window; skipped {path}."), Application.Quit);
+            if (host.Engine.QuitRequested) break; // a script's quit stops before its frame, as in the window
             host.Step();
             frames++;
+            if (digest != null) RunFiles.WriteDigest(run.Digests!, frames, digest.LastFrameDigest);
         }
+        host.Recorder.Finish();
         return 0;
     }
 }

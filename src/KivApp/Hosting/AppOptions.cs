@@ -33,6 +33,15 @@ public sealed class AppOptions
     /// <summary>Every game scene that opens plays itself to a win or a loss, for watching a game to its end.</summary>
     public KivUtils.GameUtil.Autoplay.AutoplayMode? Autoplay { get; private set; }
 
+    /// <summary>The seed of the run's random choices; null draws one, which the log names.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>Where the run's input is recorded as a replayable script.</summary>
+    public string? RecordFile { get; private set; }
+
+    /// <summary>Where the digest of every frame's picture is written, one line a frame (to compare a replay with its recording).</summary>
+    public string? FrameDigestsFile { get; private set; }
+
     /// <summary>Draw every frame in the window, even one identical to the picture on screen (for measuring what skipping saves).</summary>
     public bool DrawEveryFrame { get; private set; }
 
@@ -66,6 +75,10 @@ public sealed class AppOptions
                                settings and quitting ask a sum a young child cannot work out
           --server URL         send every network request (product servers and connectivity probes) to this
                                http(s) server instead, e.g. --server http://127.0.0.1:8080
+          --seed N             seed of the run's random choices (default: drawn at start and written to the log)
+          --record FILE        write the run's seed and every input event to FILE as a --script that replays it
+                               (game time then runs in fixed steps of 1/60 s, so the replay shows the same frames)
+          --frame-digests FILE write one line per frame with a digest of its picture (to compare runs)
           --draw-every-frame   draw every frame, also those identical to the picture on screen (for measurements)
           --help               show this text
         """;
@@ -125,6 +138,12 @@ public sealed class AppOptions
                         $"--server needs an absolute http or https address without a path, such as http://127.0.0.1:8080 (got '{server}').");
                     break;
                 case "--draw-every-frame": o.DrawEveryFrame = true; break;
+                case "--seed":
+                    o.Seed = int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+                        ? seed : throw new ArgumentException("--seed needs a whole number.");
+                    break;
+                case "--record": o.RecordFile = NextPath(); break;
+                case "--frame-digests": o.FrameDigestsFile = NextPath(); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default:
                     // Options the app's own components read (for example offline switches) start with a single dash.

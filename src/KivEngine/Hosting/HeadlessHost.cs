@@ -18,13 +18,23 @@ public sealed class HeadlessHost : IDisposable
         Window = new HeadlessWindow(width, height);
         Input = new ScriptedInput(() => Window.Height);
         Hands = new SceneHands(this);
-        var backend = new EngineBackend { Window = Window, Input = Input, Clock = _clock, IsHeadless = true, Seed = seed };
+        Recorder = new InputRecorder(Input, () => Window.Height);
+        Seed = seed;
+        var backend = new EngineBackend { Window = Window, Input = Recorder, Clock = _clock, IsHeadless = true, Seed = seed };
         configure?.Invoke(backend);
         Engine = new Engine(backend);
     }
 
     public Engine Engine { get; }
     public ScriptedInput Input { get; }
+
+    /// <summary>Writes the run's input down as a script once started (see <see cref="InputRecorder.Start"/>).</summary>
+    public InputRecorder Recorder { get; }
+
+    public int Seed { get; }
+
+    /// <summary>Starts recording the input from the next frame on, with this run's seed and frame rate.</summary>
+    public void StartRecording(TextWriter to, string? note = null) => Recorder.Start(to, Seed, (int)Math.Round(1 / FrameSeconds), note);
 
     /// <summary>Input aimed at objects: what tests press, hover and drag.</summary>
     public SceneHands Hands { get; }

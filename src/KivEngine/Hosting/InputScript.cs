@@ -17,6 +17,10 @@ namespace KivEngine;
 /// frame 300 quit
 /// </code>
 /// Each line starts with "frame N" or "time SECONDS" (unscaled seconds since start); actions fire in the first frame at or after it.
+/// <para>Two lines set up the run instead, as a recording (<see cref="InputRecorder"/>) starts: "seed N" gives the run's
+/// random seed, "fixed-step FPS" runs game time in fixed steps of 1/FPS s whatever the real frame took. "down" and "up"
+/// take "right" or "middle" after the point for another button. In "type", \s is a blank, \h a '#', \\ a backslash and
+/// \uXXXX any character.</para>
 /// </summary>
 public sealed class InputScript
 {
@@ -37,11 +41,21 @@ public sealed class InputScript
 
     public IReadOnlyList<Step> Steps => _steps;
 
+    /// <summary>The run's random seed, when the script names one.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>Frames per second of game time in fixed steps, when the script asks for them.</summary>
+    public int? FixedStepRate { get; private set; }
+
+    /// <summary>Seconds of game time per frame of a fixed-step script; null for real time.</summary>
+    public double? FixedFrameSeconds => FixedStepRate is { } fps ? 1.0 / fps : null;
+
     public bool Finished => _remaining == 0;
 
     public static InputScript Parse(string text)
     {
         var steps = new List<Step>();
+        int? seed = null, rate = null;
         var lineNo = 0;
         foreach (var raw in text.Split('\n'))
         {
@@ -51,6 +65,16 @@ public sealed class InputScript
             if (hash >= 0) line = line[..hash];
             var parts = line.Split((char[])[' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
+            switch (parts[0].ToLowerInvariant())
+            {
+                case "seed" when parts.Length == 2:
+                    seed = int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var sd) ? sd : throw new FormatException($"Line {lineNo}: '{parts[1]}' is not a seed.");
+                    continue;
+                case "fixed-step" when parts.Length == 2:
+                    rate = int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var fps) && fps is >= 1 and <= 1000
+                        ? fps : throw new FormatException($"Line {lineNo}: fixed-step needs frames per second from 1 to 1000, not '{parts[1]}'.");
+                    continue;
+            }
             if (parts.Length < 3) throw new FormatException($"Line {lineNo}: expected 'frame N ACTION ...' or 'time S ACTION ...'.");
             int? frame = null;
             double? time = null;
@@ -62,7 +86,7 @@ public sealed class InputScript
             }
             steps.Add(ParseAction(parts, frame, time, lineNo));
         }
-        return new InputScript(steps);
+        return new InputScript(steps) { Seed = seed, FixedStepRate = rate };
     }
 
     public static InputScript Load(string path) => Parse(File.ReadAllText(path));
@@ -76,17 +100,73 @@ public sealed class InputScript
             "move" => new Step(frame, time, ActionKind.Move, X(3), X(4), Key.None, "", line),
             "click" => new Step(frame, time, ActionKind.Click, X(3), X(4), Key.None, "", line),
             "rightclick" => new Step(frame, time, ActionKind.RightClick, X(3), X(4), Key.None, "", line),
-            "down" => new Step(frame, time, ActionKind.Down, X(3), X(4), Key.None, "", line),
-            "up" => new Step(frame, time, ActionKind.Up, X(3), X(4), Key.None, "", line),
+            "down" => new Step(frame, time, ActionKind.Down, X(3), X(4), Key.None, ButtonWord(p, line), line),
+            "up" => new Step(frame, time, ActionKind.Up, X(3), X(4), Key.None, ButtonWord(p, line), line),
             "scroll" => new Step(frame, time, ActionKind.Scroll, X(3), 0, Key.None, "", line),
             "key" => new Step(frame, time, ActionKind.Key, 0, 0, ParseKey(Arg(p, 3, line), line), "", line),
             "keydown" => new Step(frame, time, ActionKind.KeyDown, 0, 0, ParseKey(Arg(p, 3, line), line), "", line),
             "keyup" => new Step(frame, time, ActionKind.KeyUp, 0, 0, ParseKey(Arg(p, 3, line), line), "", line),
-            "type" => new Step(frame, time, ActionKind.Type, 0, 0, Key.None, string.Join(' ', p.Skip(3)), line),
+            "type" => new Step(frame, time, ActionKind.Type, 0, 0, Key.None, UnescapeText(string.Join(' ', p.Skip(3)), line), line),
             "screenshot" => new Step(frame, time, ActionKind.Screenshot, 0, 0, Key.None, Arg(p, 3, line), line),
             "quit" => new Step(frame, time, ActionKind.Quit, 0, 0, Key.None, "", line),
             _ => throw new FormatException($"Line {line}: unknown action '{p[2]}'."),
         };
+    }
+
+    private static string ButtonWord(string[] p, int line) => p.Length <= 5 ? "" : p[5].ToLowerInvariant() switch
+    {
+        "left" => "",
+        "right" or "middle" => p[5].ToLowerInvariant(),
+        _ => throw new FormatException($"Line {line}: the button is left, right or middle, not '{p[5]}'."),
+    };
+
+    private static int ButtonIndex(string word) => word switch { "right" => 1, "middle" => 2, _ => 0 };
+
+    /// <summary>Text as a "type" step writes it: blanks, '#' and backslashes escaped, so any typed text survives a line.</summary>
+    public static string EscapeText(string text)
+    {
+        var sb = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            switch (c)
+            {
+                case ' ': sb.Append("\\s"); break;
+                case '#': sb.Append("\\h"); break;
+                case '\\': sb.Append("\\\\"); break;
+                default:
+                    if (char.IsControl(c) || char.IsWhiteSpace(c) || char.IsSurrogate(c)) sb.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+                    else sb.Append(c);
+                    break;
+            }
+        }
+        return sb.ToString();
+    }
+
+    private static string UnescapeText(string text, int line)
+    {
+        if (!text.Contains('\\')) return text;
+        var sb = new System.Text.StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] != '\\' || i + 1 >= text.Length)
+            {
+                sb.Append(text[i]);
+                continue;
+            }
+            var e = text[++i];
+            switch (e)
+            {
+                case 's': sb.Append(' '); break;
+                case 'h': sb.Append('#'); break;
+                case '\\': sb.Append('\\'); break;
+                case 'u' when i + 4 < text.Length && int.TryParse(text.AsSpan(i + 1, 4), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var code):
+                    sb.Append((char)code);
+                    i += 4;
+                    break;
+                default: throw new FormatException($"Line {line}: unknown escape '\\{e}' in typed text.");
+            }
+        }
+        return sb.ToString();
     }
 
     private static string Arg(string[] p, int i, int line) =>
@@ -126,8 +206,8 @@ public sealed class InputScript
                 case ActionKind.Move: input.MoveTo(pos); break;
                 case ActionKind.Click: input.Tap(pos); break;
                 case ActionKind.RightClick: input.Tap(pos, 1); break;
-                case ActionKind.Down: input.MoveTo(pos); input.Press(); break;
-                case ActionKind.Up: input.MoveTo(pos); input.Release(); break;
+                case ActionKind.Down: input.MoveTo(pos); input.Press(ButtonIndex(s.Text)); break;
+                case ActionKind.Up: input.MoveTo(pos); input.Release(ButtonIndex(s.Text)); break;
                 case ActionKind.Scroll: input.Scroll(s.X); break;
                 case ActionKind.Key: input.KeyTap(s.Key); break;
                 case ActionKind.KeyDown: input.KeyPress(s.Key); break;

@@ -30,7 +30,7 @@ public sealed class EventsDemoSceneTests : IDisposable
             """);
         for (var frame = 1; frame <= 45; frame++)
         {
-            script.Apply(frame, Time.unscaledTimeAsDouble, _host.Input, _host.Window.Height, _ => { }, () => { });
+            script.Apply(frame, Time.unscaledTimeAsDouble, _host.Input, _ => { }, () => { });
             _host.Step();
         }
 

@@ -58,28 +58,35 @@ public abstract class PointerStage : IDisposable
         return Events.ToArray();
     }
 
+    /// <summary>
+    /// The window point over the fixture's world point (x, y): the camera shows one unit as one pixel counted from the
+    /// bottom-left, where the window counts from the top-left. The one place the two origins meet.
+    /// </summary>
+    private WindowPoint At(float x, float y) => WindowPoint.FromScreen(new Vector2(x, y), Host.Window.Height);
+
+    /// <summary>Down and up in one frame at the world point (x, y).</summary>
     protected string[] TapAt(float x, float y)
     {
-        Host.Input.Tap(new Vector2(x, y));
+        Host.Input.Tap(At(x, y));
         return Frame();
     }
 
     protected string[] MoveTo(float x, float y)
     {
-        Host.Input.MoveTo(new Vector2(x, y));
+        Host.Input.MoveTo(At(x, y));
         return Frame();
     }
 
     protected string[] PressAt(float x, float y)
     {
-        Host.Input.MoveTo(new Vector2(x, y));
+        Host.Input.MoveTo(At(x, y));
         Host.Input.Press();
         return Frame();
     }
 
     protected string[] ReleaseAt(float x, float y)
     {
-        Host.Input.MoveTo(new Vector2(x, y));
+        Host.Input.MoveTo(At(x, y));
         Host.Input.Release();
         return Frame();
     }

@@ -28,13 +28,15 @@ public sealed class DemoSceneTests : IDisposable
         var label = SceneObject.Find("Button label")!.GetComponent<TextLabel>()!;
         _host.Step();
         var before = sprite.color;
-        var screen = Camera.main!.WorldToScreenPoint(new Vector3(DemoScene.ButtonPosition, 0));
+        var at = WindowPoint.Of(button);
+        var beside = new WindowPoint(at.X + 200, at.Y);
 
-        _host.Input.Tap(new Vector2(screen.X + 200, screen.Y));
+        _host.Hands.HoverNowhere(beside, frames: 1);
+        _host.Input.Tap(beside);
         _host.StepSeconds(0.5);
         Assert.Equal(0, reaction.clicks);
 
-        _host.Input.Tap(new Vector2(screen.X, screen.Y));
+        _host.Hands.Press(button);
         _host.StepSeconds(0.5);
         Assert.Equal(1, reaction.clicks);
         Assert.NotEqual(before, sprite.color);

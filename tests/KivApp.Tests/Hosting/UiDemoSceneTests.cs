@@ -26,25 +26,18 @@ public sealed class UiDemoSceneTests : IDisposable
         _host.LoadScene(UiDemoScene.Name);
         Assert.Equal(UiDemoScene.Waiting, Label("Title").text);
 
-        _host.Input.Tap(new Vector2(640, 470));
-        _host.Step();
+        _host.Hands.Press(SceneObject.Find("Button")!);
         Assert.Equal("Bravo! 1 clic", SceneObject.Find("Button")!.GetComponentInChildren<UILabel>()!.text);
 
-        _host.Input.MoveTo(new Vector2(340, 360));
-        _host.Input.Press();
-        _host.Step();
-        _host.Input.MoveTo(new Vector2(822, 360));
-        _host.Input.Release();
-        _host.Step();
+        var slider = SceneObject.Find("Slider")!;
+        var track = slider.GetComponent<RectTransform>()!.GetScreenRect();
+        _host.Hands.Drag(slider, WindowPoint.FromScreen(new Vector2(track.xMax, track.center.Y)), steps: 3); // to the right end
         Assert.Equal("10", Label("Slider value").text);
         Assert.Equal(1f, SceneObject.Find("Progress")!.GetComponent<Image>()!.fillAmount);
 
-        _host.Input.Tap(new Vector2(640, 210));
-        _host.Step();
-        _host.Input.Type(" și Ana");
-        _host.Step();
-        _host.Input.KeyTap(Key.Return);
-        _host.Step();
+        _host.Hands.Press(SceneObject.Find("Name")!);
+        _host.Hands.Type(" și Ana");
+        _host.Hands.Key(Key.Return);
         Assert.Equal("Bună, Ștefănuț și Ana!", Label("Greeting").text);
     }
 }

@@ -1,6 +1,5 @@
 using KivApp.Tests.Support;
 using KivEngine;
-using KivUtils.GameUtil.Autoplay;
 using KivUtils.Interface.Data;
 using KivUtils.Interface.UI;
 using KivUtils.Interface.Navigation;
@@ -22,14 +21,7 @@ public sealed class ContentsToWorkbookTests : IDisposable
 
     private void Tap(string name) => Tap(SceneObject.Find(name) ?? throw new InvalidOperationException("No " + name));
 
-    private void Tap(SceneObject target)
-    {
-        var at = GameAutoplayer.ScreenPointOf(target);
-        _app.Host.Input.MoveTo(at);
-        _app.Host.Step(3);
-        _app.Host.Input.Tap(at);
-        _app.Host.Step(3);
-    }
+    private void Tap(SceneObject target) => _app.Host.Hands.Press(target, settleFrames: 3);
 
     [Theory]
     [InlineData(1, 2)]

@@ -47,41 +47,15 @@ public abstract class MainScreenStage : IDisposable
 
     protected bool ArrivedIn(string scene) => S.StepUntilWithRealTime(() => S.ActiveScene == scene && !S.Navigator.isLoading, 60 * 30);
 
-    protected static Vector2 ScreenOf(string objectName)
-    {
-        var obj = SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
-        var p = Camera.main!.WorldToScreenPoint(obj.transform.position);
-        return new Vector2(p.X, p.Y);
-    }
+    protected static SceneObject Find(string objectName) =>
+        SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
 
-    protected void Click(string objectName) => Click(ScreenOf(objectName));
+    protected void Click(string objectName) => Host.Hands.Press(Find(objectName));
 
-    /// <summary>Moves the pointer there, lets it settle, and clicks.</summary>
-    protected void Click(Vector2 at)
-    {
-        Host.Input.MoveTo(at);
-        Host.Step(2);
-        Host.Input.Tap(at);
-        Host.Step();
-    }
+    /// <summary>A canvas control (an overlay's button).</summary>
+    protected void Click(Selectable control) => Host.Hands.Press(control.sceneObject);
 
-    /// <summary>Presses and releases on a canvas control (an overlay's button), with a frame between, as a hand does.</summary>
-    protected void Click(Selectable control)
-    {
-        var at = control.rectTransform.GetScreenRect().center;
-        Host.Input.MoveTo(at);
-        Host.Step();
-        Host.Input.Press();
-        Host.Step();
-        Host.Input.Release();
-        Host.Step();
-    }
-
-    protected void Press(Key key)
-    {
-        Host.Input.KeyTap(key);
-        Host.Step();
-    }
+    protected void Press(Key key) => Host.Hands.Key(key);
 
     /// <summary>The name of the object the keyboard's highlight rests on, or null.</summary>
     protected static string? Highlighted =>

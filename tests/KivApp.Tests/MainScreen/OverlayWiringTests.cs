@@ -69,8 +69,7 @@ public sealed class OverlayWiringTests : MainScreenStage
         Click(InterfaceScene.SettingsButtonName);
         Assert.True(Gate.IsOpen);
         Assert.False(_settings!.IsOpen);
-        Host.Input.Type((Gate.Question!.Sum + 10).ToString());
-        Host.Step();
+        Host.Hands.Type((Gate.Question!.Sum + 10).ToString());
         Click(Gate.okButton!);
         Host.Step(3);
         Assert.False(Gate.IsOpen);
@@ -83,8 +82,7 @@ public sealed class OverlayWiringTests : MainScreenStage
 
         Click(InterfaceScene.SettingsButtonName);
         var question = Gate.Question!;
-        Host.Input.Type(question.Sum.ToString());
-        Host.Step();
+        Host.Hands.Type(question.Sum.ToString());
         Press(Key.Return);
         Host.Step(2);
         Assert.False(Gate.IsOpen);

@@ -58,7 +58,8 @@ public sealed class QuitTests : MainScreenStage
     {
         StoredSettings(playedIntro: true);
         OpenMenu();
-        var quit = ScreenOf(InterfaceScene.QuitButtonName);
+        // Same-frame taps, as fast as a frame goes.
+        var quit = WindowPoint.Of(Find(InterfaceScene.QuitButtonName));
 
         for (var i = 0; i < 120; i++)
         {
@@ -81,8 +82,7 @@ public sealed class QuitTests : MainScreenStage
         Assert.True(Gate!.IsOpen);
         Assert.False(Box.IsOpen);
         var wrong = (Gate.Question!.Sum + 1).ToString();
-        Host.Input.Type(wrong);
-        Host.Step();
+        Host.Hands.Type(wrong);
         Press(Key.Return);
         Host.Step(2);
         Assert.False(Gate.IsOpen);
@@ -101,8 +101,7 @@ public sealed class QuitTests : MainScreenStage
         Press(Key.Escape);
         Host.Step();
         Assert.True(Gate.IsOpen);
-        Host.Input.Type(Gate.Question!.Sum.ToString());
-        Host.Step();
+        Host.Hands.Type(Gate.Question!.Sum.ToString());
         Click(Gate.okButton!);
         Host.Step(2);
         Assert.True(Quit);

@@ -29,9 +29,9 @@ public sealed class CloseButtonTests : MenuStage
         if (!loadingScreen) S.Navigator.setLoadingScreenTemplate<KivUtils.Interface.LoadingScreen>(null);
         GameScene<Scripts.Interface.GameCloseButton>("caiet3game4");
         Open("caiet3game4");
-        var button = ScreenOf("CloseButton");
-        Host.Input.MoveTo(button);
-        Host.Step();
+        Host.Hands.Hover(Find("CloseButton"), frames: 1);
+        // Same-frame taps where the way out is raced: each is down and up in one frame.
+        var button = WindowPoint.Of(Find("CloseButton"));
         switch (how)
         {
             case "Escape twice":

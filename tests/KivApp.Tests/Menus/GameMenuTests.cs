@@ -110,8 +110,7 @@ public sealed class GameMenuTests : MenuStage
         Host.StepSeconds(1.0);
         Assert.All(cards, c => Assert.Equal(1f, c.transform.localScale.X, 3));
         Assert.False(manager.sManager.IsPlaying(manager.onLoadSoundclip!));
-        Host.Input.MoveTo(ScreenOf("game2"));
-        Host.Step(2);
+        Host.Hands.Hover(Find("game2"));
         Assert.True(manager.sManager.IsPlaying(manager.enterFXSoundclip!));
         // The card says its title (the pack has it spoken) and the heading shows it.
         Assert.Contains(manager.sManager.getAudibleSoundsByLayer(SoundManager.VOICE), v => v.Name == "caiet3game2" && v.isPlaying);
@@ -193,8 +192,7 @@ public sealed class GameMenuTests : MenuStage
         var game1 = SceneObject.Find("game1")!.GetComponent<GameButton>()!;
         Assert.True(game1.overTarget!.activeSelf);
 
-        Host.Input.MoveTo(new Vector2(640, 10)); // the meadow, off every card
-        Host.Step(2);
+        Host.Hands.HoverNowhere(new WindowPoint(640, 710)); // the meadow, off every card
         Assert.Null(SceneObject.FindFirstComponent<KeyboardHighlight>()!.Focused);
         Assert.False(game1.overTarget.activeSelf);
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Data;
@@ -58,26 +57,10 @@ public abstract class MenuStage : IDisposable
         return ActionList.chapters[0];
     }
 
-    protected static Vector2 ScreenOf(string objectName)
-    {
-        var obj = SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
-        var p = Camera.main!.WorldToScreenPoint(obj.transform.position);
-        return new Vector2(p.X, p.Y);
-    }
+    protected static SceneObject Find(string objectName) =>
+        SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
 
-    /// <summary>Moves the pointer onto an object, lets it settle, and clicks it.</summary>
-    protected void Click(string objectName)
-    {
-        var at = ScreenOf(objectName);
-        Host.Input.MoveTo(at);
-        Host.Step(2);
-        Host.Input.Tap(at);
-        Host.Step();
-    }
+    protected void Click(string objectName) => Host.Hands.Press(Find(objectName));
 
-    protected void Press(Key key)
-    {
-        Host.Input.KeyTap(key);
-        Host.Step();
-    }
+    protected void Press(Key key) => Host.Hands.Key(key);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Data;
@@ -29,38 +28,23 @@ public sealed class MainScreenTests : IDisposable
 
     private bool ArrivedIn(string scene) => _s.StepUntilWithRealTime(() => _s.ActiveScene == scene && !_s.Navigator.isLoading, 60 * 30);
 
-    private static Vector2 ScreenOf(string objectName) =>
-        ScreenOf(SceneObject.Find(objectName)!.transform.position);
+    private static SceneObject Find(string objectName) =>
+        SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
 
-    private static Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void Click(Vector2 at)
-    {
-        _s.Host.Input.MoveTo(at);
-        _s.Host.Step(2);
-        _s.Host.Input.Tap(at);
-        _s.Host.Step();
-    }
+    private void Click(string objectName) => _s.Host.Hands.Press(Find(objectName));
 
     [Fact]
     public void The_songs_card_grows_under_the_pointer_and_opens_the_song_player()
     {
-        var card = SceneObject.Find("SongsButton")!;
-        var at = ScreenOf("SongsButton");
-        _s.Host.Input.MoveTo(at);
-        _s.Host.Step(30);
+        var card = Find("SongsButton");
+        _s.Host.Hands.Hover(card, 30);
         Assert.True(card.GetComponent<PictureButton>()!.IsHovered);
         Assert.True(card.transform.localScale.X > 1.05f);
 
-        _s.Host.Input.MoveTo(new Vector2(at.X, 5)); // down to the meadow, off every button
-        _s.Host.Step(30);
+        _s.Host.Hands.HoverNowhere(new WindowPoint(WindowPoint.Of(card).X, 715), 30); // down to the meadow, off every button
         Assert.Equal(1f, card.transform.localScale.X, 3);
 
-        Click(at);
+        _s.Host.Hands.Press(card);
         Assert.True(ArrivedIn("SongPlayer"));
         Assert.DoesNotContain(_s.Logs.Warnings, w => w.StartsWith("Could not load level"));
     }
@@ -68,10 +52,9 @@ public sealed class MainScreenTests : IDisposable
     [Fact]
     public void The_games_card_opens_the_workbooks_game_menu_and_Escape_comes_back()
     {
-        Click(ScreenOf("GamesButton"));
+        Click("GamesButton");
         Assert.True(ArrivedIn("Caiet3Jocuri"));
-        _s.Host.Input.KeyTap(KivEngine.Key.Escape);
-        _s.Host.Step();
+        _s.Host.Hands.Key(Key.Escape);
         Assert.True(ArrivedIn("Interface"));
         Assert.Empty(_s.Logs.Errors);
     }
@@ -82,7 +65,7 @@ public sealed class MainScreenTests : IDisposable
     [InlineData("BackButton")]
     public void The_intro_card_plays_the_introduction_and_every_way_out_leads_back_to_the_main_screen(string way)
     {
-        Click(ScreenOf(CapButton.IntroName));
+        Click(CapButton.IntroName);
         Assert.True(ArrivedIn("VideoPlayer"));
         Assert.Contains("Playing " + InterfaceScene.IntroMovie, _s.Logs.Infos);
         Assert.True(SceneObject.Find("SkipButton")!.activeSelf && SceneObject.Find("BackButton")!.activeSelf);
@@ -90,7 +73,7 @@ public sealed class MainScreenTests : IDisposable
         _s.Host.Step(20);
         if (way != "end")
         {
-            Click(ScreenOf(way));
+            Click(way);
             // On its way out at once, not when the 2 s clip ends.
             Assert.Equal("Interface", _s.Navigator.sceneToLoad);
         }

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Hosting;
@@ -129,31 +128,26 @@ public sealed class StrandingTests : IDisposable
 
         // No stored privacy answer can be read there, so the question comes after the logo; agreeing still leads on.
         Assert.True(_s.StepUntilWithRealTime(() => _s.ActiveScene == Navigator.PrivacyPolicyScene && !_s.Navigator.isLoading, 60 * 30));
-        _s.Host.Input.KeyTap(Key.Tab);
-        _s.Host.Step();
-        _s.Host.Input.KeyTap(Key.Return);
-        _s.Host.Step();
+        _s.Host.Hands.Key(Key.Tab);
+        _s.Host.Hands.Key(Key.Return);
         Assert.True(ReachesTheMainScreen());
     }
 
-    private static Vector2 ScreenOf(string objectName)
-    {
-        var p = Camera.main!.WorldToScreenPoint(SceneObject.Find(objectName)!.transform.position);
-        return new Vector2(p.X, p.Y);
-    }
+    private static SceneObject Find(string objectName) =>
+        SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
 
     [Fact]
     public void Presses_while_the_loading_screen_covers_reach_neither_scene()
     {
         SceneManager.LoadScene(SceneCatalog.FirstScene);
         Assert.True(ReachesTheMainScreen());
-        var quit = ScreenOf("QuitButton");
+        // The quit button's place, kept while the loading screen covers it and the button is gone.
+        var quit = WindowPoint.Of(Find("QuitButton"));
 
-        _s.Host.Input.Tap(ScreenOf(KivUtils.Interface.CapButton.IntroName));
+        _s.Host.Hands.Press(Find(KivUtils.Interface.CapButton.IntroName));
         Assert.True(_s.StepUntilWithRealTime(() => _s.ActiveScene == Navigator.VideoPlayerScene && !_s.Navigator.isLoading, 600));
         _s.Host.Step(5);
-        _s.Host.Input.KeyTap(Key.Escape); // skips the intro
-        _s.Host.Step();
+        _s.Host.Hands.Key(Key.Escape); // skips the intro
         Assert.True(_s.Navigator.isLoading);
 
         // An impatient child: Escape and the quit button's place, every frame until the main screen is free again.
@@ -168,13 +162,11 @@ public sealed class StrandingTests : IDisposable
         Assert.Equal("Interface", _s.ActiveScene);
 
         // The button itself works once the screen is uncovered: it asks, and yes quits.
-        _s.Host.Input.Tap(quit);
-        _s.Host.Step(2);
+        _s.Host.Hands.Press(Find("QuitButton"));
         var box = SceneObject.FindFirstComponent<KivUtils.Interface.UI.MessageBox>()!;
         Assert.True(box.IsOpen);
         Assert.False(_s.Host.Engine.QuitRequested);
-        _s.Host.Input.Tap(box.yesButton!.rectTransform.GetScreenRect().center);
-        _s.Host.Step(3);
+        _s.Host.Hands.Press(box.yesButton!.sceneObject, settleFrames: 3);
         Assert.True(_s.Host.Engine.QuitRequested);
     }
 }

@@ -42,18 +42,19 @@ public sealed class LinkAndVersionTests : IDisposable
     }
 
     /// <summary>A window point over the link with that id, found by looking along the label's middle line.</summary>
-    private Vector2 PointOn(string id)
+    private WindowPoint PointOn(string id)
     {
         var r = _label.rectTransform.GetScreenRect();
         for (var x = r.xMin; x < r.xMax; x += 2)
         {
-            var p = new Vector2(x, r.center.Y);
-            if (_label.FindLinkAt(p) == id) return p;
+            var p = new Vector2(x, r.center.Y); // the engine's screen position, from the bottom-left
+            if (_label.FindLinkAt(p) == id) return WindowPoint.FromScreen(p);
         }
         throw new InvalidOperationException("No link " + id + " on the label (is a font installed?)");
     }
 
-    private void ClickAt(Vector2 at)
+    /// <summary>A press at a point of the text: a link is a stretch of the label, not an object of its own.</summary>
+    private void ClickAt(WindowPoint at)
     {
         _host.Input.MoveTo(at);
         _host.Step();
@@ -68,7 +69,9 @@ public sealed class LinkAndVersionTests : IDisposable
     {
         ClickAt(PointOn("OTHER"));
         Assert.Empty(_opened);
-        ClickAt(new Vector2(5, 5)); // beside the label
+        var beside = new WindowPoint(5, 715); // the bottom-left corner, away from the label
+        _host.Hands.HoverNowhere(beside, frames: 1);
+        ClickAt(beside);
         Assert.Empty(_opened);
 
         ClickAt(PointOn("SUPPORT_LINK_ID_page"));

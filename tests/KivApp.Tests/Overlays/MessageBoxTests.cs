@@ -76,12 +76,7 @@ public sealed class MessageBoxTests : OverlayStage
     public void The_answer_comes_the_frame_after_the_click_with_the_box_already_closed()
     {
         Ask(MessageBoxType.YES_NO, "Ne jucăm?", 0);
-        var at = _box.noButton!.rectTransform.GetScreenRect().center;
-        Host.Input.MoveTo(at);
-        Host.Input.Press();
-        Host.Step();
-        Host.Input.Release();
-        Host.Step();
+        Click(_box.noButton!); // the press lets go in the last frame it runs: the click's frame
         var clickFrame = Time.frameCount;
         Assert.Empty(_answers);
         var openWhenAnswered = true;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Events;
@@ -25,34 +24,14 @@ public abstract class OverlayStage : IDisposable
         App.Logs.Clear();
     }
 
-    /// <summary>Presses and releases on a canvas control, with a frame between, as a hand does.</summary>
-    protected void Click(Selectable control) => ClickAt(control.rectTransform.GetScreenRect().center);
+    /// <summary>Presses a canvas control where it is drawn.</summary>
+    protected void Click(Selectable control) => Host.Hands.Press(control.sceneObject);
 
-    protected void ClickAt(Vector2 at)
-    {
-        Host.Input.MoveTo(at);
-        Host.Step();
-        Host.Input.Press();
-        Host.Step();
-        Host.Input.Release();
-        Host.Step();
-    }
-
-    /// <summary>Where a world object is on the screen (origin bottom-left).</summary>
-    protected static Vector2 ScreenOf(SceneObject obj)
-    {
-        var p = Camera.main!.WorldToScreenPoint(obj.transform.position);
-        return new Vector2(p.X, p.Y);
-    }
-
+    /// <summary>Presses a sprite where the camera shows it.</summary>
     protected void ClickWorld(string objectName) =>
-        ClickAt(ScreenOf(SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName)));
+        Host.Hands.Press(SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName));
 
-    protected void Press(Key key)
-    {
-        Host.Input.KeyTap(key);
-        Host.Step();
-    }
+    protected void Press(Key key) => Host.Hands.Key(key);
 
     protected static KeyboardHighlight Highlight => SceneObject.FindFirstComponent<KeyboardHighlight>()!;
 

@@ -44,7 +44,13 @@ public sealed class SettingsOverlayTests : OverlayStage
     private void SlideTo(Slider slider, float t)
     {
         var area = slider.handleRect!.transform.parent!.sceneObject.GetComponent<RectTransform>()!.GetScreenRect();
-        ClickAt(new Vector2(area.xMin + t * area.width, area.center.Y));
+        // A point along the track, not an object: the engine's rect counts from the bottom-left.
+        Host.Input.MoveTo(WindowPoint.FromScreen(new Vector2(area.xMin + t * area.width, area.center.Y)));
+        Host.Step();
+        Host.Input.Press();
+        Host.Step();
+        Host.Input.Release();
+        Host.Step();
     }
 
     private static Button Child(Component parent, string name) => parent.transform.Find(name)!.GetComponent<Button>()!;

@@ -33,15 +33,7 @@ public sealed class TextOptionsUITests : IDisposable
         _app.Dispose();
     }
 
-    private void Click(Button b)
-    {
-        _host.Input.MoveTo(b.rectTransform.GetScreenRect().center);
-        _host.Step();
-        _host.Input.Press();
-        _host.Step();
-        _host.Input.Release();
-        _host.Step();
-    }
+    private void Click(Button b) => _host.Hands.Press(b.sceneObject);
 
     private (int index, string shown, bool left, bool right) State =>
         (_options.CurrentOptionIndex, _options.TextElement!.text, _options.LeftButton!.interactable, _options.RightButton!.interactable);

@@ -45,13 +45,14 @@ public sealed class SkinTests : IDisposable
 
     private Image Picture => (Image)_button.targetGraphic!;
 
+    /// <summary>Near the bottom-left corner, away from both controls.</summary>
+    private static readonly WindowPoint Corner = new(5, 715);
+
     [Fact]
     public void The_button_lights_and_grows_under_the_pointer_dips_while_pressed_and_clicks_with_the_packs_sound()
     {
-        var at = _button.rectTransform.GetScreenRect().center;
         Assert.Same(Resources.Load<Sprite>("Buttons/play"), Picture.sprite);
-        _host.Input.MoveTo(at);
-        _host.StepSeconds(0.3);
+        _host.Hands.Hover(_button.sceneObject, frames: 18); // 0.3 s
         Assert.Same(Resources.Load<Sprite>("Buttons/play_over"), Picture.sprite);
         Assert.True(_button.transform.localScale.X > 1.05f);
 
@@ -63,8 +64,7 @@ public sealed class SkinTests : IDisposable
         Assert.Equal(1, _clicks);
         Assert.Contains(SoundManager.getInstance().getAudibleSounds(), s => s.Name == "click" && s.isPlaying);
 
-        _host.Input.MoveTo(new Vector2(5, 5));
-        _host.StepSeconds(0.3);
+        _host.Hands.HoverNowhere(Corner, frames: 18);
         Assert.Same(Resources.Load<Sprite>("Buttons/play"), Picture.sprite);
         Assert.Equal(1f, _button.transform.localScale.X, 3);
     }
@@ -72,17 +72,14 @@ public sealed class SkinTests : IDisposable
     [Fact]
     public void The_keyboard_highlight_rings_the_button_and_Enter_clicks_it()
     {
-        _host.Input.KeyTap(Key.Tab);
-        _host.Step(2);
+        _host.Hands.Key(Key.Tab, frames: 2);
         var ring = _button.transform.Find("Focus Ring")!.sceneObject;
         Assert.True(ring.activeSelf);
         Assert.Same(Resources.Load<Sprite>("Buttons/play_over"), Picture.sprite);
 
-        _host.Input.KeyTap(Key.Return);
-        _host.Step();
+        _host.Hands.Key(Key.Return);
         Assert.Equal(1, _clicks);
-        _host.Input.MoveTo(new Vector2(5, 5)); // the pointer takes over
-        _host.Step();
+        _host.Hands.HoverNowhere(Corner, frames: 1); // the pointer takes over
         Assert.False(ring.activeSelf);
     }
 
@@ -93,7 +90,8 @@ public sealed class SkinTests : IDisposable
         Assert.True(Math.Min(r.width, r.height) >= UiSkin.MinButtonSize, r.ToString());
 
         var track = _slider.transform.Find("Background")!.GetComponent<RectTransform>()!.GetScreenRect();
-        _host.Input.MoveTo(new Vector2(track.xMin + track.width * 0.8f, track.center.Y + 30));
+        // Not the control's centre but a point of its band above the track (the rect counts from the bottom-left).
+        _host.Input.MoveTo(WindowPoint.FromScreen(new Vector2(track.xMin + track.width * 0.8f, track.center.Y + 30)));
         _host.Input.Press();
         _host.Step();
         _host.Input.Release();

@@ -12,7 +12,8 @@ namespace KivApp.Tests.Support;
 public sealed class PackedApp : IDisposable
 {
     /// <param name="configure">Plugs devices into the host (a sound device, for one).</param>
-    public PackedApp(Action<EngineBackend>? configure = null)
+    /// <param name="seed">The run's random seed: the same seed lays out every screen the same way.</param>
+    public PackedApp(Action<EngineBackend>? configure = null, int seed = HeadlessHost.DefaultSeed)
     {
         App = new AppScope();
         var pack = RandomInputRun.ContentPack();
@@ -25,7 +26,7 @@ public sealed class PackedApp : IDisposable
                 File.Copy(NavigationScope.ClipFixture, Path.Combine(videos, name));
             EnginePaths.streamingAssetsPath = videos;
         }
-        Host = new HeadlessHost(configure: configure);
+        Host = new HeadlessHost(configure: configure, seed: seed);
         SceneCatalog.RegisterAll();
         // As at a real start: a scene opened on its own finds the video player in its debug mode.
         FullscreenPlayer.isDebug = true;

@@ -15,6 +15,8 @@ namespace KivApp.Tests.Support;
 /// sat still for <see cref="ProbeAfterSeconds"/>, Escape and Enter are pressed in turn once a second: every screen has
 /// Escape as its way back, and where Escape only shows the way on, Enter takes it.
 /// A quit ends the run; the next one starts afresh with the next seed until the time budget is spent.
+/// <para>Each run seeds the app with its own seed and records its input; a failure leaves its recording in
+/// <see cref="RecordingsFolder"/>, and <see cref="Replay"/> (or the app's --script) plays it again frame for frame.</para>
 /// </summary>
 public sealed class RandomInputRun
 {
@@ -25,9 +27,17 @@ public sealed class RandomInputRun
 
     public sealed record Failure(string StartScene, int Seed, int Frame, string Scene, string LastGesture, string What)
     {
+        /// <summary>The run's recording, written once the run ended.</summary>
+        public string? Recording { get; set; }
+
         public override string ToString() =>
-            $"from {StartScene}, seed {Seed}, frame {Frame} (t={Frame / (double)Fps:0.0}s), in {Scene}, after {LastGesture}: {What}";
+            $"from {StartScene}, seed {Seed}, frame {Frame} (t={Frame / (double)Fps:0.0}s), in {Scene}, after {LastGesture}: {What}" +
+            (Recording != null ? $" (recording: {Recording})" : "");
     }
+
+    /// <summary>Where failed runs leave their recordings: KIV_RECORDINGS, else a folder under the temporary folder.</summary>
+    public static string RecordingsFolder =>
+        Environment.GetEnvironmentVariable("KIV_RECORDINGS") is { Length: > 0 } dir ? dir : Path.Combine(Path.GetTempPath(), "kivapp-recordings");
 
     public sealed class Report
     {
@@ -79,9 +89,38 @@ public sealed class RandomInputRun
 
     private static void RunOne(string startScene, int seed, int maxFrames, Report report)
     {
-        using var app = new PackedApp();
+        using var app = new PackedApp(seed: seed);
         app.Load(startScene);
+        var recording = new StringWriter { NewLine = "\n" };
+        app.Host.StartRecording(recording, $"random input from {startScene}: --headless --scene {startScene} --script FILE");
+        var failuresBefore = report.Failures.Count;
         Drive(app.Host, app.App, startScene, seed, maxFrames, report);
+        app.Host.Recorder.Finish();
+        if (report.Failures.Count == failuresBefore) return;
+        var file = Path.Combine(RecordingsFolder, $"{startScene}-seed{seed}.txt");
+        Directory.CreateDirectory(RecordingsFolder);
+        File.WriteAllText(file, recording.ToString());
+        foreach (var f in report.Failures.Skip(failuresBefore)) f.Recording = file;
+    }
+
+    /// <summary>
+    /// Plays a recording of <see cref="RunOne"/> again from its start scene, with its seed, and hands every frame
+    /// to <paramref name="afterFrame"/>; the run stops where the recording stops.
+    /// </summary>
+    public static void Replay(string startScene, string recording, Action<HeadlessHost>? afterFrame = null, Action<EngineBackend>? configure = null)
+    {
+        var script = InputScript.Parse(recording);
+        using var app = new PackedApp(configure, script.Seed ?? HeadlessHost.DefaultSeed);
+        app.Load(startScene);
+        var quit = false;
+        for (var frame = 1; !quit && !app.Host.Engine.QuitRequested; frame++)
+        {
+            script.Apply(frame, Time.unscaledTimeAsDouble, app.Host.Input, _ => { }, () => quit = true);
+            if (quit) break;
+            app.Host.Step();
+            if (Navigator.getInstance().isLoading) Thread.Sleep(1);
+            afterFrame?.Invoke(app.Host);
+        }
     }
 
     private static void Drive(HeadlessHost host, AppScope scope, string startScene, int seed, int maxFrames, Report report)

@@ -112,17 +112,14 @@ public sealed class AreaTests : BookStage
         AreaPicture("13_2");
         Open();
         Type("12");
-        var first = Screen(new Vector3(-3.5f, 2.5f, 0f));
-        var second = Screen(new Vector3(3.5f, -2.5f, 0f));
-
         var back = SceneObject.Find("BackButton")!;
         var field = SceneObject.Find("PageNumberHolder")!;
-        Hover(first);
+        Hover(Area("12_1").sceneObject);
         Assert.True(Book.previewFrame!.activeSelf);
         Assert.Equal("12_1", Book.previewImage!.sprite!.name);
         Assert.True(Area("12_1").Renderer!.color.a > 0f);
 
-        ClickAt(first);
+        Click(Area("12_1").sceneObject);
         Assert.True(Book.IsDetailShowing);
         Assert.Equal("12_1", Book.detailView!.sprite!.name);
         Assert.All(Laid(), a => Assert.False(a.CaptureEvents));
@@ -142,7 +139,7 @@ public sealed class AreaTests : BookStage
         Assert.All(Laid(), a => Assert.True(a.CaptureEvents));
         Assert.True(back.activeSelf);
         Assert.True(field.activeSelf);
-        ClickAt(second);
+        Click(Area("13_2").sceneObject);
         Assert.Equal("13_2", Book.detailView.sprite!.name);
     }
 
@@ -152,10 +149,9 @@ public sealed class AreaTests : BookStage
         Areas(12, File(("12_1", -6.5f, 0.5f, 6f, 4f)));
         Open();
         Type("12");
-        var at = Screen(new Vector3(-3.5f, 2.5f, 0f));
-        Hover(at);
+        Hover(Area("12_1").sceneObject);
         Assert.Null(Book.previewImage!.sprite);
-        ClickAt(at);
+        Click(Area("12_1").sceneObject);
         Assert.Empty(S.Logs.Errors);
     }
 
@@ -167,7 +163,7 @@ public sealed class AreaTests : BookStage
         Open();
         Type("12");
         var held = Book.Images.LiveCount;
-        Hover(Screen(new Vector3(-3.5f, 2.5f, 0f)));
+        Hover(Area("12_1").sceneObject);
         Assert.Equal(held + 1, Book.Images.LiveCount);
         var picture = Book.previewImage!.sprite!;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using KivApp.Tests.Menus;
@@ -81,35 +80,16 @@ public abstract class BookStage : IDisposable
         Host.Step();
     }
 
-    protected static Vector2 Screen(Vector3 world)
-    {
-        var p = Camera.main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    protected static SceneObject Find(string objectName) =>
+        SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
 
-    protected static Vector2 ScreenOf(string objectName) =>
-        Screen((SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName)).transform.position);
+    protected void Hover(SceneObject target) => Host.Hands.Hover(target);
 
-    protected void Hover(Vector2 at)
-    {
-        Host.Input.MoveTo(at);
-        Host.Step(2);
-    }
+    protected void Click(SceneObject target) => Host.Hands.Press(target);
 
-    protected void ClickAt(Vector2 at)
-    {
-        Hover(at);
-        Host.Input.Tap(at);
-        Host.Step();
-    }
+    protected void Click(string objectName) => Click(Find(objectName));
 
-    protected void Click(string objectName) => ClickAt(ScreenOf(objectName));
-
-    protected void Press(Key key)
-    {
-        Host.Input.KeyTap(key);
-        Host.Step();
-    }
+    protected void Press(Key key) => Host.Hands.Key(key);
 
     /// <summary>The spreads holding their picture now, by their text (e.g. "2-3").</summary>
     protected string[] Held() => Book.pages.Where(p => p.page != null).Select(p => p.ToString()).ToArray();
@@ -122,17 +102,10 @@ public abstract class BookStage : IDisposable
     protected void Type(string text)
     {
         var field = Book.pageNumberField!;
-        ClickAt(FieldCentre());
+        Click(Find("PageNumber"));
         field.text = "";
-        Host.Input.Type(text);
-        Host.Step();
+        Host.Hands.Type(text);
         Press(Key.Return);
         Settle();
-    }
-
-    private static Vector2 FieldCentre()
-    {
-        var rect = SceneObject.Find("PageNumber")!.GetComponent<RectTransform>()!.GetScreenRect();
-        return rect.center;
     }
 }

@@ -109,8 +109,8 @@ public sealed class ViewerTests : BookStage
     public void Quick_taps_each_turn_a_page_with_its_sound_while_the_slide_of_the_one_before_is_still_running()
     {
         Open();
-        var at = ScreenOf("NextPage");
-        Hover(at);
+        Hover(Find("NextPage"));
+        var at = WindowPoint.Of(Find("NextPage")); // taps of a single frame each, the quickest a hand can be
         var page = KivUtils.Scenes.Skin.PackSound.Clip(KivUtils.Scenes.Workbook.PageTurnAnimation.Sound)!;
         Assert.False(KivUtils.Sound.SoundManager.getInstance().IsPlaying(page));
         for (var i = 0; i < 3; i++)
@@ -164,13 +164,12 @@ public sealed class ViewerTests : BookStage
             Assert.Equal(0f, box.size.X);
             return;
         }
-        var centre = Screen(Collider(collider).transform.position);
-        Hover(centre);
+        Hover(Collider(collider));
 
         Assert.True(Book.previewFrame!.activeSelf);
         Assert.Equal(detail, Book.previewImage!.sprite!.name);
 
-        ClickAt(centre);
+        Click(Collider(collider));
         Assert.True(Book.IsDetailShowing);
         Assert.False(Book.previewFrame.activeSelf);
         Assert.Equal(detail, Book.detailView!.sprite!.name);
@@ -182,10 +181,9 @@ public sealed class ViewerTests : BookStage
         File.Delete(Path.Combine(Pack.Root, "caiet3/details/13_1.png"));
         Open();
         Type("12");
-        var centre = Screen(Collider(2).transform.position);
-        Hover(centre);
+        Hover(Collider(2));
         Assert.False(Book.previewFrame!.activeSelf);
-        ClickAt(centre);
+        Click(Collider(2));
         Assert.False(Book.IsDetailShowing);
         Assert.Empty(S.Logs.Errors);
     }
@@ -197,7 +195,7 @@ public sealed class ViewerTests : BookStage
         Type("12");
         var events = new List<bool>();
         Book.DetailedViewEnabled += events.Add;
-        ClickAt(Screen(Collider(0).transform.position));
+        Click(Collider(0));
 
         Press(Key.RightArrow);
         Press(Key.End);
@@ -205,7 +203,7 @@ public sealed class ViewerTests : BookStage
         Host.Step();
         Book.Next();
         Click("NextChapter");
-        ClickAt(Screen(Collider(2).transform.position));
+        Click(Collider(2));
         Assert.Equal("12-13", Shown);
         Assert.Equal("12_1", Book.detailView!.sprite!.name);
         Assert.False(MouseEventProccessor.Instance.captureMouseMouveEvents);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Interface.VirtualRevista;
@@ -25,26 +24,10 @@ public sealed class WorkbookTourTests : IDisposable
         Book.FinishReading();
     }
 
-    private static Vector2 Screen(Vector3 world)
-    {
-        var p = Camera.main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    private void Tap(string objectName) =>
+        Host.Hands.Press(SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName));
 
-    private void Tap(string objectName)
-    {
-        var at = Screen(SceneObject.Find(objectName)!.transform.position);
-        Host.Input.MoveTo(at);
-        Host.Step();
-        Host.Input.Tap(at);
-        Host.Step();
-    }
-
-    private void Press(Key key)
-    {
-        Host.Input.KeyTap(key);
-        Host.Step();
-    }
+    private void Press(Key key) => Host.Hands.Key(key);
 
     private void Scroll(float delta)
     {
@@ -106,11 +89,7 @@ public sealed class WorkbookTourTests : IDisposable
         Press(Key.Escape);
         Assert.False(Book.IsContentOpen);
 
-        var half = Screen(new Vector3(-1.75f, 2.5f, 0f));
-        Host.Input.MoveTo(half);
-        Host.Step(2);
-        Host.Input.Tap(half);
-        Host.Step();
+        Tap("PageCollider0"); // the top half of the cover
         Assert.True(Book.IsDetailShowing);
         Press(Key.Escape);
         Assert.False(Book.IsDetailShowing);
@@ -128,8 +107,7 @@ public sealed class WorkbookTourTests : IDisposable
         field.Select();
         Host.Step();
         Assert.Equal("", field.text); // the cover's 1 goes as the field takes focus: what is typed is the page
-        Host.Input.Type("9");
-        Host.Step();
+        Host.Hands.Type("9");
         Press(Key.LeftArrow);
         Press(Key.Escape);
         Host.Step(2);

@@ -23,7 +23,7 @@ public sealed class InputScriptTests : IDisposable
         var seen = new List<string>();
         for (var f = 1; f <= 5; f++)
         {
-            script.Apply(f, f / 60.0, _host.Input, 720, shots.Add, () => quit = true);
+            script.Apply(f, f / 60.0, _host.Input, shots.Add, () => quit = true);
             _host.Step();
             if (Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0)) seen.Add($"tap@{f}:{Input.mousePosition.X},{Input.mousePosition.Y}");
             if (Input.GetKeyDown(Key.Escape)) seen.Add($"esc@{f}");
@@ -40,6 +40,10 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("frame 1 jump", "unknown action")]
     [InlineData("frame 1 key Nope", "unknown key")]
     [InlineData("frame 1 click 5", "needs more arguments")]
+    [InlineData("seed x", "not a seed")]
+    [InlineData("fixed-step 0", "fixed-step needs")]
+    [InlineData("frame 1 down 5 5 thumb", "the button is")]
+    [InlineData("frame 1 type a\\qb", "unknown escape")]
     public void Bad_lines_name_their_line_and_fault(string line, string fault)
     {
         var ex = Assert.Throws<FormatException>(() => InputScript.Parse("# ok\n" + line));
@@ -51,7 +55,7 @@ public sealed class InputScriptTests : IDisposable
     public void A_held_button_reports_down_then_held_then_up()
     {
         var states = new List<string>();
-        _host.Input.MoveTo(new Vector2(10, 10));
+        _host.Input.MoveTo(new WindowPoint(10, 710));
         _host.Input.Press();
         for (var i = 0; i < 3; i++)
         {

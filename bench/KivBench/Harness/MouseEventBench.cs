@@ -33,13 +33,14 @@ public static class MouseEventBench
         });
         var processor = MouseEventProccessor.Instance;
         processor.captureMouseMouveEvents = true;
-        var centre = new Vector3(640, 360, 0);
+        var at = new WindowPoint(640, 360);
+        var centre = new Vector3(at.ToScreen(host.Window.Height), 0);
 
-        host.Input.MoveTo(new Vector2(centre.X, centre.Y));
+        host.Input.MoveTo(at);
         host.Step();
         var hover = Measure.Time("mouse processor, hover frame, 500 colliders", () => processor.checkPosition(centre, null), warmup: 500, runs: 5000);
 
-        host.Input.Tap(new Vector2(centre.X, centre.Y));
+        host.Input.Tap(at);
         host.Step();
         var tap = Measure.Time("mouse processor, tap frame, 500 colliders", () => processor.checkPosition(centre, null), warmup: 500, runs: 5000);
 

@@ -41,9 +41,20 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessWindow Window { get; }
     public float FrameSeconds { get; }
 
+    /// <summary>
+    /// Before each frame, wait for the work handed to other threads (<see cref="BackgroundWork"/>) to end, so its result
+    /// arrives in the same frame on any machine (replays, random input, tests that go through a video's copy).
+    /// </summary>
+    public bool SettleBackgroundWork { get; set; }
+
+    /// <summary>How long one frame waits for background work at most before it runs regardless.</summary>
+    public static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(30);
+
     /// <summary>Runs one frame, advancing the clock by the fixed step.</summary>
     public void Step()
     {
+        if (SettleBackgroundWork && !BackgroundWork.WaitAll(SettleLimit))
+            Log.Warning($"Background work still runs after {SettleLimit.TotalSeconds:0} s; the frame goes on without it.");
         _clock.Advance(FrameSeconds);
         Engine.RunFrame(FrameSeconds);
     }

@@ -88,7 +88,11 @@ public sealed class SceneHands
         _host.Step(frames);
     }
 
-    private void PressAt(WindowPoint at, int settleFrames)
+    /// <summary>
+    /// Presses at a point inside something whose place matters more than its centre (a slider at a fraction of its
+    /// track, a link inside a text, the edge of a button): the same frames as <see cref="Press"/>.
+    /// </summary>
+    public void PressAt(WindowPoint at, int settleFrames = 1)
     {
         HoverAt(at, 1);
         Input.Press();

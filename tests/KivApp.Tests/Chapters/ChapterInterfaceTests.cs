@@ -247,16 +247,13 @@ public sealed class ChapterInterfaceTests : MenuStage
         var caption = SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;
         var rest = caption.text;
 
-        Host.Input.MoveTo(ScreenOf("Cap1Lesson2"));
-        Host.Step(3);
+        Host.Hands.Hover(Find("Cap1Lesson2"), 3);
         Assert.Equal("Numărăm", caption.text);
         Assert.Equal("Titles/cap1part2", SceneObject.Find("Cap1Lesson2")!.GetComponent<HoverAnnouncer>()!.voice);
-        Host.Input.MoveTo(ScreenOf("Cap1Game1"));
-        Host.Step(3);
+        Host.Hands.Hover(Find("Cap1Game1"), 3);
         Assert.Equal(string.Format(LanguageProvider.Text(ChapterTexts.Game), 1), caption.text); // no title in the pack
         Assert.Null(SceneObject.Find("Cap1Game1")!.GetComponent<HoverAnnouncer>()!.voice);
-        Host.Input.MoveTo(new System.Numerics.Vector2(5, 5));
-        Host.Step(3);
+        Host.Hands.HoverNowhere(new WindowPoint(5, 5), 3);
         Assert.Equal(rest, caption.text);
 
         Assert.Equal("Capitolul 1: Toamna", SceneObject.Find("Title")!.GetComponent<TextLabel>()!.text);

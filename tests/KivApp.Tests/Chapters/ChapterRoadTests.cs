@@ -72,20 +72,13 @@ public sealed class ChapterRoadTests : IDisposable
 
     private void Tap(SceneObject target)
     {
-        var at = GameAutoplayer.ScreenPointOf(target);
-        Host.Input.MoveTo(at);
-        Host.Step(3);
-        Host.Input.Tap(at);
-        Host.Step();
+        Host.Hands.Hover(target);
+        Host.Hands.Press(target);
     }
 
     private void Tap(string objectName) => Tap(SceneObject.Find(objectName) ?? throw new InvalidOperationException("No " + objectName + " on " + Active));
 
-    private void Key(Key key)
-    {
-        Host.Input.KeyTap(key);
-        Host.Step();
-    }
+    private void Key(Key key) => Host.Hands.Key(key);
 
     private void TabTo(string objectName)
     {

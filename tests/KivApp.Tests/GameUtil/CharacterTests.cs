@@ -23,10 +23,11 @@ public sealed class CharacterTests : IDisposable
 
     private static float Angle(Component c) => c.transform.eulerAngles.Z;
 
-    private static Vector2 Screen(float x, float y)
+    /// <summary>Where a point of the world shows in the window: the aim follows points, not objects.</summary>
+    private static WindowPoint At(float x, float y)
     {
         var p = Camera.main!.WorldToScreenPoint(new Vector3(x, y, 0));
-        return new Vector2(p.X, p.Y);
+        return WindowPoint.FromScreen(new Vector2(p.X, p.Y));
     }
 
     [Fact]
@@ -64,9 +65,9 @@ public sealed class CharacterTests : IDisposable
     public void The_aim_follows_a_touch_and_a_moving_pointer_but_a_still_pointer_leaves_it_alone()
     {
         var bow = new SceneObject("bow").AddComponent<MouseLook>();
-        _host.Input.MoveTo(Screen(3, 0));
+        _host.Input.MoveTo(At(3, 0));
         _host.Step(2);
-        _host.Input.MoveTo(Screen(0, 3)); // hovering, no button
+        _host.Input.MoveTo(At(0, 3)); // hovering, no button
         _host.Step();
         Assert.Equal(90f, Angle(bow), 3);
 
@@ -75,16 +76,16 @@ public sealed class CharacterTests : IDisposable
         Assert.Equal(180f, Angle(bow), 3);
 
         _host.Input.Press(); // the mouse as a touch: began, then moved
-        _host.Input.MoveTo(Screen(3, -3));
+        _host.Input.MoveTo(At(3, -3));
         _host.Step();
         Assert.Equal(315f, Angle(bow), 3);
-        _host.Input.MoveTo(Screen(3, 3));
+        _host.Input.MoveTo(At(3, 3));
         _host.Step();
         Assert.Equal(45f, Angle(bow), 3);
         _host.Input.Release();
 
         bow.AutoLook = false;
-        _host.Input.MoveTo(Screen(0, -3));
+        _host.Input.MoveTo(At(0, -3));
         _host.Step();
         Assert.Equal(45f, Angle(bow), 3);
     }

@@ -22,25 +22,25 @@ public sealed class ArcherGameTests : IDisposable
         return _game;
     }
 
-    private static Vector2 Screen(Vector3 world)
+    /// <summary>Where a point of the world shows in the window: the aim follows points, not objects.</summary>
+    private static WindowPoint At(Vector3 world)
     {
         var p = Camera.main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
+        return WindowPoint.FromScreen(new Vector2(p.X, p.Y));
     }
 
-    private static Vector3 World(Vector2 screen) => Camera.main!.ScreenToWorldPoint(new Vector3(screen, 0));
+    private static Vector3 World(WindowPoint at) => Camera.main!.ScreenToWorldPoint(new Vector3(at.ToScreen(Screen.height), 0));
 
     private ObjectSequence[] Wrong => _game.archerTargets.Where(t => t.CurrentChildIndex == BubuArcherGame.badChildIndex).ToArray();
 
-    private void Click(Vector3 world)
-    {
-        _s.Host.Input.MoveTo(Screen(world));
-        _s.Host.Step();
-        _s.Host.Input.Tap(Screen(world));
-        _s.Host.Step();
-    }
+    private void Click(ObjectSequence target) => _s.Hands.Press(target.sceneObject);
 
-    private void Click(ObjectSequence target) => Click(target.transform.position);
+    /// <summary>Rests the pointer on a point, with no button and no touch.</summary>
+    private void PointAt(WindowPoint at, int frames)
+    {
+        _s.Host.Input.MoveTo(at);
+        _s.Host.Step(frames);
+    }
 
     private void HitRightAndWaitForNextQuestion()
     {
@@ -61,8 +61,7 @@ public sealed class ArcherGameTests : IDisposable
         var aim = game.Archer!.transform;
         foreach (var point in new[] { new Vector3(4f, 3.5f, 0f), new Vector3(6f, -3f, 0f), new Vector3(-1f, 4f, 0f) })
         {
-            _s.Host.Input.MoveTo(Screen(point)); // hovering only: no button, no touch
-            _s.Host.Step(2);
+            PointAt(At(point), 2);
             Assert.Equal(AngleTo(aim, point), AimAngle(game), 1);
         }
         Assert.Same(aim, game.arrow!.parent);
@@ -71,16 +70,16 @@ public sealed class ArcherGameTests : IDisposable
         Assert.Null(game.arrow.parent); // the arrow left the bow
         Assert.False(game.Archer.AutoLook);
         Assert.Equal(0f, AimAngle(game), 3);
-        _s.Host.Input.MoveTo(Screen(new Vector3(-1f, 4f, 0f)));
-        _s.Host.Step(2);
+        PointAt(At(new Vector3(-1f, 4f, 0f)), 2);
         Assert.Equal(0f, AimAngle(game), 3);
     }
 
+    /// <summary>Window pixels from the target's centre (72 to a unit of the world; the target's radius is over 100).</summary>
     public static TheoryData<float, float> PointsOnTheTarget() => new()
     {
         { 0f, 0f },
-        { 0.9f, -0.6f },
-        { -0.8f, 0.9f },
+        { 65f, 43f },
+        { -58f, -65f },
     };
 
     [Theory]
@@ -89,9 +88,16 @@ public sealed class ArcherGameTests : IDisposable
     {
         var game = Open();
         var target = game.RightTarget!;
-        // The point the pointer is at, as the game reads it (a whole pixel).
-        var at = World(Screen(target.transform.position + new Vector3(dx, dy, 0f)));
-        Click(at);
+        var centre = WindowPoint.Of(target.sceneObject);
+        var pressed = new WindowPoint(centre.X + dx, centre.Y + dy);
+        // Off the target's centre, so pressed at the point itself; where the game reads it in the world.
+        var at = World(pressed);
+        _s.Host.Input.MoveTo(pressed);
+        _s.Host.Step();
+        _s.Host.Input.Press();
+        _s.Host.Step();
+        _s.Host.Input.Release();
+        _s.Host.Step();
         var arrow = game.arrow!;
         Assert.True(Tweens.IsTweening(arrow));
         Assert.True(_s.Host.StepUntil(() => !Tweens.IsTweening(arrow), 120));
@@ -180,22 +186,17 @@ public sealed class ArcherGameTests : IDisposable
         var (a, b) = (game.archerTargets[0], game.archerTargets[1]);
         var wordA = BubuArcherGame.PictureOf(a)!.name;
         var wordB = BubuArcherGame.PictureOf(b)!.name;
-        void Hover(Vector3 at)
-        {
-            _s.Host.Input.MoveTo(Screen(at));
-            _s.Host.Step(3);
-        }
-        var away = new Vector3(-3.5f, -3.8f, 0f);
+        void Hover(ObjectSequence target) => _s.Hands.Hover(target.sceneObject, 3);
 
-        Hover(a.transform.position);
+        Hover(a);
         Assert.Equal([wordA], WordsSaid());
-        Hover(away);
+        _s.Hands.HoverNowhere(At(new Vector3(-3.5f, -3.8f, 0f)), 3);
         Assert.Empty(WordsSaid()); // leaving a target silences its word
-        Hover(a.transform.position);
+        Hover(a);
         Assert.Empty(WordsSaid()); // the same target again: said once
-        Hover(b.transform.position);
+        Hover(b);
         Assert.Equal([wordB], WordsSaid());
-        Hover(a.transform.position);
+        Hover(a);
         Assert.Equal([wordA], WordsSaid());
     }
 
@@ -283,11 +284,7 @@ public sealed class ArcherPoolTests : IDisposable
             questions++;
             var wrong = game.archerTargets.Where(t => t != game.RightTarget).Select(t => BubuArcherGame.PictureOf(t)!.name).ToArray();
             Assert.Equal(2, wrong.Distinct().Count());
-            var at = Camera.main!.WorldToScreenPoint(game.RightTarget!.transform.position);
-            _host.Input.MoveTo(new Vector2(at.X, at.Y));
-            _host.Step();
-            _host.Input.Tap(new Vector2(at.X, at.Y));
-            _host.Step();
+            _host.Hands.Press(game.RightTarget!.sceneObject);
         }
         Assert.Equal(6, questions);
         Assert.Empty(_app.Logs.Errors);

@@ -41,7 +41,7 @@ public sealed class ClockGameTests : IDisposable
         Assert.Equal(shown, game.digitalClock.Select(c => (int)c.Hour).Order());
         Assert.Equal(ClockGame.MouthNeutral, (int)game.bubuMouth!.CurrentChildIndex);
         var lives = game.LivesLeft;
-        _s.Press(Showing(game, hour).sceneObject);
+        _s.Hands.Press(Showing(game, hour).sceneObject);
         Assert.False(game.CanClick);
         Assert.Equal(lives, game.LivesLeft);
     }
@@ -64,11 +64,11 @@ public sealed class ClockGameTests : IDisposable
     {
         var game = Open();
         var wrong = game.digitalClock.Where(c => c.Hour != game.CurrentHour).ToArray();
-        _s.Press(wrong[0].sceneObject);
-        _s.Press(wrong[0].sceneObject);
+        _s.Hands.Press(wrong[0].sceneObject);
+        _s.Hands.Press(wrong[0].sceneObject);
         Assert.Equal(2, game.LivesLeft);
         Assert.Equal(ClockGame.MouthSorry, (int)game.bubuMouth!.CurrentChildIndex);
-        _s.Press(wrong[1].sceneObject);
+        _s.Hands.Press(wrong[1].sceneObject);
         Assert.Equal(1, game.LivesLeft);
         Assert.True(game.CanClick);
         Assert.False(game.IsOver);
@@ -79,7 +79,7 @@ public sealed class ClockGameTests : IDisposable
     {
         var game = Open();
         var first = game.CurrentHour;
-        _s.Press(Showing(game, first).sceneObject);
+        _s.Hands.Press(Showing(game, first).sceneObject);
         // Through the reward and behind the curtain (the next clocks already set), pressing every clock changes nothing.
         var (presses, behindCurtain) = (0, 0);
         bool Opened() => game.asked == 2 && game.Curtain!.CurrentState == FadeState.INVISIBLE;
@@ -87,7 +87,7 @@ public sealed class ClockGameTests : IDisposable
         {
             foreach (var clock in game.digitalClock)
             {
-                _s.Press(clock.sceneObject);
+                _s.Hands.Press(clock.sceneObject);
                 if (Opened()) break; // opened during this press: it may count
                 Assert.Equal(3, game.LivesLeft);
                 Assert.False(game.CanClick);

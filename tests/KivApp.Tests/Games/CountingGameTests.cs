@@ -31,12 +31,12 @@ public sealed class CountingGameTests : IDisposable
         Assert.False(minus.activeSelf);
         for (var i = 1; i <= ZooTruck.max; i++)
         {
-            _s.Press(plus);
+            _s.Hands.Press(plus);
             Assert.Equal(i, truck.BottomNumber);
         }
         Assert.False(plus.activeSelf);
         Assert.True(minus.activeSelf);
-        for (var i = ZooTruck.max - 1; i >= 0; i--) _s.Press(minus);
+        for (var i = ZooTruck.max - 1; i >= 0; i--) _s.Hands.Press(minus);
         Assert.Equal(0, truck.BottomNumber);
         Assert.False(minus.activeSelf);
         Assert.True(plus.activeSelf);
@@ -49,9 +49,9 @@ public sealed class CountingGameTests : IDisposable
         var game = (BuburuzaGame)_s.Game;
         game.topBuburuza!.DotCount = 7;
         Assert.Same(game.addButton, game.NextPress(AutoplayMove.Right));
-        _s.Press(game.addButton!);
+        _s.Hands.Press(game.addButton!);
         Assert.Same(game.checkButton, game.NextPress(AutoplayMove.Right));
-        for (var i = 0; i < 8; i++) _s.Press(game.addButton!);
+        for (var i = 0; i < 8; i++) _s.Hands.Press(game.addButton!);
         Assert.Equal(7, game.bottomBuburuza!.DotCount);
         Assert.False(game.addButton!.activeSelf);
     }

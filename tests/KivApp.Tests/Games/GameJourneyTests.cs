@@ -60,7 +60,7 @@ public sealed class GameJourneyTests : IDisposable
     {
         ActionList.currentChapterIndex = ActionList.AddCapitol(actions.ToList());
         ActionList.currentChapter!.ProccessAction(false);
-        _s.StepUntilWithRealTime(() =>
+        _s.StepUntilSettled(() =>
         {
             if (_s.Navigator.isLoading) return false;
             if (_s.ActiveScene == "Interface") return true;
@@ -98,9 +98,9 @@ public sealed class GameJourneyTests : IDisposable
         SceneObject.FindFirstComponent<MainGameScript>()!.die(1);
         Assert.Equal((2, true), (list.currentIndex, list.AwaitingClosingVideo));
 
-        Assert.True(_s.StepUntilWithRealTime(() => !_s.Navigator.isLoading && _s.ActiveScene == VideoPlayerScene.Name, 600));
-        FullscreenPlayer.Instance!.restartButton!.onClick.Invoke();
-        Assert.True(_s.StepUntilWithRealTime(() => !_s.Navigator.isLoading && _s.ActiveScene == "cap1game1", 600));
+        Assert.True(_s.StepUntilSettled(() => !_s.Navigator.isLoading && _s.ActiveScene == VideoPlayerScene.Name, 600));
+        _s.Host.Hands.Press(FullscreenPlayer.Instance!.restartButton!.sceneObject);
+        Assert.True(_s.StepUntilSettled(() => !_s.Navigator.isLoading && _s.ActiveScene == "cap1game1", 600));
         Assert.Equal((1, false), (list.currentIndex, list.AwaitingClosingVideo));
         Assert.Equal(["cap1game1", "c1o1g.mp4", "cap1game1"], _journey);
     }
@@ -126,7 +126,7 @@ public sealed class GameJourneyTests : IDisposable
         Assert.True(_s.Navigator.LoadLevel("caiet3game4"));
         Assert.True(_s.RunUntilIdle());
         SceneObject.FindFirstComponent<MainGameScript<int>>()!.die(1);
-        Assert.True(_s.StepUntilWithRealTime(() => !_s.Navigator.isLoading && _s.ActiveScene == "Interface", 60 * 10));
+        Assert.True(_s.StepUntilSettled(() => !_s.Navigator.isLoading && _s.ActiveScene == "Interface", 60 * 10));
         Assert.Equal(["caiet3game4", "c3o4g.mp4", "Interface"], _journey);
     }
 }

@@ -27,6 +27,9 @@ public sealed class GameStage : IDisposable
 
     public AppScope App => _app.App;
     public HeadlessHost Host => _app.Host;
+
+    /// <summary>A child's presses, hovers and drags, aimed at the scene's objects.</summary>
+    public SceneHands Hands => _app.Host.Hands;
     public LogCapture Logs => _app.Logs;
     public string ActiveScene => SceneManager.activeSceneName;
     public IGameAutoplay Game { get; private set; } = null!;
@@ -72,16 +75,6 @@ public sealed class GameStage : IDisposable
         EngineObject.Destroy(player);
         Host.Step();
         return presses;
-    }
-
-    /// <summary>A child's tap on an object, through the pointer.</summary>
-    public void Press(SceneObject target)
-    {
-        var at = GameAutoplayer.ScreenPointOf(target);
-        Host.Input.MoveTo(at);
-        Host.Step();
-        Host.Input.Tap(at);
-        Host.Step(2);
     }
 
     private GameAutoplayer Player(AutoplayMove move) =>

@@ -26,7 +26,7 @@ public sealed class HopscotchGameTests : IDisposable
 
     private void PressAll(IEnumerable<ObjectSequence> squares)
     {
-        foreach (var square in squares) _s.Press(square.sceneObject);
+        foreach (var square in squares) _s.Hands.Press(square.sceneObject);
     }
 
     public static TheoryData<int, int> WrongSelections() => new()
@@ -46,7 +46,7 @@ public sealed class HopscotchGameTests : IDisposable
         PressAll(good.Take(fruits < 0 ? good.Length : good.Length - fruits).Where(_ => fruits != 0));
         PressAll(Bad(level).Take(vegetables));
         var lives = game.LivesLeft;
-        _s.Press(level.checkButton!);
+        _s.Hands.Press(level.checkButton!);
 
         Assert.Equal(lives - 1, game.LivesLeft);
         Assert.Empty(level.Selected);
@@ -57,10 +57,10 @@ public sealed class HopscotchGameTests : IDisposable
         // The same wrong choice again is still wrong but costs nothing; another wrong choice costs one more.
         PressAll(good.Take(fruits < 0 ? good.Length : good.Length - fruits).Where(_ => fruits != 0));
         PressAll(Bad(level).Take(vegetables));
-        _s.Press(level.checkButton!);
+        _s.Hands.Press(level.checkButton!);
         Assert.Equal(lives - 1, game.LivesLeft);
         PressAll(Bad(level).Skip(vegetables).Take(1));
-        _s.Press(level.checkButton!);
+        _s.Hands.Press(level.checkButton!);
         Assert.Equal(lives - 2, game.LivesLeft);
     }
 
@@ -69,7 +69,7 @@ public sealed class HopscotchGameTests : IDisposable
     {
         var game = Open();
         var lives = game.LivesLeft;
-        for (var i = 0; i < 3; i++) _s.Press(game.CurrentLevel!.checkButton!);
+        for (var i = 0; i < 3; i++) _s.Hands.Press(game.CurrentLevel!.checkButton!);
         Assert.Equal(lives, game.LivesLeft);
         Assert.DoesNotContain("Bad!", _s.Logs.Infos);
         Assert.True(game.CurrentLevel!.CanClick);
@@ -81,14 +81,14 @@ public sealed class HopscotchGameTests : IDisposable
         var game = Open();
         var level = game.CurrentLevel!;
         var (a, b) = (level.Squares[0], level.Squares[1]);
-        _s.Press(a.sceneObject);
+        _s.Hands.Press(a.sceneObject);
         Assert.Equal(level.selectedColor, Renderer(a).color);
         MoveTo(b);
         Assert.Equal((level.mouseEnterColor, 2), (Renderer(b).color, Renderer(b).sortingOrder));
         MoveTo(a);
         Assert.Equal(level.selectedColor, Renderer(a).color);
         Assert.Equal(Color.white, Renderer(b).color);
-        _s.Press(a.sceneObject);
+        _s.Hands.Press(a.sceneObject);
         Assert.Empty(level.Selected);
         Assert.Equal((Color.white, 1), (Renderer(a).color, Renderer(a).sortingOrder));
     }
@@ -104,11 +104,7 @@ public sealed class HopscotchGameTests : IDisposable
         Assert.NotEmpty(SoundManager.getInstance().getAudibleSoundByName(word));
     }
 
-    private void MoveTo(ObjectSequence square)
-    {
-        _s.Host.Input.MoveTo(GameAutoplayer.ScreenPointOf(square.sceneObject));
-        _s.Host.Step(2);
-    }
+    private void MoveTo(ObjectSequence square) => _s.Hands.Hover(square.sceneObject);
 
     [Fact]
     public void After_a_right_check_the_pictures_vanish_with_growing_pauses_and_bubu_shrinks_up_and_grows_down()
@@ -116,10 +112,7 @@ public sealed class HopscotchGameTests : IDisposable
         var game = Open();
         var level = game.CurrentLevel!;
         PressAll(Good(level));
-        var check = GameAutoplayer.ScreenPointOf(level.checkButton!);
-        _s.Host.Input.MoveTo(check);
-        _s.Host.Step();
-        _s.Host.Input.Tap(check);
+        _s.Hands.Press(level.checkButton!);
 
         var vanished = new Dictionary<ObjectSequence, double>();
         var scales = new List<float>();
@@ -130,7 +123,8 @@ public sealed class HopscotchGameTests : IDisposable
             foreach (var s in level.Squares.Where(s => !s.CurrentChild.activeSelf && !vanished.ContainsKey(s))) vanished[s] = Time.timeAsDouble;
             scales.Add(level.bubu!.transform.localScale.X);
             // While the pictures vanish and Bubu jumps, no square takes a click.
-            if (scales.Count == 60) _s.Host.Input.Tap(GameAutoplayer.ScreenPointOf(Bad(level)[0].sceneObject));
+            // A tap within the frame, so the frames measured stay one apart.
+            if (scales.Count == 60) _s.Host.Input.Tap(WindowPoint.Of(Bad(level)[0].sceneObject));
             if (scales.Count == 61) Assert.Equal(Good(level).Length, level.Selected.Count);
         }
         var times = vanished.Values.Order().ToArray();
@@ -168,8 +162,8 @@ public sealed class HopscotchGameTests : IDisposable
         Assert.True(_s.PlayUntilOver(AutoplayMove.NewWrong));
         var level = game.CurrentLevel!;
         Assert.False(level.CanClick);
-        _s.Press(level.Squares[0].sceneObject);
-        _s.Press(level.checkButton!);
+        _s.Hands.Press(level.Squares[0].sceneObject);
+        _s.Hands.Press(level.checkButton!);
         Assert.Empty(level.Selected);
         Assert.Single(_s.Logs.Infos, "END GAME BAD!");
         Assert.DoesNotContain("Cannot call die more than 1 time!!!", _s.Logs.Warnings);

@@ -42,7 +42,7 @@ public sealed class IngredientsGameTests : IDisposable
         var game = Open(waitForBoard: false);
         var fryable = Of(game, Ingredient.Type.CAN_BE_FRIED)[0];
         Assert.False(fryable.IsClickable);
-        _s.Press(fryable.sceneObject);
+        _s.Hands.Press(fryable.sceneObject);
         Assert.Equal((-1, false), (game.StarIndex, fryable.IsSelected));
     }
 
@@ -52,12 +52,12 @@ public sealed class IngredientsGameTests : IDisposable
         var game = Open();
         var fryable = Of(game, Ingredient.Type.CAN_BE_FRIED);
         var lives = game.LivesLeft;
-        _s.Press(fryable[0].sceneObject);
-        _s.Press(fryable[1].sceneObject);
+        _s.Hands.Press(fryable[0].sceneObject);
+        _s.Hands.Press(fryable[1].sceneObject);
         Assert.Equal((1, 2), (game.StarIndex, Lit(game)));
         Assert.Equal(Ingredient.SelectedAlpha, fryable[1].alpha);
 
-        _s.Press(fryable[1].sceneObject);
+        _s.Hands.Press(fryable[1].sceneObject);
         Assert.Equal((0, 1), (game.StarIndex, Lit(game)));
         Assert.Equal(1f, fryable[1].alpha);
         Assert.Equal(1u, game.stars[0].CurrentChildIndex);
@@ -71,20 +71,20 @@ public sealed class IngredientsGameTests : IDisposable
         var game = Open();
         var fryable = Of(game, Ingredient.Type.CAN_BE_FRIED);
         var lives = game.LivesLeft;
-        foreach (var f in fryable.SkipLast(1)) _s.Press(f.sceneObject);
+        foreach (var f in fryable.SkipLast(1)) _s.Hands.Press(f.sceneObject);
         Assert.Equal(fryable.Length - 1, Lit(game));
         Assert.False(game.IsDead);
         Assert.True(game.CanClick);
 
-        _s.Press(fryable[^1].sceneObject);
+        _s.Hands.Press(fryable[^1].sceneObject);
         Assert.Equal(fryable.Length, Lit(game));
         Assert.Contains("GAME DONE!", _s.Logs.Infos);
         Assert.False(game.IsDead); // the stars play first
         Assert.Single(StarsPlaying());
 
         // Picks during the reward: neither a star goes out nor a life is lost.
-        _s.Press(fryable[0].sceneObject);
-        _s.Press(Of(game, Ingredient.Type.CANNOT_BE_FRIED)[0].sceneObject);
+        _s.Hands.Press(fryable[0].sceneObject);
+        _s.Hands.Press(Of(game, Ingredient.Type.CANNOT_BE_FRIED)[0].sceneObject);
         Assert.Equal(fryable.Length, Lit(game));
         Assert.Equal(lives, game.LivesLeft);
 
@@ -103,15 +103,15 @@ public sealed class IngredientsGameTests : IDisposable
         var game = Open();
         var unfryable = Of(game, Ingredient.Type.CANNOT_BE_FRIED);
         var lives = game.LivesLeft;
-        _s.Press(unfryable[0].sceneObject);
+        _s.Hands.Press(unfryable[0].sceneObject);
         Assert.True(unfryable[0].IsGray);
         Assert.False(unfryable[1].IsGray);
-        _s.Press(unfryable[0].sceneObject);
+        _s.Hands.Press(unfryable[0].sceneObject);
         Assert.Equal(lives - 1, game.LivesLeft);
 
-        _s.Press(unfryable[1].sceneObject);
+        _s.Hands.Press(unfryable[1].sceneObject);
         Assert.Equal(lives - 2, game.LivesLeft);
-        _s.Press(unfryable[2].sceneObject);
+        _s.Hands.Press(unfryable[2].sceneObject);
         Assert.Equal(0, game.LivesLeft);
         Assert.True(game.IsDead);
 

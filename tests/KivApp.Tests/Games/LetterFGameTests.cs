@@ -44,11 +44,11 @@ public sealed class LetterFGameTests : IDisposable
         Show(game, word, shownAs);
         var lives = game.LivesLeft;
 
-        _s.Press(game.clickableButtons[1 - right]);
+        _s.Hands.Press(game.clickableButtons[1 - right]);
         Assert.Equal(lives - 1, game.LivesLeft);
         Assert.True(game.CanClick);
 
-        _s.Press(game.clickableButtons[right]);
+        _s.Hands.Press(game.clickableButtons[right]);
         Assert.False(game.CanClick);
         Assert.Equal(1, game.asked);
         Assert.Equal(lives - 1, game.LivesLeft);
@@ -60,22 +60,22 @@ public sealed class LetterFGameTests : IDisposable
         var game = OpenReady();
         Show(game, "floare");
         var lives = game.LivesLeft;
-        _s.Press(game.clickableButtons[HasNot]);
-        _s.Press(game.clickableButtons[HasNot]);
+        _s.Hands.Press(game.clickableButtons[HasNot]);
+        _s.Hands.Press(game.clickableButtons[HasNot]);
         Assert.Equal(lives - 1, game.LivesLeft);
 
-        _s.Press(game.clickableButtons[Has]);
+        _s.Hands.Press(game.clickableButtons[Has]);
         var rewarded = game.SpawnedImage;
         // During the reward the gate is closed: neither a wrong nor a second right click counts.
-        _s.Press(game.clickableButtons[HasNot]);
-        _s.Press(game.clickableButtons[Has]);
+        _s.Hands.Press(game.clickableButtons[HasNot]);
+        _s.Hands.Press(game.clickableButtons[Has]);
         Assert.Equal((lives - 1, 1), (game.LivesLeft, game.asked));
 
         Assert.True(WaitForPicture(game));
         Assert.NotSame(rewarded, game.SpawnedImage);
         Assert.True(rewarded!.IsDestroyed);
         Show(game, "lună");
-        _s.Press(game.clickableButtons[Has]);
+        _s.Hands.Press(game.clickableButtons[Has]);
         Assert.Equal(lives - 2, game.LivesLeft);
     }
 
@@ -87,13 +87,13 @@ public sealed class LetterFGameTests : IDisposable
         for (var i = 0; i < 2; i++)
         {
             Assert.True(WaitForPicture(game));
-            _s.Press(game.NextPress(KivUtils.GameUtil.Autoplay.AutoplayMove.Right)!);
+            _s.Hands.Press(game.NextPress(KivUtils.GameUtil.Autoplay.AutoplayMove.Right)!);
         }
         Assert.True(_s.Host.StepUntil(() => game.IsOver, 20 * GameStage.Fps));
         Assert.Single(_s.Logs.Infos, "END GAME GOOD!");
         var lives = game.LivesLeft;
-        _s.Press(game.clickableButtons[HasNot]);
-        _s.Press(game.clickableButtons[Has]);
+        _s.Hands.Press(game.clickableButtons[HasNot]);
+        _s.Hands.Press(game.clickableButtons[Has]);
         Assert.Equal(lives, game.LivesLeft);
         Assert.DoesNotContain("Cannot call die more than 1 time!!!", _s.Logs.Warnings);
     }

@@ -41,11 +41,11 @@ public sealed class LetterGGameTests : IDisposable
         var lives = game.LivesLeft;
         var (wrong, right) = beginsWithG ? (2, 3) : (3, 2);
 
-        _s.Press(game.colorButtons[wrong]);
+        _s.Hands.Press(game.colorButtons[wrong]);
         Assert.Equal(lives - 1, game.LivesLeft);
         Assert.True(game.CanClick);
 
-        _s.Press(game.colorButtons[right]);
+        _s.Hands.Press(game.colorButtons[right]);
         Assert.False(game.CanClick);
         Assert.Equal(lives - 1, game.LivesLeft);
         // The bubble takes the chosen colour.
@@ -58,19 +58,19 @@ public sealed class LetterGGameTests : IDisposable
         var game = OpenReady();
         Show(game, "ou");
         var lives = game.LivesLeft;
-        _s.Press(game.colorButtons[4]);
-        _s.Press(game.colorButtons[4]);
+        _s.Hands.Press(game.colorButtons[4]);
+        _s.Hands.Press(game.colorButtons[4]);
         Assert.Equal(lives - 1, game.LivesLeft);
 
-        _s.Press(game.colorButtons[0]);
-        _s.Press(game.colorButtons[5]);
-        _s.Press(game.colorButtons[1]);
+        _s.Hands.Press(game.colorButtons[0]);
+        _s.Hands.Press(game.colorButtons[5]);
+        _s.Hands.Press(game.colorButtons[1]);
         Assert.Equal((lives - 1, 0, 1u), (game.LivesLeft, game.asked, game.bubbleSequence!.CurrentChildIndex));
 
         Assert.True(WaitForGate(game));
         Assert.Equal((1, 0u), (game.asked, game.bubbleSequence.CurrentChildIndex));
         Show(game, "glob");
-        _s.Press(game.colorButtons[0]);
+        _s.Hands.Press(game.colorButtons[0]);
         Assert.Equal(lives - 2, game.LivesLeft);
     }
 
@@ -79,15 +79,14 @@ public sealed class LetterGGameTests : IDisposable
     {
         var game = OpenReady();
         Show(game, "cal");
-        _s.Press(game.colorButtons[0]);
+        _s.Hands.Press(game.colorButtons[0]);
         Assert.False(game.CanClick);
         var manager = SoundManager.getInstance();
         manager.StopAll();
         manager.CleanUp();
 
         var over = game.colorButtons[5];
-        _s.Host.Input.MoveTo(KivUtils.GameUtil.Autoplay.GameAutoplayer.ScreenPointOf(over));
-        _s.Host.Step(2);
+        _s.Hands.Hover(over);
         Assert.Contains(manager.getAudibleSounds(), s => s.Name == "enter" && s.isPlaying);
         Assert.True(over.transform.GetChild(0).sceneObject.activeSelf, "the hovered colour is not lit");
     }

@@ -31,11 +31,11 @@ public sealed class LetterGamesSayTheirWordsTests : IDisposable
         Assert.Equal(1, Saying(word));
 
         var listen = SceneObject.Find("ListenButton")!;
-        _s.Press(listen);
+        _s.Hands.Press(listen);
         Assert.Equal(1, Saying(word)); // still being said: not started over a second time
 
         SoundManager.getInstance().StopAll();
-        _s.Press(listen);
+        _s.Hands.Press(listen);
         Assert.Equal(1, Saying(word));
     }
 }

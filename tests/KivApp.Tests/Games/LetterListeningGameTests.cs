@@ -76,8 +76,8 @@ public sealed class LetterListeningGameTests : IDisposable
         // Presses while it dissolves in, stopping short of the moment it is whole.
         while (PictureDissolve.Get(Picture(image)) > 0.2f)
         {
-            _s.Press(wrong);
-            _s.Press(right);
+            _s.Hands.Press(wrong);
+            _s.Hands.Press(right);
         }
         Assert.DoesNotContain("Great!", _s.Logs.Infos);
         while (!Game.CanClick)
@@ -94,9 +94,9 @@ public sealed class LetterListeningGameTests : IDisposable
     {
         var game = OpenAndWaitForPicture("caiet3game8");
         var first = game.SpawnedImage!;
-        _s.Press(game.NextPress(AutoplayMove.Right)!);
+        _s.Hands.Press(game.NextPress(AutoplayMove.Right)!);
         // No second answer during the reward: the gate is closed until the next picture is whole.
-        _s.Press(RightButton(game));
+        _s.Hands.Press(RightButton(game));
         Assert.Single(_s.Logs.Infos, "Great!");
         Assert.True(_s.Host.StepUntil(() => !ReferenceEquals(game.SpawnedImage, first), 20 * GameStage.Fps));
         var second = game.SpawnedImage!;
@@ -120,9 +120,9 @@ public sealed class LetterListeningGameTests : IDisposable
         var word = game.WordClip()!;
         var manager = SoundManager.getInstance();
         Assert.True(_s.Host.StepUntil(() => !manager.IsPlaying(word), 5 * GameStage.Fps));
-        _s.Press(game.relistenButton!);
+        _s.Hands.Press(game.relistenButton!);
         Assert.True(manager.IsPlaying(word));
-        _s.Press(game.relistenButton!);
+        _s.Hands.Press(game.relistenButton!);
         Assert.Single(manager.getAudibleSoundByName(word.Name), a => a.isPlaying);
     }
 
@@ -133,11 +133,11 @@ public sealed class LetterListeningGameTests : IDisposable
         var lives = game.LivesLeft;
         Assert.Equal((uint)BubuJobenGame.Neutral, game.bubuHead!.CurrentChildIndex);
         var wrong = game.NextPress(AutoplayMove.NewWrong)!;
-        _s.Press(wrong);
-        _s.Press(wrong);
+        _s.Hands.Press(wrong);
+        _s.Hands.Press(wrong);
         Assert.Equal((lives - 1, 1), (game.LivesLeft, WrongLogs()));
         Assert.Equal((uint)BubuJobenGame.Sad, game.bubuHead.CurrentChildIndex);
-        _s.Press(game.NextPress(AutoplayMove.Right)!);
+        _s.Hands.Press(game.NextPress(AutoplayMove.Right)!);
         Assert.Equal((uint)BubuJobenGame.Happy, game.bubuHead.CurrentChildIndex);
         Assert.True(_s.Host.StepUntil(() => game.CanClick, 20 * GameStage.Fps));
         Assert.Equal((uint)BubuJobenGame.Neutral, game.bubuHead.CurrentChildIndex);
@@ -160,7 +160,7 @@ public sealed class LetterListeningGameTests : IDisposable
         other.setCurrentChildIndex(index);
         other.CurrentChild.name = name;
         var lives = game.LivesLeft;
-        _s.Press(game.answerButtons[button]);
+        _s.Hands.Press(game.answerButtons[button]);
         Assert.Equal(right, _s.Logs.Infos.Contains("Great!"));
         Assert.Equal(right ? lives : lives - 1, game.LivesLeft);
     }
@@ -181,8 +181,8 @@ public sealed class LetterListeningGameTests : IDisposable
         var game = OpenAndWaitForPicture("caiet3game9");
         Assert.True(_s.PlayUntilOver(AutoplayMove.NewWrong));
         var wrongs = WrongLogs();
-        foreach (var button in game.answerButtons) _s.Press(button);
-        _s.Press(game.relistenButton!);
+        foreach (var button in game.answerButtons) _s.Hands.Press(button);
+        _s.Hands.Press(game.relistenButton!);
         Assert.Equal((0, wrongs), (game.LivesLeft, WrongLogs()));
         Assert.Single(_s.Logs.Infos, "END GAME BAD!");
         Assert.DoesNotContain("Cannot call die more than 1 time!!!", _s.Logs.Warnings);

@@ -46,16 +46,16 @@ public sealed class LetterNGameTests : IDisposable
     {
         var game = Open();
         var wrong = Letters(game).First(l => l.name != LetterNGame.MissingLetter);
-        _s.Press(wrong);
-        _s.Press(wrong);
+        _s.Hands.Press(wrong);
+        _s.Hands.Press(wrong);
         Assert.Equal(2, game.LivesLeft);
         Assert.Equal(0f, Alpha(Gap(game)));
         Assert.NotNull(game.NextPress(AutoplayMove.Right)); // still asking the same word
 
         var other = Letters(game).First(l => l.name != LetterNGame.MissingLetter && l != wrong);
-        _s.Press(other);
+        _s.Hands.Press(other);
         Assert.Equal(1, game.LivesLeft);
-        _s.Press(Gap(game));
+        _s.Hands.Press(Gap(game));
         Assert.Equal((1, 0), (game.asked, game.GoodAnswerCount)); // the question was already answered wrong
     }
 
@@ -66,10 +66,10 @@ public sealed class LetterNGameTests : IDisposable
         var first = game.CurrentWord!;
         var gap = Gap(game);
         var wrong = Letters(game).First(l => l.name != LetterNGame.MissingLetter);
-        _s.Press(gap);
+        _s.Hands.Press(gap);
         Assert.Null(game.NextPress(AutoplayMove.Right));
-        _s.Press(wrong);
-        _s.Press(gap);
+        _s.Hands.Press(wrong);
+        _s.Hands.Press(gap);
         Assert.Equal((3, 1, 1), (game.LivesLeft, game.GoodAnswerCount, game.asked));
 
         _s.Host.StepSeconds(LetterNGame.RevealSeconds + 0.1);
@@ -100,15 +100,15 @@ public sealed class LetterNGameTests : IDisposable
         // A short word may have no untried wrong letter left: it is answered right, and the next word loses the last life.
         while (last == null || last.name == LetterNGame.MissingLetter)
         {
-            if (last != null) _s.Press(last);
+            if (last != null) _s.Hands.Press(last);
             Assert.True(_s.Host.StepUntil(() => game.NextPress(AutoplayMove.NewWrong) != null, 5 * GameStage.Fps));
             last = game.NextPress(AutoplayMove.NewWrong)!;
         }
         var gap = Gap(game);
         var goods = game.GoodAnswerCount;
-        _s.Press(last);
+        _s.Hands.Press(last);
         Assert.True(game.IsOver);
-        _s.Press(gap);
+        _s.Hands.Press(gap);
         Assert.Equal((0, goods), (game.LivesLeft, game.GoodAnswerCount));
         Assert.Single(_s.Logs.Infos, i => i == "END GAME BAD!");
         Assert.DoesNotContain("Cannot call die more than 1 time!!!", _s.Logs.Warnings);
@@ -127,10 +127,10 @@ public sealed class LetterNGameTests : IDisposable
         Assert.False(instruction.Playing!.isPlaying);
 
         var listen = SceneObject.Find("ListenButton")!;
-        _s.Press(listen);
+        _s.Hands.Press(listen);
         Assert.Single(Saying());
         Assert.True(_s.Host.StepUntil(() => Saying().Count == 0, 30 * GameStage.Fps));
-        _s.Press(listen);
+        _s.Hands.Press(listen);
         Assert.Single(Saying());
     }
 
@@ -144,8 +144,8 @@ public sealed class LetterNGameTests : IDisposable
         var wrong = LetterNGame.Letters(game.CurrentWord!).Where(l => l.name != LetterNGame.MissingLetter).ToList();
         while (!game.IsOver)
         {
-            foreach (var l in wrong) _s.Press(l);
-            if (!game.IsOver) _s.Press(LetterNGame.Letters(game.CurrentWord!).Single(l => l.name == LetterNGame.MissingLetter));
+            foreach (var l in wrong) _s.Hands.Press(l);
+            if (!game.IsOver) _s.Hands.Press(LetterNGame.Letters(game.CurrentWord!).Single(l => l.name == LetterNGame.MissingLetter));
             Assert.True(_s.Host.StepUntil(() => game.IsOver || game.NextPress(AutoplayMove.Right) != null, 5 * GameStage.Fps));
             wrong = LetterNGame.Letters(game.CurrentWord!).Where(l => l.name != LetterNGame.MissingLetter).ToList();
         }

@@ -57,7 +57,7 @@ public sealed class MaskFitGameTests : IDisposable
             foreach (var (left, i) in hidden.Select((l, i) => (l, i)))
             {
                 Assert.True(game.CanClick);
-                _s.Press(Right(game, left));
+                _s.Hands.Press(Right(game, left));
                 Assert.Equal(i + 1, LitStars(game));
             }
             Assert.False(game.CanClick);
@@ -74,7 +74,7 @@ public sealed class MaskFitGameTests : IDisposable
     public void Shapes_on_the_left_copy_take_no_clicks()
     {
         var game = Open();
-        foreach (var left in game.LeftShapes) _s.Press(left.CurrentChild);
+        foreach (var left in game.LeftShapes) _s.Hands.Press(left.CurrentChild);
         Assert.Equal(3, game.LivesLeft);
         Assert.Equal(0, LitStars(game));
         Assert.DoesNotContain("No diff found!", _s.Logs.Infos);
@@ -87,18 +87,18 @@ public sealed class MaskFitGameTests : IDisposable
     {
         var game = Open();
         var shown = Shown(game);
-        _s.Press(Right(game, shown[0]));
-        _s.Press(Right(game, shown[0]));
+        _s.Hands.Press(Right(game, shown[0]));
+        _s.Hands.Press(Right(game, shown[0]));
         Assert.Equal(2, game.LivesLeft);
         Assert.Equal(0, LitStars(game));
 
         var found = game.HiddenShapes.First();
-        _s.Press(Right(game, found));
-        _s.Press(Right(game, found));
+        _s.Hands.Press(Right(game, found));
+        _s.Hands.Press(Right(game, found));
         Assert.Equal(1, LitStars(game));
         Assert.Equal(2, game.LivesLeft);
 
-        _s.Press(Right(game, shown[1]));
+        _s.Hands.Press(Right(game, shown[1]));
         Assert.Equal(1, game.LivesLeft);
         Assert.False(game.IsOver);
     }
@@ -107,10 +107,10 @@ public sealed class MaskFitGameTests : IDisposable
     public void Clicks_during_the_reward_of_a_mask_are_ignored()
     {
         var game = Open();
-        foreach (var left in game.HiddenShapes.ToArray()) _s.Press(Right(game, left));
+        foreach (var left in game.HiddenShapes.ToArray()) _s.Hands.Press(Right(game, left));
         Assert.False(game.CanClick);
         var lit = LitStars(game);
-        foreach (var left in Shown(game)) _s.Press(Right(game, left));
+        foreach (var left in Shown(game)) _s.Hands.Press(Right(game, left));
         Assert.Equal(3, game.LivesLeft);
         Assert.Equal(lit, LitStars(game));
         WaitForMask(game, 1);

@@ -36,14 +36,7 @@ public sealed class MusicGameTests : IDisposable
         return game;
     }
 
-    private void Click(SceneObject target)
-    {
-        var at = GameAutoplayer.ScreenPointOf(target);
-        _s.Host.Input.MoveTo(at);
-        _s.Host.Step();
-        _s.Host.Input.Tap(at);
-        _s.Host.Step();
-    }
+    private void Click(SceneObject target) => _s.Hands.Press(target);
 
     private SceneObject SlotOf(int kind) => _game.instruments.Single(s => MusicalGame.KindOf(s) == kind).sceneObject;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using KivEngine;
 using KivUtils.Visual;
 using Scripts.Games.Sorting;
@@ -9,9 +8,6 @@ namespace KivApp.Tests.Games;
 public sealed class WasteGameTests : IDisposable
 {
     private const int Paper = 0, Plastic = 1, Glass = 2;
-
-    // Between the middle and the right bin, below the waste: nothing there takes the pointer.
-    private static readonly Vector2 Nowhere = new(802, 500);
 
     private readonly GameStage _s = new();
 
@@ -30,7 +26,7 @@ public sealed class WasteGameTests : IDisposable
 
     private void Select(WasteCollectGame game, int kind, int howMany)
     {
-        foreach (var piece in Unselected(game, kind).Take(howMany)) _s.Press(WasteCollectGame.PictureOf(piece));
+        foreach (var piece in Unselected(game, kind).Take(howMany)) _s.Hands.Press(WasteCollectGame.PictureOf(piece));
     }
 
     private static int Lit(WasteCollectGame game) => game.stars.Count(s => s.CurrentChildIndex == 1);
@@ -41,16 +37,11 @@ public sealed class WasteGameTests : IDisposable
         return holder.sceneObject.activeSelf ? holder.CurrentChild.GetComponent<ObjectSequence>()!.CurrentChild.GetComponent<SpriteRenderer>() : null;
     }
 
-    private void Hover(SceneObject target)
+    /// <summary>Rests the pointer midway between the middle and the right bin, below the waste, where nothing takes it.</summary>
+    private void HoverNowhere(WasteCollectGame game)
     {
-        _s.Host.Input.MoveTo(KivUtils.GameUtil.Autoplay.GameAutoplayer.ScreenPointOf(target));
-        _s.Host.Step(2);
-    }
-
-    private void HoverNowhere()
-    {
-        _s.Host.Input.MoveTo(Nowhere);
-        _s.Host.Step(2);
+        var (middle, right) = (WindowPoint.Of(game.answers[Plastic]), WindowPoint.Of(game.answers[Glass]));
+        _s.Hands.HoverNowhere(new WindowPoint((middle.X + right.X) / 2, (middle.Y + right.Y) / 2));
     }
 
     public static TheoryData<int, int, int> WrongDrops() => new()
@@ -72,17 +63,17 @@ public sealed class WasteGameTests : IDisposable
         var selected = game.Selected.ToArray();
         var lives = game.LivesLeft;
 
-        _s.Press(game.answers[bin]);
+        _s.Hands.Press(game.answers[bin]);
         Assert.Equal(lives - 1, game.LivesLeft);
         Assert.Contains("Bad!", _s.Logs.Infos);
         Assert.Equal(0, game.RoundIndex);
         Assert.Equal(selected, game.Selected);
         Assert.True(game.CanClick);
 
-        _s.Press(game.answers[bin]);
+        _s.Hands.Press(game.answers[bin]);
         Assert.Equal(lives - 1, game.LivesLeft);
         // Another bin is another wrong answer.
-        _s.Press(game.answers[bin == Paper ? Glass : Paper]);
+        _s.Hands.Press(game.answers[bin == Paper ? Glass : Paper]);
         Assert.Equal(lives - 2, game.LivesLeft);
         Assert.Equal(27, game.Pieces.Count);
     }
@@ -92,7 +83,7 @@ public sealed class WasteGameTests : IDisposable
     {
         var game = Open();
         var lives = game.LivesLeft;
-        foreach (var bin in game.answers) _s.Press(bin);
+        foreach (var bin in game.answers) _s.Hands.Press(bin);
         Assert.Equal(lives, game.LivesLeft);
         Assert.Null(game.LastTarget);
     }
@@ -108,7 +99,7 @@ public sealed class WasteGameTests : IDisposable
         Select(game, Paper, 1);
         Assert.Equal((2, 1), (Lit(game), game.StarIndex));
 
-        _s.Press(WasteCollectGame.PictureOf(game.Selected[^1]));
+        _s.Hands.Press(WasteCollectGame.PictureOf(game.Selected[^1]));
         Assert.Equal((1, 3), (Lit(game), game.Selected.Count));
         // Beyond the last star no further one lights: nine papers light the eight stars.
         Select(game, Paper, 8);
@@ -124,10 +115,10 @@ public sealed class WasteGameTests : IDisposable
         Select(game, Plastic, 8);
         Assert.Equal(1, Lit(game));
 
-        _s.Press(WasteCollectGame.PictureOf(first));
+        _s.Hands.Press(WasteCollectGame.PictureOf(first));
         Assert.Equal((Plastic, 8), (game.selectedType, Lit(game)));
         var lives = game.LivesLeft;
-        _s.Press(game.answers[Plastic]);
+        _s.Hands.Press(game.answers[Plastic]);
         Assert.Equal((1, lives), (game.RoundIndex, game.LivesLeft));
     }
 
@@ -138,14 +129,14 @@ public sealed class WasteGameTests : IDisposable
         Select(game, Glass, 8);
         var flying = game.Selected.ToArray();
         var lives = game.LivesLeft;
-        _s.Press(game.answers[Glass]);
+        _s.Hands.Press(game.answers[Glass]);
         Assert.Contains("Good!", _s.Logs.Infos);
         Assert.Equal((1, 0, -1), (game.RoundIndex, Lit(game), game.selectedType));
         Assert.False(game.CanClick);
 
         var other = Unselected(game, Paper)[0];
-        _s.Press(WasteCollectGame.PictureOf(other));
-        _s.Press(game.answers[Paper]);
+        _s.Hands.Press(WasteCollectGame.PictureOf(other));
+        _s.Hands.Press(game.answers[Paper]);
         Assert.DoesNotContain(other, game.Selected);
         Assert.Equal(lives, game.LivesLeft);
 
@@ -162,22 +153,22 @@ public sealed class WasteGameTests : IDisposable
     {
         var game = Open();
         var (hovered, chosen) = (Unselected(game, Paper)[0], Unselected(game, Paper)[1]);
-        Hover(WasteCollectGame.PictureOf(hovered));
+        _s.Hands.Hover(WasteCollectGame.PictureOf(hovered));
         Assert.Equal(game.hoverColor, Outline(hovered)?.color);
-        HoverNowhere();
+        HoverNowhere(game);
         Assert.Null(Outline(hovered));
 
-        _s.Press(WasteCollectGame.PictureOf(chosen));
-        HoverNowhere();
+        _s.Hands.Press(WasteCollectGame.PictureOf(chosen));
+        HoverNowhere(game);
         Assert.Equal(game.selectedColor, Outline(chosen)?.color);
         Assert.Equal(1, WasteCollectGame.PictureOf(chosen).GetComponent<SpriteRenderer>()!.sortingOrder);
 
         // A full set flies to its bin; the gate is closed, but the pointer still outlines what it rests on.
-        _s.Press(WasteCollectGame.PictureOf(chosen));
+        _s.Hands.Press(WasteCollectGame.PictureOf(chosen));
         Select(game, Plastic, 8);
-        _s.Press(game.answers[Plastic]);
+        _s.Hands.Press(game.answers[Plastic]);
         Assert.False(game.CanClick);
-        Hover(WasteCollectGame.PictureOf(hovered));
+        _s.Hands.Hover(WasteCollectGame.PictureOf(hovered));
         Assert.Equal(game.hoverColor, Outline(hovered)?.color);
     }
 }

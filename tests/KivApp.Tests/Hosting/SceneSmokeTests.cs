@@ -33,11 +33,8 @@ public sealed class SceneSmokeTests
         app.Load(scene);
         app.Host.Step();
         var empty = EmptyRequiredFields().ToList();
-        app.Host.StepUntil(() =>
-        {
-            Thread.Sleep(1); // background work (a video's copy) gets real time, as in the app
-            return false;
-        }, 120);
+        app.Host.SettleBackgroundWork = true; // a video's copy ends between frames, as it would in the app's time
+        app.Host.Step(120);
 
         Assert.True(empty.Count == 0, string.Join(", ", empty));
         Assert.True(!app.Logs.Errors.Any(), string.Join("\n", app.Logs.Errors));

@@ -45,7 +45,7 @@ public abstract class MainScreenStage : IDisposable
         Host.Step(3);
     }
 
-    protected bool ArrivedIn(string scene) => S.StepUntilWithRealTime(() => S.ActiveScene == scene && !S.Navigator.isLoading, 60 * 30);
+    protected bool ArrivedIn(string scene) => S.StepUntilSettled(() => S.ActiveScene == scene && !S.Navigator.isLoading, 60 * 30);
 
     protected static SceneObject Find(string objectName) =>
         SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);

@@ -42,7 +42,7 @@ public abstract class MenuStage : IDisposable
         S.Logs.Clear();
     }
 
-    protected bool ArrivedIn(string scene) => S.StepUntilWithRealTime(() => S.ActiveScene == scene && !S.Navigator.isLoading, 60 * 30);
+    protected bool ArrivedIn(string scene) => S.StepUntilSettled(() => S.ActiveScene == scene && !S.Navigator.isLoading, 60 * 30);
 
     /// <summary>How often the navigator set out for a scene.</summary>
     protected int Loads(string scene) => S.Logs.Infos.Count(i => i == "Loading:" + scene);

@@ -19,14 +19,14 @@ public sealed class MainScreenTests : IDisposable
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(SceneCatalog.FirstScene);
         // The very first run plays the introduction on its own, and the menu comes back after it.
-        Assert.True(_s.StepUntilWithRealTime(
+        Assert.True(_s.StepUntilSettled(
             () => SettingsFactory.Settings is { playedIntro: true } && _s.ActiveScene == "Interface" && !_s.Navigator.isLoading, 60 * 40));
         _s.Logs.Clear();
     }
 
     public void Dispose() => _s.Dispose();
 
-    private bool ArrivedIn(string scene) => _s.StepUntilWithRealTime(() => _s.ActiveScene == scene && !_s.Navigator.isLoading, 60 * 30);
+    private bool ArrivedIn(string scene) => _s.StepUntilSettled(() => _s.ActiveScene == scene && !_s.Navigator.isLoading, 60 * 30);
 
     private static SceneObject Find(string objectName) =>
         SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);

@@ -26,7 +26,7 @@ public sealed class StrandingTests : IDisposable
 
     private bool ReachesTheMainScreen(double seconds = 30) =>
         // On a first run the menu plays the introduction first and comes back after it.
-        _s.StepUntilWithRealTime(() => _s.ActiveScene == "Interface" && !_s.Navigator.isLoading &&
+        _s.StepUntilSettled(() => _s.ActiveScene == "Interface" && !_s.Navigator.isLoading &&
             KivUtils.Data.SettingsFactory.Settings is not { playedIntro: false }, (int)(seconds * 60));
 
     /// <summary>Just enough of an MP4 for its length to be read: a movie header saying <paramref name="seconds"/>.</summary>
@@ -127,7 +127,7 @@ public sealed class StrandingTests : IDisposable
         SceneManager.LoadScene(SceneCatalog.FirstScene);
 
         // No stored privacy answer can be read there, so the question comes after the logo; agreeing still leads on.
-        Assert.True(_s.StepUntilWithRealTime(() => _s.ActiveScene == Navigator.PrivacyPolicyScene && !_s.Navigator.isLoading, 60 * 30));
+        Assert.True(_s.StepUntilSettled(() => _s.ActiveScene == Navigator.PrivacyPolicyScene && !_s.Navigator.isLoading, 60 * 30));
         _s.Host.Hands.Key(Key.Tab);
         _s.Host.Hands.Key(Key.Return);
         Assert.True(ReachesTheMainScreen());
@@ -145,7 +145,7 @@ public sealed class StrandingTests : IDisposable
         var quit = WindowPoint.Of(Find("QuitButton"));
 
         _s.Host.Hands.Press(Find(KivUtils.Interface.CapButton.IntroName));
-        Assert.True(_s.StepUntilWithRealTime(() => _s.ActiveScene == Navigator.VideoPlayerScene && !_s.Navigator.isLoading, 600));
+        Assert.True(_s.StepUntilSettled(() => _s.ActiveScene == Navigator.VideoPlayerScene && !_s.Navigator.isLoading, 600));
         _s.Host.Step(5);
         _s.Host.Hands.Key(Key.Escape); // skips the intro
         Assert.True(_s.Navigator.isLoading);

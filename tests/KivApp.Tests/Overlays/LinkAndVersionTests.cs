@@ -54,15 +54,7 @@ public sealed class LinkAndVersionTests : IDisposable
     }
 
     /// <summary>A press at a point of the text: a link is a stretch of the label, not an object of its own.</summary>
-    private void ClickAt(WindowPoint at)
-    {
-        _host.Input.MoveTo(at);
-        _host.Step();
-        _host.Input.Press();
-        _host.Step();
-        _host.Input.Release();
-        _host.Step();
-    }
+    private void ClickAt(WindowPoint at) => _host.Hands.PressAt(at);
 
     [Fact]
     public void Only_a_support_link_opens_and_it_opens_the_support_page()

@@ -45,12 +45,7 @@ public sealed class SettingsOverlayTests : OverlayStage
     {
         var area = slider.handleRect!.transform.parent!.sceneObject.GetComponent<RectTransform>()!.GetScreenRect();
         // A point along the track, not an object: the engine's rect counts from the bottom-left.
-        Host.Input.MoveTo(WindowPoint.FromScreen(new Vector2(area.xMin + t * area.width, area.center.Y)));
-        Host.Step();
-        Host.Input.Press();
-        Host.Step();
-        Host.Input.Release();
-        Host.Step();
+        Host.Hands.PressAt(WindowPoint.FromScreen(new Vector2(area.xMin + t * area.width, area.center.Y)));
     }
 
     private static Button Child(Component parent, string name) => parent.transform.Find(name)!.GetComponent<Button>()!;

@@ -60,13 +60,8 @@ public sealed class CoveredInputTests : IDisposable
         private static KivUtils.Interface.Navigation.Navigator Navigator => KivUtils.Interface.Navigation.Navigator.getInstance();
     }
 
-    private static readonly Vector2 Middle = new(640, 360);
-
-    private Vector2 SkipOnScreen()
-    {
-        var p = Camera.main!.WorldToScreenPoint(SceneObject.Find("SkipButton")!.transform.position);
-        return new Vector2(p.X, p.Y);
-    }
+    // The middle of the 1280 by 720 window, where the probe's canvas button lies.
+    private static readonly WindowPoint Middle = new(640, 360);
 
     private void PlayTheVideoLeadingToTheProbe()
     {
@@ -81,7 +76,8 @@ public sealed class CoveredInputTests : IDisposable
     public void Nothing_pressed_under_the_loading_screen_reaches_the_incoming_scene_nor_is_down_when_it_uncovers(string leave)
     {
         PlayTheVideoLeadingToTheProbe();
-        var skip = SkipOnScreen();
+        // Taps land here again after the skip button is gone: where it was is where a child keeps tapping.
+        var skip = WindowPoint.Of(SceneObject.Find("SkipButton")!);
         if (leave == "Escape") _s.Host.Input.KeyTap(Key.Escape);
         else _s.Host.Input.Tap(skip);
         _s.Host.Step();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Data;
@@ -18,19 +17,9 @@ public sealed class PrivacyPolicyTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
-    private bool ArrivedIn(string scene) => _s.StepUntilWithRealTime(() => _s.ActiveScene == scene && !_s.Navigator.isLoading, 60 * 30);
+    private bool ArrivedIn(string scene) => _s.StepUntilSettled(() => _s.ActiveScene == scene && !_s.Navigator.isLoading, 60 * 30);
 
-    private void Key(Key key)
-    {
-        _s.Host.Input.KeyTap(key);
-        _s.Host.Step();
-    }
-
-    private static Vector2 ScreenOf(string name)
-    {
-        var p = Camera.main!.WorldToScreenPoint(SceneObject.Find(name)!.transform.position);
-        return new Vector2(p.X, p.Y);
-    }
+    private void Key(Key key) => _s.Host.Hands.Key(key);
 
     [Theory]
     [InlineData("keys")]
@@ -60,16 +49,12 @@ public sealed class PrivacyPolicyTests : IDisposable
         }
         else
         {
-            var at = ScreenOf("AcceptButton");
-            _s.Host.Input.MoveTo(at);
-            _s.Host.Step(2);
-            _s.Host.Input.Tap(at);
-            _s.Host.Step();
-            _s.Host.Input.Tap(at); // a second tap changes nothing
-            _s.Host.Step();
+            var accept = SceneObject.Find("AcceptButton")!;
+            _s.Host.Hands.Press(accept);
+            _s.Host.Hands.Press(accept); // a second press changes nothing
         }
         // The main screen then plays the first run's introduction and comes back: one way on, however many taps.
-        Assert.True(_s.StepUntilWithRealTime(
+        Assert.True(_s.StepUntilSettled(
             () => SettingsFactory.Settings is { playedIntro: true } && _s.ActiveScene == "Interface" && !_s.Navigator.isLoading, 60 * 40));
         Assert.Equal(["Loading:Interface", "Loading:VideoPlayer", "Loading:Interface"],
             _s.Logs.Since(agreed).Select(m => m.Text).Where(t => t.StartsWith("Loading:", StringComparison.Ordinal)));
@@ -110,11 +95,7 @@ public sealed class PrivacyPolicyTests : IDisposable
         }
         else
         {
-            var at = ScreenOf("BackButton");
-            _s.Host.Input.MoveTo(at);
-            _s.Host.Step(2);
-            _s.Host.Input.Tap(at);
-            _s.Host.Step();
+            _s.Host.Hands.Press(SceneObject.Find("BackButton")!);
         }
         Assert.True(ArrivedIn("Opener"));
         Assert.True(SettingsFactory.Settings.AcceptedPrivacyPolicy);

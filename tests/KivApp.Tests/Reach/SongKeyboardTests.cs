@@ -1,4 +1,3 @@
-using System.Numerics;
 using KivApp.Tests.Sound;
 using KivApp.Tests.Support;
 using KivEngine;
@@ -28,8 +27,7 @@ public sealed class SongKeyboardTests : SoundStage
         AudioPlayer.globalIndex = 1;
         SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
         Host.LoadScene(SongPlayerScene.Name, SongPlayerScene.Build);
-        Host.Input.MoveTo(new Vector2(640, 420));
-        Host.Step(2);
+        Host.Hands.HoverNowhere(new WindowPoint(640, 300));
         _player = SceneObject.FindFirstComponent<AudioPlayer>()!;
     }
 
@@ -45,11 +43,7 @@ public sealed class SongKeyboardTests : SoundStage
 
     private string? FocusedName => (Highlight.Focused as Component)?.sceneObject.name;
 
-    private void Key(Key key)
-    {
-        Host.Input.KeyTap(key);
-        Host.Step();
-    }
+    private void Key(Key key) => Host.Hands.Key(key);
 
     [Fact]
     public void Tab_walks_the_shown_buttons_and_Enter_or_Space_press_the_highlighted_one_only()
@@ -80,8 +74,7 @@ public sealed class SongKeyboardTests : SoundStage
     {
         Key(KivEngine.Key.RightArrow);
         Assert.NotNull(Highlight.Focused);
-        Host.Input.MoveTo(new Vector2(600, 400));
-        Host.Step();
+        Host.Hands.HoverNowhere(new WindowPoint(600, 320), 1);
         Assert.Null(Highlight.Focused);
         Key(KivEngine.Key.Space); // nothing highlighted: play/pause
         Assert.False(_player.Sound!.isPlaying);

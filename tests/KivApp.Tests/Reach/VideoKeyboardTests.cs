@@ -1,4 +1,3 @@
-using System.Numerics;
 using KivApp.Tests.Video;
 using KivEngine;
 using KivUtils.Interface.Video;
@@ -9,7 +8,8 @@ namespace KivApp.Tests.Reach;
 /// <summary>The video scene used with keys only: the highlight over its buttons, Enter and Space on it, Escape, the bar.</summary>
 public sealed class VideoKeyboardTests : VideoSceneStage
 {
-    private static readonly Vector2 PictureCentre = new(640, 400);
+    // On the picture, above the bar and clear of the corner buttons.
+    private static readonly WindowPoint PictureCentre = new(640, 320);
 
     private KeyboardHighlight Highlight => SceneObject.FindFirstComponent<KeyboardHighlight>()!;
 
@@ -17,11 +17,7 @@ public sealed class VideoKeyboardTests : VideoSceneStage
 
     private string? FocusedName => (Highlight.Focused as Component)?.sceneObject.name;
 
-    private void Key(Key key)
-    {
-        _s.Host.Input.KeyTap(key);
-        _s.Host.Step();
-    }
+    private void Key(Key key) => _s.Host.Hands.Key(key);
 
     /// <summary>Tabs until the highlight rests on the named button; fails after a full round.</summary>
     private void TabTo(string name)
@@ -34,8 +30,7 @@ public sealed class VideoKeyboardTests : VideoSceneStage
     public void Tab_walks_every_shown_button_and_the_highlight_is_drawn_on_the_one_it_rests_on()
     {
         Open(skipable: true, controls: true);
-        _s.Host.Input.MoveTo(PictureCentre);
-        _s.Host.Step();
+        _s.Host.Hands.HoverNowhere(PictureCentre, 1);
         var seen = new List<string>();
         for (var i = 0; i < 5; i++)
         {
@@ -54,8 +49,7 @@ public sealed class VideoKeyboardTests : VideoSceneStage
     public void Enter_and_Space_press_the_highlighted_button_instead_of_ending_or_pausing_the_video()
     {
         Open(skipable: true, controls: true);
-        _s.Host.Input.MoveTo(PictureCentre);
-        _s.Host.Step();
+        _s.Host.Hands.HoverNowhere(PictureCentre, 1);
         TabTo("PauseButton");
 
         Key(KivEngine.Key.Return);
@@ -78,8 +72,7 @@ public sealed class VideoKeyboardTests : VideoSceneStage
     {
         Open(skipable: true, controls: true);
         TabTo("SkipButton");
-        _s.Host.Input.MoveTo(PictureCentre);
-        _s.Host.Step();
+        _s.Host.Hands.HoverNowhere(PictureCentre, 1);
         Assert.Null(Highlight.Focused);
         Assert.False(SceneObject.Find("SkipButton")!.transform.Find("Focus Ring")!.sceneObject.activeInHierarchy);
 

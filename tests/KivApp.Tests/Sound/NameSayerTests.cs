@@ -10,6 +10,9 @@ public sealed class NameSayerTests : SoundStage
 {
     private readonly NameSayer _sayer;
 
+    // A corner of the window, far from the word's box.
+    private static readonly WindowPoint Away = new(50, 670);
+
     public NameSayerTests()
     {
         // One world unit per window pixel, so the word's box sits under the scripted pointer.
@@ -34,14 +37,12 @@ public sealed class NameSayerTests : SoundStage
         var voice = Register("cal", 5f, SoundManager.VOICE);
         Register("cal", 5f); // the same name on another layer is not the spoken word
 
-        Host.Input.MoveTo(new Vector2(640, 360));
-        Host.Step(2);
+        Host.Hands.Hover(_sayer.sceneObject);
         var spoken = _sayer.playingSound!;
         Assert.Same(voice, spoken.Sound);
         Assert.True(spoken.isPlaying);
 
-        Host.Input.MoveTo(new Vector2(50, 50));
-        Host.Step(2);
+        Host.Hands.HoverNowhere(Away);
         Assert.Null(_sayer.playingSound);
         Assert.False(spoken.isPlaying);
     }
@@ -49,10 +50,8 @@ public sealed class NameSayerTests : SoundStage
     [Fact]
     public void A_word_without_a_voice_is_silently_skipped()
     {
-        Host.Input.MoveTo(new Vector2(640, 360));
-        Host.Step(2);
-        Host.Input.MoveTo(new Vector2(50, 50));
-        Host.Step(2);
+        Host.Hands.Hover(_sayer.sceneObject);
+        Host.Hands.HoverNowhere(Away);
 
         Assert.Null(_sayer.playingSound);
         Assert.Empty(Manager.getAudibleSounds());

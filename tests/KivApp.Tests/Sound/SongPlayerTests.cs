@@ -159,7 +159,7 @@ public sealed class SongPlayerTests : SoundStage
     public void Without_a_chapter_menu_scene_back_leads_to_the_main_screen()
     {
         SceneManager.Registry.Register("Interface", _ => { });
-        _player.backBtn!.GetComponent<KivUtils.Events.MouseEventSystem>()!.dispatchMouse(KivUtils.Events.MouseEventType.CLICK);
+        Host.Hands.Press(_player.backBtn!);
         for (var i = 0; i < 600 && SceneManager.activeSceneName != "Interface"; i++) Host.Step();
         Assert.Equal("Interface", SceneManager.activeSceneName);
     }
@@ -176,8 +176,7 @@ public sealed class SongPlayerTests : SoundStage
         var slider = which == "seek" ? _player.seekBar! : _player.volume!;
         // Away from the handle (the song is near 0:00, the volume at 0.4), so the press is on the bare track.
         var fraction = which == "seek" ? 0.5f : 0.9f;
-        var at = Along(slider, fraction) + new Vector2(0, dy);
-        Host.Input.MoveTo(at);
+        Host.Input.MoveTo(Along(slider, fraction, dy));
         Host.Input.Press();
         Host.Step();
         Host.Input.Release();
@@ -200,7 +199,7 @@ public sealed class SongPlayerTests : SoundStage
         Host.Step();
         for (var i = 1; i <= 30; i++)
         {
-            Host.Input.MoveTo(Vector2.Lerp(from, to, i / 30f));
+            Host.Input.MoveTo(new WindowPoint(from.X + (to.X - from.X) * i / 30f, from.Y));
             Host.Step();
             Assert.Equal(volume.value, _player.Sound!.ActualVolume, 4);
         }
@@ -220,19 +219,16 @@ public sealed class SongPlayerTests : SoundStage
     {
         Host.StepSeconds(0.5);
         var song = _player.Sound!;
-        Host.Input.KeyTap(Key.Space);
-        Host.Step();
+        Host.Hands.Key(Key.Space);
         Assert.True(PlayShown && !song.isPlaying);
         Assert.Same(song, _player.Sound);
-        Host.Input.KeyTap(Key.Space);
-        Host.Step();
+        Host.Hands.Key(Key.Space);
         Assert.True(PauseShown && song.isPlaying);
 
         SceneManager.Registry.Register("Interface_Capitol", _ => { });
         var asked = new List<NavigationEventParams.NavigationTargetType>();
         NavigationEventSystem.getInstance().NavigationStartEvent += p => asked.Add(p.targetType);
-        Host.Input.KeyTap(Key.Escape);
-        Host.Step();
+        Host.Hands.Key(Key.Escape);
         Assert.Equal([NavigationEventParams.NavigationTargetType.CAPITOL], asked);
     }
 
@@ -240,10 +236,10 @@ public sealed class SongPlayerTests : SoundStage
     public void The_arrows_lead_to_the_neighbouring_songs_and_are_hidden_where_there_is_none()
     {
         Assert.Equal((false, true), ArrowsShown());
-        Tap(_player.nextSongButton!);
+        Host.Hands.Press(_player.nextSongButton!.sceneObject);
         Assert.Equal(("cap2", 2), (_player.MainClip!.Name, AudioPlayer.globalIndex));
         Assert.Equal((true, false), ArrowsShown());
-        Tap(_player.previousSongButton!);
+        Host.Hands.Press(_player.previousSongButton!.sceneObject);
         Assert.Equal(("cap1", 1), (_player.MainClip!.Name, AudioPlayer.globalIndex));
         Assert.Equal((false, true), ArrowsShown());
     }
@@ -273,8 +269,9 @@ public sealed class SongPlayerTests : SoundStage
         Host.LoadScene(SongPlayerScene.Name);
         var reloaded = SceneObject.FindFirstComponent<AudioPlayer>()!;
         Logs.Clear();
-        Tap(reloaded.nextSongButton!);
-        Host.Step(3);
+        // Down and up in the scene's very first frame, before any of its components has started.
+        Host.Input.Tap(WindowPoint.Of(reloaded.nextSongButton!.sceneObject));
+        Host.Step(4);
 
         Assert.Empty(Logs.Errors);
         Assert.Equal(("cap2", 2), (reloaded.MainClip!.Name, AudioPlayer.globalIndex));
@@ -295,19 +292,16 @@ public sealed class SongPlayerTests : SoundStage
     private (bool previous, bool next) ArrowsShown() =>
         (_player.previousSongButton!.sceneObject.activeSelf, _player.nextSongButton!.sceneObject.activeSelf);
 
-    /// <summary>A click with the real pointer on a control's centre.</summary>
-    private void Tap(Selectable control)
-    {
-        Host.Input.Tap(control.rectTransform.GetScreenRect().center);
-        Host.Step();
-    }
-
-    /// <summary>The screen point at a fraction of a slider's travel, on the track's centre line.</summary>
-    private static Vector2 Along(Slider slider, float fraction)
+    /// <summary>
+    /// The point at a fraction of a slider's travel, on the track's centre line or <paramref name="below"/> window
+    /// pixels under it: a slider is pressed where along it, not at an object.
+    /// </summary>
+    private static WindowPoint Along(Slider slider, float fraction, float below = 0)
     {
         var area = slider.handleRect!.transform.parent!.sceneObject.GetComponent<RectTransform>()!.GetScreenRect();
         var track = slider.transform.Find("Background")!.GetComponent<RectTransform>()!.GetScreenRect();
-        return new Vector2(area.xMin + fraction * area.width, track.center.Y);
+        var on = WindowPoint.FromScreen(new Vector2(area.xMin + fraction * area.width, track.center.Y));
+        return on with { Y = on.Y + below };
     }
 
     /// <summary>The settings as a new run would read them from the file on disk.</summary>
@@ -321,14 +315,13 @@ public sealed class SongPlayerTests : SoundStage
     /// <summary>Presses the seek bar's handle, drags it to a fraction of the track and lets go, a frame per step.</summary>
     private void Drag(Slider bar, float fraction)
     {
-        var handle = bar.handleRect!.GetScreenRect().center;
-        var track = bar.handleRect.transform.parent!.sceneObject.GetComponent<RectTransform>()!.GetScreenRect();
-        var to = new Vector2(track.xMin + fraction * track.width, handle.Y);
+        var handle = WindowPoint.Of(bar.handleRect!.sceneObject);
+        var to = Along(bar, fraction) with { Y = handle.Y };
         Host.Input.MoveTo(handle);
         Host.Input.Press();
         Host.Step();
         Assert.True(_player.seeking);
-        Host.Input.MoveTo((handle + to) / 2);
+        Host.Input.MoveTo(new WindowPoint((handle.X + to.X) / 2, handle.Y));
         Host.Step();
         Host.Input.MoveTo(to);
         Host.Step();

@@ -22,7 +22,7 @@ public sealed class StartupTests : IDisposable
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(SceneCatalog.FirstScene);
 
-        Assert.True(_s.StepUntilWithRealTime(() => SceneManager.activeSceneName == "Interface" && !_s.Navigator.isLoading &&
+        Assert.True(_s.StepUntilSettled(() => SceneManager.activeSceneName == "Interface" && !_s.Navigator.isLoading &&
             KivUtils.Data.SettingsFactory.Settings is { playedIntro: true }, 60 * 30));
 
         var lines = _s.Logs.Infos.ToList();
@@ -51,7 +51,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(1f, _s.ScreenAlpha);
         Assert.All(_s.Screen!.characters, c => Assert.Equal(1f, c.color.a));
         var frames = 0;
-        Assert.True(_s.StepUntilWithRealTime(() =>
+        Assert.True(_s.StepUntilSettled(() =>
         {
             frames++;
             Assert.Equal(1f, _s.ScreenAlpha);
@@ -59,7 +59,7 @@ public sealed class StartupTests : IDisposable
         }, 60 * 10));
         Assert.True(frames < NavigationScope.FadeSeconds * 60, $"the video scene came {frames} frames after the load was asked for");
         // The curtain then lifts over the logo and the start-up goes on as before.
-        Assert.True(_s.StepUntilWithRealTime(() => _s.Screen == null, 60 * 10));
+        Assert.True(_s.StepUntilSettled(() => _s.Screen == null, 60 * 10));
         Assert.Contains("Playing logo.mp4", _s.Logs.Infos);
     }
 
@@ -69,13 +69,13 @@ public sealed class StartupTests : IDisposable
         ReturningFamily.AcceptedThePrivacyPolicy();
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(SceneCatalog.FirstScene);
-        Assert.True(_s.StepUntilWithRealTime(() => FullscreenPlayer.Instance?.mediaPlayer is { IsPlaying: true }, 60 * 10));
+        Assert.True(_s.StepUntilSettled(() => FullscreenPlayer.Instance?.mediaPlayer is { IsPlaying: true }, 60 * 10));
         var media = FullscreenPlayer.Instance!.mediaPlayer!;
 
         const double frame = 1 / 60.0;
         double? leftWhenAsked = null;
         var uncovered = false;
-        Assert.True(_s.StepUntilWithRealTime(() =>
+        Assert.True(_s.StepUntilSettled(() =>
         {
             if (SceneManager.activeSceneName != "VideoPlayer") return true;
             var left = media.DurationSeconds - media.CurrentTimeSeconds;
@@ -89,7 +89,7 @@ public sealed class StartupTests : IDisposable
 
         Assert.NotNull(leftWhenAsked);
         Assert.InRange(leftWhenAsked.Value, NavigationScope.FadeSeconds - 2 * frame, NavigationScope.FadeSeconds);
-        Assert.True(_s.StepUntilWithRealTime(() => _s.Logs.Infos.Contains("Crash report metadata: LOADED_SCENE = Interface"), 60 * 10));
+        Assert.True(_s.StepUntilSettled(() => _s.Logs.Infos.Contains("Crash report metadata: LOADED_SCENE = Interface"), 60 * 10));
         // The clip's own end, coming under the curtain, asks for nothing more.
         Assert.Single(_s.Logs.Infos, "Loading:Interface");
         Assert.DoesNotContain(_s.Logs.Warnings, w => w.Contains("already loading", StringComparison.Ordinal));

@@ -43,9 +43,8 @@ public sealed class NavigationScope : IDisposable
     public string ActiveScene => SceneManager.activeSceneName;
 
     /// <summary>
-    /// Like <see cref="HeadlessHost.StepUntil"/>, but gives each frame a millisecond of real time, so work the
-    /// app hands to a background task (the logo's temporary copy) finishes within the frame budget even on a
-    /// loaded machine.
+    /// Like <see cref="HeadlessHost.StepUntil"/>, but gives each frame a millisecond of real time: for waits on what
+    /// runs on the real clock whatever the game does, the network's time-outs.
     /// </summary>
     public bool StepUntilWithRealTime(Func<bool> condition, int maxFrames) =>
         Host.StepUntil(() =>
@@ -54,6 +53,23 @@ public sealed class NavigationScope : IDisposable
             Thread.Sleep(1);
             return false;
         }, maxFrames);
+
+    /// <summary>
+    /// Like <see cref="HeadlessHost.StepUntil"/>, but each frame first waits for the work the app handed to another
+    /// thread (the logo's temporary copy) to end, so it finishes within the frame budget on any machine.
+    /// </summary>
+    public bool StepUntilSettled(Func<bool> condition, int maxFrames)
+    {
+        Host.SettleBackgroundWork = true;
+        try
+        {
+            return Host.StepUntil(condition, maxFrames);
+        }
+        finally
+        {
+            Host.SettleBackgroundWork = false;
+        }
+    }
 
     /// <summary>Registers a scene that holds one named marker object (plus whatever <paramref name="extra"/> adds).</summary>
     public void Scene(string name, Action? extra = null) =>

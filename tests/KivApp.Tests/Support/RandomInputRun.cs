@@ -90,6 +90,9 @@ public sealed class RandomInputRun
     private static void RunOne(string startScene, int seed, int maxFrames, Report report)
     {
         using var app = new PackedApp(seed: seed);
+        // Frames here take microseconds: work handed to another thread (the logo's temporary copy) ends between two
+        // frames, so its result lands in the same frame of a replay.
+        app.Host.SettleBackgroundWork = true;
         app.Load(startScene);
         var recording = new StringWriter { NewLine = "\n" };
         app.Host.StartRecording(recording, $"random input from {startScene}: --headless --scene {startScene} --script FILE");
@@ -111,6 +114,7 @@ public sealed class RandomInputRun
     {
         var script = InputScript.Parse(recording);
         using var app = new PackedApp(configure, script.Seed ?? HeadlessHost.DefaultSeed);
+        app.Host.SettleBackgroundWork = true;
         app.Load(startScene);
         var quit = false;
         for (var frame = 1; !quit && !app.Host.Engine.QuitRequested; frame++)
@@ -118,7 +122,6 @@ public sealed class RandomInputRun
             script.Apply(frame, Time.unscaledTimeAsDouble, app.Host.Input, _ => { }, () => quit = true);
             if (quit) break;
             app.Host.Step();
-            if (Navigator.getInstance().isLoading) Thread.Sleep(1);
             afterFrame?.Invoke(app.Host);
         }
     }
@@ -156,9 +159,6 @@ public sealed class RandomInputRun
             else driver.BeforeFrame(host.Input);
             host.Step();
             report.Frames++;
-            // Frames here take microseconds; work handed to a background task while the screen is covered (the logo's
-            // temporary copy) needs some real time to finish within its frames, as it has in the app.
-            if (Navigator.getInstance().isLoading) Thread.Sleep(1);
             report.ScenesVisited.Add(SceneManager.activeSceneName);
 
             if (host.Engine.QuitRequested)

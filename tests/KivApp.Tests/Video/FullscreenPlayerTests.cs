@@ -68,17 +68,13 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     {
         Open();
         _player.sceneLoadFinished = false;
-        _s.Host.Input.KeyTap(Key.Escape);
-        _s.Host.Step();
+        _s.Host.Hands.Key(Key.Escape);
         Assert.Empty(_nav.Calls);
 
         _player.sceneLoadFinished = true;
-        _s.Host.Input.KeyTap(Key.Escape);
-        _s.Host.Step();
-        _s.Host.Input.KeyTap(Key.Escape);
-        _s.Host.Step();
-        _s.Host.Input.KeyTap(Key.Return);
-        _s.Host.Step();
+        _s.Host.Hands.Key(Key.Escape);
+        _s.Host.Hands.Key(Key.Escape);
+        _s.Host.Hands.Key(Key.Return);
         Assert.Equal(["done"], _nav.Calls);
     }
 
@@ -86,10 +82,8 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     public void Keys_do_nothing_for_a_video_that_cannot_be_skipped()
     {
         Open(skipable: false);
-        _s.Host.Input.KeyTap(Key.Escape);
-        _s.Host.Step();
-        _s.Host.Input.KeyTap(Key.Return);
-        _s.Host.Step();
+        _s.Host.Hands.Key(Key.Escape);
+        _s.Host.Hands.Key(Key.Return);
         Assert.Empty(_nav.Calls);
     }
 
@@ -145,8 +139,7 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
         _s.Scene("caiet3game4");
         Open(file, target: "caiet3game4");
         Assert.True(SceneInitMonitorReady()); // the loading screen need not wait out its time-out
-        _s.Host.Input.KeyTap(Key.Escape);
-        _s.Host.Step(2);
+        _s.Host.Hands.Key(Key.Escape, 2);
         Assert.Equal(["load caiet3game4"], _nav.Calls);
         Assert.Contains(FullscreenPlayer.ErrorMessage + code, _s.Logs.Errors);
     }
@@ -166,11 +159,9 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     {
         Open();
         _player.Stop();
-        _s.Host.Input.KeyTap(Key.Return); // Return ends only a loaded video
-        _s.Host.Step();
+        _s.Host.Hands.Key(Key.Return); // Return ends only a loaded video
         Assert.Empty(_nav.Calls);
-        _s.Host.Input.KeyTap(Key.Escape);
-        _s.Host.Step();
+        _s.Host.Hands.Key(Key.Escape);
         Assert.Equal(["done"], _nav.Calls);
     }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using KivEngine;
 using KivEngine.Tests.Video;
 using KivEngine.Video.Vlc;
@@ -99,13 +98,13 @@ public sealed class SeekBarPlaybackTests : VideoSceneStage
         var to = Along(bar, fraction);
         if (how == "drag")
         {
-            var from = bar.handleRect!.GetScreenRect().center;
+            var from = WindowPoint.Of(bar.handleRect!.sceneObject);
             _s.Host.Input.MoveTo(from);
             _s.Host.Input.Press();
             StepWithRealTime(1);
             for (var i = 1; i <= 20; i++)
             {
-                _s.Host.Input.MoveTo(Vector2.Lerp(from, to, i / 20f));
+                _s.Host.Input.MoveTo(Between(from, to, i / 20f));
                 StepWithRealTime(1);
             }
             StepWithRealTime(30); // held still at the place: the picture there shows while paused

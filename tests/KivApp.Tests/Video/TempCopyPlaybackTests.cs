@@ -29,7 +29,7 @@ public sealed class TempCopyPlaybackTests : IDisposable
         _s.Host.LoadScene(VideoPlayerScene.Name);
         var player = SceneObject.FindFirstComponent<FullscreenPlayer>()!;
         // The copy runs on a worker thread: give it real time between frames.
-        Assert.True(_s.StepUntilWithRealTime(() => player.mediaPlayer != null, 3000));
+        Assert.True(_s.StepUntilSettled(() => player.mediaPlayer != null, 3000));
         return player;
     }
 

@@ -43,11 +43,19 @@ public abstract class VideoSceneStage : IDisposable
 
     protected static bool Shown(Component? c) => c != null && c.sceneObject.activeSelf;
 
-    /// <summary>The screen point at a fraction of a slider's travel, on the track's centre line.</summary>
-    protected static Vector2 Along(Slider slider, float fraction)
+    /// <summary>
+    /// The point at a fraction of a slider's travel, on the track's centre line or <paramref name="below"/> window
+    /// pixels under it: a slider is pressed where along it, not at an object.
+    /// </summary>
+    protected static WindowPoint Along(Slider slider, float fraction, float below = 0)
     {
         var area = slider.handleRect!.transform.parent!.sceneObject.GetComponent<RectTransform>()!.GetScreenRect();
         var track = slider.transform.Find("Background")!.GetComponent<RectTransform>()!.GetScreenRect();
-        return new Vector2(area.xMin + fraction * area.width, track.center.Y);
+        var on = WindowPoint.FromScreen(new Vector2(area.xMin + fraction * area.width, track.center.Y));
+        return on with { Y = on.Y + below };
     }
+
+    /// <summary>The point a fraction <paramref name="t"/> of the way from one point to another, for a drag a frame per step.</summary>
+    protected static WindowPoint Between(WindowPoint from, WindowPoint to, float t) =>
+        new(from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
 }

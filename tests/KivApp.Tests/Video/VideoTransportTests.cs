@@ -1,4 +1,3 @@
-using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Data;
@@ -22,7 +21,8 @@ public sealed class VideoTransportTests : VideoSceneStage
 
     private Rect BarOnScreen => _player.buttonFrame!.rectTransform.GetScreenRect();
 
-    private Vector2 PictureCentre => new(640, 400);
+    // On the picture, above the bar and clear of the corner buttons.
+    private static readonly WindowPoint PictureCentre = new(640, 320);
 
     public static TheoryData<string, float> SliderPresses => new()
     {
@@ -37,7 +37,7 @@ public sealed class VideoTransportTests : VideoSceneStage
         var slider = which == "seek" ? _player.seekBar! : _player.volumeSlider!;
         // Away from the handle (the clip is near 0:00, the volume at 1), so the press is on the bare track.
         var fraction = which == "seek" ? 0.75f : 0.3f;
-        _s.Host.Input.MoveTo(Along(slider, fraction) + new Vector2(0, dy));
+        _s.Host.Input.MoveTo(Along(slider, fraction, dy));
         _s.Host.Input.Press();
         _s.Host.Step();
         _s.Host.Input.Release();
@@ -60,7 +60,7 @@ public sealed class VideoTransportTests : VideoSceneStage
         _s.Host.Step();
         for (var i = 1; i <= 30; i++)
         {
-            _s.Host.Input.MoveTo(Vector2.Lerp(from, to, i / 30f));
+            _s.Host.Input.MoveTo(Between(from, to, i / 30f));
             _s.Host.Step();
             Assert.Equal(volume.value, _player.mediaPlayer!.Volume, 4);
         }
@@ -96,7 +96,7 @@ public sealed class VideoTransportTests : VideoSceneStage
         Assert.False(Bar.showing);
         Assert.True(BarOnScreen.yMax <= 0.5f, "hidden below the bottom edge, leaving the whole picture");
 
-        _s.Host.Input.MoveTo(PictureCentre + new Vector2(5, 0));
+        _s.Host.Input.MoveTo(PictureCentre with { X = PictureCentre.X + 5 });
         _s.Host.Step();
         Assert.True(Bar.showing);
         Assert.True(BarOnScreen.yMax < shown.yMax, "it slides back rather than jumping");
@@ -114,10 +114,10 @@ public sealed class VideoTransportTests : VideoSceneStage
         switch (reason)
         {
             case "pointer over the bar":
-                _s.Host.Input.MoveTo(new Vector2(800, 20));
+                _s.Host.Input.MoveTo(WindowPoint.Of(_player.buttonFrame!.sceneObject));
                 break;
             case "volume held":
-                _s.Host.Input.MoveTo(_player.volumeSlider!.handleRect!.GetScreenRect().center);
+                _s.Host.Input.MoveTo(WindowPoint.Of(_player.volumeSlider!.handleRect!.sceneObject));
                 _s.Host.Input.Press();
                 break;
             case "paused":
@@ -142,14 +142,12 @@ public sealed class VideoTransportTests : VideoSceneStage
         _s.Host.Input.MoveTo(PictureCentre);
         _s.Host.StepSeconds(0.2);
         Bar.Hide(0);
-        _s.Host.Input.KeyTap(Key.Space);
-        _s.Host.Step();
+        _s.Host.Hands.Key(Key.Space);
         Assert.False(_player.mediaPlayer!.IsPlaying);
         Assert.True((Shown(_player.playButton), Shown(_player.pauseButton)) == (true, false));
         Assert.True(Bar.showing);
 
-        _s.Host.Input.KeyTap(Key.Space);
-        _s.Host.Step();
+        _s.Host.Hands.Key(Key.Space);
         Assert.True(_player.mediaPlayer.IsPlaying);
         Assert.True((Shown(_player.playButton), Shown(_player.pauseButton)) == (false, true));
     }
@@ -158,8 +156,7 @@ public sealed class VideoTransportTests : VideoSceneStage
     public void Space_leaves_a_video_without_controls_alone()
     {
         Open(controls: false);
-        _s.Host.Input.KeyTap(Key.Space);
-        _s.Host.Step();
+        _s.Host.Hands.Key(Key.Space);
         Assert.True(_player.mediaPlayer!.IsPlaying);
     }
 

@@ -18,14 +18,14 @@ public sealed class InputBlockTests : IDisposable
         var b = new object();
         Input.Block(a);
         Input.Block(b);
-        _host.Input.Tap(new Vector2(10, 20));
+        _host.Input.Tap(new WindowPoint(10, 20));
         _host.Input.KeyTap(Key.Escape);
         _host.Input.Scroll(2);
         _host.Input.Type("x");
         _host.Step();
         Assert.Equal((false, false, false, 0f, ""), (Input.GetMouseButtonDown(0), Input.GetKeyDown(Key.Escape), Input.anyKey, Input.mouseScrollDelta, Input.inputString));
         Assert.Equal(0, Input.touchCount);
-        Assert.Equal(new Vector3(10, 20, 0), Input.mousePosition);
+        Assert.Equal(new Vector3(10, _host.Window.Height - 20, 0), Input.mousePosition); // seen from the bottom-left
 
         Input.Unblock(a);
         _host.Input.KeyTap(Key.Escape);
@@ -34,7 +34,7 @@ public sealed class InputBlockTests : IDisposable
 
         Input.Unblock(b);
         _host.Input.KeyTap(Key.Escape);
-        _host.Input.Tap(new Vector2(30, 40));
+        _host.Input.Tap(new WindowPoint(30, 40));
         _host.Step();
         Assert.True(Input.GetKeyDown(Key.Escape) && Input.GetMouseButtonDown(0));
         Assert.Equal(1, Input.touchCount);

@@ -40,7 +40,7 @@ public sealed class DrawingTests : IDisposable
         group.alpha = 0.5f;
         var button = UIFactory.CreateButton("b", panel.transform, "", new Vector2(200, 100));
         ((Image)button.targetGraphic!).color = new Color(1, 0.5f, 0.5f, 0.8f);
-        _ui.MoveTo(_ui.At(0, 0));
+        _ui.Hands.Hover(button.sceneObject);
 
         var c = Assert.Single(UiQuads()).color;
         var h = button.colors.highlightedColor;
@@ -100,7 +100,7 @@ public sealed class DrawingTests : IDisposable
             Assert.Equal(label.color, glyphs[0].color);
             Assert.DoesNotContain(ui.Device.Calls, c => c.kind == DrawCallKind.Rectangle);
 
-            ui.Click(new Vector2(960, 540 - 300));
+            ui.Hands.Press(field.sceneObject);
             Assert.True(field.isFocused);
             Assert.Contains(ui.Device.Calls, c => c.kind == DrawCallKind.Rectangle && c.color == field.caretColor);
         }

@@ -19,17 +19,9 @@ public sealed class InputFieldTests : IDisposable
 
     public void Dispose() => _ui.Dispose();
 
-    private void Type(string text)
-    {
-        _ui.Host.Input.Type(text);
-        _ui.Step();
-    }
+    private void Type(string text) => _ui.Hands.Type(text);
 
-    private void Key(Key key)
-    {
-        _ui.Host.Input.KeyTap(key);
-        _ui.Step();
-    }
+    private void Key(Key key) => _ui.Hands.Key(key);
 
     [Fact]
     public void Typing_needs_focus_by_click_and_takes_diacritics_and_backspace()
@@ -37,7 +29,7 @@ public sealed class InputFieldTests : IDisposable
         Type("ignored");
         Assert.Equal("", _field.text);
 
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(_field.sceneObject);
         Assert.True(_field.isFocused);
         Type("Vă rugăm să");
         Type("\b\t așteptați!\n"); // control characters in the typed stream are not text
@@ -51,7 +43,7 @@ public sealed class InputFieldTests : IDisposable
     [Fact]
     public void Return_submits_and_leaves_the_field_and_a_click_elsewhere_only_ends_the_edit()
     {
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(_field.sceneObject);
         Type("Ana");
         Assert.True(UIEventSystem.IsEditingText);
         Key(KivEngine.Key.Return);
@@ -59,9 +51,11 @@ public sealed class InputFieldTests : IDisposable
         Assert.False(UIEventSystem.IsEditingText);
         Type("x");
 
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(_field.sceneObject);
         Type("!");
-        _ui.Click(_ui.At(500, 300)); // empty space clears the selection
+        var empty = _ui.At(500, 300);
+        _ui.Hands.HoverNowhere(empty);
+        _ui.Click(empty); // empty space clears the selection
         Assert.Null(UiStage.Events.currentSelectedObject);
         Assert.Equal(["changed Ana", "submit Ana", "end Ana", "changed Ana!", "end Ana!"], _events);
     }
@@ -70,7 +64,7 @@ public sealed class InputFieldTests : IDisposable
     public void The_limit_counts_letters_with_combining_marks_once_and_backspace_removes_them_whole()
     {
         _field.characterLimit = 4;
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(_field.sceneObject);
         Type("s\u0326a\u0306rbă"); // ș and ă written as a letter and a combining mark
         Assert.Equal("s\u0326a\u0306rb", _field.text);
         Key(KivEngine.Key.Backspace);
@@ -88,7 +82,7 @@ public sealed class InputFieldTests : IDisposable
     public void Held_backspace_repeats_after_a_pause()
     {
         _field.text = new string('a', 20);
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(_field.sceneObject);
         _ui.Host.Input.KeyPress(KivEngine.Key.Backspace);
         _ui.Step(); // one at once
         _ui.Host.StepSeconds(0.45);
@@ -103,7 +97,7 @@ public sealed class InputFieldTests : IDisposable
     public void A_field_that_is_not_interactable_takes_no_focus_and_no_text()
     {
         _field.interactable = false;
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(_field.sceneObject);
         Type("abc");
         Assert.Equal("", _field.text);
         Assert.Null(UiStage.Events.currentSelectedObject);

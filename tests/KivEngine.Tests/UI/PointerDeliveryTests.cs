@@ -36,12 +36,13 @@ public sealed class PointerDeliveryTests : IDisposable
     [InlineData(false, "behind", 1)] // a fading curtain that lets it through
     public void A_canvas_group_decides_whether_a_panel_stops_the_pointer(bool blocksRaycasts, string hovered, int clicksBehind)
     {
-        var behind = UiStage.CountClicks(UIFactory.CreateButton("behind", _ui.Root, "A", new Vector2(200, 100)));
+        var button = UIFactory.CreateButton("behind", _ui.Root, "A", new Vector2(200, 100));
+        var behind = UiStage.CountClicks(button);
         var panel = UIFactory.CreateFullScreenImage("panel", _ui.Root, Color.black.WithAlpha(0.5f));
         var group = panel.sceneObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = blocksRaycasts;
 
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(button.sceneObject);
         Assert.Equal(clicksBehind, behind());
         Assert.Equal(hovered, UIEventSystem.Current!.hoveredObject?.name);
     }
@@ -49,13 +50,13 @@ public sealed class PointerDeliveryTests : IDisposable
     [Fact]
     public void Empty_space_and_transparent_groups_leave_the_pointer_to_the_world()
     {
-        UIFactory.CreateButton("b", _ui.Root, "A", new Vector2(200, 100));
-        _ui.MoveTo(_ui.At(0, 0));
+        var button = UIFactory.CreateButton("b", _ui.Root, "A", new Vector2(200, 100));
+        _ui.Hands.Hover(button.sceneObject);
         Assert.True(UIEventSystem.IsPointerOverUI);
-        _ui.MoveTo(_ui.At(400, 0));
+        _ui.Hands.HoverNowhere(_ui.At(400, 0));
         Assert.False(UIEventSystem.IsPointerOverUI);
-        Assert.False(UIEventSystem.IsOverUI(_ui.At(400, 0)));
-        Assert.True(UIEventSystem.IsOverUI(_ui.At(99, 49)));
+        Assert.False(UIEventSystem.IsOverUI(_ui.At(400, 0).ToScreen(Screen.height)));
+        Assert.True(UIEventSystem.IsOverUI(_ui.At(99, 49).ToScreen(Screen.height))); // just inside the button's corner
     }
 
     [Theory]
@@ -76,15 +77,16 @@ public sealed class PointerDeliveryTests : IDisposable
     {
         var button = UIFactory.CreateButton("b", _ui.Root, "A", new Vector2(200, 100));
         var clicks = UiStage.CountClicks(button);
-        _ui.MoveTo(_ui.At(0, 0));
+        var on = WindowPoint.Of(button.sceneObject);
+        _ui.Hands.Hover(button.sceneObject);
         Assert.Equal(SelectionState.Highlighted, button.currentSelectionState);
-        _ui.Down(_ui.At(0, 0));
+        _ui.Down(on);
         Assert.Equal(SelectionState.Pressed, button.currentSelectionState);
         Assert.Equal(button.colors.pressedColor, button.targetGraphic!.StateTint);
-        _ui.MoveTo(_ui.At(300, 0));
+        _ui.Hands.HoverNowhere(_ui.At(300, 0));
         Assert.Equal(SelectionState.Selected, button.currentSelectionState);
-        _ui.MoveTo(_ui.At(10, 0));
-        _ui.Up(_ui.At(10, 0));
+        _ui.MoveTo(on);
+        _ui.Up(on);
         Assert.Equal(1, clicks());
     }
 
@@ -95,7 +97,7 @@ public sealed class PointerDeliveryTests : IDisposable
         var label = button.GetComponentInChildren<UILabel>()!;
         label.raycastTarget = true;
         var clicks = UiStage.CountClicks(button);
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(label.sceneObject);
         Assert.Equal("Text", UIEventSystem.Current!.hoveredObject?.name);
         Assert.Equal(1, clicks());
     }
@@ -113,7 +115,7 @@ public sealed class PointerDeliveryTests : IDisposable
         button.interactable = !buttonOff;
         group.interactable = !groupOff;
 
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(button.sceneObject);
         Assert.Equal((0, 0), (clicks(), behind()));
         Assert.Equal(SelectionState.Disabled, button.currentSelectionState);
         Assert.Equal(button.colors.disabledColor, button.targetGraphic!.StateTint);
@@ -122,14 +124,15 @@ public sealed class PointerDeliveryTests : IDisposable
     [Fact]
     public void Inactive_objects_and_disabled_images_neither_draw_nor_catch_the_pointer()
     {
-        var behind = UiStage.CountClicks(UIFactory.CreateButton("behind", _ui.Root, "A", new Vector2(200, 100)));
+        var button = UIFactory.CreateButton("behind", _ui.Root, "A", new Vector2(200, 100));
+        var behind = UiStage.CountClicks(button);
         var cover = UIFactory.CreateButton("cover", _ui.Root, "B", new Vector2(200, 100));
         var covered = UiStage.CountClicks(cover);
         cover.sceneObject.SetActive(false);
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(button.sceneObject);
         cover.sceneObject.SetActive(true);
         ((Image)cover.targetGraphic!).enabled = false;
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(button.sceneObject);
         Assert.Equal((2, 0), (behind(), covered()));
     }
 
@@ -146,7 +149,7 @@ public sealed class PointerDeliveryTests : IDisposable
         _ui.MoveTo(_ui.At(0, 0));
         _ui.MoveTo(_ui.At(10, 0));
         _ui.MoveTo(_ui.At(150, 0));
-        _ui.MoveTo(_ui.At(500, 0));
+        _ui.Hands.HoverNowhere(_ui.At(500, 0));
         Assert.Equal(["enter outer", "enter inner", "exit inner", "exit outer"], log);
     }
 
@@ -157,7 +160,7 @@ public sealed class PointerDeliveryTests : IDisposable
         var button = UIFactory.CreateButton("b", _ui.Root, "A", new Vector2(200, 100));
         button.onClick.AddListener(() => throw new InvalidOperationException("broken listener"));
         var clicks = UiStage.CountClicks(button);
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(button.sceneObject);
         Assert.Equal(1, clicks());
         Assert.Contains(log.Messages, m => m.Level == LogLevel.Exception && m.Text.Contains("broken listener"));
     }
@@ -165,16 +168,19 @@ public sealed class PointerDeliveryTests : IDisposable
     [Fact]
     public void After_a_scene_change_only_canvases_that_survived_take_the_pointer()
     {
-        var old = UiStage.CountClicks(UIFactory.CreateButton("old", _ui.Root, "A", new Vector2(200, 100)));
+        var oldButton = UIFactory.CreateButton("old", _ui.Root, "A", new Vector2(200, 100));
+        var old = UiStage.CountClicks(oldButton);
         var kept = UIFactory.CreateCanvas("kept", sortingOrder: 10);
         kept.sceneObject.SurviveSceneLoads();
-        var keptClicks = UiStage.CountClicks(UIFactory.CreateButton("kept button", kept.transform, "B", new Vector2(100, 100), new Vector2(300, 0)));
-        _ui.MoveTo(_ui.At(0, 0));
+        var keptButton = UIFactory.CreateButton("kept button", kept.transform, "B", new Vector2(100, 100), new Vector2(300, 0));
+        var keptClicks = UiStage.CountClicks(keptButton);
+        var whereOldWas = WindowPoint.Of(oldButton.sceneObject);
+        _ui.Hands.Hover(oldButton.sceneObject);
 
         _ui.Host.LoadScene("next", _ => { });
-        _ui.Click(_ui.At(0, 0));
+        _ui.Click(whereOldWas);
         Assert.False(UIEventSystem.IsPointerOverUI);
-        _ui.Click(_ui.At(300, 0));
+        _ui.Hands.Press(keptButton.sceneObject);
         Assert.Equal((0, 1), (old(), keptClicks()));
         Assert.Single(UiStage.Events.canvases);
     }

@@ -18,14 +18,16 @@ public sealed class SelectionTests : IDisposable
         var log = new List<string>();
         field.onEndEdit.AddListener(_ => log.Add("field ended"));
 
-        _ui.Click(_ui.At(0, 0));
+        _ui.Hands.Press(field.sceneObject);
         Assert.Same(field.sceneObject, UiStage.Events.currentSelectedObject);
-        _ui.Click(_ui.At(0, 100));
+        _ui.Hands.Press(slider.sceneObject);
         Assert.True(slider.isSelected);
         Assert.False(field.isSelected);
-        _ui.Click(_ui.At(0, -150));
+        _ui.Hands.Press(button.sceneObject);
         Assert.True(button.isSelected);
-        _ui.Click(_ui.At(600, 340));
+        var empty = _ui.At(600, 340);
+        _ui.Hands.HoverNowhere(empty);
+        _ui.Click(empty);
         Assert.Null(UiStage.Events.currentSelectedObject);
 
         Assert.Equal(["field", "seek", "button", "none"], watcher.SeenOnPress);

@@ -1,11 +1,10 @@
-using System.Numerics;
 using KivEngine;
 
 namespace KivEngine.Tests.UI;
 
 /// <summary>
 /// A headless engine with a recording device, an empty scene and one root canvas made for 1280×720. At the default
-/// window size one layout unit is one pixel and the canvas centre is (640, 360). Pointer helpers run one frame each.
+/// window size one layout unit is one pixel and the canvas centre is (640, 360).
 /// </summary>
 internal sealed class UiStage : IDisposable
 {
@@ -22,31 +21,35 @@ internal sealed class UiStage : IDisposable
     public Transform Root => Canvas.transform;
     public static UIEventSystem Events => UIEventSystem.Current!;
 
-    /// <summary>A window point given relative to the window centre.</summary>
-    public Vector2 At(float x, float y) => new(Host.Window.Width / 2f + x, Host.Window.Height / 2f + y);
+    /// <summary>The hands that press, hover and type, aimed at objects.</summary>
+    public SceneHands Hands => Host.Hands;
+
+    /// <summary>
+    /// A window point given from the window centre with y up, as the layout places elements: the few tests that are
+    /// about one pixel (an overlap, an edge, a fraction of a slider's track) give their points this way.
+    /// </summary>
+    public WindowPoint At(float x, float y) => new(Host.Window.Width / 2f + x, Host.Window.Height / 2f - y);
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    public void Click(Vector2 p)
-    {
-        Host.Input.Tap(p);
-        Host.Step();
-    }
+    // Presses at a point where a test is about that pixel; objects are pressed through Hands. Frame by frame as
+    // Hands.Press: the pointer arrives, the button goes down, and comes up a frame later.
+    public void Click(WindowPoint p) => Hands.PressAt(p);
 
-    public void Down(Vector2 p)
+    public void Down(WindowPoint p)
     {
         Host.Input.MoveTo(p);
         Host.Input.Press();
         Host.Step();
     }
 
-    public void MoveTo(Vector2 p)
+    public void MoveTo(WindowPoint p)
     {
         Host.Input.MoveTo(p);
         Host.Step();
     }
 
-    public void Up(Vector2 p)
+    public void Up(WindowPoint p)
     {
         Host.Input.MoveTo(p);
         Host.Input.Release();

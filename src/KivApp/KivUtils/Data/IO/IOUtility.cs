@@ -146,7 +146,7 @@ public static class IOUtility
     {
         try
         {
-            return CopyWithDeadline(assetName);
+            return KivEngine.BackgroundWork.Run(() => CopyWithDeadline(assetName));
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {

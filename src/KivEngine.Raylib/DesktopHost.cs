@@ -36,7 +36,9 @@ public sealed class DesktopHost : IDisposable
         if (_options.WrapInput != null) input = _options.WrapInput(input);
         if (_options.Recording != null) input = _recorder = new InputRecorder(input, () => Window.Height);
         _audio = _options.EnableAudio ? RaylibAudioDevice.TryCreate() : NullAudioDevice.Instance;
-        var backend = new EngineBackend { Window = Window, Input = input, Clock = _clock, Graphics = Graphics, Audio = _audio, Seed = _options.Seed };
+        // A fixed-step run keeps the engine's real-time clock on its steps too, so time-outs fall in the same frames of a replay.
+        IClock engineClock = _options.FixedFrameSeconds != null ? _steppedClock : _clock;
+        var backend = new EngineBackend { Window = Window, Input = input, Clock = engineClock, Graphics = Graphics, Audio = _audio, Seed = _options.Seed };
         _options.ConfigureBackend?.Invoke(backend);
         Engine = new Engine(backend);
         if (_recorder != null)
@@ -47,6 +49,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     private readonly InputRecorder? _recorder;
+    private readonly ManualClock _steppedClock = new();
 
     /// <summary>The OpenGL driver's name for the renderer ("llvmpipe ...", "Mesa Intel(R) ..."); empty when unknown.</summary>
     public string RendererName { get; private set; } = "";
@@ -93,6 +96,7 @@ public sealed class DesktopHost : IDisposable
             if (wantShot) Graphics.RequestCapture();
 
             var now = _clock.Seconds;
+            if (_options.FixedFrameSeconds is { } step) _steppedClock.Advance(step);
             Engine.RunFrame(_options.FixedFrameSeconds ?? now - last);
             last = now;
             FramesRun++;

@@ -24,6 +24,9 @@ public static class AppFonts
 
     private static Task<Drawn?>? _drawing;
 
+    /// <summary>Drops glyphs drawn ahead for a run that never loaded them: they may be of another pack's font.</summary>
+    internal static void ResetForTests() => _drawing = null;
+
     /// <summary>
     /// Starts drawing the default font's glyphs on a worker thread, as soon as the content pack is known, so that it
     /// happens while the window opens; <see cref="LoadDefault"/> then only makes the texture. <paramref name="draw"/>

@@ -1,85 +1,139 @@
+using KivUtils.Common;
 using KivUtils.Common.Logging;
 using KivUtils.Common.Logging.File;
+using KivUtils.Common.Logging.Online;
 using KivUtils.Data;
 using KivUtils.Data.Connectivity;
 using KivUtils.Data.IO;
+using KivUtils.Data.Network;
+using KivUtils.Events;
 using KivUtils.GameUtil.Autoplay;
 using KivUtils.Interface;
+using KivUtils.Interface.Android;
 using KivUtils.Interface.Data;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Scorekeeping;
+using KivUtils.Interface.Standalone;
 using KivUtils.Interface.Video;
 using KivUtils.Scenes;
+using KivUtils.Scenes.PrivacyPolicy;
+using KivUtils.Scenes.Skin;
+using KivUtils.Scenes.Workbook;
 using KivUtils.Sound;
+using KivUtils.Visual;
+using EnginePaths = KivEngine.EnginePaths;
 
 namespace KivUtils.Hosting;
 
 /// <summary>
 /// Everything of the app that outlives a scene (process-wide services, hand-off records, choices kept for the run, and
 /// the seams tests replace), in one list, so a fresh run can start from nothing. A new piece of such state joins here.
+/// Each entry names the types whose statics it starts again, so a test can hold the list against the app's statics;
+/// a static that needs no reset says why with <see cref="ProcessWideAttribute"/>.
 /// </summary>
 internal static class CrossSceneState
 {
-    public static void Reset()
-    {
+    /// <summary>One step of <see cref="Reset"/> and the types whose mutable statics it puts back.</summary>
+    internal sealed record Entry(Action Reset, params Type[] Types);
+
+    /// <summary>In the order they are reset.</summary>
+    internal static IReadOnlyList<Entry> Entries { get; } =
+    [
         // Services.
-        KIVLogger.ResetForTests();
-        SaveDataManager.ResetForTests();
-        SettingsFactory.ResetForTests();
-        SoundManager.ResetForTests();
-        Navigator.ResetForTests();
-        NavigationEventSystem.ResetForTests();
-        SceneInitMonitor.ResetForTests();
-        ConnectivityChecker.ResetForTests();
+        new(KIVLogger.ResetForTests, typeof(KIVLogger)),
+        new(SaveDataManager.ResetForTests, typeof(SaveDataManager)),
+        new(SettingsFactory.ResetForTests, typeof(SettingsFactory)),
+        new(SoundManager.ResetForTests, typeof(SoundManager)),
+        new(Navigator.ResetForTests, typeof(Navigator)),
+        new(NavigationEventSystem.ResetForTests, typeof(NavigationEventSystem)),
+        new(SceneInitMonitor.ResetForTests, typeof(SceneInitMonitor)),
+        new(ConnectivityChecker.ResetForTests, typeof(ConnectivityChecker)),
         // Network services: no host until a run names one, so nothing leaves the machine by default.
-        Data.Network.NetworkHosts.ResetForTests();
-        Interface.Standalone.VersionCheck.ResetForTests();
-        Common.Logging.Online.OnlineLogger.ResetForTests();
-        Common.Logging.Online.OnlineLoggerSettings.ResetForTests();
-        ProductConfig.ResetForTests();
+        new(NetworkHosts.ResetForTests, typeof(NetworkHosts)),
+        new(VersionCheck.ResetForTests, typeof(VersionCheck)),
+        new(OnlineLogger.ResetForTests, typeof(OnlineLogger), typeof(InternalOnlineLogger)),
+        new(OnlineLoggerSettings.ResetForTests, typeof(OnlineLoggerSettings)),
+        new(ProductConfig.ResetForTests, typeof(ProductConfig)),
         // Each run's engine thread is its main thread.
-        MainThreadTracker.MainThread = null;
+        new(() => MainThreadTracker.MainThread = null, typeof(MainThreadTracker)),
+        // What a request does that a test may have changed.
+        new(() =>
+        {
+            CurlHelper.StallSeconds = CurlHelper.DefaultStallSeconds;
+            CurlHelper.Retries = CurlHelper.DefaultRetries;
+        }, typeof(CurlHelper)),
+        new(() => HTTPLoader.forceNoCache = false, typeof(HTTPLoader)),
 
         // Records and choices that cross scenes.
-        LanguageProvider.ResetForTests();
-        MovieConfig.lastInstance = null;
-        FullscreenPlayer.isDebug = false;
-        ActionList.chapters.Clear();
-        ActionList.currentChapterIndex = -1;
-        StarsScoreHelper.ResetForTests();
-        ScoreKeeper.ResetForTests();
-        DificultyLevel.SelectedDifficulty = 0;
-        GameControl.lastOutroCapIndex = GameControl.lastOutroGameIndex = 0;
-        AudioPlayer.globalIndex = 1;
-        GameAutoplayer.requested = null;
-        KioskMode.Enabled = false;
-        FolderButton.Launch = FolderButton.StartProcess;
-        SiteButton.OpenUrl = KivEngine.Application.OpenURL;
-        KivUtils.Interface.Android.VideoDownloader.VideoState = KivUtils.Interface.Android.State.CEHCK_NOT_RUN;
-        GlobalInit.firstMovieOverride = null;
-        GlobalInit.applyStoredWindowSize = false;
-        Scenes.PrivacyPolicy.PrivacyPolicyScene.returnScene = null;
-        Scenes.Workbook.WorkbookScene.TakePendingPage();
-        StreamingAssetSource.ResetForTests();
-        MissingPictures.ResetForTests();
-        KivUtils.Scenes.Skin.Overlays.Reset();
+        new(LanguageProvider.ResetForTests, typeof(LanguageProvider)),
+        new(() => MovieConfig.lastInstance = null, typeof(MovieConfig)),
+        new(() => FullscreenPlayer.isDebug = false, typeof(FullscreenPlayer)),
+        new(() =>
+        {
+            ActionList.chapters.Clear();
+            ActionList.currentChapterIndex = -1;
+        }, typeof(ActionList)),
+        new(StarsScoreHelper.ResetForTests, typeof(StarsScoreHelper)),
+        new(ScoreKeeper.ResetForTests, typeof(ScoreKeeper)),
+        new(() => DificultyLevel.SelectedDifficulty = 0, typeof(DificultyLevel)),
+        new(() => GameControl.lastOutroCapIndex = GameControl.lastOutroGameIndex = 0, typeof(GameControl)),
+        new(() => AudioPlayer.globalIndex = 1, typeof(AudioPlayer)),
+        new(() => GameAutoplayer.requested = null, typeof(GameAutoplayer)),
+        new(() => KioskMode.Enabled = false, typeof(KioskMode)),
+        new(() => FolderButton.Launch = FolderButton.StartProcess, typeof(FolderButton)),
+        new(() => SiteButton.OpenUrl = KivEngine.Application.OpenURL, typeof(SiteButton)),
+        new(VideoDownloader.ResetForTests, typeof(VideoDownloader)),
+        new(() =>
+        {
+            GlobalInit.firstMovieOverride = null;
+            GlobalInit.applyStoredWindowSize = false;
+        }, typeof(GlobalInit)),
+        new(() => CapButton.isIntroOffline = false, typeof(CapButton)),
+        new(() => PrivacyPolicyScene.returnScene = null, typeof(PrivacyPolicyScene)),
+        new(() => WorkbookScene.TakePendingPage(), typeof(WorkbookScene)),
+        new(StreamingAssetSource.ResetForTests, typeof(StreamingAssetSource)),
+        new(MissingPictures.ResetForTests, typeof(MissingPictures)),
+        new(Overlays.Reset, typeof(Overlays)),
+        new(() => ArrayUtils.lastOrder = null, typeof(ArrayUtils)),
+        new(AppFonts.ResetForTests, typeof(AppFonts)),
 
-        // Where the content is read from: the defaults, until a set-up names the pack.
-        KivEngine.EnginePaths.dataPath = null!;
-        KivEngine.EnginePaths.contentRoot = null!;
-        KivEngine.EnginePaths.streamingAssetsPath = null!;
+        // The scene's own singletons: each object clears its reference when it goes, but a run that stopped mid-scene
+        // must not hand the next one a reference to an object of the old engine.
+        new(() => KIVCam.Instance = null, typeof(KIVCam)),
+        new(() => KeyboardEventSystem.instance = null, typeof(KeyboardEventSystem)),
+        new(MouseEventProccessor.ResetForTests, typeof(MouseEventProccessor)),
+        new(NavigationEventManager.ResetForTests, typeof(NavigationEventManager)),
+        new(RedundantFileWriter.ResetForTests, typeof(RedundantFileWriter)),
+        new(() => KIVGrayscale.GrayScaleMaterial = null, typeof(KIVGrayscale)),
+
+        // Where the content is read from and the user's files go: the defaults, until a set-up names the pack and the folder.
+        new(() =>
+        {
+            EnginePaths.dataPath = null!;
+            EnginePaths.contentRoot = null!;
+            EnginePaths.streamingAssetsPath = null!;
+            EnginePaths.UseDataDirectory(null);
+        }, typeof(EnginePaths)),
 
         // Where files go, as a product configuration would name them.
-        SettingsFileLocation.SAVEFILE_FOLDER_NAME = SettingsFileLocation.DefaultFolderName;
-        SettingsFileLocation.SETTINGS_FILE_NAME = SettingsFileLocation.DefaultFileName;
+        new(() =>
+        {
+            SettingsFileLocation.SAVEFILE_FOLDER_NAME = SettingsFileLocation.DefaultFolderName;
+            SettingsFileLocation.SETTINGS_FILE_NAME = SettingsFileLocation.DefaultFileName;
+        }, typeof(SettingsFileLocation)),
 
         // Seams a test may have replaced.
-        SaveFile.CreateLayers = SaveFile.StandardLayers;
-        StandaloneSaveFileIO.WriteAttempt = AtomicFile.WriteAllText;
-        LogFileWriter.Clock = () => DateTime.Now;
-        IOUtility.FreeSpace = IOUtility.GetAvailableSpace;
-        LoadingScreen.SetPointerCapture = LoadingScreen.ProcessorCapture;
+        new(() => SaveFile.CreateLayers = SaveFile.StandardLayers, typeof(SaveFile)),
+        new(() => StandaloneSaveFileIO.WriteAttempt = AtomicFile.WriteAllText, typeof(StandaloneSaveFileIO)),
+        new(() => LogFileWriter.Clock = () => DateTime.Now, typeof(LogFileWriter)),
+        new(() => IOUtility.FreeSpace = IOUtility.GetAvailableSpace, typeof(IOUtility)),
+        new(() => LoadingScreen.SetPointerCapture = LoadingScreen.ProcessorCapture, typeof(LoadingScreen)),
+    ];
+
+    public static void Reset()
+    {
+        foreach (var entry in Entries) entry.Reset();
     }
 }

@@ -6,6 +6,7 @@ namespace KivEngine;
 /// </summary>
 public abstract class EngineObject
 {
+    [ProcessWide("ids only have to be unique; counting on across engines keeps them so")]
     private static int _nextId;
 
     protected EngineObject() => InstanceId = Interlocked.Increment(ref _nextId);

@@ -53,5 +53,6 @@ public static class Time
         Frames = 0;
         InFixedStep = false;
         fixedDeltaTime = 1f / 50f;
+        maximumDeltaTime = 1f / 3f;
     }
 }

@@ -11,9 +11,11 @@ public delegate void LogMessageHandler(LogMessage message);
 public static class Log
 {
     private static readonly object SinkLock = new();
+    [ProcessWide("where the program's log goes")]
     private static Action<LogMessage>? _sink = WriteToStandardOutput;
 
     /// <summary>Raised for every message, on the thread that logged it.</summary>
+    [ProcessWide("the program's loggers listen for the whole run, from before the first engine")]
     public static event LogMessageHandler? MessageReceived;
 
     /// <summary>Where messages are printed; null silences printing (listeners still hear every message).</summary>
@@ -24,6 +26,7 @@ public static class Log
     }
 
     /// <summary>Lowest level that reaches the sink; listeners always hear every level.</summary>
+    [ProcessWide("where the program's log goes")]
     public static LogLevel SinkLevel { get; set; } = LogLevel.Info;
 
     public static void Info(object? message) => Write(LogLevel.Info, message, null);

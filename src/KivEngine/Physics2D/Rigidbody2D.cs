@@ -9,6 +9,7 @@ namespace KivEngine;
 public sealed class Rigidbody2D : Component
 {
     /// <summary>Bumped whenever a body appears, goes or changes activity, so colliders know to look for theirs again.</summary>
+    [ProcessWide("a change counter: colliders only compare it with the value they saw")]
     internal static int Generation;
 
     private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;

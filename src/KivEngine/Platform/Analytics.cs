@@ -11,6 +11,7 @@ public delegate void AnalyticsEventHandler(string name, IReadOnlyDictionary<stri
 public static class Analytics
 {
     /// <summary>Raised on the calling thread for every event; a listener that throws is logged and the others still hear it.</summary>
+    [ProcessWide("the program's listeners (a reporting service, a test), each of which leaves by itself")]
     public static event AnalyticsEventHandler? EventSent;
 
     public static void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters)

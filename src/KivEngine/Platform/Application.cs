@@ -5,19 +5,23 @@ namespace KivEngine;
 /// <summary>The running program: where its files are, what it runs on, and asking it to quit or open a link.</summary>
 public static class Application
 {
+    [ProcessWide("the program's arguments, given by its host")]
     private static string[] _commandLineArgs = Environment.GetCommandLineArgs().Skip(1).ToArray();
     private static volatile bool _isFocused = true;
 
     /// <summary>Raised once when an engine shuts down, before its scenes are unloaded (objects are still alive).</summary>
+    [ProcessWide("the app's services listen for the whole run (the save-file writer from its first use); each engine's shutdown raises it")]
     public static event Action? quitting;
 
     /// <summary>Raised with the new value when the window gains or loses focus.</summary>
+    [ProcessWide("the program's listeners of its window's focus, each of which leaves by itself")]
     public static event Action<bool>? focusChanged;
 
     /// <summary>
     /// Asked when the window's close button or the window manager (Alt+F4) asks the window to close: false keeps
     /// the app running (it may ask the user itself). Unset, the window closes.
     /// </summary>
+    [ProcessWide("the host's answer for the program's window, given once at start-up")]
     public static Func<bool>? windowClosing { get; set; }
 
     /// <summary>The answer of <see cref="windowClosing"/>; a handler that throws lets the window close.</summary>
@@ -41,9 +45,11 @@ public static class Application
     public static bool isMobilePlatform => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
 
     /// <summary>Name of the product; also the name of its per-user folders. The host may set it at start-up.</summary>
+    [ProcessWide("named by the host at start-up, for the whole program")]
     public static string productName { get; set; } = "KivApp";
 
     /// <summary>The program's version (from its assembly unless the host sets it).</summary>
+    [ProcessWide("the program's version, from its assembly unless the host names another at start-up")]
     public static string version { get; set; } = DetectVersion();
 
     /// <summary>The program's arguments without the program path; the host sets them at start-up.</summary>
@@ -54,9 +60,11 @@ public static class Application
     }
 
     /// <summary>When false, the desktop host slows down and stops sound while the window is not focused.</summary>
+    [ProcessWide("the app's choice for the run, made at its first scene")]
     public static bool runInBackground { get; set; }
 
     /// <summary>Frames per second the host aims for; 0 or less leaves it to the quality level (and vertical sync).</summary>
+    [ProcessWide("the host's choice for the program")]
     public static int targetFrameRate { get; set; } = -1;
 
     /// <summary>The frame rate hosts should use: <see cref="targetFrameRate"/> when set, else the quality level's.</summary>

@@ -13,9 +13,13 @@ public static class EnginePaths
     private static readonly string[] DataSubfolders = [PersistentFolder, DocumentsFolder, TemporaryFolder];
     private static readonly object Gate = new();
     private static readonly HashSet<string> FailedFolders = new(StringComparer.Ordinal);
+    [ProcessWide("where the program's files are: named by its host before the first engine")]
     private static string? _dataPath;
+    [ProcessWide("where the program's files are: named by its host before the first engine")]
     private static string? _contentRoot;
+    [ProcessWide("where the program's files are: named by its host before the first engine")]
     private static string? _streamingAssetsPath;
+    [ProcessWide("where the program's files are: named by its host before the first engine")]
     private static string? _dataDirectory;
 
     /// <summary>The installed content folder (default: "Content" beside the program).</summary>

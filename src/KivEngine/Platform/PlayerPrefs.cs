@@ -8,6 +8,7 @@ public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
     private static readonly object Gate = new();
+    [ProcessWide("opened from the persistent data folder on first use, and again whenever that folder moves")]
     private static PlayerPrefsStore? _store;
 
     /// <summary>Where the preferences are kept.</summary>

@@ -7,10 +7,13 @@ namespace KivEngine;
 public static class QualitySettings
 {
     private static readonly object Gate = new();
+    [ProcessWide("the player's level for the whole run, applied from the saved settings at the first scene")]
     private static QualityLevel[] _levels = DefaultLevels();
+    [ProcessWide("the player's level for the whole run, applied from the saved settings at the first scene")]
     private static int _level = 2;
 
     /// <summary>Raised after the level changed (not when the same level is set again).</summary>
+    [ProcessWide("each engine's renderer listens while it runs and leaves at shutdown")]
     public static event Action<QualityLevelChange>? levelChanged;
 
     public static string[] names

@@ -6,6 +6,7 @@ namespace KivEngine;
 /// </summary>
 public static class Screen
 {
+    [ProcessWide("the app's request to the system for the whole run, made at its first scene")]
     private static volatile int _sleepTimeout = SleepTimeout.SystemSetting;
 
     private static IWindowDevice? Window => Engine.Current?.Backend.Window;

@@ -14,6 +14,7 @@ internal static class UrlOpener
     /// Replaced by tests so that no browser starts; answers whether the link was handed on, and calls the action
     /// (on the main thread) when the browser turns out to be missing after all.
     /// </summary>
+    [ProcessWide("how the machine opens links; a test that replaces it puts it back")]
     internal static Func<Uri, Action?, bool> Launcher { get; set; } = LaunchBrowser;
 
     /// <summary>The link to open, or null (with the reason) when it is refused.</summary>

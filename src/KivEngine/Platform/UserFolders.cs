@@ -6,6 +6,7 @@ namespace KivEngine;
 internal static class UserFolders
 {
     private static readonly object Gate = new();
+    [ProcessWide("the documents folder the desktop names, kept with the home folder it was read for")]
     private static (string home, string documents)? _xdgDocuments;
 
     public static string PersistentData()

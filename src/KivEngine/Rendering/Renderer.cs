@@ -17,6 +17,7 @@ public abstract class Renderer : Component
     /// <summary>Place in the render system's list; -1 while not registered.</summary>
     [DoNotClone] internal int SystemSlot = -1;
 
+    [ProcessWide("serials only have to be unique and increasing")]
     private static long _nextSerial;
 
     /// <summary>Creation order: the last tie-breaker, so equal renderers never swap between frames.</summary>

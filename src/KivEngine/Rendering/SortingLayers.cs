@@ -17,6 +17,7 @@ public static class SortingLayers
     private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
 
     /// <summary>Bumped whenever the order changes, so renderers know to look their index up again.</summary>
+    [ProcessWide("a change counter: renderers only compare it with the value they saw")]
     internal static int Version { get; private set; }
 
     public static IReadOnlyList<string> layers => Order;

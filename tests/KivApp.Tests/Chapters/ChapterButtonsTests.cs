@@ -8,7 +8,7 @@ namespace KivApp.Tests.Chapters;
 /// <summary>Chapter buttons made from scene data: numbered children, or names read on the next frame.</summary>
 public sealed class ChapterButtonsTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new();
 
     public void Dispose() => _s.Dispose();
 

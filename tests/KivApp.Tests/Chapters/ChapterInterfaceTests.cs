@@ -20,7 +20,7 @@ public sealed class ChapterInterfaceTests : MenuStage
     public ChapterInterfaceTests()
     {
         // Light stand-ins for the screens the chapter leads to; the video player and the difficulty choice are the real ones.
-        foreach (var scene in new[] { "Interface", "cap1game1", "cap1game2" }) S.Scene(scene);
+        foreach (var scene in new[] { "Interface", "cap1game1", "cap1game2" }) Scene(scene);
     }
 
     private static InterfaceAction Lesson(int n) => new(ActionType.MOVIE, "cap1part" + n, ActionSubType.PART);
@@ -122,7 +122,7 @@ public sealed class ChapterInterfaceTests : MenuStage
         var config = MovieConfig.lastInstance!;
         Assert.Equal(("cap1part2.mp4", true, true, false), (config.targetMovie, config.showControlUI, config.useActionListForNavigation, config.showRestartAndContinue));
         Assert.Equal((NavigationEventParams.NavigationTargetType.MOVIE, ""), Assert.Single(_asked));
-        Assert.True(ArrivedIn("VideoPlayer"));
+        Assert.True(ArriveIn("VideoPlayer"));
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class ChapterInterfaceTests : MenuStage
         Click("PlayButton");
 
         Assert.Equal((NavigationEventParams.NavigationTargetType.GAME_DIFICULTY, "cap1game1"), Assert.Single(_asked));
-        Assert.True(ArrivedIn("DifficultySelector"));
+        Assert.True(ArriveIn("DifficultySelector"));
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class ChapterInterfaceTests : MenuStage
         Host.StepSeconds(1);
         Click("PlayButton");
         Assert.Equal(2, chapter.currentIndex);
-        Assert.True(ArrivedIn("cap1game1"));
+        Assert.True(ArriveIn("cap1game1"));
     }
 
     [Fact]
@@ -170,8 +170,8 @@ public sealed class ChapterInterfaceTests : MenuStage
         chapter.ProccessAction(true); // the first lesson is over
         Assert.Equal(2, chapter.currentIndex);
         Assert.Equal("cap1part2.mp4", MovieConfig.lastInstance?.targetMovie);
-        Assert.Contains("Skipping cap1game9 - GAME - NONE: the app has no scene cap1game9.", S.Logs.Warnings);
-        Assert.True(ArrivedIn("VideoPlayer"));
+        Assert.Contains("Skipping cap1game9 - GAME - NONE: the app has no scene cap1game9.", Logs.Warnings);
+        Assert.True(ArriveIn("VideoPlayer"));
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class ChapterInterfaceTests : MenuStage
         OpenChapter();
         chapter.ProccessAction(true);
         Assert.Equal(1, chapter.currentIndex);
-        Assert.True(ArrivedIn("Interface"));
+        Assert.True(ArriveIn("Interface"));
     }
 
     [Theory]
@@ -196,7 +196,7 @@ public sealed class ChapterInterfaceTests : MenuStage
         Press(Key.Escape);
         Click("BackButton");
 
-        Assert.True(ArrivedIn("Interface"));
+        Assert.True(ArriveIn("Interface"));
         Assert.Equal(1, Loads("Interface"));
     }
 
@@ -213,7 +213,7 @@ public sealed class ChapterInterfaceTests : MenuStage
 
         Click("NextChapter");
         Click("NextChapter");
-        Assert.True(ArrivedIn(ChapterInterfaceScene.Name));
+        Assert.True(ArriveIn(ChapterInterfaceScene.Name));
         Host.Step(2);
         Assert.Equal((1, 0), (ActionList.currentChapterIndex, ActionList.chapters[1].currentIndex));
         Assert.Equal(1, Loads(ChapterInterfaceScene.Name));

@@ -21,13 +21,11 @@ public sealed class ChapterRoadTests : IDisposable
 {
     private const int Fps = 60;
 
-    private readonly PackedApp _app;
+    private readonly AppStage _app = new(pack: AppStage.RequirePack());
     private readonly List<string> _road = [];
 
     public ChapterRoadTests()
     {
-        if (RandomInputRun.ContentPack() == null) throw new InvalidOperationException("The road test needs the content pack: run ./scripts/test.sh once.");
-        _app = new PackedApp();
         SceneManager.sceneLoaded += OnSceneLoaded;
         Log.MessageReceived += OnLog;
     }
@@ -76,14 +74,12 @@ public sealed class ChapterRoadTests : IDisposable
         Host.Hands.Press(target);
     }
 
-    private void Tap(string objectName) => Tap(SceneObject.Find(objectName) ?? throw new InvalidOperationException("No " + objectName + " on " + Active));
-
-    private void Key(Key key) => Host.Hands.Key(key);
+    private void Tap(string objectName) => Tap(_app.Find(objectName));
 
     private void TabTo(string objectName)
     {
         var highlight = SceneObject.FindFirstComponent<KeyboardHighlight>()!;
-        for (var i = 0; i < 16 && (highlight.Focused as Component)?.sceneObject.name != objectName; i++) Key(KivEngine.Key.Tab);
+        for (var i = 0; i < 16 && (highlight.Focused as Component)?.sceneObject.name != objectName; i++) _app.Press(Key.Tab);
         Assert.Equal(objectName, (highlight.Focused as Component)?.sceneObject.name);
     }
 
@@ -93,7 +89,7 @@ public sealed class ChapterRoadTests : IDisposable
     public void From_the_first_run_a_chapter_walked_to_its_end_then_a_lost_game_restarted_and_continued()
     {
         // The very first run: the logo, the parent's agreement, the main screen and its one-time introduction.
-        _app.Load(SceneCatalog.FirstScene);
+        _app.Open(SceneCatalog.FirstScene, frames: 0);
         // The logo is copied out on a worker thread: real time must pass with the frames, as in the app.
         Arrive(() =>
         {
@@ -140,18 +136,18 @@ public sealed class ChapterRoadTests : IDisposable
     {
         // Not a first run: the main screen opens as itself, not with the introduction video.
         SaveDataManager.getInstance().playedIntro = true;
-        _app.Load(Navigator.InterfaceScene);
+        _app.Open(Navigator.InterfaceScene, frames: 0);
         GameAutoplayer.requested = AutoplayMode.Lose;
         OpenChapterFromMainScreen(2);
         // By keys this time: Tab to the game, Enter starts it.
         TabTo("Cap2Game3");
-        Key(KivEngine.Key.Return);
+        _app.Press(Key.Return);
         Arrive(() => Settled(Navigator.OutroScene), "on the outro");
         Assert.Equal((2, 3), (GameControl.lastOutroCapIndex, GameControl.lastOutroGameIndex));
 
         Host.Step(2);
         TabTo("RestartButton");
-        Key(KivEngine.Key.Return);
+        _app.Press(Key.Return);
         Arrive(() => _road.Count(s => s == Navigator.OutroScene) == 2 && Settled(Navigator.OutroScene), "on the outro of the game played again");
         Tap("ContinueButton");
         Arrive(() => Settled(ChapterInterfaceScene.Name), "back in the chapter");

@@ -13,7 +13,7 @@ public sealed class GameControlTests : MenuStage
 {
     public GameControlTests()
     {
-        foreach (var scene in new[] { "Interface", "Interface_Capitol", "cap1game2" }) S.Scene(scene);
+        foreach (var scene in new[] { "Interface", "Interface_Capitol", "cap1game2" }) Scene(scene);
     }
 
     public override void Dispose()
@@ -74,10 +74,10 @@ public sealed class GameControlTests : MenuStage
         }
         Click("RestartButton");
 
-        Assert.True(ArrivedIn("cap1game2"));
+        Assert.True(ArriveIn("cap1game2"));
         Assert.Equal(1, Loads("cap1game2"));
         Assert.Equal(1, chapter.currentIndex);
-        Assert.Equal(NavigationEventParams.NavigationTargetType.CAPITOL, S.Navigator.currentNavParam?.targetType);
+        Assert.Equal(NavigationEventParams.NavigationTargetType.CAPITOL, Navigator.currentNavParam?.targetType);
     }
 
     [Fact]
@@ -87,10 +87,10 @@ public sealed class GameControlTests : MenuStage
         Click("ContinueButton");
         Click("OkButton"); // too late: one way out
 
-        Assert.True(ArrivedIn("Interface_Capitol"));
+        Assert.True(ArriveIn("Interface_Capitol"));
         Assert.Equal(1, Loads("Interface_Capitol"));
         Assert.Equal(0, Loads("cap1part3"));
         Assert.Equal(2, chapter.currentIndex);
-        Assert.Equal(NavigationEventParams.NavigationTargetType.CAPITOL, S.Navigator.currentNavParam?.targetType);
+        Assert.Equal(NavigationEventParams.NavigationTargetType.CAPITOL, Navigator.currentNavParam?.targetType);
     }
 }

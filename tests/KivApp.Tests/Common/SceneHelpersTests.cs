@@ -9,7 +9,7 @@ namespace KivApp.Tests.Common;
 
 public sealed class SceneHelpersTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new();
 
     public void Dispose() => _s.Dispose();
 

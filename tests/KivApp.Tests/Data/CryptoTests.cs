@@ -3,6 +3,7 @@ using KivUtils.Data;
 
 namespace KivApp.Tests.Data;
 
+[Collection(nameof(CryptoTests))]
 public sealed class CryptoTests
 {
     // Reference values from an independent DES-CBC implementation (openssl, key and IV the ASCII of the key text).

@@ -33,8 +33,6 @@ public sealed class ArcherGameTests : IDisposable
 
     private ObjectSequence[] Wrong => _game.archerTargets.Where(t => t.CurrentChildIndex == BubuArcherGame.badChildIndex).ToArray();
 
-    private void Click(ObjectSequence target) => _s.Hands.Press(target.sceneObject);
-
     /// <summary>Rests the pointer on a point, with no button and no touch.</summary>
     private void PointAt(WindowPoint at, int frames)
     {
@@ -45,7 +43,7 @@ public sealed class ArcherGameTests : IDisposable
     private void HitRightAndWaitForNextQuestion()
     {
         var asked = _game.asked;
-        Click(_game.RightTarget!);
+        _s.Click(_game.RightTarget!);
         Assert.True(_s.Host.StepUntil(() => _game.asked > asked && _game.CanClick, 600));
     }
 
@@ -66,7 +64,7 @@ public sealed class ArcherGameTests : IDisposable
         }
         Assert.Same(aim, game.arrow!.parent);
 
-        Click(game.RightTarget!);
+        _s.Click(game.RightTarget!);
         Assert.Null(game.arrow.parent); // the arrow left the bow
         Assert.False(game.Archer.AutoLook);
         Assert.Equal(0f, AimAngle(game), 3);
@@ -122,8 +120,8 @@ public sealed class ArcherGameTests : IDisposable
     {
         var game = Open();
         var wrong = Wrong[0];
-        Click(wrong);
-        Click(wrong);
+        _s.Click(wrong);
+        _s.Click(wrong);
         Assert.Equal(2, game.LivesLeft);
         Assert.Equal(1u, game.bubuHead!.CurrentChildIndex); // sorry
         Assert.Single(_s.Logs.Infos, "Bad!");
@@ -133,9 +131,9 @@ public sealed class ArcherGameTests : IDisposable
         Assert.Empty(game.ClickedTargets);
         // The very object clicked last question may be wrong again: it is a new answer now.
         var again = Wrong.Contains(wrong) ? wrong : Wrong[0];
-        Click(again);
+        _s.Click(again);
         Assert.Equal(1, game.LivesLeft);
-        Click(again);
+        _s.Click(again);
         Assert.Equal(1, game.LivesLeft);
         Assert.Equal(1u, game.bubuHead.CurrentChildIndex);
     }
@@ -145,10 +143,10 @@ public sealed class ArcherGameTests : IDisposable
     {
         var game = Open();
         var wrong = Wrong[0];
-        Click(game.RightTarget!);
+        _s.Click(game.RightTarget!);
         for (var i = 0; i < 6; i++)
         {
-            Click(wrong);
+            _s.Click(wrong);
             _s.Host.Step(8);
         }
         Assert.Equal(3, game.LivesLeft);
@@ -156,19 +154,19 @@ public sealed class ArcherGameTests : IDisposable
         Assert.Single(_s.Logs.Infos, "Good!");
 
         Assert.True(_s.Host.StepUntil(() => game.CanClick, 600));
-        Click(Wrong[0]);
-        Click(Wrong[1]);
-        Click(game.RightTarget!);
-        Click(game.RightTarget!); // the gate is closed from the first right click
-        Click(Wrong[0]);
+        _s.Click(Wrong[0]);
+        _s.Click(Wrong[1]);
+        _s.Click(game.RightTarget!);
+        _s.Click(game.RightTarget!); // the gate is closed from the first right click
+        _s.Click(Wrong[0]);
         Assert.Equal(1, game.LivesLeft);
         Assert.Equal(2, _s.Logs.Infos.Count(i => i == "Good!"));
 
         Assert.True(_s.Host.StepUntil(() => game.CanClick, 600));
-        Click(Wrong[0]);
+        _s.Click(Wrong[0]);
         Assert.True(game.IsOver);
-        Click(game.RightTarget!);
-        Click(Wrong[1]);
+        _s.Click(game.RightTarget!);
+        _s.Click(Wrong[1]);
         _s.Host.Step(60);
         Assert.Equal(2, _s.Logs.Infos.Count(i => i == "Good!"));
         Assert.Single(_s.Logs.Infos, "END GAME BAD!");
@@ -210,7 +208,7 @@ public sealed class ArcherGameTests : IDisposable
         {
             shown.Add(game.archerTargets.Select(t => BubuArcherGame.PictureOf(t)!.name).ToArray());
             var asked = game.asked;
-            Click(game.RightTarget!);
+            _s.Click(game.RightTarget!);
             Assert.True(_s.Host.StepUntil(() => game.IsOver || game.asked > asked && game.CanClick, 600));
         }
         Assert.Equal(game.toAsk + 1, shown.Count);

@@ -13,15 +13,14 @@ namespace KivApp.Tests.Games;
 /// <summary>Games played through like a child would: the real video scene, the navigator, the action list and the game bases.</summary>
 public sealed class GameJourneyTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new(loadingScreen: true);
     private readonly List<string> _journey = [];
 
     public GameJourneyTests()
     {
         SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
-        _s.UseLoadingScreen();
         foreach (var video in new[] { "c1o1g.mp4", "c1o2b.mp4" })
-            File.Copy(NavigationScope.ClipFixture, Path.Combine(_s.StreamingAssets, video));
+            File.Copy(AppStage.ClipFixture, Path.Combine(_s.StreamingAssets, video));
         SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
         foreach (var name in new[] { "Interface", "Interface_Capitol" }) _s.Scene(name);
         _s.Scene("cap1game1", () => new SceneObject("game").AddComponent<MainGameScript>());
@@ -98,9 +97,9 @@ public sealed class GameJourneyTests : IDisposable
         SceneObject.FindFirstComponent<MainGameScript>()!.die(1);
         Assert.Equal((2, true), (list.currentIndex, list.AwaitingClosingVideo));
 
-        Assert.True(_s.StepUntilSettled(() => !_s.Navigator.isLoading && _s.ActiveScene == VideoPlayerScene.Name, 600));
+        Assert.True(_s.ArriveIn(VideoPlayerScene.Name, maxSeconds: 10));
         _s.Host.Hands.Press(FullscreenPlayer.Instance!.restartButton!.sceneObject);
-        Assert.True(_s.StepUntilSettled(() => !_s.Navigator.isLoading && _s.ActiveScene == "cap1game1", 600));
+        Assert.True(_s.ArriveIn("cap1game1", maxSeconds: 10));
         Assert.Equal((1, false), (list.currentIndex, list.AwaitingClosingVideo));
         Assert.Equal(["cap1game1", "c1o1g.mp4", "cap1game1"], _journey);
     }
@@ -126,7 +125,7 @@ public sealed class GameJourneyTests : IDisposable
         Assert.True(_s.Navigator.LoadLevel("caiet3game4"));
         Assert.True(_s.RunUntilIdle());
         SceneObject.FindFirstComponent<MainGameScript<int>>()!.die(1);
-        Assert.True(_s.StepUntilSettled(() => !_s.Navigator.isLoading && _s.ActiveScene == "Interface", 60 * 10));
+        Assert.True(_s.ArriveIn("Interface", maxSeconds: 10));
         Assert.Equal(["caiet3game4", "c3o4g.mp4", "Interface"], _journey);
     }
 }

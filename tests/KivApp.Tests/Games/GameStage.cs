@@ -1,49 +1,31 @@
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.GameUtil.Autoplay;
-using KivUtils.Hosting;
 using KivUtils.Interface.InterfacePlayList;
-using KivUtils.Interface.Navigation;
 using KivUtils.Scenes.Games;
 
 namespace KivApp.Tests.Games;
 
 /// <summary>
-/// The app set up as the launcher does, on the real content pack, with one game scene opened directly and played
-/// through the engine's injected pointer by the game's own autoplay, as a child would press.
+/// The app on the real content pack (<see cref="AppStage"/>), with one game scene opened directly and played through
+/// the engine's injected pointer by the game's own autoplay, as a child would press.
 /// </summary>
-public sealed class GameStage : IDisposable
+public sealed class GameStage : AppStage
 {
-    public const int Fps = 60;
-
-    private readonly PackedApp _app;
-
     /// <param name="configure">Plugs devices into the host (a sound device, for one).</param>
-    public GameStage(Action<EngineBackend>? configure = null)
+    public GameStage(Action<EngineBackend>? configure = null) : base(pack: RequirePack(), configure: configure)
     {
-        if (RandomInputRun.ContentPack() == null) throw new InvalidOperationException("The game tests need the content pack: run ./scripts/test.sh once.");
-        _app = new PackedApp(configure);
     }
 
-    public AppScope App => _app.App;
-    public HeadlessHost Host => _app.Host;
-
-    /// <summary>A child's presses, hovers and drags, aimed at the scene's objects.</summary>
-    public SceneHands Hands => _app.Host.Hands;
-    public LogCapture Logs => _app.Logs;
-    public string ActiveScene => SceneManager.activeSceneName;
     public IGameAutoplay Game { get; private set; } = null!;
 
     /// <summary>The pack's entry of a game scene.</summary>
-    public static GameEntry Entry(string scene) =>
-        GameCatalog.LoadFrom(RandomInputRun.ContentPack()!).Single(g => g.Scene == scene);
+    public static GameEntry Entry(string scene) => GameCatalog.LoadFrom(BuiltPack).Single(g => g.Scene == scene);
 
-    /// <summary>Opens the scene; a chapter game finds its chapter's list at its own action, as the chapter menu leaves it.</summary>
+    /// <summary>Opens the scene and finds its game; a chapter game finds its chapter's list at its own action, as the chapter menu leaves it.</summary>
     public void Open(string scene)
     {
-        _app.Load(scene);
-        // A chapter game opened on its own finds its chapter's list at its own action, as the chapter menu leaves it.
-        Host.Step(2);
+        Open(scene, frames: 2);
         Game = SceneObject.FindComponents<Behaviour>().OfType<IGameAutoplay>().Single();
     }
 
@@ -86,15 +68,5 @@ public sealed class GameStage : IDisposable
             p.secondsBetweenPresses = 0.1f;
         });
 
-    /// <summary>Steps until the navigator has loaded <paramref name="scene"/> and is idle.</summary>
-    public bool ArriveIn(string scene, double maxSeconds = 120)
-    {
-        if (!Host.StepUntil(() => ActiveScene == scene && !Navigator.getInstance().isLoading, (int)(maxSeconds * Fps))) return false;
-        Host.Step(3); // the scene's first frames: its components start
-        return true;
-    }
-
     public IEnumerable<string> VideosPlayed => Logs.Infos.Where(i => i.StartsWith("Playing ", StringComparison.Ordinal)).Select(i => i["Playing ".Length..]);
-
-    public void Dispose() => _app.Dispose();
 }

@@ -16,7 +16,7 @@ public sealed class GameWordsTests
         public override string ToString() => $"{Kind}: {Text} ({(Good ? "has" : "lacks")} {Letter}, {Mode})";
     }
 
-    private static string Pack => RandomInputRun.ContentPack() ?? throw new InvalidOperationException("The content pack is not built.");
+    private static string Pack => AppStage.BuiltPack;
 
     private static JsonDocument GamesData()
     {

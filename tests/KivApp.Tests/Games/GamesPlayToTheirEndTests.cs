@@ -21,7 +21,7 @@ public sealed class GamesPlayToTheirEndTests : IDisposable
     public static TheoryData<string> GameScenes()
     {
         var data = new TheoryData<string>();
-        if (RandomInputRun.ContentPack() is { } pack)
+        if (AppStage.ContentPack() is { } pack)
             foreach (var g in GameKinds.Playable(GameCatalog.LoadFrom(pack))) data.Add(g.Scene);
         return data;
     }
@@ -45,12 +45,12 @@ public sealed class GamesPlayToTheirEndTests : IDisposable
         Assert.DoesNotContain("Cannot call die more than 1 time!!!", _s.Logs.Warnings);
         if (g.StarRated)
         {
-            Assert.True(_s.ArriveIn(Navigator.OutroScene), _s.ActiveScene);
+            Assert.True(_s.ArriveIn(Navigator.OutroScene, frames: 3), _s.ActiveScene);
             Assert.Equal(won ? 100 : 0, StarsScoreHelper.GetScore());
             return;
         }
         var (video, next) = Ending(g, won);
-        Assert.True(_s.ArriveIn(Navigator.VideoPlayerScene), _s.ActiveScene);
+        Assert.True(_s.ArriveIn(Navigator.VideoPlayerScene, frames: 3), _s.ActiveScene);
         Assert.Equal(video, _s.VideosPlayed.First());
         // After the closing video: the main screen for a workbook game, the chapter's next lesson for a chapter game.
         Assert.True(_s.Host.StepUntil(() => _s.VideosPlayed.Count() > 1 || _s.ActiveScene == next && next != Navigator.VideoPlayerScene, 120 * 60));

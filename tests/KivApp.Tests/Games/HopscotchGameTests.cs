@@ -151,7 +151,7 @@ public sealed class HopscotchGameTests : IDisposable
         Assert.Equal(2, game.LivesLeft);
         Assert.Equal(shown.Count, shown.Distinct().Count());
         Assert.Single(_s.Logs.Infos, "END GAME GOOD!");
-        Assert.True(_s.ArriveIn("VideoPlayer"));
+        Assert.True(_s.ArriveIn("VideoPlayer", frames: 3));
         Assert.Equal("c3o4g.mp4", _s.VideosPlayed.First());
     }
 

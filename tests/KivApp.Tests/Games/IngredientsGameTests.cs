@@ -89,7 +89,7 @@ public sealed class IngredientsGameTests : IDisposable
         Assert.Equal(lives, game.LivesLeft);
 
         Assert.True(_s.Host.StepUntil(() => game.IsDead, 600));
-        Assert.True(_s.ArriveIn("VideoPlayer"));
+        Assert.True(_s.ArriveIn("VideoPlayer", frames: 3));
         Assert.Equal("c3o10g.mp4", _s.VideosPlayed.First());
         Assert.DoesNotContain("Cannot call die more than 1 time!!!", _s.Logs.Warnings);
     }
@@ -117,7 +117,7 @@ public sealed class IngredientsGameTests : IDisposable
 
         // The closing video follows at once (this stage has no loading screen), so the finished board is gone before
         // any later pick: a pointer pick here would land on the video's own buttons, at a random ingredient's place.
-        Assert.True(_s.ArriveIn("VideoPlayer"));
+        Assert.True(_s.ArriveIn("VideoPlayer", frames: 3));
         Assert.Equal("c3o10b.mp4", _s.VideosPlayed.First());
     }
 }

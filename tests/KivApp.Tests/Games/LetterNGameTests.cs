@@ -149,7 +149,7 @@ public sealed class LetterNGameTests : IDisposable
             Assert.True(_s.Host.StepUntil(() => game.IsOver || game.NextPress(AutoplayMove.Right) != null, 5 * GameStage.Fps));
             wrong = LetterNGame.Letters(game.CurrentWord!).Where(l => l.name != LetterNGame.MissingLetter).ToList();
         }
-        Assert.True(_s.ArriveIn("VideoPlayer"));
+        Assert.True(_s.ArriveIn("VideoPlayer", frames: 3));
         Assert.Equal("c3o2b.mp4", _s.VideosPlayed.First());
     }
 

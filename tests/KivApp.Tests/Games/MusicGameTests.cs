@@ -36,8 +36,6 @@ public sealed class MusicGameTests : IDisposable
         return game;
     }
 
-    private void Click(SceneObject target) => _s.Hands.Press(target);
-
     private SceneObject SlotOf(int kind) => _game.instruments.Single(s => MusicalGame.KindOf(s) == kind).sceneObject;
 
     /// <summary>The one instrument of the row that the sequence of three does not use: wrong at every note.</summary>
@@ -64,18 +62,18 @@ public sealed class MusicGameTests : IDisposable
         {
             if (note == wrongAt)
             {
-                Click(outsider);
-                Click(outsider); // the same wrong instrument again at this note: nothing more
+                _s.Click(outsider);
+                _s.Click(outsider); // the same wrong instrument again at this note: nothing more
                 Assert.Equal(lives - 1, game.LivesLeft);
                 Assert.Equal(note, game.Answered);
                 Assert.True(game.CanClick);
             }
             if (note == wrongAt + 1)
             {
-                Click(outsider); // the next note is a new question: wrong costs again
+                _s.Click(outsider); // the next note is a new question: wrong costs again
                 Assert.Equal(lives - 2, game.LivesLeft);
             }
-            Click(SlotOf(sequence[note]));
+            _s.Click(SlotOf(sequence[note]));
             Assert.Equal(note + 1, game.Answered);
         }
         Assert.Equal(1, Count("Sequence complete!"));
@@ -101,22 +99,22 @@ public sealed class MusicGameTests : IDisposable
             }
         }
 
-        Click(SlotOf(sequence[0]));
+        _s.Click(SlotOf(sequence[0]));
         Assert.Equal(0, first.currentSoundIndex); // the first sound still plays: the child did not wait
         Watch(40);
-        Click(game.relistenButton!); // the whole sequence again from its start; the notes repeated stay
+        _s.Click(game.relistenButton!); // the whole sequence again from its start; the notes repeated stay
         Assert.Equal(0, first.currentSoundIndex);
         Assert.Equal(1, game.Answered);
         Watch(10);
-        Click(SlotOf(sequence[1]));
-        Click(SlotOf(sequence[2]));
+        _s.Click(SlotOf(sequence[1]));
+        _s.Click(SlotOf(sequence[2]));
         Assert.Equal(1, Count("Sequence complete!"));
         Assert.False(first.isPlaying); // stopped, not left sounding over the reward
         Assert.Empty(InstrumentsSounding());
 
         var lives = game.LivesLeft;
-        foreach (var slot in game.instruments) Click(slot.sceneObject);
-        Click(game.relistenButton!);
+        foreach (var slot in game.instruments) _s.Click(slot.sceneObject);
+        _s.Click(game.relistenButton!);
         Assert.Equal(3, Count("good click!"));
         Assert.Equal(0, Count("bad click!"));
         Assert.Equal(lives, game.LivesLeft);
@@ -143,7 +141,7 @@ public sealed class MusicGameTests : IDisposable
             if (game.IsOver) break;
             var kinds = game.Sequence.ToArray();
             asked.Add((game.currentLevel, kinds));
-            foreach (var kind in kinds) Click(SlotOf(kind));
+            foreach (var kind in kinds) _s.Click(SlotOf(kind));
         }
         Assert.Equal([4, 4, 4], asked.GroupBy(a => a.Level).Select(g => g.Count()));
         foreach (var (level, kinds) in asked)

@@ -7,11 +7,10 @@ namespace KivApp.Tests.Games;
 
 public sealed class StarsGameTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new(loadingScreen: true);
 
     public StarsGameTests()
     {
-        _s.UseLoadingScreen();
         _s.Scene("Interface");
         StarsScoreHelper.ResetForTests();
     }

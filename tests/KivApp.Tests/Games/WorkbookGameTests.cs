@@ -9,13 +9,12 @@ namespace KivApp.Tests.Games;
 
 public sealed class WorkbookGameTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new(loadingScreen: true);
     private readonly List<NavigationEventParams> _starts = [];
     private readonly List<(string Name, IReadOnlyDictionary<string, object> Parameters)> _analytics = [];
 
     public WorkbookGameTests()
     {
-        _s.UseLoadingScreen();
         foreach (var name in new[] { "Interface", "VideoPlayer" }) _s.Scene(name);
         Analytics.EventSent += OnAnalytics;
     }

@@ -2,6 +2,7 @@ using KivUtils.Hosting;
 
 namespace KivApp.Tests.Hosting;
 
+[Collection(nameof(AppOptionsTests))]
 public sealed class AppOptionsTests
 {
     [Theory]

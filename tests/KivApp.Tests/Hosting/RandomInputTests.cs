@@ -17,7 +17,7 @@ public sealed class RandomInputTests(ITestOutputHelper output)
     public static TheoryData<string> StartScenes()
     {
         var data = new TheoryData<string>();
-        foreach (var name in SceneCatalog.AllNames(RandomInputRun.ContentPack())) data.Add(name);
+        foreach (var name in SceneCatalog.AllNames(AppStage.ContentPack())) data.Add(name);
         return data;
     }
 

@@ -32,8 +32,8 @@ public sealed class ReplayTests
         var recording = new StringWriter { NewLine = "\n" };
         var recorded = Digests((configure, afterFrame) =>
         {
-            using var app = new PackedApp(configure, seed);
-            app.Load(scene);
+            using var app = new AppStage(pack: true, seed: seed, configure: configure);
+            app.Open(scene, frames: 0); // loaded in the recording's first frame
             app.Host.StartRecording(recording);
             var hand = new RandomInputDriver(seed, app.Host.Window.Width, app.Host.Window.Height);
             for (var f = 0; f < frames && !app.Host.Engine.QuitRequested; f++)
@@ -52,7 +52,7 @@ public sealed class ReplayTests
         Assert.True(recorded.SequenceEqual(replayed), $"frame {firstDiff.i + 1} differs");
     }
 
-    private static IEnumerable<string> GameScenes() => GameCatalog.LoadFrom(RandomInputRun.ContentPack()!).Select(g => g.Scene);
+    private static IEnumerable<string> GameScenes() => GameCatalog.LoadFrom(AppStage.ContentPack()!).Select(g => g.Scene);
 
     public static TheoryData<string> Games()
     {
@@ -63,8 +63,8 @@ public sealed class ReplayTests
 
     private static List<ulong> Opening(string scene, int seed) => Digests((configure, afterFrame) =>
     {
-        using var app = new PackedApp(configure, seed);
-        app.Load(scene);
+        using var app = new AppStage(pack: true, seed: seed, configure: configure);
+        app.Open(scene, frames: 0);
         // Fifteen seconds: the listening games speak their instruction before they lay out the first question.
         for (var f = 0; f < 900; f++)
         {

@@ -21,7 +21,7 @@ public sealed class SceneSmokeTests
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var name in SceneCatalog.AllNames(RandomInputRun.ContentPack())) data.Add(name);
+        foreach (var name in SceneCatalog.AllNames(AppStage.ContentPack())) data.Add(name);
         return data;
     }
 
@@ -29,9 +29,8 @@ public sealed class SceneSmokeTests
     [MemberData(nameof(Scenes))]
     public void Builds_runs_two_seconds_and_leaves_no_required_field_empty(string scene)
     {
-        using var app = new PackedApp();
-        app.Load(scene);
-        app.Host.Step();
+        using var app = new AppStage(pack: true);
+        app.Open(scene, frames: 1);
         var empty = EmptyRequiredFields().ToList();
         app.Host.SettleBackgroundWork = true; // a video's copy ends between frames, as it would in the app's time
         app.Host.Step(120);

@@ -45,7 +45,7 @@ public sealed class WindowReplayTests : IDisposable
     [Fact]
     public void A_recorded_window_run_with_a_script_replays_with_the_same_frames()
     {
-        Assert.NotNull(RandomInputRun.ContentPack());
+        Assert.NotNull(AppStage.ContentPack());
         var script = Path.Combine(_dir, "hand.txt");
         // Taps and a drag over the zoo truck game; the game's own player answers meanwhile.
         File.WriteAllText(script, """

@@ -3,6 +3,7 @@ using KivUtils.Common.Json;
 
 namespace KivApp.Tests.Json;
 
+[Collection(nameof(JSONNodeTests))]
 public sealed class JSONNodeTests
 {
     [Fact]

@@ -11,28 +11,27 @@ namespace KivApp.Tests.MainScreen;
 /// <summary>The main screen's own work: the first run's introduction, the layers following the settings, its cards and its keys.</summary>
 public sealed class MainMenuTests : MainScreenStage
 {
-    private int IntroPlays => S.Logs.Infos.Count(i => i == "Playing " + CapButton.IntroMovie);
+    private int IntroPlays => Logs.Infos.Count(i => i == "Playing " + CapButton.IntroMovie);
 
     [Fact]
     public void The_first_run_plays_the_introduction_once_after_the_menu_has_loaded_then_never_again()
     {
         var settings = StoredSettings(playedIntro: false);
-        S.Scene("Before");
-        Host.LoadScene("Before");
-        Host.Step();
+        Scene("Before");
+        Open("Before", frames: 2);
         // Reached through the navigator: the menu starts while its own load is still covering the screen.
-        Assert.True(S.Navigator.LoadLevel(InterfaceScene.Name));
+        Assert.True(Navigator.LoadLevel(InterfaceScene.Name));
 
-        Assert.True(ArrivedIn(KivUtils.Interface.Navigation.Navigator.VideoPlayerScene));
+        Assert.True(ArriveIn(KivUtils.Interface.Navigation.Navigator.VideoPlayerScene));
         Assert.Equal(1, IntroPlays);
         Assert.True(settings.playedIntro);
-        Assert.True(ArrivedIn(InterfaceScene.Name)); // the clip ends and the menu comes back
+        Assert.True(ArriveIn(InterfaceScene.Name)); // the clip ends and the menu comes back
         Host.Step(120);
 
-        Assert.Equal(InterfaceScene.Name, S.ActiveScene);
+        Assert.Equal(InterfaceScene.Name, ActiveScene);
         Assert.Equal(1, IntroPlays);
-        Assert.DoesNotContain(S.Logs.Warnings, w => w.StartsWith("Could not load level"));
-        Assert.Empty(S.Logs.Errors);
+        Assert.DoesNotContain(Logs.Warnings, w => w.StartsWith("Could not load level"));
+        Assert.Empty(Logs.Errors);
 
         // This time the menu is wired: its settings button opens the settings.
         Click(InterfaceScene.SettingsButtonName);
@@ -70,11 +69,11 @@ public sealed class MainMenuTests : MainScreenStage
 
         for (var visit = 0; visit < 4; visit++)
         {
-            Assert.True(S.Navigator.LoadLevel(KivUtils.Scenes.SongPlayer.SongPlayerScene.Name));
-            Assert.True(ArrivedIn(KivUtils.Scenes.SongPlayer.SongPlayerScene.Name));
+            Assert.True(Navigator.LoadLevel(KivUtils.Scenes.SongPlayer.SongPlayerScene.Name));
+            Assert.True(ArriveIn(KivUtils.Scenes.SongPlayer.SongPlayerScene.Name));
             Assert.Equal(withMenu - 1, settings.Listeners);
-            Assert.True(S.Navigator.LoadLevel(InterfaceScene.Name));
-            Assert.True(ArrivedIn(InterfaceScene.Name));
+            Assert.True(Navigator.LoadLevel(InterfaceScene.Name));
+            Assert.True(ArriveIn(InterfaceScene.Name));
         }
 
         Assert.Equal(withMenu, settings.Listeners);
@@ -100,7 +99,7 @@ public sealed class MainMenuTests : MainScreenStage
     public void From_the_keyboard_alone_a_chapter_card_is_reached_and_Enter_opens_that_chapter_from_its_start(int chapter)
     {
         var chapterScene = KivUtils.Interface.Navigation.Navigator.CapitolScene;
-        if (!SceneManager.IsRegistered(chapterScene)) S.Scene(chapterScene);
+        if (!SceneManager.IsRegistered(chapterScene)) Scene(chapterScene);
         StoredSettings(playedIntro: true);
         OpenMenu();
         ActionList.chapters[chapter - 1].currentIndex = 2; // left half way through on an earlier visit
@@ -110,8 +109,8 @@ public sealed class MainMenuTests : MainScreenStage
 
         Assert.Equal(chapter - 1, ActionList.currentChapterIndex);
         Assert.Equal(0, ActionList.chapters[chapter - 1].currentIndex);
-        Assert.True(ArrivedIn(chapterScene));
-        Assert.Equal(KivUtils.Interface.Events.NavigationEventParams.NavigationTargetType.CAPITOL, S.Navigator.currentNavParam?.targetType);
+        Assert.True(ArriveIn(chapterScene));
+        Assert.Equal(KivUtils.Interface.Events.NavigationEventParams.NavigationTargetType.CAPITOL, Navigator.currentNavParam?.targetType);
     }
 
     [Theory]
@@ -121,7 +120,7 @@ public sealed class MainMenuTests : MainScreenStage
     {
         // Whether or not this build has the viewer already.
         if (!appHasIt) SceneManager.Registry.Unregister(InterfaceScene.WorkbookScene);
-        else if (!SceneManager.IsRegistered(InterfaceScene.WorkbookScene)) S.Scene(InterfaceScene.WorkbookScene);
+        else if (!SceneManager.IsRegistered(InterfaceScene.WorkbookScene)) Scene(InterfaceScene.WorkbookScene);
         StoredSettings(playedIntro: true);
         OpenMenu();
 
@@ -155,9 +154,9 @@ public sealed class MainMenuTests : MainScreenStage
         Click(InterfaceScene.FolderButtonName);
 
         Assert.Equal([SiteButton.DefaultUrl, SceneObject.Find(InterfaceScene.FolderButtonName)!.GetComponent<FolderButton>()!.FolderPath],
-            S.App.OpenedLinks);
-        Assert.Equal(InterfaceScene.Name, S.ActiveScene);
-        Assert.False(S.Navigator.isLoading);
+            App.OpenedLinks);
+        Assert.Equal(InterfaceScene.Name, ActiveScene);
+        Assert.False(Navigator.isLoading);
     }
 
     [Theory]
@@ -193,7 +192,7 @@ public sealed class MainMenuTests : MainScreenStage
         Press(Key.Escape);
         Host.Step(3);
         Assert.False(box.IsOpen);
-        Assert.Equal(InterfaceScene.Name, S.ActiveScene);
+        Assert.Equal(InterfaceScene.Name, ActiveScene);
     }
 
     [Fact]

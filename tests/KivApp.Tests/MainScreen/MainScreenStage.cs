@@ -13,21 +13,13 @@ namespace KivApp.Tests.MainScreen;
 /// The main screen over the real content pack's pictures and chapters, with the navigation services, a loading
 /// screen and the introduction as the short test clip; used through the real pointer and keys.
 /// </summary>
-public abstract class MainScreenStage : IDisposable
+public abstract class MainScreenStage : AppStage
 {
-    protected readonly NavigationScope S = new();
-
-    protected MainScreenStage()
+    protected MainScreenStage() : base(loadingScreen: true)
     {
-        var pack = RandomInputRun.ContentPack() ?? throw new InvalidOperationException("The content pack is not built.");
-        EnginePaths.contentRoot = Path.Combine(pack, "Resources");
+        EnginePaths.contentRoot = Path.Combine(BuiltPack, "Resources");
         SceneCatalog.RegisterAll();
-        S.UseLoadingScreen();
     }
-
-    public virtual void Dispose() => S.Dispose();
-
-    protected HeadlessHost Host => S.Host;
 
     /// <summary>The stored settings, opened as start-up opens them; <paramref name="playedIntro"/> false makes a first run.</summary>
     protected static ISettings StoredSettings(bool playedIntro)
@@ -39,23 +31,7 @@ public abstract class MainScreenStage : IDisposable
     }
 
     /// <summary>Opens the main screen at once, as --scene does, and lets its first frames run.</summary>
-    protected void OpenMenu()
-    {
-        Host.LoadScene(KivUtils.Scenes.Interface.InterfaceScene.Name);
-        Host.Step(3);
-    }
-
-    protected bool ArrivedIn(string scene) => S.StepUntilSettled(() => S.ActiveScene == scene && !S.Navigator.isLoading, 60 * 30);
-
-    protected static SceneObject Find(string objectName) =>
-        SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
-
-    protected void Click(string objectName) => Host.Hands.Press(Find(objectName));
-
-    /// <summary>A canvas control (an overlay's button).</summary>
-    protected void Click(Selectable control) => Host.Hands.Press(control.sceneObject);
-
-    protected void Press(Key key) => Host.Hands.Key(key);
+    protected void OpenMenu() => Open(KivUtils.Scenes.Interface.InterfaceScene.Name, frames: 4);
 
     /// <summary>The name of the object the keyboard's highlight rests on, or null.</summary>
     protected static string? Highlighted =>

@@ -122,14 +122,14 @@ public sealed class OverlayWiringTests : MainScreenStage
         OpenMenuWithStandInSettings();
         KivUtils.Data.SettingsFactory.Settings!.OfflineVideoStorage = true; // the notice would show, were the screen free
         Click(InterfaceScene.SettingsButtonName);
-        Assert.True(S.Navigator.LoadLevel(KivUtils.Scenes.SongPlayer.SongPlayerScene.Name));
+        Assert.True(Navigator.LoadLevel(KivUtils.Scenes.SongPlayer.SongPlayerScene.Name));
         Host.Step();
 
         _settings!.closeMe(); // as an overlay that leads elsewhere closes itself on the way
         for (var i = 0; i < 4; i++)
         {
             Host.Step();
-            Assert.True(S.Navigator.isLoading);
+            Assert.True(Navigator.isLoading);
             Assert.False(KivUtils.Events.MouseEventProccessor.Instance.captureEvents);
         }
         Assert.False(Box.IsOpen);

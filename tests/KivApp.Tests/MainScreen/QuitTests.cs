@@ -39,7 +39,7 @@ public sealed class QuitTests : MainScreenStage
         Host.Step(2);
         Assert.False(Box.IsOpen);
         Assert.False(Quit);
-        Assert.Equal(InterfaceScene.Name, S.ActiveScene);
+        Assert.Equal(InterfaceScene.Name, ActiveScene);
 
         Ask(way);
         Press(Key.Escape); // Escape in the open box is a no, never a second quit request

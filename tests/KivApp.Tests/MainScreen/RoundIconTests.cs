@@ -4,6 +4,7 @@ using KivUtils.Scenes.Interface;
 namespace KivApp.Tests.MainScreen;
 
 /// <summary>The round buttons drawn in code are drawn once a run, possibly on a worker thread before the screen is built.</summary>
+[Collection(nameof(RoundIconTests))]
 public sealed class RoundIconTests
 {
     [Fact]

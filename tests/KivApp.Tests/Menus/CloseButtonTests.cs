@@ -26,7 +26,7 @@ public sealed class CloseButtonTests : MenuStage
     [InlineData("Escape and a click in one frame", false)]
     public void Leaving_a_workbook_game_twice_over_loads_the_main_interface_once(string how, bool loadingScreen)
     {
-        if (!loadingScreen) S.Navigator.setLoadingScreenTemplate<KivUtils.Interface.LoadingScreen>(null);
+        if (!loadingScreen) Navigator.setLoadingScreenTemplate<KivUtils.Interface.LoadingScreen>(null);
         GameScene<Scripts.Interface.GameCloseButton>("caiet3game4");
         Open("caiet3game4");
         Host.Hands.Hover(Find("CloseButton"), frames: 1);
@@ -51,9 +51,9 @@ public sealed class CloseButtonTests : MenuStage
                 break;
         }
 
-        Assert.True(ArrivedIn("Interface"));
+        Assert.True(ArriveIn("Interface"));
         Assert.Equal(1, Loads("Interface"));
-        Assert.DoesNotContain(S.Logs.Warnings, w => w.StartsWith("Could not load level"));
+        Assert.DoesNotContain(Logs.Warnings, w => w.StartsWith("Could not load level"));
     }
 
     [Theory]
@@ -62,7 +62,7 @@ public sealed class CloseButtonTests : MenuStage
     public void Closing_a_chapter_game_steps_back_over_an_empty_action_to_the_lesson_and_opens_the_chapter_menu(bool hasChapterMenu,
         string expected)
     {
-        if (hasChapterMenu) S.Scene("Interface_Capitol");
+        if (hasChapterMenu) Scene("Interface_Capitol");
         else SceneManager.Registry.Unregister("Interface_Capitol");
         GameScene<KivUtils.Interface.GameCloseButton>("cap1game1");
         Open("cap1game1");
@@ -78,7 +78,7 @@ public sealed class CloseButtonTests : MenuStage
 
         Assert.Equal(0, chapter.currentIndex);
         if (hasChapterMenu) Assert.Equal((NavigationEventParams.NavigationTargetType.CAPITOL, ""), Assert.Single(asked));
-        Assert.True(ArrivedIn(expected));
+        Assert.True(ArriveIn(expected));
         Assert.Equal(1, Loads(expected));
     }
 }

@@ -12,7 +12,7 @@ public sealed class DifficultySelectorTests : MenuStage
 
     private void OpenInChapter()
     {
-        S.Scene("cap1game1");
+        Scene("cap1game1");
         Open(DifficultySelectorScene.Name);
         _chapter = Chapter(0,
             new InterfaceAction(ActionType.JUMPER, DifficultySelectorScene.Name, ActionSubType.GAME_DIFICULTY),
@@ -31,7 +31,7 @@ public sealed class DifficultySelectorTests : MenuStage
 
         Assert.Equal(level, DificultyLevel.SelectedDifficulty);
         Assert.Equal(1, _chapter.currentIndex);
-        Assert.True(ArrivedIn("cap1game1"));
+        Assert.True(ArriveIn("cap1game1"));
         Assert.Equal(1, Loads("cap1game1"));
     }
 
@@ -39,9 +39,9 @@ public sealed class DifficultySelectorTests : MenuStage
     public void A_click_while_a_scene_is_still_to_load_does_nothing_and_does_not_use_up_the_choice()
     {
         OpenInChapter();
-        HangingLoadingScreen.Install(S.Navigator);
-        S.Scene("Elsewhere");
-        Assert.True(S.Navigator.LoadLevel("Elsewhere"));
+        HangingLoadingScreen.Install(Navigator);
+        Scene("Elsewhere");
+        Assert.True(Navigator.LoadLevel("Elsewhere"));
         var pending = SceneObject.FindFirstComponent<HangingLoadingScreen>()!;
 
         Click("medie");
@@ -50,10 +50,10 @@ public sealed class DifficultySelectorTests : MenuStage
         Assert.False(SceneObject.FindFirstComponent<DificultySelector>()!.HasChosen);
 
         pending.GiveUp();
-        S.UseLoadingScreen();
+        UseLoadingScreen();
         Click("mare");
         Assert.Equal(1, DificultyLevel.SelectedDifficulty);
-        Assert.True(ArrivedIn("cap1game1"));
+        Assert.True(ArriveIn("cap1game1"));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class DifficultySelectorTests : MenuStage
         Open(DifficultySelectorScene.Name);
         ActionList.currentChapterIndex = -1;
         Click("mare");
-        Assert.True(ArrivedIn("Interface"));
+        Assert.True(ArriveIn("Interface"));
     }
 
     [Theory]
@@ -70,12 +70,12 @@ public sealed class DifficultySelectorTests : MenuStage
     [InlineData(false, "Interface")]
     public void Back_and_Escape_lead_to_the_chapter_menu_or_without_one_to_the_main_screen(bool hasChapterMenu, string expected)
     {
-        if (hasChapterMenu) S.Scene("Interface_Capitol");
+        if (hasChapterMenu) Scene("Interface_Capitol");
         else SceneManager.Registry.Unregister("Interface_Capitol");
         Open(DifficultySelectorScene.Name);
         Press(Key.Escape);
         Click("BackButton"); // the same way out, once
-        Assert.True(ArrivedIn(expected));
+        Assert.True(ArriveIn(expected));
         Assert.Equal(1, Loads(expected));
     }
 
@@ -88,6 +88,6 @@ public sealed class DifficultySelectorTests : MenuStage
         Press(Key.DownArrow); // mare
         Press(Key.Space);
         Assert.Equal(1, DificultyLevel.SelectedDifficulty);
-        Assert.True(ArrivedIn("cap1game1"));
+        Assert.True(ArriveIn("cap1game1"));
     }
 }

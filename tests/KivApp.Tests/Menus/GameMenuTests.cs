@@ -30,8 +30,8 @@ public sealed class GameMenuTests : MenuStage
     {
         foreach (var n in numbers)
         {
-            S.Scene(GameButton.SceneOf(n));
-            File.Copy(NavigationScope.ClipFixture, Path.Combine(S.StreamingAssets, GameButton.IntroMovieOf(n)), overwrite: true);
+            Scene(GameButton.SceneOf(n));
+            File.Copy(AppStage.ClipFixture, Path.Combine(StreamingAssets, GameButton.IntroMovieOf(n)), overwrite: true);
         }
     }
 
@@ -57,7 +57,7 @@ public sealed class GameMenuTests : MenuStage
         Assert.Empty(Cards());
         Assert.Contains(SceneObject.FindComponents<TextLabel>(), l => l.text == GameMenuScene.NoGamesText);
         Press(Key.Escape);
-        Assert.True(ArrivedIn("Interface"));
+        Assert.True(ArriveIn("Interface"));
     }
 
     [Fact]
@@ -93,8 +93,7 @@ public sealed class GameMenuTests : MenuStage
     public void The_cards_grow_in_after_half_a_second_their_sounds_wait_for_the_greeting_and_a_card_says_its_title()
     {
         Games(1, 2, 3);
-        Host.LoadScene(GameMenuScene.Name);
-        Host.Step(2);
+        Open(GameMenuScene.Name);
         var cards = SceneObject.FindComponents<InterfaceClickableButton>();
         Assert.Equal(3, cards.Length);
         Assert.All(cards, c => Assert.Equal(Vector3.Zero, c.transform.localScale));
@@ -126,17 +125,17 @@ public sealed class GameMenuTests : MenuStage
 
         Click("game4");
         Assert.Equal("c3i4.mp4", MovieConfig.lastInstance?.targetMovie);
-        Assert.True(ArrivedIn("VideoPlayer"));
-        Assert.Contains("Playing c3i4.mp4", S.Logs.Infos);
-        Assert.True(ArrivedIn("caiet3game4"));
+        Assert.True(ArriveIn("VideoPlayer"));
+        Assert.Contains("Playing c3i4.mp4", Logs.Infos);
+        Assert.True(ArriveIn("caiet3game4"));
         Assert.Equal(1, Loads("caiet3game4"));
-        Assert.Empty(S.Logs.Errors);
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]
     public void An_intro_button_plays_the_introduction_and_then_returns_to_the_main_screen()
     {
-        File.Copy(NavigationScope.ClipFixture, Path.Combine(S.StreamingAssets, GameButton.IntroMovie), overwrite: true);
+        File.Copy(AppStage.ClipFixture, Path.Combine(StreamingAssets, GameButton.IntroMovie), overwrite: true);
         SceneManager.Registry.Register("menu with intro", _ =>
         {
             SceneParts.MainCamera(Color.white);
@@ -148,9 +147,9 @@ public sealed class GameMenuTests : MenuStage
 
         Click(GameButton.IntroName);
         Assert.Equal((GameButton.IntroMovie, "Interface"), (MovieConfig.lastInstance?.targetMovie, MovieConfig.lastInstance?.targetScene));
-        Assert.True(ArrivedIn("VideoPlayer"));
-        Assert.True(ArrivedIn("Interface"));
-        Assert.Contains("Playing " + GameButton.IntroMovie, S.Logs.Infos);
+        Assert.True(ArriveIn("VideoPlayer"));
+        Assert.True(ArriveIn("Interface"));
+        Assert.Contains("Playing " + GameButton.IntroMovie, Logs.Infos);
     }
 
     [Fact]
@@ -178,7 +177,7 @@ public sealed class GameMenuTests : MenuStage
 
         Press(Key.Return);
         Assert.Equal("c3i8.mp4", MovieConfig.lastInstance?.targetMovie);
-        Assert.True(ArrivedIn("VideoPlayer"));
+        Assert.True(ArriveIn("VideoPlayer"));
     }
 
     [Fact]

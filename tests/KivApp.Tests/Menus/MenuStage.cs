@@ -8,44 +8,31 @@ using KivUtils.Interface.InterfacePlayList;
 namespace KivApp.Tests.Menus;
 
 /// <summary>
-/// The app's scenes over the real content pack, with the navigation services and a loading screen, opened directly
+/// The app's scenes over a small fixture pack, with the navigation services and a loading screen, opened directly
 /// and used through the real pointer and keys.
 /// </summary>
-public abstract class MenuStage : IDisposable
+public abstract class MenuStage : AppStage
 {
-    protected readonly NavigationScope S = new();
     protected readonly FixturePack Pack;
 
-    protected MenuStage()
+    protected MenuStage() : base(loadingScreen: true)
     {
-        Pack = new FixturePack(Path.Combine(S.App.Root, "pack"));
+        FreshLogOnOpen = true;
+        Pack = new FixturePack(Path.Combine(App.Root, "pack"));
         SceneCatalog.RegisterAll();
-        S.UseLoadingScreen();
         // A later run: the main screen's first-run introduction has been seen, so reaching it leads nowhere else.
         SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
         SettingsFactory.Settings!.playedIntro = true;
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        S.Dispose();
+        base.Dispose();
         Pack.Dispose();
     }
 
-    protected HeadlessHost Host => S.Host;
-
-    /// <summary>Opens a scene at once, as --scene does, and lets its first frames run.</summary>
-    protected void Open(string scene)
-    {
-        Host.LoadScene(scene);
-        Host.Step(2);
-        S.Logs.Clear();
-    }
-
-    protected bool ArrivedIn(string scene) => S.StepUntilSettled(() => S.ActiveScene == scene && !S.Navigator.isLoading, 60 * 30);
-
     /// <summary>How often the navigator set out for a scene.</summary>
-    protected int Loads(string scene) => S.Logs.Infos.Count(i => i == "Loading:" + scene);
+    protected int Loads(string scene) => Logs.Infos.Count(i => i == "Loading:" + scene);
 
     /// <summary>A chapter of the given actions, made the current one and standing at <paramref name="at"/>.</summary>
     protected static ActionList Chapter(int at, params InterfaceAction[] actions)
@@ -56,11 +43,4 @@ public abstract class MenuStage : IDisposable
         ActionList.chapters[0].currentIndex = at;
         return ActionList.chapters[0];
     }
-
-    protected static SceneObject Find(string objectName) =>
-        SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
-
-    protected void Click(string objectName) => Host.Hands.Press(Find(objectName));
-
-    protected void Press(Key key) => Host.Hands.Key(key);
 }

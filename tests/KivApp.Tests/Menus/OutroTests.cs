@@ -57,7 +57,7 @@ public sealed class OutroTests : MenuStage
     [InlineData("Escape")]
     public void The_way_on_moves_the_chapter_to_what_follows_the_game_once(string way)
     {
-        S.Scene("cap1game2");
+        Scene("cap1game2");
         StarsScoreHelper.LastScore = 90;
         Open(OutroScene.Name);
         var chapter = Chapter(0,
@@ -70,7 +70,7 @@ public sealed class OutroTests : MenuStage
         Click("OkButton");
 
         Assert.Equal(1, chapter.currentIndex);
-        Assert.True(ArrivedIn("cap1game2"));
+        Assert.True(ArriveIn("cap1game2"));
         Assert.Equal(1, Loads("cap1game2"));
     }
 
@@ -80,6 +80,6 @@ public sealed class OutroTests : MenuStage
         Open(OutroScene.Name);
         ActionList.currentChapterIndex = -1;
         Click("OkButton");
-        Assert.True(ArrivedIn("Interface"));
+        Assert.True(ArriveIn("Interface"));
     }
 }

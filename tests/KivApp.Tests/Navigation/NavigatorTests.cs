@@ -9,12 +9,11 @@ namespace KivApp.Tests.Navigation;
 
 public sealed class NavigatorTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new(loadingScreen: true);
 
     public NavigatorTests()
     {
         foreach (var name in new[] { "Interface", "Interface_Capitol", "VideoPlayer", "DifficultySelector", "cap2game3" }) _s.Scene(name);
-        _s.UseLoadingScreen();
     }
 
     public void Dispose() => _s.Dispose();
@@ -45,7 +44,7 @@ public sealed class NavigatorTests : IDisposable
         Assert.Equal("B", CrashReportMetadata.GetValue(Navigator.LoadedSceneCrashKey));
 
         _s.Host.Step(2);
-        Assert.Null(_s.Screen); // the screen destroyed itself
+        Assert.Null(_s.ShownLoadingScreen); // the screen destroyed itself
     }
 
     [Fact]
@@ -92,7 +91,7 @@ public sealed class NavigatorTests : IDisposable
         Assert.Contains(_s.Logs.Warnings, w => w.Contains("NoSuchScene"));
         Assert.False(_s.Navigator.isLoading);
         _s.Host.Step(3);
-        Assert.Null(_s.Screen);
+        Assert.Null(_s.ShownLoadingScreen);
         Assert.Equal("Start", _s.ActiveScene);
         Assert.True(_s.Navigator.LoadLevel("Interface"));
         Assert.True(_s.RunUntilIdle());

@@ -8,7 +8,7 @@ namespace KivApp.Tests.Navigation;
 
 public sealed class SceneInitMonitorTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new();
 
     public void Dispose() => _s.Dispose();
 

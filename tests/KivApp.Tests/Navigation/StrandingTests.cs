@@ -12,7 +12,7 @@ namespace KivApp.Tests.Navigation;
 /// </summary>
 public sealed class StrandingTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new();
 
     public StrandingTests()
     {
@@ -60,7 +60,7 @@ public sealed class StrandingTests : IDisposable
             case "no streaming assets": Directory.Delete(_s.StreamingAssets, recursive: true); break;
             case "shorter than the fade": File.WriteAllBytes(Logo, Mp4Header(0.2)); break;
         }
-        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
 
         Assert.True(ReachesTheMainScreen(), string.Join("\n", _s.Logs.Messages.Select(m => m.Text)));
         Assert.DoesNotContain(_s.Logs.Warnings, w => w.StartsWith("Could not load level", StringComparison.Ordinal));
@@ -69,7 +69,7 @@ public sealed class StrandingTests : IDisposable
     [Fact]
     public void The_video_scene_asked_for_without_a_record_goes_back_to_the_main_screen()
     {
-        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
         Assert.True(ReachesTheMainScreen());
         _s.Logs.Clear();
 
@@ -124,28 +124,25 @@ public sealed class StrandingTests : IDisposable
         var blocker = Path.Combine(_s.App.Root, "a-file");
         File.WriteAllText(blocker, "not a folder");
         EnginePaths.UseDataDirectory(Path.Combine(blocker, "data"));
-        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
 
         // No stored privacy answer can be read there, so the question comes after the logo; agreeing still leads on.
-        Assert.True(_s.StepUntilSettled(() => _s.ActiveScene == Navigator.PrivacyPolicyScene && !_s.Navigator.isLoading, 60 * 30));
+        Assert.True(_s.ArriveIn(Navigator.PrivacyPolicyScene, maxSeconds: 30));
         _s.Host.Hands.Key(Key.Tab);
         _s.Host.Hands.Key(Key.Return);
         Assert.True(ReachesTheMainScreen());
     }
 
-    private static SceneObject Find(string objectName) =>
-        SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
-
     [Fact]
     public void Presses_while_the_loading_screen_covers_reach_neither_scene()
     {
-        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
         Assert.True(ReachesTheMainScreen());
         // The quit button's place, kept while the loading screen covers it and the button is gone.
-        var quit = WindowPoint.Of(Find("QuitButton"));
+        var quit = WindowPoint.Of(_s.Find("QuitButton"));
 
-        _s.Host.Hands.Press(Find(KivUtils.Interface.CapButton.IntroName));
-        Assert.True(_s.StepUntilSettled(() => _s.ActiveScene == Navigator.VideoPlayerScene && !_s.Navigator.isLoading, 600));
+        _s.Host.Hands.Press(_s.Find(KivUtils.Interface.CapButton.IntroName));
+        Assert.True(_s.ArriveIn(Navigator.VideoPlayerScene, maxSeconds: 10));
         _s.Host.Step(5);
         _s.Host.Hands.Key(Key.Escape); // skips the intro
         Assert.True(_s.Navigator.isLoading);
@@ -162,7 +159,7 @@ public sealed class StrandingTests : IDisposable
         Assert.Equal("Interface", _s.ActiveScene);
 
         // The button itself works once the screen is uncovered: it asks, and yes quits.
-        _s.Host.Hands.Press(Find("QuitButton"));
+        _s.Host.Hands.Press(_s.Find("QuitButton"));
         var box = SceneObject.FindFirstComponent<KivUtils.Interface.UI.MessageBox>()!;
         Assert.True(box.IsOpen);
         Assert.False(_s.Host.Engine.QuitRequested);

@@ -9,7 +9,7 @@ namespace KivApp.Tests.Network;
 
 public sealed class StartupNetworkTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new();
     private readonly LoopbackServer _server = new();
 
     public void Dispose()

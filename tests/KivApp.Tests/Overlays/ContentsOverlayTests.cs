@@ -37,7 +37,7 @@ public sealed class ContentsOverlayTests : OverlayStage
         var starts = new List<NavigationEventParams>();
         NavigationEventSystem.getInstance().NavigationStartEvent += starts.Add;
         ActionList.chapters[2].currentIndex = 1;
-        ClickWorld("DemoContents");
+        Click("DemoContents");
         Host.Step();
         Assert.True(_contents.IsOpen);
 
@@ -55,7 +55,7 @@ public sealed class ContentsOverlayTests : OverlayStage
     {
         var closed = new List<InterfaceCanvasElement>();
         _contents.ElementClosed += closed.Add;
-        ClickWorld("DemoContents");
+        Click("DemoContents");
         Host.Step();
 
         if (byEscape) Press(Key.Escape);
@@ -65,14 +65,14 @@ public sealed class ContentsOverlayTests : OverlayStage
         Host.StepSeconds(CuprinsCanvas.ClosedDelaySeconds + 0.05);
 
         Assert.Equal([_contents], closed);
-        Assert.DoesNotContain("Loading:Interface", App.Logs.Infos);
+        Assert.DoesNotContain("Loading:Interface", Logs.Infos);
         Assert.True(SpritesHearThePointer);
     }
 
     [Fact]
     public void Tab_walks_the_entries_and_the_close_button_only()
     {
-        ClickWorld("DemoContents");
+        Click("DemoContents");
         Host.Step();
 
         var walked = TabWalk();
@@ -94,7 +94,7 @@ public sealed class ContentsOverlayTests : OverlayStage
     [Fact]
     public void The_Escape_that_closes_it_is_not_taken_again_by_a_screen_handler_that_runs_after_it_in_the_frame()
     {
-        ClickWorld("DemoContents");
+        Click("DemoContents");
         Host.Step();
         // Made now, so it runs after the open overlay within each frame and finds it already closed; it stands in for the
         // screen's own back key, which is out of the way here.

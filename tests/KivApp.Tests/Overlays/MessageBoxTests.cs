@@ -150,7 +150,7 @@ public sealed class MessageBoxTests : OverlayStage
         Assert.Equal(1, canvasClicks);
         Ask(MessageBoxType.OK, "Gata.", 0);
 
-        ClickWorld("DemoYesNo");
+        Click("DemoYesNo");
         Click(behind);
         Assert.DoesNotContain(MouseEventType.CLICK, events);
         Assert.DoesNotContain(MouseEventType.DOWN, events);
@@ -160,7 +160,7 @@ public sealed class MessageBoxTests : OverlayStage
         Click(_box.okButton!);
         Host.Step();
         Click(behind);
-        ClickWorld("DemoYesNo"); // which opens a box of its own
+        Click("DemoYesNo"); // which opens a box of its own
         Assert.Contains(MouseEventType.CLICK, events);
         Assert.Equal(2, canvasClicks);
     }
@@ -174,7 +174,7 @@ public sealed class MessageBoxTests : OverlayStage
         MouseEventProccessor.Instance.captureEvents = true; // as a loading screen ending its fade would
         Host.Step();
 
-        ClickWorld("DemoYesNo");
+        Click("DemoYesNo");
 
         Assert.False(SpritesHearThePointer);
         Assert.DoesNotContain(MouseEventType.CLICK, events);
@@ -188,7 +188,7 @@ public sealed class MessageBoxTests : OverlayStage
         Host.Step();
 
         Assert.True(_box.IsOpen);
-        Assert.Contains(MessageBox.ForceCloseWarning, App.Logs.Warnings);
+        Assert.Contains(MessageBox.ForceCloseWarning, Logs.Warnings);
         Assert.Empty(_answers);
     }
 
@@ -210,11 +210,11 @@ public sealed class MessageBoxTests : OverlayStage
         Host.Step(5);
 
         Assert.Equal([answer], _answers.Select(a => a.button));
-        Assert.DoesNotContain("Loading:Interface", App.Logs.Infos);
+        Assert.DoesNotContain("Loading:Interface", Logs.Infos);
         Assert.Equal(OverlaysDemoScene.Name, SceneManager.activeSceneName);
 
         Press(Key.Escape); // with the box gone, Escape is the screen's again
-        Assert.Contains("Loading:Interface", App.Logs.Infos);
+        Assert.Contains("Loading:Interface", Logs.Infos);
     }
 
     [Fact]
@@ -276,7 +276,7 @@ public sealed class MessageBoxTests : OverlayStage
         Host.Step(2);
 
         Assert.Equal([MessageBoxButton.NO], _answers.Select(a => a.button));
-        Assert.DoesNotContain("Loading:Interface", App.Logs.Infos);
+        Assert.DoesNotContain("Loading:Interface", Logs.Infos);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using KivUtils.Scenes.Overlays;
 namespace KivApp.Tests.Overlays;
 
 /// <summary>The data the overlays show: the window sizes offered and the chapters' titles read from the pack.</summary>
+[Collection(nameof(OverlayDataTests))]
 public sealed class OverlayDataTests
 {
     public static TheoryData<int, int, int, int, string> Sizes => new()

@@ -9,29 +9,9 @@ namespace KivApp.Tests.Overlays;
 /// The app on its content pack with a screen opened as --scene opens it, used through the real pointer and keys:
 /// canvas controls are pressed where they are drawn, sprites where the camera shows them.
 /// </summary>
-public abstract class OverlayStage : IDisposable
+public abstract class OverlayStage : AppStage
 {
-    protected readonly PackedApp App = new();
-
-    protected HeadlessHost Host => App.Host;
-
-    public virtual void Dispose() => App.Dispose();
-
-    protected void Open(string scene)
-    {
-        App.Load(scene);
-        Host.Step(3);
-        App.Logs.Clear();
-    }
-
-    /// <summary>Presses a canvas control where it is drawn.</summary>
-    protected void Click(Selectable control) => Host.Hands.Press(control.sceneObject);
-
-    /// <summary>Presses a sprite where the camera shows it.</summary>
-    protected void ClickWorld(string objectName) =>
-        Host.Hands.Press(SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName));
-
-    protected void Press(Key key) => Host.Hands.Key(key);
+    protected OverlayStage() : base(pack: true) => FreshLogOnOpen = true;
 
     protected static KeyboardHighlight Highlight => SceneObject.FindFirstComponent<KeyboardHighlight>()!;
 

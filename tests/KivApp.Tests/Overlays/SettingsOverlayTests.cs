@@ -35,7 +35,7 @@ public sealed class SettingsOverlayTests : OverlayStage
 
     private void OpenSettings()
     {
-        ClickWorld("DemoSettings");
+        Click("DemoSettings");
         Host.Step();
         Assert.True(_settings.IsOpen);
     }
@@ -188,7 +188,7 @@ public sealed class SettingsOverlayTests : OverlayStage
         Press(Key.Escape);
         Host.Step(2);
         Assert.False(_settings.IsOpen);
-        Assert.DoesNotContain("Loading:Interface", App.Logs.Infos);
+        Assert.DoesNotContain("Loading:Interface", Logs.Infos);
         Assert.True(SpritesHearThePointer);
     }
 

@@ -10,30 +10,23 @@ namespace KivApp.Tests.Overlays;
 /// <summary>The left/right text selector, stepped by the real pointer on its arrows and set from code.</summary>
 public sealed class TextOptionsUITests : IDisposable
 {
-    private readonly AppScope _app = new();
-    private readonly HeadlessHost _host = new();
+    private readonly AppStage _s = new();
     private TextOptionsUI _options = null!;
     private readonly List<(int, string)> _events = [];
 
     public TextOptionsUITests()
     {
         AppSortingLayers.Register();
-        _host.LoadScene("options", _ =>
+        _s.Host.LoadScene("options", _ =>
         {
             _options = OverlayParts.TextOptions("Choice", UIFactory.CreateCanvas("UI").transform, Vector2.Zero, 260f);
             _options.SetOptions(["Mică", "Medie", "Mare"]);
         });
         _options.OnOptionChanged += (i, t) => _events.Add((i, t));
-        _host.Step();
+        _s.Host.Step();
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        _app.Dispose();
-    }
-
-    private void Click(Button b) => _host.Hands.Press(b.sceneObject);
+    public void Dispose() => _s.Dispose();
 
     private (int index, string shown, bool left, bool right) State =>
         (_options.CurrentOptionIndex, _options.TextElement!.text, _options.LeftButton!.interactable, _options.RightButton!.interactable);
@@ -43,12 +36,12 @@ public sealed class TextOptionsUITests : IDisposable
     {
         Assert.Equal((0, "Mică", false, true), State);
 
-        Click(_options.RightButton!);
+        _s.Click(_options.RightButton!);
         Assert.Equal((1, "Medie", true, true), State);
-        Click(_options.RightButton!);
+        _s.Click(_options.RightButton!);
         Assert.Equal((2, "Mare", true, false), State);
-        Click(_options.RightButton!); // disabled at the end: nothing
-        Click(_options.LeftButton!);
+        _s.Click(_options.RightButton!); // disabled at the end: nothing
+        _s.Click(_options.LeftButton!);
 
         Assert.Equal((1, "Medie", true, true), State);
         Assert.Equal([(1, "Medie"), (2, "Mare"), (1, "Medie")], _events);

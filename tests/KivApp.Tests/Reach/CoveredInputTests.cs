@@ -16,12 +16,11 @@ namespace KivApp.Tests.Reach;
 public sealed class CoveredInputTests : IDisposable
 {
     private const string Probe = "Probe";
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new(loadingScreen: true);
 
     public CoveredInputTests()
     {
         SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
-        _s.UseLoadingScreen();
         SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
         SceneManager.Registry.Register(Probe, _ =>
         {
@@ -66,8 +65,7 @@ public sealed class CoveredInputTests : IDisposable
     private void PlayTheVideoLeadingToTheProbe()
     {
         MovieConfig.Create("cap1part2.mp4", Probe, Probe, true, true, false, false, false, MovieType.NORMAL, false);
-        _s.Host.LoadScene(VideoPlayerScene.Name);
-        _s.Host.Step(5);
+        _s.Open(VideoPlayerScene.Name, frames: 6);
     }
 
     [Theory]

@@ -13,7 +13,7 @@ public sealed class GameMenuStarTests : MenuStage
     public GameMenuStarTests()
     {
         Pack.WorkbookGames(Enumerable.Range(1, 16).ToDictionary(n => n, n => "Jocul " + n));
-        foreach (var n in new[] { 2, 5, 7 }) S.Scene(GameButton.SceneOf(n));
+        foreach (var n in new[] { 2, 5, 7 }) Scene(GameButton.SceneOf(n));
     }
 
     private static string[] Starred() =>

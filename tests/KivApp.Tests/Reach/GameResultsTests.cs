@@ -17,7 +17,7 @@ public sealed class GameResultsTests : IDisposable
     public static TheoryData<string> OneGameOfEachEnding()
     {
         var data = new TheoryData<string>();
-        if (RandomInputRun.ContentPack() is not { } pack) return data;
+        if (AppStage.ContentPack() is not { } pack) return data;
         var games = GameKinds.Playable(GameCatalog.LoadFrom(pack)).ToList();
         foreach (var g in new[]
                  {

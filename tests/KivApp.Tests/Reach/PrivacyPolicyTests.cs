@@ -11,30 +11,26 @@ namespace KivApp.Tests.Reach;
 /// <summary>The privacy screen: asked once on the first run, after the logo; readable again later with a way back.</summary>
 public sealed class PrivacyPolicyTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new();
 
     public PrivacyPolicyTests() => SceneCatalog.RegisterAll();
 
     public void Dispose() => _s.Dispose();
-
-    private bool ArrivedIn(string scene) => _s.StepUntilSettled(() => _s.ActiveScene == scene && !_s.Navigator.isLoading, 60 * 30);
-
-    private void Key(Key key) => _s.Host.Hands.Key(key);
 
     [Theory]
     [InlineData("keys")]
     [InlineData("pointer")]
     public void The_first_run_asks_after_the_logo_Escape_only_shows_the_way_and_agreeing_is_stored_and_goes_on(string how)
     {
-        SceneManager.LoadScene(SceneCatalog.FirstScene);
-        Assert.True(ArrivedIn(PrivacyPolicyScene.Name));
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
+        Assert.True(_s.ArriveIn(PrivacyPolicyScene.Name));
         var loads = _s.Logs.Infos.Where(i => i.StartsWith("Loading:", StringComparison.Ordinal)).ToList();
         Assert.Equal(["Loading:VideoPlayer", "Loading:" + PrivacyPolicyScene.Name], loads);
         Assert.NotNull(SceneObject.Find("AcceptButton"));
         Assert.Null(SceneObject.Find("BackButton")); // agreeing is the one way on
         Assert.False(string.IsNullOrWhiteSpace(SceneObject.Find("PolicyText")!.GetComponent<TextLabel>()!.text));
 
-        for (var i = 0; i < 3; i++) Key(KivEngine.Key.Escape);
+        for (var i = 0; i < 3; i++) _s.Press(Key.Escape);
         _s.Host.Step(30);
         Assert.Equal(PrivacyPolicyScene.Name, _s.ActiveScene);
         Assert.False(_s.Navigator.isLoading || _s.Host.Engine.QuitRequested);
@@ -45,7 +41,7 @@ public sealed class PrivacyPolicyTests : IDisposable
         var agreed = _s.Logs.Messages.Count;
         if (how == "keys")
         {
-            Key(KivEngine.Key.Return);
+            _s.Press(Key.Return);
         }
         else
         {
@@ -67,8 +63,8 @@ public sealed class PrivacyPolicyTests : IDisposable
     public void A_later_run_goes_from_the_logo_straight_to_the_main_screen()
     {
         ReturningFamily.AcceptedThePrivacyPolicy();
-        SceneManager.LoadScene(SceneCatalog.FirstScene);
-        Assert.True(ArrivedIn("Interface"));
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
+        Assert.True(_s.ArriveIn("Interface"));
         Assert.DoesNotContain("Loading:" + PrivacyPolicyScene.Name, _s.Logs.Infos);
     }
 
@@ -81,23 +77,22 @@ public sealed class PrivacyPolicyTests : IDisposable
         SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
         SettingsFactory.Settings!.AcceptedPrivacyPolicy = true;
         _s.Scene("Opener");
-        _s.Host.LoadScene("Opener");
-        _s.Host.Step();
+        _s.Open("Opener", frames: 2);
 
         Assert.True(PrivacyPolicyScene.Open());
-        Assert.True(ArrivedIn(PrivacyPolicyScene.Name));
+        Assert.True(_s.ArriveIn(PrivacyPolicyScene.Name));
         Assert.Null(SceneObject.Find("AcceptButton"));
         Assert.NotNull(SceneObject.Find("BackButton"));
 
         if (how == "Escape")
         {
-            Key(KivEngine.Key.Escape);
+            _s.Press(Key.Escape);
         }
         else
         {
             _s.Host.Hands.Press(SceneObject.Find("BackButton")!);
         }
-        Assert.True(ArrivedIn("Opener"));
+        Assert.True(_s.ArriveIn("Opener"));
         Assert.True(SettingsFactory.Settings.AcceptedPrivacyPolicy);
     }
 
@@ -107,8 +102,7 @@ public sealed class PrivacyPolicyTests : IDisposable
     public void Opened_on_its_own_it_reads_the_stored_answer_to_know_which_screen_it_is(bool answered)
     {
         if (answered) ReturningFamily.AcceptedThePrivacyPolicy();
-        _s.Host.LoadScene(PrivacyPolicyScene.Name); // as --scene does: the settings are opened by the scene itself
-        _s.Host.Step(2);
+        _s.Open(PrivacyPolicyScene.Name); // as --scene does: the settings are opened by the scene itself
         Assert.Equal(answered, SceneObject.Find("BackButton") != null);
         Assert.Equal(!answered, SceneObject.Find("AcceptButton") != null);
         Assert.Equal(!answered, SceneObject.Find("Hint") != null);

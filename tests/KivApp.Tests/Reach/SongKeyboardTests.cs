@@ -43,48 +43,46 @@ public sealed class SongKeyboardTests : SoundStage
 
     private string? FocusedName => (Highlight.Focused as Component)?.sceneObject.name;
 
-    private void Key(Key key) => Host.Hands.Key(key);
-
     [Fact]
     public void Tab_walks_the_shown_buttons_and_Enter_or_Space_press_the_highlighted_one_only()
     {
         var seen = new List<string>();
         for (var i = 0; i < 5; i++)
         {
-            Key(KivEngine.Key.Tab);
+            Press(Key.Tab);
             seen.Add(FocusedName!);
         }
         // Back in the corner, the arrow to song 2 (there is no song before 1), then the bar; round again.
         Assert.Equal(["Back", "Next Song", "Pause", "Stop", "Back"], seen);
 
-        Key(KivEngine.Key.Tab); // Next Song
+        Press(Key.Tab); // Next Song
         var song = _player.Sound!;
-        Key(KivEngine.Key.Space);
+        Press(Key.Space);
         Assert.Equal(2, AudioPlayer.globalIndex);
         Assert.True(_player.Sound!.isPlaying, "Space pressed the arrow and did not also pause the new song");
         Assert.NotSame(song, _player.Sound);
 
-        while (FocusedName != "Pause") Key(KivEngine.Key.Tab);
-        Key(KivEngine.Key.Return);
+        while (FocusedName != "Pause") Press(Key.Tab);
+        Press(Key.Return);
         Assert.False(_player.Sound!.isPlaying);
     }
 
     [Fact]
     public void The_pointer_hides_the_highlight_an_arrow_shows_it_and_Escape_goes_back_wherever_it_is()
     {
-        Key(KivEngine.Key.RightArrow);
+        Press(Key.RightArrow);
         Assert.NotNull(Highlight.Focused);
         Host.Hands.HoverNowhere(new WindowPoint(600, 320), 1);
         Assert.Null(Highlight.Focused);
-        Key(KivEngine.Key.Space); // nothing highlighted: play/pause
+        Press(Key.Space); // nothing highlighted: play/pause
         Assert.False(_player.Sound!.isPlaying);
 
-        Key(KivEngine.Key.Tab);
+        Press(Key.Tab);
         Assert.NotNull(Highlight.Focused);
         SceneManager.Registry.Register("Interface_Capitol", _ => { });
         var asked = new List<NavigationEventParams.NavigationTargetType>();
         NavigationEventSystem.getInstance().NavigationStartEvent += p => asked.Add(p.targetType);
-        Key(KivEngine.Key.Escape);
+        Press(Key.Escape);
         Assert.Equal([NavigationEventParams.NavigationTargetType.CAPITOL], asked);
     }
 }

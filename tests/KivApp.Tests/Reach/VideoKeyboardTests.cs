@@ -17,24 +17,22 @@ public sealed class VideoKeyboardTests : VideoSceneStage
 
     private string? FocusedName => (Highlight.Focused as Component)?.sceneObject.name;
 
-    private void Key(Key key) => _s.Host.Hands.Key(key);
-
     /// <summary>Tabs until the highlight rests on the named button; fails after a full round.</summary>
     private void TabTo(string name)
     {
-        for (var i = 0; i < 12 && FocusedName != name; i++) Key(KivEngine.Key.Tab);
+        for (var i = 0; i < 12 && FocusedName != name; i++) Press(Key.Tab);
         Assert.Equal(name, FocusedName);
     }
 
     [Fact]
     public void Tab_walks_every_shown_button_and_the_highlight_is_drawn_on_the_one_it_rests_on()
     {
-        Open(skipable: true, controls: true);
-        _s.Host.Hands.HoverNowhere(PictureCentre, 1);
+        OpenVideo(skipable: true, controls: true);
+        Host.Hands.HoverNowhere(PictureCentre, 1);
         var seen = new List<string>();
         for (var i = 0; i < 5; i++)
         {
-            Key(KivEngine.Key.Tab);
+            Press(Key.Tab);
             seen.Add(FocusedName!);
             Assert.True(Highlight.Focused!.HasKeyboardFocus);
             var ring = ((Component)Highlight.Focused).sceneObject.transform.Find("Focus Ring");
@@ -48,59 +46,59 @@ public sealed class VideoKeyboardTests : VideoSceneStage
     [Fact]
     public void Enter_and_Space_press_the_highlighted_button_instead_of_ending_or_pausing_the_video()
     {
-        Open(skipable: true, controls: true);
-        _s.Host.Hands.HoverNowhere(PictureCentre, 1);
+        OpenVideo(skipable: true, controls: true);
+        Host.Hands.HoverNowhere(PictureCentre, 1);
         TabTo("PauseButton");
 
-        Key(KivEngine.Key.Return);
+        Press(Key.Return);
         Assert.False(_player.mediaPlayer!.IsPlaying);
         Assert.Empty(_nav.Calls); // Enter alone would have ended the video
 
         // Pause gave way to Play in its place; the highlight finds it there.
         TabTo("PlayButton");
-        Key(KivEngine.Key.Space);
+        Press(Key.Space);
         Assert.True(_player.mediaPlayer.IsPlaying); // pressed once: not also toggled back by Space
 
         TabTo("SkipButton");
-        Key(KivEngine.Key.Space);
-        Key(KivEngine.Key.Space);
+        Press(Key.Space);
+        Press(Key.Space);
         Assert.Equal(["skip"], _nav.Calls);
     }
 
     [Fact]
     public void The_pointer_hides_the_highlight_and_a_key_brings_it_back_and_Space_then_plays_and_pauses_again()
     {
-        Open(skipable: true, controls: true);
+        OpenVideo(skipable: true, controls: true);
         TabTo("SkipButton");
-        _s.Host.Hands.HoverNowhere(PictureCentre, 1);
+        Host.Hands.HoverNowhere(PictureCentre, 1);
         Assert.Null(Highlight.Focused);
         Assert.False(SceneObject.Find("SkipButton")!.transform.Find("Focus Ring")!.sceneObject.activeInHierarchy);
 
-        Key(KivEngine.Key.Space);
+        Press(Key.Space);
         Assert.False(_player.mediaPlayer!.IsPlaying);
         Assert.Empty(_nav.Calls);
 
-        Key(KivEngine.Key.RightArrow);
+        Press(Key.RightArrow);
         Assert.Equal("SkipButton", FocusedName); // back where the pointer took it from
-        Key(KivEngine.Key.Tab);
+        Press(Key.Tab);
         Assert.Equal("PlayButton", FocusedName); // and on from there
     }
 
     [Fact]
     public void A_key_shows_the_hidden_bar_and_it_stays_while_the_highlight_is_on_it()
     {
-        Open(skipable: true, controls: true);
-        _s.Host.Input.MoveTo(PictureCentre);
-        _s.Host.StepSeconds(3.5);
+        OpenVideo(skipable: true, controls: true);
+        Host.Input.MoveTo(PictureCentre);
+        Host.StepSeconds(3.5);
         Assert.False(Bar.showing);
 
         TabTo("SkipButton");
         Assert.True(Bar.showing); // the key brought it back
-        _s.Host.StepSeconds(3.5);
+        Host.StepSeconds(3.5);
         Assert.False(Bar.showing); // the highlight is in a corner, not on the bar
 
         TabTo("StopButton");
-        _s.Host.StepSeconds(6);
+        Host.StepSeconds(6);
         Assert.True(Bar.showing);
     }
 
@@ -109,11 +107,11 @@ public sealed class VideoKeyboardTests : VideoSceneStage
     [InlineData(true)]  // a closing video, with restart and continue
     public void Escape_ends_a_skippable_video_once_however_often_it_is_pressed_even_with_a_button_highlighted(bool restartAndContinue)
     {
-        Open(skipable: true, controls: false, restart: restartAndContinue);
-        Key(KivEngine.Key.Tab);
+        OpenVideo(skipable: true, controls: false, restart: restartAndContinue);
+        Press(Key.Tab);
         Assert.NotNull(Highlight.Focused);
-        Key(KivEngine.Key.Escape);
-        Key(KivEngine.Key.Escape);
+        Press(Key.Escape);
+        Press(Key.Escape);
         Assert.Equal(["done"], _nav.Calls);
     }
 }

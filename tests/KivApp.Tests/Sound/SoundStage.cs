@@ -4,31 +4,12 @@ using KivUtils.Sound;
 
 namespace KivApp.Tests.Sound;
 
-/// <summary>A headless engine (no sound device) with one loaded scene and a fresh sound manager, logs collected.</summary>
-public abstract class SoundStage : IDisposable
+/// <summary>The app in a headless host (<see cref="AppStage"/>, no sound device) with a fresh sound manager, logs collected.</summary>
+public abstract class SoundStage : AppStage
 {
-    protected SoundStage()
-    {
-        App = new AppScope();
-        Host = new HeadlessHost();
-        Host.LoadScene("sound", _ => new SceneObject("marker"));
-    }
-
-    protected AppScope App { get; }
-
-    protected HeadlessHost Host { get; }
-
-    protected LogCapture Logs => App.Logs;
-
     protected static SoundManager Manager => SoundManager.getInstance();
 
     protected static double Now => Time.unscaledTimeAsDouble;
-
-    public virtual void Dispose()
-    {
-        Host.Dispose();
-        App.Dispose();
-    }
 
     /// <summary>A silent clip of the given length (1 kHz keeps it small).</summary>
     protected static AudioClip Clip(string name, float seconds) =>

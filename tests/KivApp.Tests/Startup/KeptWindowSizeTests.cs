@@ -14,8 +14,7 @@ public sealed class KeptWindowSizeTests
     [InlineData(2560, 1440, 1280, 720)] // larger than the 1920x1080 display: left alone
     public void The_kept_size_opens_when_it_fits_the_display(int keptWidth, int keptHeight, int width, int height)
     {
-        using var app = new AppScope();
-        using var host = new HeadlessHost(1f / 60f, 1280, 720);
+        using var app = new AppStage(); // a 1280x720 window
         var settings = SaveDataManager.getInstance();
         settings.resolution = new Resolution(keptWidth, keptHeight);
 

@@ -11,8 +11,7 @@ public sealed class PictureWarmerTests
     [Fact]
     public void The_main_screen_shows_only_pictures_read_ahead_one_a_frame_and_the_reader_then_goes()
     {
-        if (RandomInputRun.ContentPack() == null) throw new InvalidOperationException("The content pack is not built.");
-        using var app = new PackedApp();
+        using var app = new AppStage(pack: AppStage.RequirePack());
         var warmer = PictureWarmer.Start(PictureWarmer.MainScreenPictures);
         var before = warmer.Pending;
         Assert.True(before > 0);
@@ -26,9 +25,8 @@ public sealed class PictureWarmerTests
         var settings = SaveDataManager.getInstance();
         SettingsFactory.SetSettingsReference(settings);
         settings.playedIntro = true; // the screen stays, instead of leading on to the introduction
-        app.Load("Interface");
-        app.Host.Step(3);
-        Assert.Equal("Interface", SceneManager.activeSceneName);
+        app.Open("Interface");
+        Assert.Equal("Interface", app.ActiveScene);
         var fromPack = SceneObject.FindComponents<SpriteRenderer>(true).Select(r => r.sprite)
             .Concat(SceneObject.FindComponents<Image>(true).Select(i => i.sprite))
             .OfType<Sprite>()
@@ -42,7 +40,7 @@ public sealed class PictureWarmerTests
     [Fact]
     public void A_folder_missing_from_the_pack_gives_nothing_and_single_names_pass_as_they_are()
     {
-        using var app = new PackedApp();
+        using var app = new AppStage(pack: true);
         Assert.Equal(["Backgrounds/Interface"], PictureWarmer.Expand(["No/Such/Folder/", "Backgrounds/Interface"]));
     }
 

@@ -11,7 +11,7 @@ namespace KivApp.Tests.Startup;
 
 public sealed class StartupTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new();
 
     public void Dispose() => _s.Dispose();
 
@@ -20,7 +20,7 @@ public sealed class StartupTests : IDisposable
     {
         ReturningFamily.AcceptedThePrivacyPolicy(); // the first run asks it between the logo and the main screen
         SceneCatalog.RegisterAll();
-        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
 
         Assert.True(_s.StepUntilSettled(() => SceneManager.activeSceneName == "Interface" && !_s.Navigator.isLoading &&
             KivUtils.Data.SettingsFactory.Settings is { playedIntro: true }, 60 * 30));
@@ -44,12 +44,12 @@ public sealed class StartupTests : IDisposable
     {
         ReturningFamily.AcceptedThePrivacyPolicy();
         SceneCatalog.RegisterAll();
-        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
 
         Assert.True(_s.Host.StepUntil(() => _s.Navigator.sceneToLoad == "VideoPlayer", 10));
         // Opaque in the frame the load is asked for: no half-covered first scene, no half second spent fading in.
         Assert.Equal(1f, _s.ScreenAlpha);
-        Assert.All(_s.Screen!.characters, c => Assert.Equal(1f, c.color.a));
+        Assert.All(_s.ShownLoadingScreen!.characters, c => Assert.Equal(1f, c.color.a));
         var frames = 0;
         Assert.True(_s.StepUntilSettled(() =>
         {
@@ -57,9 +57,9 @@ public sealed class StartupTests : IDisposable
             Assert.Equal(1f, _s.ScreenAlpha);
             return SceneManager.activeSceneName == "VideoPlayer";
         }, 60 * 10));
-        Assert.True(frames < NavigationScope.FadeSeconds * 60, $"the video scene came {frames} frames after the load was asked for");
+        Assert.True(frames < AppStage.FadeSeconds * 60, $"the video scene came {frames} frames after the load was asked for");
         // The curtain then lifts over the logo and the start-up goes on as before.
-        Assert.True(_s.StepUntilSettled(() => _s.Screen == null, 60 * 10));
+        Assert.True(_s.StepUntilSettled(() => _s.ShownLoadingScreen == null, 60 * 10));
         Assert.Contains("Playing logo.mp4", _s.Logs.Infos);
     }
 
@@ -68,7 +68,7 @@ public sealed class StartupTests : IDisposable
     {
         ReturningFamily.AcceptedThePrivacyPolicy();
         SceneCatalog.RegisterAll();
-        SceneManager.LoadScene(SceneCatalog.FirstScene);
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
         Assert.True(_s.StepUntilSettled(() => FullscreenPlayer.Instance?.mediaPlayer is { IsPlaying: true }, 60 * 10));
         var media = FullscreenPlayer.Instance!.mediaPlayer!;
 
@@ -88,7 +88,7 @@ public sealed class StartupTests : IDisposable
         }, 60 * 10));
 
         Assert.NotNull(leftWhenAsked);
-        Assert.InRange(leftWhenAsked.Value, NavigationScope.FadeSeconds - 2 * frame, NavigationScope.FadeSeconds);
+        Assert.InRange(leftWhenAsked.Value, AppStage.FadeSeconds - 2 * frame, AppStage.FadeSeconds);
         Assert.True(_s.StepUntilSettled(() => _s.Logs.Infos.Contains("Crash report metadata: LOADED_SCENE = Interface"), 60 * 10));
         // The clip's own end, coming under the curtain, asks for nothing more.
         Assert.Single(_s.Logs.Infos, "Loading:Interface");

@@ -54,13 +54,6 @@ public sealed class RandomInputRun
             string.Concat(Failures.Select(f => "\n  " + f));
     }
 
-    /// <summary>The content pack when it is built, so the screens are the real ones; null runs on the test fixtures.</summary>
-    public static string? ContentPack()
-    {
-        var found = ContentLocator.Find(null);
-        return Directory.Exists(Path.Combine(found, "Resources")) && Directory.Exists(Path.Combine(found, "StreamingAssets")) ? found : null;
-    }
-
     /// <summary>
     /// Runs seeds from <paramref name="firstSeed"/> on, offset by the start scene so each scene meets other input,
     /// until <paramref name="seconds"/> of game time are spent.
@@ -89,11 +82,11 @@ public sealed class RandomInputRun
 
     private static void RunOne(string startScene, int seed, int maxFrames, Report report)
     {
-        using var app = new PackedApp(seed: seed);
+        using var app = new AppStage(pack: true, seed: seed);
         // Frames here take microseconds: work handed to another thread (the logo's temporary copy) ends between two
         // frames, so its result lands in the same frame of a replay.
         app.Host.SettleBackgroundWork = true;
-        app.Load(startScene);
+        app.Open(startScene, frames: 0); // loaded in the run's first frame, which the recording holds
         var recording = new StringWriter { NewLine = "\n" };
         app.Host.StartRecording(recording, $"random input from {startScene}: --headless --scene {startScene} --script FILE");
         var failuresBefore = report.Failures.Count;
@@ -113,9 +106,9 @@ public sealed class RandomInputRun
     public static void Replay(string startScene, string recording, Action<HeadlessHost>? afterFrame = null, Action<EngineBackend>? configure = null)
     {
         var script = InputScript.Parse(recording);
-        using var app = new PackedApp(configure, script.Seed ?? HeadlessHost.DefaultSeed);
+        using var app = new AppStage(pack: true, seed: script.Seed ?? HeadlessHost.DefaultSeed, configure: configure);
         app.Host.SettleBackgroundWork = true;
-        app.Load(startScene);
+        app.Open(startScene, frames: 0);
         var quit = false;
         for (var frame = 1; !quit && !app.Host.Engine.QuitRequested; frame++)
         {

@@ -6,7 +6,7 @@ namespace KivApp.Tests.Video;
 
 public sealed class ActionListTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new();
 
     public void Dispose() => _s.Dispose();
 

@@ -29,7 +29,7 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     [InlineData(true, true, true, false, false, true)]
     public void The_record_decides_which_buttons_show(bool skipable, bool restart, bool hideBack, bool back, bool skip, bool restartAndContinue)
     {
-        Open(skipable: skipable, restart: restart, hideBack: hideBack);
+        OpenVideo(skipable: skipable, restart: restart, hideBack: hideBack);
         Assert.Equal((back, skip, restartAndContinue, restartAndContinue),
             (Shown(_player.backButton), Shown(_player.skipButton), Shown(_player.restartButton), Shown(_player.continueButton)));
     }
@@ -37,7 +37,7 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     [Fact]
     public void The_transport_frame_follows_the_record_and_shows_pause_while_playing()
     {
-        Open(controls: false);
+        OpenVideo(controls: false);
         Assert.False(Shown(_player.buttonFrame));
 
         _player.SetControlUIVisibility(true);
@@ -48,13 +48,13 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     [Fact]
     public void Quick_presses_on_skip_back_restart_and_continue_make_one_navigator_call()
     {
-        Open(restart: true);
+        OpenVideo(restart: true);
         _player.skipButton!.dispatchMouse(MouseEventType.OVER); // other event types are ignored
         _player.continueButton!.onClick.Invoke();
         _player.restartButton!.onClick.Invoke();
         _player.skipButton.dispatchMouse(MouseEventType.CLICK);
         _player.backButton!.dispatchMouse(MouseEventType.CLICK);
-        _s.Host.Step();
+        Host.Step();
         Assert.Equal(["continue"], _nav.Calls);
 
         _player.LoadVideo(_player.config!); // a new video allows one request again
@@ -66,32 +66,32 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     [Fact]
     public void Escape_and_Return_end_a_skippable_video_once_and_only_after_the_navigation_finished()
     {
-        Open();
+        OpenVideo();
         _player.sceneLoadFinished = false;
-        _s.Host.Hands.Key(Key.Escape);
+        Host.Hands.Key(Key.Escape);
         Assert.Empty(_nav.Calls);
 
         _player.sceneLoadFinished = true;
-        _s.Host.Hands.Key(Key.Escape);
-        _s.Host.Hands.Key(Key.Escape);
-        _s.Host.Hands.Key(Key.Return);
+        Host.Hands.Key(Key.Escape);
+        Host.Hands.Key(Key.Escape);
+        Host.Hands.Key(Key.Return);
         Assert.Equal(["done"], _nav.Calls);
     }
 
     [Fact]
     public void Keys_do_nothing_for_a_video_that_cannot_be_skipped()
     {
-        Open(skipable: false);
-        _s.Host.Hands.Key(Key.Escape);
-        _s.Host.Hands.Key(Key.Return);
+        OpenVideo(skipable: false);
+        Host.Hands.Key(Key.Escape);
+        Host.Hands.Key(Key.Return);
         Assert.Empty(_nav.Calls);
     }
 
     [Fact]
     public void The_end_of_the_clip_is_the_video_done_and_stop_then_play_opens_it_again_from_the_start()
     {
-        Open();
-        _s.Host.StepSeconds(1.0);
+        OpenVideo();
+        Host.StepSeconds(1.0);
         _player.Stop();
         Assert.Null(_player.mediaPlayer);
         Assert.Equal(Color.black, _player.display!.color);
@@ -99,13 +99,13 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
         Assert.Equal((true, false), (Shown(_player.playButton), Shown(_player.pauseButton)));
 
         _player.Play();
-        _s.Host.Step(3);
+        Host.Step(3);
         Assert.NotNull(_player.mediaPlayer);
         Assert.InRange(_player.mediaPlayer!.CurrentTimeSeconds, 0, 0.1);
-        Assert.Equal(NavigationScope.ClipSeconds, _player.seekBar.maxValue, 2);
+        Assert.Equal(AppStage.ClipSeconds, _player.seekBar.maxValue, 2);
         Assert.Equal(Color.white, _player.display.color);
 
-        Assert.True(_s.Host.StepUntil(() => _nav.Calls.Count > 0, 200));
+        Assert.True(Host.StepUntil(() => _nav.Calls.Count > 0, 200));
         Assert.Equal(["done"], _nav.Calls);
     }
 
@@ -113,7 +113,7 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     public void The_volume_slider_stores_the_video_volume_and_applies_it()
     {
         SettingsFactory.Settings!.MovieVolume = 0.8f;
-        Open();
+        OpenVideo();
         Assert.Equal(0.8f, _player.volumeSlider!.value, 3);
         _player.volumeSlider.value = 0.3f;
         Assert.Equal(0.3f, SettingsFactory.Settings.MovieVolume, 3);
@@ -123,7 +123,7 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     [Fact]
     public void Clicking_or_dragging_the_seek_bar_moves_the_video()
     {
-        Open();
+        OpenVideo();
         _player.seekBar!.value = 1.5f; // what a click on the track does
         Assert.InRange(_player.mediaPlayer!.CurrentTimeSeconds, 1.49, 1.51);
     }
@@ -134,14 +134,14 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     [InlineData("note.mp4", "NO_VIDEO_FRAMES")]
     public void A_bad_file_is_logged_and_the_player_goes_once_where_its_record_leads(string file, string code)
     {
-        File.WriteAllBytes(Path.Combine(_s.StreamingAssets, "empty.mp4"), []);
-        File.WriteAllText(Path.Combine(_s.StreamingAssets, "note.mp4"), "not a video");
-        _s.Scene("caiet3game4");
-        Open(file, target: "caiet3game4");
+        File.WriteAllBytes(Path.Combine(StreamingAssets, "empty.mp4"), []);
+        File.WriteAllText(Path.Combine(StreamingAssets, "note.mp4"), "not a video");
+        Scene("caiet3game4");
+        OpenVideo(file, target: "caiet3game4");
         Assert.True(SceneInitMonitorReady()); // the loading screen need not wait out its time-out
-        _s.Host.Hands.Key(Key.Escape, 2);
+        Host.Hands.Key(Key.Escape, 2);
         Assert.Equal(["load caiet3game4"], _nav.Calls);
-        Assert.Contains(FullscreenPlayer.ErrorMessage + code, _s.Logs.Errors);
+        Assert.Contains(FullscreenPlayer.ErrorMessage + code, Logs.Errors);
     }
 
     private bool SceneInitMonitorReady() => _player.SceneInitMonitor is { IsInitDone: true };
@@ -149,19 +149,19 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     [Fact]
     public void A_record_naming_a_screen_the_app_lacks_leads_to_the_main_screen_at_its_end()
     {
-        Open(target: "Interface_Capitol", record: false); // no chapter menu in this build of the test
-        Assert.True(_s.Host.StepUntil(() => _s.ActiveScene == "Interface", 600));
-        Assert.Contains(_s.Logs.Warnings, w => w.Contains("Interface_Capitol"));
+        OpenVideo(target: "Interface_Capitol", record: false); // no chapter menu in this build of the test
+        Assert.True(Host.StepUntil(() => ActiveScene == "Interface", 600));
+        Assert.Contains(Logs.Warnings, w => w.Contains("Interface_Capitol"));
     }
 
     [Fact]
     public void Escape_still_leads_out_of_a_stopped_video()
     {
-        Open();
+        OpenVideo();
         _player.Stop();
-        _s.Host.Hands.Key(Key.Return); // Return ends only a loaded video
+        Host.Hands.Key(Key.Return); // Return ends only a loaded video
         Assert.Empty(_nav.Calls);
-        _s.Host.Hands.Key(Key.Escape);
+        Host.Hands.Key(Key.Escape);
         Assert.Equal(["done"], _nav.Calls);
     }
 
@@ -169,11 +169,10 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     public void Without_a_record_the_error_is_logged_and_the_main_interface_opens()
     {
         SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
-        _s.Scene("Interface");
-        _s.Host.LoadScene(VideoPlayerScene.Name);
-        _s.Host.Step(3);
-        Assert.Contains(FullscreenPlayer.NoConfigMessage, _s.Logs.Errors);
-        Assert.Equal("Interface", _s.ActiveScene);
+        Scene("Interface");
+        Open(VideoPlayerScene.Name, frames: 4);
+        Assert.Contains(FullscreenPlayer.NoConfigMessage, Logs.Errors);
+        Assert.Equal("Interface", ActiveScene);
     }
 
     [Theory]
@@ -184,12 +183,12 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
         FullscreenPlayer.isDebug = true;
         if (waiting) MovieConfig.Create("c3o4g.mp4", "Interface", "Interface", true, true, false, false, false, MovieType.NORMAL, false);
         SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
-        _s.Scene("Interface");
-        _s.Host.LoadScene(VideoPlayerScene.Name);
+        Scene("Interface");
+        Host.LoadScene(VideoPlayerScene.Name);
         var player = SceneObject.FindFirstComponent<FullscreenPlayer>()!;
-        _s.Host.Step(3);
+        Host.Step(3);
         Assert.Equal(played, player.config?.targetMovie);
-        Assert.Empty(_s.Logs.Errors);
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]
@@ -197,19 +196,19 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
     {
         MovieConfig.Create("logo.mp4", "Interface", "Interface", false, true, false, false, false, MovieType.FORCED_TEMP_FILE, true);
         SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
-        _s.Scene("Interface");
-        _s.Host.LoadScene(VideoPlayerScene.Name);
+        Scene("Interface");
+        Host.LoadScene(VideoPlayerScene.Name);
         var player = SceneObject.FindFirstComponent<FullscreenPlayer>()!;
         // The copy runs on a worker thread: give it real time between frames.
-        Assert.True(_s.Host.StepUntil(() =>
+        Assert.True(Host.StepUntil(() =>
         {
             Thread.Sleep(2);
             return player.mediaPlayer != null;
         }, 2500));
-        Assert.StartsWith(Path.Combine(_s.App.Persistent, "kiv_tmp"), player.video!.MediaPath);
+        Assert.StartsWith(Path.Combine(App.Persistent, "kiv_tmp"), player.video!.MediaPath);
         Assert.True(File.Exists(player.video.MediaPath));
 
-        Assert.True(_s.Host.StepUntil(() => _s.ActiveScene == "Interface", 600));
-        Assert.Empty(Directory.GetFiles(_s.App.Persistent, "kiv_tmp*"));
+        Assert.True(Host.StepUntil(() => ActiveScene == "Interface", 600));
+        Assert.Empty(Directory.GetFiles(App.Persistent, "kiv_tmp*"));
     }
 }

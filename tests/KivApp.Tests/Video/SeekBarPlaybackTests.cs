@@ -55,7 +55,7 @@ public sealed class SeekBarPlaybackTests : VideoSceneStage
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed.TotalSeconds < seconds)
         {
-            _s.Host.Step();
+            Host.Step();
             if (condition()) return true;
             Thread.Sleep(10);
         }
@@ -66,7 +66,7 @@ public sealed class SeekBarPlaybackTests : VideoSceneStage
     {
         for (var i = 0; i < frames; i++)
         {
-            _s.Host.Step();
+            Host.Step();
             Thread.Sleep(10);
         }
     }
@@ -84,8 +84,8 @@ public sealed class SeekBarPlaybackTests : VideoSceneStage
     [MemberData(nameof(Seeks))]
     public void The_seek_bar_takes_the_video_to_the_place_pointed_at_and_it_plays_on_from_there(string how, int fromFrame, float fraction)
     {
-        File.Copy(NumberedClip.Path, Path.Combine(_s.StreamingAssets, "cap1part2.mp4"), overwrite: true);
-        Open();
+        File.Copy(NumberedClip.Path, Path.Combine(StreamingAssets, "cap1part2.mp4"), overwrite: true);
+        OpenVideo();
         Assert.True(RunUntil(() => Showing >= fromFrame), $"pictures: {Pictures(0)}");
         var bar = _player.seekBar!;
         var media = _player.mediaPlayer!;
@@ -99,12 +99,12 @@ public sealed class SeekBarPlaybackTests : VideoSceneStage
         if (how == "drag")
         {
             var from = WindowPoint.Of(bar.handleRect!.sceneObject);
-            _s.Host.Input.MoveTo(from);
-            _s.Host.Input.Press();
+            Host.Input.MoveTo(from);
+            Host.Input.Press();
             StepWithRealTime(1);
             for (var i = 1; i <= 20; i++)
             {
-                _s.Host.Input.MoveTo(Between(from, to, i / 20f));
+                Host.Input.MoveTo(Between(from, to, i / 20f));
                 StepWithRealTime(1);
             }
             StepWithRealTime(30); // held still at the place: the picture there shows while paused
@@ -113,11 +113,11 @@ public sealed class SeekBarPlaybackTests : VideoSceneStage
         }
         else
         {
-            _s.Host.Input.MoveTo(to);
-            _s.Host.Input.Press();
+            Host.Input.MoveTo(to);
+            Host.Input.Press();
             StepWithRealTime(1);
         }
-        _s.Host.Input.Release();
+        Host.Input.Release();
         var released = _graphics.Frames.Count;
 
         Assert.True(RunUntil(() => _graphics.Frames.Skip(since).Any(f => Math.Abs(f - want) <= 3) && Showing >= want + 10),

@@ -11,7 +11,7 @@ namespace KivApp.Tests.Video;
 /// <summary>The video scene with a forced temporary copy: it plays the copy when it can, and the file in place when not.</summary>
 public sealed class TempCopyPlaybackTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new();
 
     public TempCopyPlaybackTests() => SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
 
@@ -51,7 +51,7 @@ public sealed class TempCopyPlaybackTests : IDisposable
     public void A_video_named_by_its_full_path_is_copied_and_played()
     {
         var own = Path.Combine(_s.App.Root, "own clip.mp4");
-        File.Copy(NavigationScope.ClipFixture, own);
+        File.Copy(AppStage.ClipFixture, own);
         StreamingAssetSource.AllowNamedFile(own);
 
         var player = OpenForcedCopy(own);

@@ -10,7 +10,7 @@ namespace KivApp.Tests.Video;
 
 public sealed class VideoNavigatorTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new();
     private readonly List<NavigationEventParams> _starts = [];
 
     public VideoNavigatorTests()

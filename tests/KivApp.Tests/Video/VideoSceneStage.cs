@@ -9,36 +9,33 @@ using KivUtils.Scenes.VideoPlayer;
 namespace KivApp.Tests.Video;
 
 /// <summary>The real video scene over the 2 s test clip, with the settings started and a recording navigator.</summary>
-public abstract class VideoSceneStage : IDisposable
+public abstract class VideoSceneStage : AppStage
 {
-    protected readonly NavigationScope _s;
     protected FullscreenPlayer _player = null!;
     protected RecordingNavigator _nav = null!;
 
     protected VideoSceneStage(Func<IEnumerable<KivUtils.Data.IO.Common.ISaveFileIO>>? settingsLayers = null, Action<EngineBackend>? devices = null)
+        : base(configure: devices)
     {
-        _s = new NavigationScope(devices);
         if (settingsLayers != null) SaveFile.CreateLayers = settingsLayers;
         SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
     }
 
-    public virtual void Dispose() => _s.Dispose();
-
     /// <summary>Opens the real video scene on a record (with a recording navigator unless told otherwise) and lets the clip start.</summary>
-    protected void Open(string movie = "cap1part2.mp4", bool skipable = true, bool controls = true, bool restart = false, bool hideBack = false,
+    protected void OpenVideo(string movie = "cap1part2.mp4", bool skipable = true, bool controls = true, bool restart = false, bool hideBack = false,
         bool record = true, string target = "Interface")
     {
         MovieConfig.Create(movie, target, "Interface", skipable, true, controls, restart, false, MovieType.NORMAL, hideBack);
         SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
-        _s.Scene("Interface");
-        _s.Host.LoadScene(VideoPlayerScene.Name);
+        Scene("Interface");
+        Open(VideoPlayerScene.Name, frames: 1);
         _player = SceneObject.FindFirstComponent<FullscreenPlayer>()!;
         if (record)
         {
             _nav = _player.sceneObject.AddComponent<RecordingNavigator>();
             _player.SetNavigator(_nav);
         }
-        _s.Host.Step(3);
+        Host.Step(3);
     }
 
     protected static bool Shown(Component? c) => c != null && c.sceneObject.activeSelf;

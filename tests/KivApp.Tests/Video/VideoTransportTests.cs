@@ -33,15 +33,15 @@ public sealed class VideoTransportTests : VideoSceneStage
     [MemberData(nameof(SliderPresses))]
     public void A_press_a_little_above_or_below_a_slider_track_moves_it(string which, float dy)
     {
-        Open();
+        OpenVideo();
         var slider = which == "seek" ? _player.seekBar! : _player.volumeSlider!;
         // Away from the handle (the clip is near 0:00, the volume at 1), so the press is on the bare track.
         var fraction = which == "seek" ? 0.75f : 0.3f;
-        _s.Host.Input.MoveTo(Along(slider, fraction, dy));
-        _s.Host.Input.Press();
-        _s.Host.Step();
-        _s.Host.Input.Release();
-        _s.Host.Step();
+        Host.Input.MoveTo(Along(slider, fraction, dy));
+        Host.Input.Press();
+        Host.Step();
+        Host.Input.Release();
+        Host.Step();
 
         if (which == "seek") Assert.InRange(_player.mediaPlayer!.CurrentTimeSeconds, 1.45, 1.6);
         else Assert.Equal((0.3f, 0.3f), (Round(_player.mediaPlayer!.Volume), Round(SettingsFactory.Settings!.MovieVolume)));
@@ -50,27 +50,27 @@ public sealed class VideoTransportTests : VideoSceneStage
     [Fact]
     public void Dragging_the_volume_is_heard_at_once_and_written_to_the_settings_file_once_on_release()
     {
-        Open();
+        OpenVideo();
         var volume = _player.volumeSlider!;
         var writes = SettingsWrites.Writes;
         var from = Along(volume, volume.normalizedValue); // on the handle: it follows without a jump
         var to = Along(volume, 0.25f);
-        _s.Host.Input.MoveTo(from);
-        _s.Host.Input.Press();
-        _s.Host.Step();
+        Host.Input.MoveTo(from);
+        Host.Input.Press();
+        Host.Step();
         for (var i = 1; i <= 30; i++)
         {
-            _s.Host.Input.MoveTo(Between(from, to, i / 30f));
-            _s.Host.Step();
+            Host.Input.MoveTo(Between(from, to, i / 30f));
+            Host.Step();
             Assert.Equal(volume.value, _player.mediaPlayer!.Volume, 4);
         }
         Assert.Equal(0.25f, _player.mediaPlayer!.Volume, 2);
         Assert.Equal(writes, SettingsWrites.Writes);
 
-        _s.Host.Input.Release();
-        _s.Host.Step();
+        Host.Input.Release();
+        Host.Step();
         Assert.Equal(writes + 1, SettingsWrites.Writes);
-        _s.Host.Step(30);
+        Host.Step(30);
         Assert.Equal(writes + 1, SettingsWrites.Writes);
 
         // What a new run reads from the file on disk.
@@ -84,23 +84,23 @@ public sealed class VideoTransportTests : VideoSceneStage
     [InlineData(false)] // still in the window's corner, which is on the bar: a pointer never moved is nowhere
     public void The_bar_slides_away_after_three_still_seconds_and_comes_back_when_the_pointer_moves(bool pointerMovedFirst)
     {
-        Open();
-        if (pointerMovedFirst) _s.Host.Input.MoveTo(PictureCentre);
-        _s.Host.Step();
+        OpenVideo();
+        if (pointerMovedFirst) Host.Input.MoveTo(PictureCentre);
+        Host.Step();
         var shown = BarOnScreen;
         Assert.True(shown.yMin >= 0 && shown.yMax > 90);
 
-        _s.Host.StepSeconds(2.8);
+        Host.StepSeconds(2.8);
         Assert.True(Bar.showing);
-        _s.Host.StepSeconds(0.7);
+        Host.StepSeconds(0.7);
         Assert.False(Bar.showing);
         Assert.True(BarOnScreen.yMax <= 0.5f, "hidden below the bottom edge, leaving the whole picture");
 
-        _s.Host.Input.MoveTo(PictureCentre with { X = PictureCentre.X + 5 });
-        _s.Host.Step();
+        Host.Input.MoveTo(PictureCentre with { X = PictureCentre.X + 5 });
+        Host.Step();
         Assert.True(Bar.showing);
         Assert.True(BarOnScreen.yMax < shown.yMax, "it slides back rather than jumping");
-        _s.Host.StepSeconds(0.5);
+        Host.StepSeconds(0.5);
         Assert.Equal(shown, BarOnScreen);
     }
 
@@ -110,44 +110,44 @@ public sealed class VideoTransportTests : VideoSceneStage
     [MemberData(nameof(ReasonsToStay))]
     public void The_bar_stays_while_it_is_in_use(string reason)
     {
-        Open();
+        OpenVideo();
         switch (reason)
         {
             case "pointer over the bar":
-                _s.Host.Input.MoveTo(WindowPoint.Of(_player.buttonFrame!.sceneObject));
+                Host.Input.MoveTo(WindowPoint.Of(_player.buttonFrame!.sceneObject));
                 break;
             case "volume held":
-                _s.Host.Input.MoveTo(WindowPoint.Of(_player.volumeSlider!.handleRect!.sceneObject));
-                _s.Host.Input.Press();
+                Host.Input.MoveTo(WindowPoint.Of(_player.volumeSlider!.handleRect!.sceneObject));
+                Host.Input.Press();
                 break;
             case "paused":
-                _s.Host.Input.MoveTo(PictureCentre);
+                Host.Input.MoveTo(PictureCentre);
                 _player.Pause();
                 break;
         }
-        _s.Host.StepSeconds(5);
+        Host.StepSeconds(5);
         Assert.True(Bar.showing);
 
-        _s.Host.Input.Release();
+        Host.Input.Release();
         if (reason == "paused") _player.Play();
-        _s.Host.Input.MoveTo(PictureCentre);
-        _s.Host.StepSeconds(3.5);
+        Host.Input.MoveTo(PictureCentre);
+        Host.StepSeconds(3.5);
         Assert.False(Bar.showing);
     }
 
     [Fact]
     public void Space_pauses_and_plays_and_shows_the_hidden_bar()
     {
-        Open();
-        _s.Host.Input.MoveTo(PictureCentre);
-        _s.Host.StepSeconds(0.2);
+        OpenVideo();
+        Host.Input.MoveTo(PictureCentre);
+        Host.StepSeconds(0.2);
         Bar.Hide(0);
-        _s.Host.Hands.Key(Key.Space);
+        Host.Hands.Key(Key.Space);
         Assert.False(_player.mediaPlayer!.IsPlaying);
         Assert.True((Shown(_player.playButton), Shown(_player.pauseButton)) == (true, false));
         Assert.True(Bar.showing);
 
-        _s.Host.Hands.Key(Key.Space);
+        Host.Hands.Key(Key.Space);
         Assert.True(_player.mediaPlayer.IsPlaying);
         Assert.True((Shown(_player.playButton), Shown(_player.pauseButton)) == (false, true));
     }
@@ -155,15 +155,15 @@ public sealed class VideoTransportTests : VideoSceneStage
     [Fact]
     public void Space_leaves_a_video_without_controls_alone()
     {
-        Open(controls: false);
-        _s.Host.Hands.Key(Key.Space);
+        OpenVideo(controls: false);
+        Host.Hands.Key(Key.Space);
         Assert.True(_player.mediaPlayer!.IsPlaying);
     }
 
     [Fact]
     public void Every_button_is_big_enough_for_a_small_hand()
     {
-        Open();
+        OpenVideo();
         var sizes = SceneObject.FindComponents<Button>(includeInactive: true).Select(b => b.rectTransform.GetScreenRect()).ToList();
         Assert.Equal(5, sizes.Count); // play, pause, stop, restart, continue
         Assert.All(sizes, r => Assert.True(Math.Min(r.width, r.height) >= 64, r.ToString()));

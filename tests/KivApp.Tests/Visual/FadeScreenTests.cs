@@ -6,7 +6,7 @@ namespace KivApp.Tests.Visual;
 
 public sealed class FadeScreenTests : IDisposable
 {
-    private readonly NavigationScope _s = new();
+    private readonly AppStage _s = new();
     private readonly List<(double time, FadeState state)> _events = new();
 
     public void Dispose() => _s.Dispose();

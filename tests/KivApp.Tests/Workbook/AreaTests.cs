@@ -43,7 +43,7 @@ public sealed class AreaTests : BookStage
         Open();
         Type("20");
         Type(typed);
-        Assert.Contains("[DefaultAreaManager]Loading metadata from page " + file + "!", S.Logs.Infos);
+        Assert.Contains("[DefaultAreaManager]Loading metadata from page " + file + "!", Logs.Infos);
         Assert.Equal($"{MetadataFolder}/Page{file}", DefaultAreaManager.MetadataPath(MetadataFolder, int.Parse(typed)));
     }
 
@@ -58,8 +58,8 @@ public sealed class AreaTests : BookStage
         Assert.Equal(["2_1", "3_2"], Laid().Select(a => a.Metadata).Order());
         Click("NextPage");
         Assert.Empty(Laid());
-        Assert.Contains($"[DefaultAreaManager]{MetadataFolder}/Page4.json not exits!", S.Logs.Infos);
-        Assert.Contains("No metadata found for page 4", S.Logs.Warnings);
+        Assert.Contains($"[DefaultAreaManager]{MetadataFolder}/Page4.json not exits!", Logs.Infos);
+        Assert.Contains("No metadata found for page 4", Logs.Warnings);
     }
 
     public static TheoryData<string, string> Broken() => new()
@@ -98,9 +98,9 @@ public sealed class AreaTests : BookStage
         Click("NextPage");
 
         Assert.True(Laid().Length == 0, why);
-        var error = Assert.Single(S.Logs.Errors);
+        var error = Assert.Single(Logs.Errors);
         Assert.StartsWith("[DefaultAreaManager]Could not load metadata from page 14", error);
-        Assert.Contains("No metadata found for page 14", S.Logs.Warnings);
+        Assert.Contains("No metadata found for page 14", Logs.Warnings);
         Assert.Equal("14-15", Shown); // the book itself carries on
     }
 
@@ -114,7 +114,7 @@ public sealed class AreaTests : BookStage
         Type("12");
         var back = SceneObject.Find("BackButton")!;
         var field = SceneObject.Find("PageNumberHolder")!;
-        Hover(Area("12_1").sceneObject);
+        Hands.Hover(Area("12_1").sceneObject);
         Assert.True(Book.previewFrame!.activeSelf);
         Assert.Equal("12_1", Book.previewImage!.sprite!.name);
         Assert.True(Area("12_1").Renderer!.color.a > 0f);
@@ -149,10 +149,10 @@ public sealed class AreaTests : BookStage
         Areas(12, File(("12_1", -6.5f, 0.5f, 6f, 4f)));
         Open();
         Type("12");
-        Hover(Area("12_1").sceneObject);
+        Hands.Hover(Area("12_1").sceneObject);
         Assert.Null(Book.previewImage!.sprite);
         Click(Area("12_1").sceneObject);
-        Assert.Empty(S.Logs.Errors);
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public sealed class AreaTests : BookStage
         Open();
         Type("12");
         var held = Book.Images.LiveCount;
-        Hover(Area("12_1").sceneObject);
+        Hands.Hover(Area("12_1").sceneObject);
         Assert.Equal(held + 1, Book.Images.LiveCount);
         var picture = Book.previewImage!.sprite!;
 

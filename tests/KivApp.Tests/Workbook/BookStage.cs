@@ -14,19 +14,18 @@ namespace KivApp.Tests.Workbook;
 /// detail, chapters starting at 2, 10, 18 and 25, and area files only where a test writes them. Used through the real
 /// pointer and keys, with the navigation services and a loading screen behind it.
 /// </summary>
-public abstract class BookStage : IDisposable
+public abstract class BookStage : AppStage
 {
     public const string MetadataFolder = "caiet3/metadata";
 
-    protected readonly NavigationScope S = new();
     protected readonly FixturePack Pack;
 
     public static readonly string[] SpreadNames =
         ["1", .. Enumerable.Range(1, 15).Select(i => $"{2 * i}-{2 * i + 1}")];
 
-    protected BookStage(bool withDetails = true)
+    protected BookStage(bool withDetails = true) : base(loadingScreen: true)
     {
-        Pack = new FixturePack(Path.Combine(S.App.Root, "pack"));
+        Pack = new FixturePack(Path.Combine(App.Root, "pack"));
         var workbook = new
         {
             scene = WorkbookScene.Name,
@@ -50,27 +49,24 @@ public abstract class BookStage : IDisposable
         }
         Pack.Sound("Sfx/page", 0.2);
         SceneCatalog.RegisterAll();
-        S.UseLoadingScreen();
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        S.Dispose();
+        base.Dispose();
         Pack.Dispose();
     }
-
-    protected HeadlessHost Host => S.Host;
 
     protected VirtualRevista Book => SceneObject.FindFirstComponent<VirtualRevista>() ?? throw new InvalidOperationException("No workbook");
 
     protected void Areas(int leftPage, string json) => Pack.Write($"{MetadataFolder}/Page{leftPage}.json", Encoding.UTF8.GetBytes(json));
 
+    /// <summary>Opens the workbook as <see cref="AppStage.Open"/> does, with the pictures it reads on opening arrived.</summary>
     protected void Open()
     {
-        Host.LoadScene(WorkbookScene.Name);
-        Host.Step(2);
+        Open(WorkbookScene.Name);
         Settle();
-        S.Logs.Clear();
+        Logs.Clear();
     }
 
     /// <summary>Lets the pictures being read on the worker arrive, as a few frames would.</summary>
@@ -79,17 +75,6 @@ public abstract class BookStage : IDisposable
         Book.FinishReading();
         Host.Step();
     }
-
-    protected static SceneObject Find(string objectName) =>
-        SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName);
-
-    protected void Hover(SceneObject target) => Host.Hands.Hover(target);
-
-    protected void Click(SceneObject target) => Host.Hands.Press(target);
-
-    protected void Click(string objectName) => Click(Find(objectName));
-
-    protected void Press(Key key) => Host.Hands.Key(key);
 
     /// <summary>The spreads holding their picture now, by their text (e.g. "2-3").</summary>
     protected string[] Held() => Book.pages.Where(p => p.page != null).Select(p => p.ToString()).ToArray();
@@ -102,7 +87,7 @@ public abstract class BookStage : IDisposable
     protected void Type(string text)
     {
         var field = Book.pageNumberField!;
-        Click(Find("PageNumber"));
+        Click("PageNumber");
         field.text = "";
         Host.Hands.Type(text);
         Press(Key.Return);

@@ -14,8 +14,8 @@ public sealed class MissingWorkbookTests : MenuStage
         Open(WorkbookScene.Name);
 
         Assert.Contains(SceneObject.FindComponents<TextLabel>(), l => l.text == LanguageProvider.Text(WorkbookTexts.Missing));
-        Assert.Empty(S.Logs.Errors);
+        Assert.Empty(Logs.Errors);
         Press(Key.Escape);
-        Assert.True(ArrivedIn("Interface"));
+        Assert.True(ArriveIn("Interface"));
     }
 }

@@ -3,6 +3,7 @@ using KivUtils.Interface.VirtualRevista;
 namespace KivApp.Tests.Workbook;
 
 /// <summary>Page arithmetic of a book whose cover stands alone and whose spreads run 2-3 … 30-31.</summary>
+[Collection(nameof(PageNumbersTests))]
 public sealed class PageNumbersTests
 {
     private static readonly List<PageDefinition> Book =

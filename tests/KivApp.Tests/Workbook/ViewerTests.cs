@@ -61,7 +61,7 @@ public sealed class ViewerTests : BookStage
         // Every picture dropped really freed its texture: the book holds exactly what it shows and keeps near.
         Assert.Equal(held.Length + current.pageNumbers.Length * 2, Book.Images.LiveCount);
         Assert.Equal(afterOpen - before - (3 + 2), Texture.LiveCount - before - Book.Images.LiveCount);
-        Assert.Empty(S.Logs.Errors);
+        Assert.Empty(Logs.Errors);
     }
 
     [Theory]
@@ -84,7 +84,7 @@ public sealed class ViewerTests : BookStage
 
         Assert.Equal(field, Field);
         Assert.Equal(field == "6" ? 0 : 1, changes);
-        Assert.Empty(S.Logs.Errors);
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class ViewerTests : BookStage
     public void Quick_taps_each_turn_a_page_with_its_sound_while_the_slide_of_the_one_before_is_still_running()
     {
         Open();
-        Hover(Find("NextPage"));
+        Hands.Hover(Find("NextPage"));
         var at = WindowPoint.Of(Find("NextPage")); // taps of a single frame each, the quickest a hand can be
         var page = KivUtils.Scenes.Skin.PackSound.Clip(KivUtils.Scenes.Workbook.PageTurnAnimation.Sound)!;
         Assert.False(KivUtils.Sound.SoundManager.getInstance().IsPlaying(page));
@@ -164,7 +164,7 @@ public sealed class ViewerTests : BookStage
             Assert.Equal(0f, box.size.X);
             return;
         }
-        Hover(Collider(collider));
+        Hands.Hover(Collider(collider));
 
         Assert.True(Book.previewFrame!.activeSelf);
         Assert.Equal(detail, Book.previewImage!.sprite!.name);
@@ -181,11 +181,11 @@ public sealed class ViewerTests : BookStage
         File.Delete(Path.Combine(Pack.Root, "caiet3/details/13_1.png"));
         Open();
         Type("12");
-        Hover(Collider(2));
+        Hands.Hover(Collider(2));
         Assert.False(Book.previewFrame!.activeSelf);
         Click(Collider(2));
         Assert.False(Book.IsDetailShowing);
-        Assert.Empty(S.Logs.Errors);
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace KivApp.Tests.Workbook;
 /// <summary>The real workbook of the content pack, paged through and left as a child would, with the pointer and the keys.</summary>
 public sealed class WorkbookTourTests : IDisposable
 {
-    private readonly PackedApp _app = new();
+    private readonly AppStage _app = new(pack: true);
 
     public void Dispose() => _app.Dispose();
 
@@ -19,15 +19,9 @@ public sealed class WorkbookTourTests : IDisposable
 
     private void Open()
     {
-        _app.Load(WorkbookScene.Name);
-        Host.Step(3);
+        _app.Open(WorkbookScene.Name);
         Book.FinishReading();
     }
-
-    private void Tap(string objectName) =>
-        Host.Hands.Press(SceneObject.Find(objectName) ?? throw new InvalidOperationException("No object " + objectName));
-
-    private void Press(Key key) => Host.Hands.Key(key);
 
     private void Scroll(float delta)
     {
@@ -59,20 +53,20 @@ public sealed class WorkbookTourTests : IDisposable
 
         foreach (var (turn, expected) in new (Action, List<string>)[]
                  {
-                     (() => Press(Key.RightArrow), forward), (() => Press(Key.LeftArrow), backward),
-                     (() => Tap("NextPage"), forward), (() => Tap("PrevPage"), backward),
-                     (() => Press(Key.PageDown), forward), (() => Press(Key.PageUp), backward),
+                     (() => _app.Press(Key.RightArrow), forward), (() => _app.Press(Key.LeftArrow), backward),
+                     (() => _app.Click("NextPage"), forward), (() => _app.Click("PrevPage"), backward),
+                     (() => _app.Press(Key.PageDown), forward), (() => _app.Press(Key.PageUp), backward),
                      (() => Scroll(-1), forward), (() => Scroll(1), backward),
-                     (() => Press(Key.DownArrow), forward), (() => Press(Key.UpArrow), backward),
+                     (() => _app.Press(Key.DownArrow), forward), (() => _app.Press(Key.UpArrow), backward),
                  })
         {
             Assert.Equal(expected, Tour(turn));
             textures.Add(Texture.LiveCount);
         }
 
-        Press(Key.End);
+        _app.Press(Key.End);
         Assert.Equal("30-31", Book.CurrentPage!.ToString());
-        Press(Key.Home);
+        _app.Press(Key.Home);
         Assert.Equal("1", Book.CurrentPage!.ToString());
         Assert.Empty(_app.Logs.Errors);
         Assert.DoesNotContain(_app.Logs.Warnings, w => !w.StartsWith("Loading screen prefab not found"));
@@ -84,19 +78,19 @@ public sealed class WorkbookTourTests : IDisposable
     public void Escape_closes_the_contents_then_the_detail_and_only_then_leaves_for_the_main_screen()
     {
         Open();
-        Tap("ContentsButton");
+        _app.Click("ContentsButton");
         Assert.True(Book.IsContentOpen);
-        Press(Key.Escape);
+        _app.Press(Key.Escape);
         Assert.False(Book.IsContentOpen);
 
-        Tap("PageCollider0"); // the top half of the cover
+        _app.Click("PageCollider0"); // the top half of the cover
         Assert.True(Book.IsDetailShowing);
-        Press(Key.Escape);
+        _app.Press(Key.Escape);
         Assert.False(Book.IsDetailShowing);
-        Assert.Equal(WorkbookScene.Name, SceneManager.activeSceneName);
+        Assert.Equal(WorkbookScene.Name, _app.ActiveScene);
 
-        Press(Key.Escape);
-        Assert.True(Host.StepUntil(() => SceneManager.activeSceneName == "Interface", 600));
+        _app.Press(Key.Escape);
+        Assert.True(Host.StepUntil(() => _app.ActiveScene == "Interface", 600));
     }
 
     [Fact]
@@ -108,10 +102,10 @@ public sealed class WorkbookTourTests : IDisposable
         Host.Step();
         Assert.Equal("", field.text); // the cover's 1 goes as the field takes focus: what is typed is the page
         Host.Hands.Type("9");
-        Press(Key.LeftArrow);
-        Press(Key.Escape);
+        _app.Press(Key.LeftArrow);
+        _app.Press(Key.Escape);
         Host.Step(2);
-        Assert.Equal(WorkbookScene.Name, SceneManager.activeSceneName);
+        Assert.Equal(WorkbookScene.Name, _app.ActiveScene);
         Book.FinishReading();
         Assert.Equal("8-9", Book.CurrentPage!.ToString());
     }
@@ -130,7 +124,7 @@ public sealed class WorkbookTourTests : IDisposable
     public void The_games_button_leads_to_the_workbooks_game_menu()
     {
         Open();
-        Tap("GamesButton");
-        Assert.True(Host.StepUntil(() => SceneManager.activeSceneName == GameMenuScene.Name, 600));
+        _app.Click("GamesButton");
+        Assert.True(Host.StepUntil(() => _app.ActiveScene == GameMenuScene.Name, 600));
     }
 }

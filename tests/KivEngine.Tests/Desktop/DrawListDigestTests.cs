@@ -7,6 +7,7 @@ namespace KivEngine.Tests.Desktop;
 /// The digest that decides whether a desktop frame is the picture already on screen: equal frames give equal digests,
 /// and any change that shows, however small or late in the frame, gives another.
 /// </summary>
+[Collection(nameof(DrawListDigestTests))]
 public sealed class DrawListDigestTests
 {
     private static Quad At(float x, float y) => Quad.FromRect(new Rect(x, y, 1, 1), new UvRect(0, 0, 1, 1));

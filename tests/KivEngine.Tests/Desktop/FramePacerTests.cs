@@ -2,6 +2,7 @@ using KivEngine.Desktop;
 
 namespace KivEngine.Tests.Desktop;
 
+[Collection(nameof(FramePacerTests))]
 public sealed class FramePacerTests
 {
     /// <summary>

@@ -3,6 +3,7 @@ using KivEngine;
 
 namespace KivEngine.Tests.Physics;
 
+[Collection(nameof(TriangulatorTests))]
 public sealed class TriangulatorTests
 {
     public static TheoryData<string, Vector2[], float> Outlines => new()

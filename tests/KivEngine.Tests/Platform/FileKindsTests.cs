@@ -3,6 +3,7 @@ using KivEngine.Tests.Support;
 
 namespace KivEngine.Tests.Platform;
 
+[Collection(nameof(FileKindsTests))]
 public sealed class FileKindsTests : IDisposable
 {
     private readonly TempFolder _dir = new();

@@ -2,6 +2,7 @@ using KivEngine.Desktop;
 
 namespace KivEngine.Tests.Rendering;
 
+[Collection(nameof(GrayAlphaMipmapsTests))]
 public sealed class GrayAlphaMipmapsTests
 {
     /// <summary>

@@ -2,6 +2,7 @@ using KivEngine;
 
 namespace KivEngine.Tests.Tweening;
 
+[Collection(nameof(EasingTests))]
 public sealed class EasingTests
 {
     public static TheoryData<Ease> AllEases()

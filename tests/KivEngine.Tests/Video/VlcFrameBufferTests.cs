@@ -4,6 +4,7 @@ using KivEngine.Video.Vlc;
 
 namespace KivEngine.Tests.Video;
 
+[Collection(nameof(VlcFrameBufferTests))]
 public sealed class VlcFrameBufferTests
 {
     // 13 × 3 pixels: not a multiple of the vector width, so the tail loop runs too.

@@ -23,11 +23,13 @@ public sealed class CurlHelper
     /// <summary>Where curl is looked for on systems that have their own: the standard binary folders only.</summary>
     public static readonly string[] SystemCurlPaths = ["/usr/bin/curl", "/bin/curl", "/usr/local/bin/curl"];
 
+    internal const int DefaultStallSeconds = 30, DefaultRetries = 3;
+
     /// <summary>A transfer slower than one byte a second for this long is given up.</summary>
-    internal static int StallSeconds = 30;
+    internal static int StallSeconds = DefaultStallSeconds;
 
     /// <summary>How often a failed transfer is tried again.</summary>
-    internal static int Retries = 3;
+    internal static int Retries = DefaultRetries;
 
     private CurlState _State = CurlState.NOT_STARTED;
     private string? _url;
@@ -37,6 +39,7 @@ public sealed class CurlHelper
     public CurlHelper() => CurlBin = ResolveCurl();
 
     /// <summary>The curl program this run uses; null when there is none.</summary>
+    [KivUtils.Hosting.ProcessWide("the machine's curl, looked up again by every new helper")]
     public static string? CurlBin { get; private set; }
 
     public Process? CurlProcess { get; private set; }

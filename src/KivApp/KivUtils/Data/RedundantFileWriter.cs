@@ -30,6 +30,8 @@ public sealed class RedundantFileWriter : Behaviour
         return instance;
     }
 
+    internal static void ResetForTests() => instance = null;
+
     protected override void OnCreate()
     {
         instance = this;

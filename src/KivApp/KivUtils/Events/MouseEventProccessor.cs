@@ -40,6 +40,8 @@ public sealed class MouseEventProccessor : Behaviour
     /// <summary>The processor if one is alive, without making one.</summary>
     internal static MouseEventProccessor? Existing => IsAlive(_instance) ? _instance : null;
 
+    internal static void ResetForTests() => _instance = null;
+
     public static void createInstance()
     {
         var holder = new SceneObject(ObjectName);

@@ -122,6 +122,7 @@ public static class Overlays
         Open_.Clear();
         FirstFocus_.Clear();
         TakenInFrame.Clear();
+        Version = 0; // as a first run has it, so a keyboard highlight starts the same way in every run
     }
 
     // An overlay destroyed with its scene (or hidden by a way that did not say so) is no longer open.

@@ -50,6 +50,7 @@ public sealed class Font
     public int glyphCount { get; }
 
     /// <summary>The font text uses when none is given; the app sets it once its font is loaded.</summary>
+    [ProcessWide("the app's font, set once it is loaded; its atlas is the device's that loaded it, so a test drawing on another device clears it")]
     public static Font? defaultFont { get; set; }
 
     /// <summary>

@@ -15,7 +15,8 @@ internal static class TextDrawing
         return d;
     }
 
-    [ThreadStatic] private static TextLayout? _plainLayout;
+    [ThreadStatic, ProcessWide("each thread's scratch layout, filled anew by every call")]
+    private static TextLayout? _plainLayout;
 
     public static void DrawPlain(IGraphicsDevice device, Font font, string text, Vector2 topLeft, float lineHeight, Color color)
     {

@@ -6,7 +6,8 @@ namespace KivUtils.Common.Logging;
 /// </summary>
 public static class CaptureGuard
 {
-    [ThreadStatic] private static bool _ignoreCapture;
+    [ThreadStatic, KivUtils.Hosting.ProcessWide("a thread's own, set only while the console logger writes a line there")]
+    private static bool _ignoreCapture;
 
     public static bool IgnoreCapture
     {

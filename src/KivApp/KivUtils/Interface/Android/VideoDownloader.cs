@@ -32,4 +32,10 @@ public sealed class VideoDownloader : Behaviour
     {
         if (_instance == this) _instance = null;
     }
+
+    internal static void ResetForTests()
+    {
+        VideoState = State.CEHCK_NOT_RUN;
+        _instance = null;
+    }
 }

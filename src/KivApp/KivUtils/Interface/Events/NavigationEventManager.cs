@@ -12,6 +12,8 @@ public sealed class NavigationEventManager : Behaviour
 
     protected override void OnCreate() => Instance = this;
 
+    internal static void ResetForTests() => Instance = null;
+
     protected override void OnDestroy()
     {
         // A manager of a scene that has gone may be destroyed after its successor was made; it must not wipe that one.

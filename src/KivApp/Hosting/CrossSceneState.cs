@@ -31,7 +31,7 @@ namespace KivUtils.Hosting;
 /// Everything of the app that outlives a scene (process-wide services, hand-off records, choices kept for the run, and
 /// the seams tests replace), in one list, so a fresh run can start from nothing. A new piece of such state joins here.
 /// Each entry names the types whose statics it starts again, so a test can hold the list against the app's statics;
-/// a static that needs no reset says why with <see cref="ProcessWideAttribute"/>.
+/// a static that needs no reset says why with <see cref="KivEngine.ProcessWideAttribute"/>.
 /// </summary>
 internal static class CrossSceneState
 {

@@ -53,7 +53,8 @@ public sealed class ChapterRoadTests : IDisposable
 
     private void Arrive(Func<bool> condition, string what, int seconds = 600)
     {
-        Assert.True(Host.StepUntil(condition, seconds * Fps), $"never {what}; road so far: {string.Join(" > ", _road)}");
+        // Work handed to a worker (the logo's copy) ends between frames, whatever the machine's speed.
+        Assert.True(_app.StepUntilSettled(condition, seconds * Fps), $"never {what}; road so far: {string.Join(" > ", _road)}");
     }
 
     /// <summary>From the main screen, the chapter button the child presses.</summary>
@@ -90,13 +91,7 @@ public sealed class ChapterRoadTests : IDisposable
     {
         // The very first run: the logo, the parent's agreement, the main screen and its one-time introduction.
         _app.Open(SceneCatalog.FirstScene, frames: 0);
-        // The logo is copied out on a worker thread: real time must pass with the frames, as in the app.
-        Arrive(() =>
-        {
-            if (Settled(Navigator.PrivacyPolicyScene)) return true;
-            Thread.Sleep(1);
-            return false;
-        }, "asked about privacy after the logo", 60);
+        Arrive(() => Settled(Navigator.PrivacyPolicyScene), "asked about privacy after the logo", 60);
         Tap("AcceptButton");
         Arrive(() => Settled(Navigator.InterfaceScene) && _road.Contains(CapButton.IntroMovie), "back on the main screen after the introduction");
         Assert.Equal(["Interface", "intro.mp4", "Interface"], _road.SkipWhile(s => s != "Interface"));

@@ -199,12 +199,8 @@ public sealed class FullscreenPlayerTests : VideoSceneStage
         Scene("Interface");
         Host.LoadScene(VideoPlayerScene.Name);
         var player = SceneObject.FindFirstComponent<FullscreenPlayer>()!;
-        // The copy runs on a worker thread: give it real time between frames.
-        Assert.True(Host.StepUntil(() =>
-        {
-            Thread.Sleep(2);
-            return player.mediaPlayer != null;
-        }, 2500));
+        // The copy runs on a worker thread; it ends between two frames.
+        Assert.True(StepUntilSettled(() => player.mediaPlayer != null, 60));
         Assert.StartsWith(Path.Combine(App.Persistent, "kiv_tmp"), player.video!.MediaPath);
         Assert.True(File.Exists(player.video.MediaPath));
 

@@ -39,7 +39,7 @@ public sealed class CurlHelper
     public CurlHelper() => CurlBin = ResolveCurl();
 
     /// <summary>The curl program this run uses; null when there is none.</summary>
-    [KivUtils.Hosting.ProcessWide("the machine's curl, looked up again by every new helper")]
+    [KivEngine.ProcessWide("the machine's curl, looked up again by every new helper")]
     public static string? CurlBin { get; private set; }
 
     public Process? CurlProcess { get; private set; }

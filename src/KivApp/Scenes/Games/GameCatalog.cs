@@ -13,11 +13,11 @@ public static class GameCatalog
     public const string ChaptersResource = "product/chapters";
 
     private static readonly object Gate = new();
-    [KivUtils.Hosting.ProcessWide("a cache checked against the pack's resources on every read")]
+    [KivEngine.ProcessWide("a cache checked against the pack's resources on every read")]
     private static TextAsset? _readPack, _readChapters;
-    [KivUtils.Hosting.ProcessWide("a cache checked against the pack's resources on every read")]
+    [KivEngine.ProcessWide("a cache checked against the pack's resources on every read")]
     private static IReadOnlyList<GameEntry> _games = [];
-    [KivUtils.Hosting.ProcessWide("a cache checked against the pack's resources on every read")]
+    [KivEngine.ProcessWide("a cache checked against the pack's resources on every read")]
     private static Dictionary<string, Dictionary<string, string[]>> _pools = [];
     private static readonly HashSet<string> WarnedPools = [];
 

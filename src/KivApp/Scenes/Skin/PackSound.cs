@@ -11,7 +11,7 @@ public static class PackSound
 {
     public const string Click = "Sfx/click";
 
-    [KivUtils.Hosting.ProcessWide("checked against the sound manager on every play: a new manager clears the clips")]
+    [KivEngine.ProcessWide("checked against the sound manager on every play: a new manager clears the clips")]
     private static SoundManager? _registeredWith;
     private static readonly Dictionary<string, SoundClip?> Clips = new(StringComparer.Ordinal);
 

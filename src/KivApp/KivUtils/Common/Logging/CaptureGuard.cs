@@ -6,7 +6,7 @@ namespace KivUtils.Common.Logging;
 /// </summary>
 public static class CaptureGuard
 {
-    [ThreadStatic, KivUtils.Hosting.ProcessWide("a thread's own, set only while the console logger writes a line there")]
+    [ThreadStatic, KivEngine.ProcessWide("a thread's own, set only while the console logger writes a line there")]
     private static bool _ignoreCapture;
 
     public static bool IgnoreCapture

@@ -17,7 +17,7 @@ public sealed class APIClient
     public const string VersionRoutineHost = "API_VERSION_CHECK";
     public const string NoServerMessage = "No API server is configured.";
 
-    [KivUtils.Hosting.ProcessWide("holds nothing of a run: every request reads the run's hosts")]
+    [KivEngine.ProcessWide("holds nothing of a run: every request reads the run's hosts")]
     private static APIClient? _Instance;
 
     private APIClient()

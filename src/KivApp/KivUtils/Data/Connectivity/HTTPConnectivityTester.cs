@@ -42,7 +42,7 @@ public sealed class HTTPConnectivityTester : IConnectivityTest
         yield return null;
     }
 
-    [KivUtils.Hosting.ProcessWide("counts probe threads alive in the process; each counts itself down when it ends, so a reset would go below zero")]
+    [KivEngine.ProcessWide("counts probe threads alive in the process; each counts itself down when it ends, so a reset would go below zero")]
     private static int _running;
 
     /// <summary>Probe threads still waiting for their answer (a check may have ended without them).</summary>

@@ -9,7 +9,7 @@ public sealed class NativeHelper : AbstractNativeHelper
 {
     public const string NotSupportedMessage = "NativeHelper is only supported on Windows and MacOS.";
 
-    [KivUtils.Hosting.ProcessWide("never set in this build: making the helper fails")]
+    [KivEngine.ProcessWide("never set in this build: making the helper fails")]
     private static NativeHelper? _Instance;
     private readonly AbstractNativeHelper _platform;
 

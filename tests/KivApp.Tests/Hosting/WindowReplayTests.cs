@@ -11,7 +11,12 @@ public sealed class WindowReplayTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kivapp-replay-" + Guid.NewGuid().ToString("N"));
 
-    public WindowReplayTests() => Directory.CreateDirectory(_dir);
+    public WindowReplayTests()
+    {
+        Directory.CreateDirectory(_dir);
+        // The second app's window opens right after the first's closed: the display must not reset in between.
+        KivTests.Shared.DisplayHold.Keep();
+    }
 
     public void Dispose()
     {

@@ -16,7 +16,7 @@ internal static class HiddenWindowPicture
         {
             Width = width, Height = height, HiddenWindow = true, EnableAudio = false, TargetFrameRate = 0, AntiAliasing = 0,
         };
-        using var host = new DesktopHost(options);
+        using var host = TestDisplay.OpenHost(options);
         SceneManager.Registry.Register("picture", _ =>
         {
             var cam = new SceneObject("camera") { tag = Camera.MainCameraTag };

@@ -32,7 +32,7 @@ public sealed class MultisamplePolicyTests
     {
         QualitySettings.ResetToDefaults();
         Assert.True(QualitySettings.current.antiAliasing >= 2);
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 320, Height = 180, HiddenWindow = true, EnableAudio = false, MaxFrames = 1 });
+        using var host = TestDisplay.OpenHost(new DesktopHostOptions { Width = 320, Height = 180, HiddenWindow = true, EnableAudio = false, MaxFrames = 1 });
         // The test run's virtual screen has no GPU (Mesa draws on the processor); a real display may have one.
         Assert.Equal(host.SoftwareRenderer ? 0 : 4, host.Window.AntiAliasing);
         Assert.NotEqual("", host.RendererName);

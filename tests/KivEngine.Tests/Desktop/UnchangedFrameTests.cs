@@ -26,14 +26,14 @@ public sealed class UnchangedFrameTests
     /// Runs a still scene (a camera and one sprite) for <paramref name="frames"/> frames; <paramref name="change"/> is
     /// called before the frame numbered <see cref="IdleFrames"/>. Answers what each frame did.
     /// </summary>
-    private static List<FrameSeen> Run(int frames, Action<DesktopHost, SpriteRenderer>? change = null, string? script = null)
+    private static List<FrameSeen> Run(int frames, Action<DesktopHost, SpriteRenderer>? change = null, string? script = null, int frameRate = 0)
     {
         var seen = new List<FrameSeen>();
         var size = (w: 0, h: 0);
         SpriteRenderer? sprite = null;
         var options = new DesktopHostOptions
         {
-            Width = 640, Height = 360, HiddenWindow = true, EnableAudio = false, TargetFrameRate = 0, AntiAliasing = 0,
+            Width = 640, Height = 360, HiddenWindow = true, EnableAudio = false, TargetFrameRate = frameRate, AntiAliasing = 0,
             MaxFrames = frames,
             Script = script == null ? null : InputScript.Parse(script),
             BeforeFrame = (h, frame) =>
@@ -44,7 +44,7 @@ public sealed class UnchangedFrameTests
                 if (frame == IdleFrames) change?.Invoke(h, sprite!);
             },
         };
-        using var host = new DesktopHost(options);
+        using var host = TestDisplay.OpenHost(options);
         SceneManager.Registry.Register("still", _ =>
         {
             var cam = new SceneObject("camera") { tag = Camera.MainCameraTag };
@@ -88,8 +88,9 @@ public sealed class UnchangedFrameTests
             "pixels" => (_, s) => s.sprite!.texture.SetPixels(new byte[4 * 4 * 4]),
             _ => (_, _) => { },
         };
-        // The window system applies a new size some frames later; give it room.
-        var seen = Run(kind == "resize" ? IdleFrames + 400 : IdleFrames + 40, change, script);
+        // The window system applies a new size some time later, however fast the frames run (a busy display server
+        // takes longer than 400 unpaced frames); give it room in time: 400 frames at no more than 1000 a second.
+        var seen = kind == "resize" ? Run(IdleFrames + 400, change, script, frameRate: 1000) : Run(IdleFrames + 40, change, script);
 
         Assert.DoesNotContain(seen, f => f.Frame > 3 && f.Frame < IdleFrames && f.Drawn);
         var shown = IdleFrames;

@@ -34,7 +34,7 @@ public sealed class WindowCloseTests
         };
         try
         {
-            using var host = new DesktopHost(options);
+            using var host = TestDisplay.OpenHost(options);
             SceneManager.Registry.Register("empty", _ => { });
             SceneManager.LoadScene("empty");
             host.Run();

@@ -40,4 +40,17 @@ public sealed class AppOptionsTests
         var ex = Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--size", size]));
         Assert.Contains(message, ex.Message);
     }
+
+    [Fact]
+    public void The_seed_asked_for_wins_over_a_recordings_and_without_either_one_is_drawn()
+    {
+        var recording = KivEngine.InputScript.Parse("seed 77\nfixed-step 60\nframe 1 quit");
+        Assert.Equal(5, AppLauncher.SeedFor(AppOptions.Parse(["--seed", "5"]), recording));
+        Assert.Equal(-3, AppLauncher.SeedFor(AppOptions.Parse(["--seed", "-3"]), null));
+        Assert.Equal(77, AppLauncher.SeedFor(AppOptions.Parse([]), recording));
+        Assert.InRange(AppLauncher.SeedFor(AppOptions.Parse([]), null), 0, int.MaxValue);
+        Assert.Contains("whole number", Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--seed", "x"])).Message);
+        var files = AppOptions.Parse(["--record", "run.txt", "--frame-digests", "d.txt"]);
+        Assert.Equal((Path.GetFullPath("run.txt"), Path.GetFullPath("d.txt")), (files.RecordFile, files.FrameDigestsFile));
+    }
 }

@@ -1,0 +1,63 @@
+using KivContent.Manifest;
+using SkiaSharp;
+
+namespace KivContent.Drawing;
+
+public static partial class GameArt
+{
+    /// <summary>Game 13, "waste": the three bins and a glowing outline for every piece of waste.</summary>
+    private static IEnumerable<ArtItem> WasteArt(ContentManifest m)
+    {
+        var kinds = m.Games.Kinds.TryGetValue("waste", out var waste) ? waste.Pools : [];
+        string[] bins = ["paper", "plastic", "glass"];
+        string[] binLabels = ["HÂRTIE", "PLASTIC", "STICLĂ"];
+        string[] binColors = ["blue", "sun", "green"];
+        for (var i = 0; i < bins.Length; i++)
+        {
+            var (label, col) = (binLabels[i], Palette.Get(binColors[i]));
+            var sample = kinds.GetValueOrDefault(bins[i], []).FirstOrDefault();
+            var emoji = sample != null ? m.FindWord(sample)?.Emoji : null;
+            yield return new($"Games/waste/bin_{bins[i]}", 400, 480, $"{label} {emoji}", c => Bin(c, col, label, emoji));
+        }
+        foreach (var word in kinds.Values.SelectMany(v => v))
+        {
+            var entry = m.FindWord(word);
+            if (entry == null) continue;
+            yield return new($"Games/waste/outline/{word}", WordPicture.Size, WordPicture.Size, $"{entry.Emoji} {entry.Badge}", c => Outline(c, entry));
+        }
+    }
+
+    private static void Bin(SKCanvas c, SKColor color, string label, string? emoji)
+    {
+        using var body = new SKPath();
+        body.MoveTo(50, 120);
+        body.LineTo(350, 120);
+        body.LineTo(320, 460);
+        body.LineTo(80, 460);
+        body.Close();
+        using (var shadow = Shapes.Shadow(12, 60)) { c.Save(); c.Translate(0, 10); c.DrawPath(body, shadow); c.Restore(); }
+        using (var fill = Shapes.Gradient(SKRect.Create(50, 120, 300, 340), Palette.Lighten(color, 0.15f), Palette.Darken(color, 0.15f))) c.DrawPath(body, fill);
+        using (var rim = Shapes.Stroke(SKColors.White, 8)) c.DrawPath(body, rim);
+        Shapes.Panel(c, SKRect.Create(26, 60, 348, 80), 30, Palette.Darken(color, 0.1f), rim: 6);
+        using (var handle = Shapes.Stroke(Palette.Darken(color, 0.3f), 14)) c.DrawArc(SKRect.Create(150, 24, 100, 70), 180, 180, false, handle);
+        if (emoji != null) EmojiImages.DrawSticker(c, emoji, SKRect.Create(130, 170, 140, 140), 4);
+        TextPainter.Block(c, label, SKRect.Create(70, 330, 260, 90), Fonts.Bold, 54, SKColors.White, TextAlign.Center, outline: 3, outlineColor: Palette.Darken(color, 0.35f), middle: true);
+    }
+
+    /// <summary>A glowing rim around a word's picture, shown around a selected or hovered piece.</summary>
+    private static void Outline(SKCanvas c, WordEntry word)
+    {
+        using var layer = new SKPaint
+        {
+            ImageFilter = SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(SKColors.White, SKBlendMode.SrcIn),
+                SKImageFilter.CreateDilate(14, 14)),
+        };
+        c.SaveLayer(layer);
+        WordPicture.Draw(c, word, SKRect.Create(0, 0, WordPicture.Size, WordPicture.Size));
+        c.Restore();
+        using var cut = new SKPaint { BlendMode = SKBlendMode.DstOut };
+        c.SaveLayer(cut);
+        WordPicture.Draw(c, word, SKRect.Create(0, 0, WordPicture.Size, WordPicture.Size));
+        c.Restore();
+    }
+}

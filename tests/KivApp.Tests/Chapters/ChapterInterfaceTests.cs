@@ -44,14 +44,6 @@ public sealed class ChapterInterfaceTests : MenuStage
         NavigationEventSystem.getInstance().NavigationStartEvent += p => _asked.Add((p.targetType, p.navigationTarget));
     }
 
-    /// <summary>Tab until the keyboard's highlight rests on the object.</summary>
-    private void TabTo(string objectName)
-    {
-        var highlight = SceneObject.FindFirstComponent<KeyboardHighlight>()!;
-        for (var i = 0; i < 12 && (highlight.Focused as Component)?.sceneObject.name != objectName; i++) Press(Key.Tab);
-        Assert.Equal(objectName, (highlight.Focused as Component)?.sceneObject.name);
-    }
-
     [Fact]
     public void Only_the_chosen_chapter_is_shown_as_its_buttons_in_order_with_the_marker_on_its_current_action()
     {
@@ -100,12 +92,12 @@ public sealed class ChapterInterfaceTests : MenuStage
                 Click("PlayButton");
                 break;
             case "Enter on the button":
-                TabTo("Cap1Lesson2");
+                TabTo("Cap1Lesson2", max: 12);
                 Press(Key.Return);
                 break;
             case "Tab to Play, Enter":
                 Click("Cap1Lesson2");
-                TabTo("PlayButton");
+                TabTo("PlayButton", max: 12);
                 Press(Key.Return);
                 break;
         }

@@ -9,7 +9,6 @@ using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
 using KivUtils.Scenes.Chapter;
-using KivUtils.Scenes.Skin;
 
 namespace KivApp.Tests.Chapters;
 
@@ -77,13 +76,6 @@ public sealed class ChapterRoadTests : IDisposable
 
     private void Tap(string objectName) => Tap(_app.Find(objectName));
 
-    private void TabTo(string objectName)
-    {
-        var highlight = SceneObject.FindFirstComponent<KeyboardHighlight>()!;
-        for (var i = 0; i < 16 && (highlight.Focused as Component)?.sceneObject.name != objectName; i++) _app.Press(Key.Tab);
-        Assert.Equal(objectName, (highlight.Focused as Component)?.sceneObject.name);
-    }
-
     private bool PlayingClosing(string video) => Settled(Navigator.VideoPlayerScene) && FullscreenPlayer.Instance?.config?.targetMovie == video;
 
     [Fact]
@@ -135,13 +127,13 @@ public sealed class ChapterRoadTests : IDisposable
         GameAutoplayer.requested = AutoplayMode.Lose;
         OpenChapterFromMainScreen(2);
         // By keys this time: Tab to the game, Enter starts it.
-        TabTo("Cap2Game3");
+        _app.TabTo("Cap2Game3", max: 16);
         _app.Press(Key.Return);
         Arrive(() => Settled(Navigator.OutroScene), "on the outro");
         Assert.Equal((2, 3), (GameControl.lastOutroCapIndex, GameControl.lastOutroGameIndex));
 
         Host.Step(2);
-        TabTo("RestartButton");
+        _app.TabTo("RestartButton", max: 16);
         _app.Press(Key.Return);
         Arrive(() => _road.Count(s => s == Navigator.OutroScene) == 2 && Settled(Navigator.OutroScene), "on the outro of the game played again");
         Tap("ContinueButton");

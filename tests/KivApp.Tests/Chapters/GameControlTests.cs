@@ -4,7 +4,6 @@ using KivUtils.Interface;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Scenes.Outro;
-using KivUtils.Scenes.Skin;
 
 namespace KivApp.Tests.Chapters;
 
@@ -68,8 +67,7 @@ public sealed class GameControlTests : MenuStage
         if (way == "pointer") Click("RestartButton");
         else
         {
-            var highlight = SceneObject.FindFirstComponent<KeyboardHighlight>()!;
-            for (var i = 0; i < 6 && (highlight.Focused as Component)?.sceneObject.name != "RestartButton"; i++) Press(Key.Tab);
+            TabTo("RestartButton", max: 6);
             Press(Key.Return); // the highlight's press, not the outro's way on
         }
         Click("RestartButton");

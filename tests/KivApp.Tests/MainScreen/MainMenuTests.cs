@@ -104,7 +104,7 @@ public sealed class MainMenuTests : MainScreenStage
         OpenMenu();
         ActionList.chapters[chapter - 1].currentIndex = 2; // left half way through on an earlier visit
 
-        Assert.True(TabTo("cap" + chapter));
+        TabTo("cap" + chapter);
         Press(Key.Return);
 
         Assert.Equal(chapter - 1, ActionList.currentChapterIndex);
@@ -242,7 +242,7 @@ public sealed class MainMenuTests : MainScreenStage
         var caption = SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;
         Assert.Equal(string.Empty, caption.text);
 
-        Assert.True(TabTo(button));
+        TabTo(button);
 
         Assert.Equal(LanguageProvider.Text(text), caption.text);
     }

@@ -5,7 +5,6 @@ using KivUtils.Data;
 using KivUtils.Hosting;
 using KivUtils.Interface;
 using KivUtils.Interface.Data;
-using KivUtils.Scenes.Skin;
 
 namespace KivApp.Tests.MainScreen;
 
@@ -32,19 +31,4 @@ public abstract class MainScreenStage : AppStage
 
     /// <summary>Opens the main screen at once, as --scene does, and lets its first frames run.</summary>
     protected void OpenMenu() => Open(KivUtils.Scenes.Interface.InterfaceScene.Name, frames: 4);
-
-    /// <summary>The name of the object the keyboard's highlight rests on, or null.</summary>
-    protected static string? Highlighted =>
-        (SceneObject.FindFirstComponent<KeyboardHighlight>()?.Focused as Component)?.sceneObject.name;
-
-    /// <summary>Tabs through the screen until the highlight is on <paramref name="objectName"/>; false when a full round misses it.</summary>
-    protected bool TabTo(string objectName)
-    {
-        for (var i = 0; i < 30; i++)
-        {
-            Press(Key.Tab);
-            if (Highlighted == objectName) return true;
-        }
-        return false;
-    }
 }

@@ -75,7 +75,7 @@ public sealed class ContentsOverlayTests : OverlayStage
         Click("DemoContents");
         Host.Step();
 
-        var walked = TabWalk();
+        var walked = Names(TabWalk());
 
         Assert.Equal(Entries.Select(e => e.sceneObject.name).Append("CloseButton").Order(), walked.Order());
     }

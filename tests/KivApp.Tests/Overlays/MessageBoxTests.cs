@@ -220,10 +220,10 @@ public sealed class MessageBoxTests : OverlayStage
     [Fact]
     public void Tab_walks_only_the_boxs_buttons_from_the_safe_answer_and_Enter_answers_with_the_highlighted_one()
     {
-        Assert.Contains("DemoYesNo", TabWalk()); // the screen's own buttons, before the box
+        Assert.Contains("DemoYesNo", Names(TabWalk())); // the screen's own buttons, before the box
         Ask(MessageBoxType.YES_NO, "Ne jucăm?", 0);
 
-        Assert.Equal(["NoButton", "YesButton"], TabWalk()); // the safe answer first
+        Assert.Equal(["NoButton", "YesButton"], Names(TabWalk())); // the safe answer first
         Press(Key.Return); // the walk stopped where it came round: on No
         Host.Step(2);
 

@@ -196,7 +196,7 @@ public sealed class SettingsOverlayTests : OverlayStage
     public void Tab_walks_every_button_of_the_settings_and_none_of_the_screen()
     {
         OpenSettings();
-        var walked = TabWalkObjects(60);
+        var walked = TabWalk(60);
 
         var settingsButtons = _settings.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).Select(b => (SceneObject?)b.sceneObject).ToHashSet();
         Assert.Equal(settingsButtons, walked.ToHashSet());

@@ -6,7 +6,6 @@ using KivUtils.Interface;
 using KivUtils.Interface.Data;
 using KivUtils.Interface.Events;
 using KivUtils.Scenes.SongPlayer;
-using KivUtils.Scenes.Skin;
 
 namespace KivApp.Tests.Reach;
 
@@ -39,19 +38,10 @@ public sealed class SongKeyboardTests : SoundStage
         AudioPlayer.globalIndex = 1;
     }
 
-    private KeyboardHighlight Highlight => SceneObject.FindFirstComponent<KeyboardHighlight>()!;
-
-    private string? FocusedName => (Highlight.Focused as Component)?.sceneObject.name;
-
     [Fact]
     public void Tab_walks_the_shown_buttons_and_Enter_or_Space_press_the_highlighted_one_only()
     {
-        var seen = new List<string>();
-        for (var i = 0; i < 5; i++)
-        {
-            Press(Key.Tab);
-            seen.Add(FocusedName!);
-        }
+        var seen = Names(TabWalk(5, fromCleared: false, throughRound: true));
         // Back in the corner, the arrow to song 2 (there is no song before 1), then the bar; round again.
         Assert.Equal(["Back", "Next Song", "Pause", "Stop", "Back"], seen);
 
@@ -62,7 +52,7 @@ public sealed class SongKeyboardTests : SoundStage
         Assert.True(_player.Sound!.isPlaying, "Space pressed the arrow and did not also pause the new song");
         Assert.NotSame(song, _player.Sound);
 
-        while (FocusedName != "Pause") Press(Key.Tab);
+        TabTo("Pause");
         Press(Key.Return);
         Assert.False(_player.Sound!.isPlaying);
     }

@@ -1,7 +1,6 @@
 using KivApp.Tests.Video;
 using KivEngine;
 using KivUtils.Interface.Video;
-using KivUtils.Scenes.Skin;
 
 namespace KivApp.Tests.Reach;
 
@@ -11,33 +10,19 @@ public sealed class VideoKeyboardTests : VideoSceneStage
     // On the picture, above the bar and clear of the corner buttons.
     private static readonly WindowPoint PictureCentre = new(640, 320);
 
-    private KeyboardHighlight Highlight => SceneObject.FindFirstComponent<KeyboardHighlight>()!;
-
     private VideoControlElement Bar => _player.buttonFrame!.sceneObject.GetComponent<VideoControlElement>()!;
-
-    private string? FocusedName => (Highlight.Focused as Component)?.sceneObject.name;
-
-    /// <summary>Tabs until the highlight rests on the named button; fails after a full round.</summary>
-    private void TabTo(string name)
-    {
-        for (var i = 0; i < 12 && FocusedName != name; i++) Press(Key.Tab);
-        Assert.Equal(name, FocusedName);
-    }
 
     [Fact]
     public void Tab_walks_every_shown_button_and_the_highlight_is_drawn_on_the_one_it_rests_on()
     {
         OpenVideo(skipable: true, controls: true);
         Host.Hands.HoverNowhere(PictureCentre, 1);
-        var seen = new List<string>();
-        for (var i = 0; i < 5; i++)
+        var seen = Names(TabWalk(5, fromCleared: false, throughRound: true, each: at =>
         {
-            Press(Key.Tab);
-            seen.Add(FocusedName!);
             Assert.True(Highlight.Focused!.HasKeyboardFocus);
             var ring = ((Component)Highlight.Focused).sceneObject.transform.Find("Focus Ring");
-            Assert.True(ring != null && ring.sceneObject.activeInHierarchy, "a visible ring on " + FocusedName);
-        }
+            Assert.True(ring != null && ring.sceneObject.activeInHierarchy, "a visible ring on " + at?.name);
+        }));
         // The top corners first (back, skip), then the bar from left to right; restart and continue are hidden.
         Assert.Equal(["BackButton", "SkipButton", "PauseButton", "StopButton", "BackButton"], seen);
         Assert.Empty(_nav.Calls);
@@ -48,18 +33,18 @@ public sealed class VideoKeyboardTests : VideoSceneStage
     {
         OpenVideo(skipable: true, controls: true);
         Host.Hands.HoverNowhere(PictureCentre, 1);
-        TabTo("PauseButton");
+        TabTo("PauseButton", max: 12);
 
         Press(Key.Return);
         Assert.False(_player.mediaPlayer!.IsPlaying);
         Assert.Empty(_nav.Calls); // Enter alone would have ended the video
 
         // Pause gave way to Play in its place; the highlight finds it there.
-        TabTo("PlayButton");
+        TabTo("PlayButton", max: 12);
         Press(Key.Space);
         Assert.True(_player.mediaPlayer.IsPlaying); // pressed once: not also toggled back by Space
 
-        TabTo("SkipButton");
+        TabTo("SkipButton", max: 12);
         Press(Key.Space);
         Press(Key.Space);
         Assert.Equal(["skip"], _nav.Calls);
@@ -69,7 +54,7 @@ public sealed class VideoKeyboardTests : VideoSceneStage
     public void The_pointer_hides_the_highlight_and_a_key_brings_it_back_and_Space_then_plays_and_pauses_again()
     {
         OpenVideo(skipable: true, controls: true);
-        TabTo("SkipButton");
+        TabTo("SkipButton", max: 12);
         Host.Hands.HoverNowhere(PictureCentre, 1);
         Assert.Null(Highlight.Focused);
         Assert.False(SceneObject.Find("SkipButton")!.transform.Find("Focus Ring")!.sceneObject.activeInHierarchy);
@@ -79,9 +64,9 @@ public sealed class VideoKeyboardTests : VideoSceneStage
         Assert.Empty(_nav.Calls);
 
         Press(Key.RightArrow);
-        Assert.Equal("SkipButton", FocusedName); // back where the pointer took it from
+        Assert.Equal("SkipButton", Highlighted?.name); // back where the pointer took it from
         Press(Key.Tab);
-        Assert.Equal("PlayButton", FocusedName); // and on from there
+        Assert.Equal("PlayButton", Highlighted?.name); // and on from there
     }
 
     [Fact]
@@ -92,12 +77,12 @@ public sealed class VideoKeyboardTests : VideoSceneStage
         Host.StepSeconds(3.5);
         Assert.False(Bar.showing);
 
-        TabTo("SkipButton");
+        TabTo("SkipButton", max: 12);
         Assert.True(Bar.showing); // the key brought it back
         Host.StepSeconds(3.5);
         Assert.False(Bar.showing); // the highlight is in a corner, not on the bar
 
-        TabTo("StopButton");
+        TabTo("StopButton", max: 12);
         Host.StepSeconds(6);
         Assert.True(Bar.showing);
     }

@@ -3,6 +3,7 @@ using KivUtils.Hosting;
 using KivUtils.Interface;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
+using KivUtils.Scenes.Skin;
 
 namespace KivApp.Tests.Support;
 
@@ -160,6 +161,58 @@ public class AppStage : IDisposable
 
     /// <summary>Taps a key and lets the frame run (not named Key: that would hide the key names in the stages' tests).</summary>
     public void Press(Key key) => Hands.Key(key);
+
+    /// <summary>The scene's keyboard highlight; a failure naming the scene when it has none.</summary>
+    public KeyboardHighlight Highlight =>
+        SceneObject.FindFirstComponent<KeyboardHighlight>() ?? throw new InvalidOperationException("No keyboard highlight in " + ActiveScene);
+
+    /// <summary>The object the keyboard's highlight rests on, or null.</summary>
+    public static SceneObject? Highlighted => (SceneObject.FindFirstComponent<KeyboardHighlight>()?.Focused as Component)?.sceneObject;
+
+    /// <summary>
+    /// Presses Tab until the highlight rests on <paramref name="objectName"/> (no press when it is there already), at most
+    /// <paramref name="max"/> times; a failure naming what the walk reached when it never got there.
+    /// </summary>
+    public SceneObject TabTo(string objectName, int max = 30) => TabTo(o => o.name == objectName, objectName, max);
+
+    /// <inheritdoc cref="TabTo(string, int)"/>
+    public SceneObject TabTo(Func<SceneObject, bool> wanted, string what, int max = 30)
+    {
+        var reached = new List<SceneObject?>();
+        for (var i = 0; ; i++)
+        {
+            if (Highlighted is { } at && wanted(at)) return at;
+            if (i == max) break;
+            Press(Key.Tab);
+            reached.Add(Highlighted);
+        }
+        Assert.Fail($"{max} presses of Tab never reached {what}; they reached {string.Join(", ", Names(reached))}");
+        return null!;
+    }
+
+    /// <summary>
+    /// The objects Tab's highlight rests on press by press (null where on nothing) until it comes back to the first,
+    /// which is not listed again, or for <paramref name="max"/> presses. <paramref name="fromCleared"/> puts the highlight
+    /// away first, so the walk starts at the beginning of the order; <paramref name="throughRound"/> keeps pressing
+    /// all <paramref name="max"/> times, the return included; <paramref name="each"/> looks at each stop while it is there.
+    /// </summary>
+    public List<SceneObject?> TabWalk(int max = 40, bool fromCleared = true, bool throughRound = false, Action<SceneObject?>? each = null)
+    {
+        if (fromCleared) Highlight.Clear();
+        var seen = new List<SceneObject?>();
+        for (var i = 0; i < max; i++)
+        {
+            Press(Key.Tab);
+            var at = Highlighted;
+            if (!throughRound && seen.Count > 0 && ReferenceEquals(at, seen[0])) break;
+            each?.Invoke(at);
+            seen.Add(at);
+        }
+        return seen;
+    }
+
+    /// <summary>The objects' names, "(none)" where there is none: for comparing walks by name.</summary>
+    public static List<string> Names(IEnumerable<SceneObject?> objects) => objects.Select(o => o?.name ?? "(none)").ToList();
 
     /// <summary>Registers a scene that holds one named marker object (plus whatever <paramref name="extra"/> adds).</summary>
     public void Scene(string name, Action? extra = null) =>

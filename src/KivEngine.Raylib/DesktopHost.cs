@@ -36,17 +36,17 @@ public sealed class DesktopHost : IDisposable
         if (_options.WrapInput != null) input = _options.WrapInput(input);
         if (_options.Recording != null) input = _recorder = new InputRecorder(input, () => Window.Height);
         _audio = _options.EnableAudio ? RaylibAudioDevice.TryCreate() : NullAudioDevice.Instance;
-        // A fixed-step run keeps the engine's real-time clock on its steps too, so time-outs fall in the same frames of a replay.
-        IClock engineClock = _options.FixedFrameSeconds != null ? _steppedClock : _clock;
+        // A recorded run steps game time fixedly, so its replay draws the same frames; a fixed-step run keeps the engine's
+        // real-time clock on its steps too, so time-outs fall in the same frames of a replay.
+        _fixedFrameSeconds = _options.FixedFrameSeconds ?? (_options.Recording != null ? 1.0 / 60 : null);
+        IClock engineClock = _fixedFrameSeconds != null ? _steppedClock : _clock;
         var backend = new EngineBackend { Window = Window, Input = input, Clock = engineClock, Graphics = Graphics, Audio = _audio, Seed = _options.Seed };
         _options.ConfigureBackend?.Invoke(backend);
         Engine = new Engine(backend);
-        if (_recorder != null)
-        {
-            var fps = _options.FixedFrameSeconds is { } step ? (int)Math.Round(1 / step) : 60;
-            _recorder.Start(_options.Recording!, EngineRandom.Seed, fps);
-        }
+        _recorder?.Start(_options.Recording!, EngineRandom.Seed, (int)Math.Round(1 / _fixedFrameSeconds!.Value));
     }
+
+    private readonly double? _fixedFrameSeconds;
 
     private readonly InputRecorder? _recorder;
     private readonly ManualClock _steppedClock = new();
@@ -96,8 +96,8 @@ public sealed class DesktopHost : IDisposable
             if (wantShot) Graphics.RequestCapture();
 
             var now = _clock.Seconds;
-            if (_options.FixedFrameSeconds is { } step) _steppedClock.Advance(step);
-            Engine.RunFrame(_options.FixedFrameSeconds ?? now - last);
+            if (_fixedFrameSeconds is { } step) _steppedClock.Advance(step);
+            Engine.RunFrame(_fixedFrameSeconds ?? now - last);
             last = now;
             FramesRun++;
             _options.FrameDigest?.Invoke(FramesRun, Graphics.LastFrameDigest);

@@ -49,7 +49,10 @@ public sealed class DesktopHostOptions
     /// <summary>Seconds of game time per frame, whatever the real frame took (recorded and replayed runs); null follows the clock.</summary>
     public double? FixedFrameSeconds { get; set; }
 
-    /// <summary>When set, every frame's input is written here as an input script (see <see cref="InputRecorder"/>).</summary>
+    /// <summary>
+    /// When set, every frame's input is written here as an input script (see <see cref="InputRecorder"/>), and game time
+    /// runs in fixed steps (1/60 s unless <see cref="FixedFrameSeconds"/> says otherwise) so the replay draws the same frames.
+    /// </summary>
     public TextWriter? Recording { get; set; }
 
     /// <summary>Called after each frame with its number and the digest of what it drew.</summary>

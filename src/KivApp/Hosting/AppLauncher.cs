@@ -41,10 +41,6 @@ public static class AppLauncher
     /// <summary>The seed a run starts with: the one asked for, else a recording's, else a new one.</summary>
     internal static int SeedFor(AppOptions options, InputScript? script) => options.Seed ?? script?.Seed ?? EngineRandom.DrawSeed();
 
-    // Recordings run game time in fixed steps, so their replays (which name the step) draw the same frames.
-    private static double? FixedFrameSeconds(AppOptions options, InputScript? script) =>
-        script?.FixedFrameSeconds ?? (options.RecordFile != null ? 1.0 / 60 : null);
-
     private static void NoteSeed(int seed, AppOptions options) =>
         Log.Info(options.Seed != null ? $"Random seed {seed}." : $"Random seed {seed}; --seed {seed} repeats this run's random choices.");
 
@@ -85,7 +81,8 @@ public static class AppLauncher
     internal static DesktopHostOptions WindowOptions(AppOptions options, InputScript? script, RunFiles? run = null) => new()
     {
         Seed = SeedFor(options, script),
-        FixedFrameSeconds = FixedFrameSeconds(options, script),
+        // A recording's replay runs at the recording's step; the host steps a run it records fixedly itself.
+        FixedFrameSeconds = script?.FixedFrameSeconds,
         Recording = run?.Recording,
         FrameDigest = run?.Digests is { } digests ? (frame, digest) => RunFiles.WriteDigest(digests, frame, digest) : null,
         Width = options.Width,

@@ -15,20 +15,12 @@ public static class BackgroundWork
     {
         var task = Task.Run(work);
         lock (Gate) Pending.Add(task);
-        return task;
-    }
-
-    /// <summary>Tracked work not yet ended.</summary>
-    public static int PendingCount
-    {
-        get
+        // Forgotten as it ends, so a run that never settles (the app) keeps no list of every piece of work it did.
+        task.ContinueWith(static t =>
         {
-            lock (Gate)
-            {
-                Pending.RemoveAll(t => t.IsCompleted);
-                return Pending.Count;
-            }
-        }
+            lock (Gate) Pending.Remove(t);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return task;
     }
 
     /// <summary>Waits until every tracked piece of work has ended, or <paramref name="limit"/> has passed; true when none is left.</summary>
@@ -37,7 +29,6 @@ public static class BackgroundWork
         Task[] waiting;
         lock (Gate)
         {
-            Pending.RemoveAll(t => t.IsCompleted);
             if (Pending.Count == 0) return true;
             waiting = Pending.ToArray();
         }

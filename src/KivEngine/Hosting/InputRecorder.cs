@@ -17,8 +17,6 @@ public sealed class InputRecorder(IInputDevice inner, Func<int> windowHeight) : 
     private WindowPoint? _pointer;
     private int _lastFrame;
 
-    public bool IsRecording => _out != null;
-
     /// <summary>Starts writing to <paramref name="to"/>: the header with the run's seed and its frames per second of game time.</summary>
     public void Start(TextWriter to, int seed, int framesPerSecond, string? note = null)
     {

@@ -153,7 +153,7 @@ public sealed class RandomInputDriver
     {
         _dragStep++;
         var t = Math.Min(1f, _dragStep / (float)_dragFrames);
-        input.MoveTo(new WindowPoint(_dragFrom.X + (_dragTo.X - _dragFrom.X) * t, _dragFrom.Y + (_dragTo.Y - _dragFrom.Y) * t));
+        input.MoveTo(WindowPoint.Lerp(_dragFrom, _dragTo, t));
         if (_dragStep < _dragFrames) return;
         input.Release();
         _dragging = false;

@@ -46,7 +46,7 @@ public sealed class SceneHands
         for (var i = 1; i <= Math.Max(1, steps); i++)
         {
             var t = i / (float)Math.Max(1, steps);
-            Input.MoveTo(new WindowPoint(from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t));
+            Input.MoveTo(WindowPoint.Lerp(from, to, t));
             _host.Step();
         }
         Input.Release();

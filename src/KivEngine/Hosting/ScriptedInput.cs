@@ -21,8 +21,8 @@ public sealed class ScriptedInput : IInputDevice
     private readonly object _lock = new();
     private readonly Func<int> _windowHeight;
 
-    /// <param name="windowHeight">The height of the window the points are in; the running engine's window when null.</param>
-    public ScriptedInput(Func<int>? windowHeight = null) => _windowHeight = windowHeight ?? (() => Screen.height);
+    /// <param name="windowHeight">The height of the window the points are in.</param>
+    public ScriptedInput(Func<int> windowHeight) => _windowHeight = windowHeight;
 
     /// <summary>Where the pointer is, in window pixels from the top-left.</summary>
     public WindowPoint Pointer { get; private set; }

@@ -15,6 +15,10 @@ public readonly record struct WindowPoint(float X, float Y)
     /// <summary>A screen position of the running engine's window.</summary>
     public static WindowPoint FromScreen(Vector2 screen) => FromScreen(screen, Screen.height);
 
+    /// <summary>The point a fraction <paramref name="t"/> of the way from <paramref name="from"/> to <paramref name="to"/> (a drag's steps).</summary>
+    public static WindowPoint Lerp(WindowPoint from, WindowPoint to, float t) =>
+        new(from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
+
     /// <summary>The engine's screen position (origin bottom-left) of this point in a window of this height.</summary>
     public Vector2 ToScreen(int windowHeight) => new(X, windowHeight - Y);
 

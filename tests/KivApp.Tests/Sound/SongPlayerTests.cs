@@ -199,7 +199,7 @@ public sealed class SongPlayerTests : SoundStage
         Host.Step();
         for (var i = 1; i <= 30; i++)
         {
-            Host.Input.MoveTo(new WindowPoint(from.X + (to.X - from.X) * i / 30f, from.Y));
+            Host.Input.MoveTo(WindowPoint.Lerp(from, to with { Y = from.Y }, i / 30f));
             Host.Step();
             Assert.Equal(volume.value, _player.Sound!.ActualVolume, 4);
         }

@@ -104,7 +104,7 @@ public sealed class SeekBarPlaybackTests : VideoSceneStage
             StepWithRealTime(1);
             for (var i = 1; i <= 20; i++)
             {
-                Host.Input.MoveTo(Between(from, to, i / 20f));
+                Host.Input.MoveTo(WindowPoint.Lerp(from, to, i / 20f));
                 StepWithRealTime(1);
             }
             StepWithRealTime(30); // held still at the place: the picture there shows while paused

@@ -51,8 +51,4 @@ public abstract class VideoSceneStage : AppStage
         var on = WindowPoint.FromScreen(new Vector2(area.xMin + fraction * area.width, track.center.Y));
         return on with { Y = on.Y + below };
     }
-
-    /// <summary>The point a fraction <paramref name="t"/> of the way from one point to another, for a drag a frame per step.</summary>
-    protected static WindowPoint Between(WindowPoint from, WindowPoint to, float t) =>
-        new(from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
 }

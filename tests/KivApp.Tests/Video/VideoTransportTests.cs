@@ -60,7 +60,7 @@ public sealed class VideoTransportTests : VideoSceneStage
         Host.Step();
         for (var i = 1; i <= 30; i++)
         {
-            Host.Input.MoveTo(Between(from, to, i / 30f));
+            Host.Input.MoveTo(WindowPoint.Lerp(from, to, i / 30f));
             Host.Step();
             Assert.Equal(volume.value, _player.mediaPlayer!.Volume, 4);
         }

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using KivEngine;
 using KivUtils.Events;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Common;
 using KivUtils.Events;
-using KivUtils.Hosting;
 
 namespace KivUtils.Scenes;
 

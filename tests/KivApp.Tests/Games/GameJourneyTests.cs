@@ -3,6 +3,7 @@ using KivEngine;
 using KivUtils.Data;
 using KivUtils.Interface;
 using KivUtils.Interface.Data;
+using KivUtils.Interface.Endings;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Video;
 using KivUtils.Scenes.VideoPlayer;

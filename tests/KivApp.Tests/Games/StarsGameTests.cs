@@ -1,7 +1,7 @@
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Interface;
-using Scripts.Interface;
+using KivUtils.Interface.Endings;
 
 namespace KivApp.Tests.Games;
 

@@ -1,5 +1,6 @@
 using KivApp.Tests.Support;
 using KivEngine;
+using KivUtils.Interface.Endings;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.Video;
 using KivUtils.Sound;

@@ -1,6 +1,6 @@
 using KivApp.Tests.Support;
 using KivEngine;
-using KivUtils.Hosting;
+using KivUtils;
 
 namespace KivApp.Tests.Hosting;
 

@@ -132,7 +132,7 @@ public sealed class QuitTests : MainScreenStage
         Press(Key.Escape);
         Assert.Null(Gate);
         Assert.True(Box.IsOpen);
-        Assert.True(KivUtils.Scenes.Skin.Overlays.IsOpen);
+        Assert.True(KivUtils.Interface.InputRouting.Overlays.IsOpen);
     }
 
     [Theory]

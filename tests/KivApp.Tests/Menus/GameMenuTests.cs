@@ -2,10 +2,10 @@ using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Interface;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Video;
 using KivUtils.Scenes;
 using KivUtils.Scenes.GameMenu;
-using KivUtils.Scenes.Skin;
 using KivUtils.Sound;
 using Scripts.Interface;
 

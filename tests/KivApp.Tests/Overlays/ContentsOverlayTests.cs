@@ -87,7 +87,7 @@ public sealed class ContentsOverlayTests : OverlayStage
 
         protected override void OnUpdate()
         {
-            if (KivUtils.Scenes.Skin.Overlays.TakeEscape(this)) taken++;
+            if (KivUtils.Interface.InputRouting.Overlays.TakeEscape(this)) taken++;
         }
     }
 

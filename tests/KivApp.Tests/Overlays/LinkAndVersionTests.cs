@@ -1,6 +1,7 @@
 using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
+using KivUtils;
 using KivUtils.Hosting;
 using KivUtils.Interface;
 using KivUtils.Interface.UI;

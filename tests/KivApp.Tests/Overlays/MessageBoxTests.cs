@@ -132,7 +132,7 @@ public sealed class MessageBoxTests : OverlayStage
         Assert.True(_box.IsOpen);
         Assert.Equal("Șters.", Shown);
         Assert.True(_box.okButton!.sceneObject.activeInHierarchy);
-        Assert.True(KivUtils.Scenes.Skin.Overlays.IsOpen);
+        Assert.True(KivUtils.Interface.InputRouting.Overlays.IsOpen);
         Assert.False(SpritesHearThePointer);
     }
 
@@ -255,7 +255,7 @@ public sealed class MessageBoxTests : OverlayStage
 
         protected override void OnUpdate()
         {
-            if (KivUtils.Scenes.Skin.Overlays.TakeEscape(this)) box!.Activate(MessageBoxType.YES_NO, "Ieșim?", 0);
+            if (KivUtils.Interface.InputRouting.Overlays.TakeEscape(this)) box!.Activate(MessageBoxType.YES_NO, "Ieșim?", 0);
         }
     }
 

@@ -116,7 +116,7 @@ public sealed class SettingsOverlayTests : OverlayStage
         SlideTo(_settings.SFXVolumeSlider!, 0.2f);
         var layer = SoundManager.getInstance().getLayerByName(SoundManager.SFX)!;
         Assert.InRange(layer.Volume, 0.15f, 0.25f);
-        if (KivUtils.Scenes.Skin.PackSound.Exists(KivUtils.Scenes.Skin.PackSound.Click)) // letting go clicks at the new volume
+        if (KivUtils.Sound.PackSound.Exists(KivUtils.Sound.PackSound.Click)) // letting go clicks at the new volume
             Assert.Contains(SoundManager.getInstance().getAudibleSounds(), s => s.Name == "click" && s.isPlaying);
 
         Click(_settings.CloseButton!);
@@ -216,7 +216,7 @@ public sealed class SettingsOverlayTests : OverlayStage
         Assert.Equal(1, _settings.VideoPlaybackModeOption!.CurrentOptionIndex);
         Assert.False(right.interactable);
         var now = Assert.IsAssignableFrom<Component>(Highlight.Focused);
-        Assert.True(KivUtils.Scenes.Skin.Overlays.InScope(now));
+        Assert.True(KivUtils.Interface.InputRouting.Overlays.InScope(now));
         Assert.NotSame(right.sceneObject, now.sceneObject);
     }
 

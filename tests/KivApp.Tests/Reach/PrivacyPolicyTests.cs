@@ -3,8 +3,8 @@ using KivEngine;
 using KivUtils.Data;
 using KivUtils.Hosting;
 using KivUtils.Interface.Data;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Scenes.PrivacyPolicy;
-using KivUtils.Scenes.Skin;
 
 namespace KivApp.Tests.Reach;
 

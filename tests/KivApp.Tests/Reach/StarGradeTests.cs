@@ -1,6 +1,7 @@
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Interface;
+using KivUtils.Interface.Endings;
 using KivUtils.Interface.Scorekeeping;
 using Scripts.Interface;
 

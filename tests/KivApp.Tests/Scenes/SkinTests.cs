@@ -3,6 +3,7 @@ using KivApp.Tests.Menus;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Hosting;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Scenes.Skin;
 using KivUtils.Sound;
 

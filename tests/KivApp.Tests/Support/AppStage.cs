@@ -1,9 +1,9 @@
 using KivEngine;
 using KivUtils.Hosting;
 using KivUtils.Interface;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
-using KivUtils.Scenes.Skin;
 
 namespace KivApp.Tests.Support;
 

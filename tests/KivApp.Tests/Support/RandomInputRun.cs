@@ -160,7 +160,7 @@ public sealed class RandomInputRun
                 break;
             }
             var nav = Navigator.getInstance();
-            var overlay = KivUtils.Scenes.Skin.Overlays.Top;
+            var overlay = KivUtils.Interface.InputRouting.Overlays.Top;
             var book = WorkbookState();
             var answered = sceneChanges != lastChanges || nav.isLoading && !wasLoading || !ReferenceEquals(overlay, lastOverlay) || book != lastBook;
             lastOverlay = overlay;

@@ -111,7 +111,7 @@ public sealed class ViewerTests : BookStage
         Open();
         Hands.Hover(Find("NextPage"));
         var at = WindowPoint.Of(Find("NextPage")); // taps of a single frame each, the quickest a hand can be
-        var page = KivUtils.Scenes.Skin.PackSound.Clip(KivUtils.Scenes.Workbook.PageTurnAnimation.Sound)!;
+        var page = KivUtils.Sound.PackSound.Clip(KivUtils.Scenes.Workbook.PageTurnAnimation.Sound)!;
         Assert.False(KivUtils.Sound.SoundManager.getInstance().IsPlaying(page));
         for (var i = 0; i < 3; i++)
         {

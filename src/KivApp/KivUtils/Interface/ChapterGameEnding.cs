@@ -3,7 +3,7 @@ using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
 using KivUtils.Sound;
-using Scripts.Interface;
+using KivUtils.Interface.Endings;
 
 namespace KivUtils.Interface;
 

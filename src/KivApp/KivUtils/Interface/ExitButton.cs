@@ -1,6 +1,6 @@
 using KivEngine;
 using KivUtils.Events;
-using KivUtils.Scenes.Skin;
+using KivUtils.Interface.InputRouting;
 
 namespace KivUtils.Interface;
 

@@ -8,7 +8,7 @@ using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.UI;
 using KivUtils.Interface.Video;
-using KivUtils.Scenes.Skin;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Sound;
 
 namespace KivUtils.Interface;

@@ -1,6 +1,6 @@
 using KivEngine;
 using KivUtils.Interface.Navigation;
-using Scripts.Interface;
+using KivUtils.Interface.Endings;
 
 namespace KivUtils.Interface;
 

@@ -1,5 +1,5 @@
 using KivEngine;
-using Scripts.Interface;
+using KivUtils.Interface.Endings;
 
 namespace KivUtils.Interface;
 

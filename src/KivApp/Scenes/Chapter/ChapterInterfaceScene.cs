@@ -3,10 +3,12 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Interface;
 using KivUtils.Interface.CapitolInterface;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Scorekeeping;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 using CapitolController = KivUtils.Interface.CapitolInterface.CapitolInterface;
 
 namespace KivUtils.Scenes.Chapter;

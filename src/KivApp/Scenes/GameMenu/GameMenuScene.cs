@@ -1,10 +1,12 @@
 using System.Numerics;
 using KivEngine;
 using KivUtils.Interface;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Scorekeeping;
 using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 using Scripts.Interface;
 
 namespace KivUtils.Scenes.GameMenu;

@@ -3,6 +3,7 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Events;
 using KivUtils.Interface;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
 using KivUtils.Scenes.GameMenu;

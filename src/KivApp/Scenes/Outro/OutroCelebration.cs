@@ -1,7 +1,7 @@
 using System.Numerics;
 using KivEngine;
 using KivUtils.Interface;
-using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.Outro;
 

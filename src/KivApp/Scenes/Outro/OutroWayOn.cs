@@ -1,8 +1,8 @@
 using KivEngine;
 using KivUtils.Interface;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
-using KivUtils.Scenes.Skin;
 
 namespace KivUtils.Scenes.Outro;
 

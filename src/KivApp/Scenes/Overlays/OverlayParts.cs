@@ -1,5 +1,6 @@
 using System.Numerics;
 using KivEngine;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.UI;
 using KivUtils.Scenes.Skin;
 

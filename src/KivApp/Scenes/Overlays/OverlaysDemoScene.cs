@@ -1,6 +1,7 @@
 using System.Numerics;
 using KivEngine;
 using KivUtils.Interface;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.UI;
 using KivUtils.Scenes.Skin;

@@ -2,6 +2,7 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Data;
 using KivUtils.Interface;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Scenes.Skin;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using KivEngine;
 using KivUtils.Data;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
-using KivUtils.Scenes.Skin;
 
 namespace KivUtils.Scenes.PrivacyPolicy;
 

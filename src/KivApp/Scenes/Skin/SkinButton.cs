@@ -1,5 +1,7 @@
 using System.Numerics;
 using KivEngine;
+using KivUtils.Interface.InputRouting;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.Skin;
 

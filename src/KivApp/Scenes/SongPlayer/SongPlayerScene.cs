@@ -1,7 +1,7 @@
 using System.Numerics;
 using KivEngine;
-using KivUtils.Hosting;
 using KivUtils.Interface;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Scenes.Skin;
 using KivUtils.Visual;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KivEngine;
 using KivUtils.Events;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
 using KivUtils.Scenes.Skin;

@@ -2,6 +2,7 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Events;
 using KivUtils.Interface;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.VirtualRevista;
 using KivUtils.Interface.VirtualRevista.Areas;

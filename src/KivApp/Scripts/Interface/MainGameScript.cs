@@ -1,4 +1,5 @@
 using KivEngine;
+using KivUtils.Interface.Endings;
 
 namespace Scripts.Interface;
 

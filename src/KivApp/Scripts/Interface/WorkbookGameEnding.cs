@@ -1,4 +1,5 @@
 using KivEngine;
+using KivUtils.Interface.Endings;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
 using KivUtils.Sound;

@@ -3,7 +3,7 @@ using KivUtils.Common;
 using KivUtils.Events;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
-using KivUtils.Scenes.Skin;
+using KivUtils.Interface.InputRouting;
 
 namespace KivUtils.Interface.CapitolInterface;
 

@@ -1,5 +1,5 @@
 using KivEngine;
-using KivUtils.Scenes.Skin;
+using KivUtils.Interface.InputRouting;
 
 namespace KivUtils.Interface.UI;
 

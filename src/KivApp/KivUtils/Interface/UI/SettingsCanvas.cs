@@ -2,7 +2,6 @@ using KivEngine;
 using KivUtils.Common;
 using KivUtils.Data;
 using KivUtils.Interface.Scorekeeping;
-using KivUtils.Scenes.Skin;
 using KivUtils.Sound;
 
 namespace KivUtils.Interface.UI;

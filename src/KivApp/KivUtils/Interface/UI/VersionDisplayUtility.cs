@@ -1,6 +1,5 @@
 using System.Numerics;
 using KivEngine;
-using KivUtils.Hosting;
 
 namespace KivUtils.Interface.UI;
 

@@ -3,7 +3,7 @@ using KivEngine;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.Navigation;
 
-namespace Scripts.Interface;
+namespace KivUtils.Interface.Endings;
 
 /// <summary>The closing video of a game: its file name from the game's scene name, and the request that opens it.</summary>
 public static class ClosingVideo

@@ -2,7 +2,7 @@ using KivEngine;
 using KivUtils.Events;
 using KivUtils.Interface.Navigation;
 
-namespace KivUtils.Scenes.Skin;
+namespace KivUtils.Interface.InputRouting;
 
 /// <summary>
 /// The modal scope of the overlays (message box, settings, contents) that lie over a screen. While one is open it

@@ -2,7 +2,7 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Interface.Navigation;
 
-namespace KivUtils.Scenes.Skin;
+namespace KivUtils.Interface.InputRouting;
 
 /// <summary>
 /// Lets a screen be used without a pointer: Tab (Shift+Tab back) walks a highlight over the screen's buttons in

@@ -1,6 +1,6 @@
 using KivEngine;
 
-namespace KivUtils.Hosting;
+namespace KivUtils;
 
 /// <summary>
 /// Finds the font text uses by default: the content pack's "Fonts" folder first, then a system font that has the

@@ -1,7 +1,6 @@
 using KivEngine;
-using KivUtils.Sound;
 
-namespace KivUtils.Scenes.Skin;
+namespace KivUtils.Sound;
 
 /// <summary>
 /// Sounds of the content pack played by name (the click of every button, a word said on hover): each is registered

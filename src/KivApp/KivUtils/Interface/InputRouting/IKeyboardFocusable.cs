@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace KivUtils.Scenes.Skin;
+namespace KivUtils.Interface.InputRouting;
 
 /// <summary>A button the keyboard's highlight can rest on and press (see <see cref="KeyboardHighlight"/>).</summary>
 public interface IKeyboardFocusable

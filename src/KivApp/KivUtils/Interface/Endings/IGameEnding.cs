@@ -1,4 +1,4 @@
-namespace Scripts.Interface;
+namespace KivUtils.Interface.Endings;
 
 /// <summary>
 /// What happens once a game is over: its closing video and the scene after it. The game scene chooses the ending

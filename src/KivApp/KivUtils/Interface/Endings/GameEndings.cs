@@ -2,7 +2,7 @@ using KivEngine;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Scorekeeping;
 
-namespace Scripts.Interface;
+namespace KivUtils.Interface.Endings;
 
 /// <summary>
 /// The end of a game, shared by every game base: it happens once, and what follows is the ending the scene

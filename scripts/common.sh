@@ -55,15 +55,15 @@ kiv_build() {
   dotnet build "$ROOT/KivApp.sln" -c "$config" -nologo -v quiet -clp:ErrorsOnly
 }
 
-# Publishes the app for starting it: its code compiled ahead (see src/KivApp/KivApp.csproj), in out/KivApp.
+# Publishes the desktop program for starting it: its code compiled ahead (see src/KivApp.Desktop/KivApp.Desktop.csproj), in out/KivApp.
 # Prints the program to start; the plain build's when publishing fails (it starts the same app, a little slower).
 kiv_publish_app() {
   local out="$ROOT/out/KivApp"
-  if dotnet publish "$ROOT/src/KivApp/KivApp.csproj" -c Release -o "$out" -nologo -v quiet -clp:ErrorsOnly >&2; then
+  if dotnet publish "$ROOT/src/KivApp.Desktop/KivApp.Desktop.csproj" -c Release -o "$out" -nologo -v quiet -clp:ErrorsOnly >&2; then
     echo "$out/KivApp.dll"
   else
     kiv_say "Publishing failed; starting the plain build instead."
-    echo "$ROOT/src/KivApp/bin/Release/net10.0/KivApp.dll"
+    echo "$ROOT/src/KivApp.Desktop/bin/Release/net10.0/KivApp.dll"
   fi
 }
 

@@ -4,7 +4,7 @@
 source "$(dirname "${BASH_SOURCE[0]}")/common.sh"
 
 kiv_setup Release
-APP="$ROOT/src/KivApp/bin/Release/net10.0/KivApp.dll"
+APP="$ROOT/src/KivApp.Desktop/bin/Release/net10.0/KivApp.dll"
 OUT="$ROOT/docs/screenshots"
 WORK="$(mktemp -d)"
 trap 'rm -rf "$WORK"' EXIT

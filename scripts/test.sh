@@ -7,9 +7,9 @@ RESULTS="$ROOT/TestResults"
 # app's tests are split by folder into processes of their own that run side by side; together the parts hold every
 # test exactly once (the last takes whatever the others leave).
 APP_PARTS=(
-  "FullyQualifiedName~KivApp.Tests.Hosting.&FullyQualifiedName!~KivApp.Tests.Hosting.WindowReplayTests"
+  "(FullyQualifiedName~KivApp.Tests.Hosting.|FullyQualifiedName~KivApp.Tests.Checks.)&FullyQualifiedName!~KivApp.Tests.Hosting.WindowReplayTests"
   "FullyQualifiedName~KivApp.Tests.Network.|FullyQualifiedName~KivApp.Tests.Video."
-  "(FullyQualifiedName!~KivApp.Tests.Hosting.&FullyQualifiedName!~KivApp.Tests.Network.&FullyQualifiedName!~KivApp.Tests.Video.)|FullyQualifiedName~KivApp.Tests.Hosting.WindowReplayTests"
+  "(FullyQualifiedName!~KivApp.Tests.Hosting.&FullyQualifiedName!~KivApp.Tests.Checks.&FullyQualifiedName!~KivApp.Tests.Network.&FullyQualifiedName!~KivApp.Tests.Video.)|FullyQualifiedName~KivApp.Tests.Hosting.WindowReplayTests"
 )
 
 run_part() { # name, project, [filter]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using KivApp.Checks;
 using KivEngine;
 using KivEngine.Desktop;
 using KivUtils.Hosting;
@@ -34,6 +35,7 @@ public static class SceneTourMemoryBench
         {
             AppSetup.Configure(data.FullName, pack, []);
             using var host = new DesktopHost(new DesktopHostOptions { TargetFrameRate = 0, EnableAudio = false, HiddenWindow = true });
+            SceneCatalog.UseCheckScenes(CheckScenes.All); // every scene the program has
             SceneCatalog.RegisterAll();
             var names = SceneCatalog.AllNames(pack).ToList();
             var start = Resident();

@@ -15,7 +15,7 @@ public static partial class FirstFrameBench
     public static string Run()
     {
         var app = FindApp();
-        if (app == null) return "first-frame: KivApp.dll not found; build it first (dotnet build -c Release src/KivApp).";
+        if (app == null) return "first-frame: KivApp.dll not found; build it first (dotnet build -c Release src/KivApp.Desktop).";
         var reported = new List<double>();
         var wall = new List<double>();
         for (var i = 0; i < Runs; i++)
@@ -51,7 +51,7 @@ public static partial class FirstFrameBench
         {
             foreach (var config in new[] { "Release", "Debug" })
             {
-                var candidate = Path.Combine(dir.FullName, "src", "KivApp", "bin", config, "net10.0", "KivApp.dll");
+                var candidate = Path.Combine(dir.FullName, "src", "KivApp.Desktop", "bin", config, "net10.0", "KivApp.dll");
                 if (File.Exists(candidate)) return candidate;
             }
         }

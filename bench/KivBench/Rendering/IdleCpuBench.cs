@@ -31,7 +31,7 @@ public static class IdleCpuBench
     public static string Run()
     {
         var app = FirstFrameBench.FindApp();
-        if (app == null) return "idle-cpu: KivApp.dll not found; build it first (dotnet build -c Release src/KivApp).";
+        if (app == null) return "idle-cpu: KivApp.dll not found; build it first (dotnet build -c Release src/KivApp.Desktop).";
         var lines = new List<string> { $"idle-cpu, process CPU over {Measured.TotalSeconds:0} s after {Settle.TotalSeconds:0} s (100 % = one core)" };
         foreach (var screen in Screens)
         {

@@ -50,7 +50,7 @@ public static class LaunchBench
         var root = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(plain)!, "..", "..", "..", "..", ".."));
         var output = Path.Combine(root, "out", "KivApp");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "publish", Path.Combine(root, "src", "KivApp", "KivApp.csproj"), "-c", "Release", "-o", output, "-nologo", "-v", "quiet" })
+        foreach (var a in new[] { "publish", Path.Combine(root, "src", "KivApp.Desktop", "KivApp.Desktop.csproj"), "-c", "Release", "-o", output, "-nologo", "-v", "quiet" })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();

@@ -1,16 +1,40 @@
 using KivEngine;
-using KivEngine.Desktop;
-using KivEngine.Video.Vlc;
 using KivUtils.Interface;
 using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Startup;
 
 namespace KivUtils.Hosting;
 
-/// <summary>Sets up paths and scenes, then runs the app in the chosen host: the desktop window, or headless.</summary>
+/// <summary>
+/// Reads the command line, sets up paths and scenes, then runs the app: headless, or in the window of the desktop
+/// program that started it.
+/// </summary>
 public static class AppLauncher
 {
-    public static int Run(AppOptions options)
+    /// <summary>A run from the command line: its usage when asked or mistyped, else the run; the exit code.</summary>
+    public static int Run(string[] args, IDesktopPlatform? desktop)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        return Run(options, desktop);
+    }
+
+    /// <summary>A run of these options; without <paramref name="desktop"/> only a headless one.</summary>
+    public static int Run(AppOptions options, IDesktopPlatform? desktop = null)
     {
         // Every save, preference and log would fail quietly in a folder that cannot be written: refuse it now.
         if (options.DataDir != null && EnginePaths.CheckDataDirectory(options.DataDir) is { } problem)
@@ -35,84 +59,55 @@ public static class AppLauncher
         }
         using var run = RunFiles.Open(options);
         if (run == null) return 2;
-        return options.Headless ? RunHeadless(options, script, run) : RunDesktop(options, script, run);
+        if (options.Headless) return RunHeadless(options, script, run, desktop);
+        if (desktop != null) return desktop.RunInWindow(options, script, run);
+        Console.Error.WriteLine("This program has no window. Use --headless to run without one.");
+        return 3;
     }
 
     /// <summary>The seed a run starts with: the one asked for, else a recording's, else a new one.</summary>
-    internal static int SeedFor(AppOptions options, InputScript? script) => options.Seed ?? script?.Seed ?? EngineRandom.DrawSeed();
+    public static int SeedFor(AppOptions options, InputScript? script) => options.Seed ?? script?.Seed ?? EngineRandom.DrawSeed();
 
     private static void NoteSeed(int seed, AppOptions options) =>
         Log.Info(options.Seed != null ? $"Random seed {seed}." : $"Random seed {seed}; --seed {seed} repeats this run's random choices.");
 
-    private static int RunDesktop(AppOptions options, InputScript? script, RunFiles run)
+    /// <summary>
+    /// What a window's run does on workers while its window opens: <paramref name="drawGlyphs"/> draws the font's
+    /// glyphs and <paramref name="decodePicture"/> reads the first scene's pictures, so the first scene only makes
+    /// their textures. The pack's game list, which says what scenes there are, is read too (it is shared under a lock).
+    /// </summary>
+    public static void StartReadingAhead(AppOptions options, Func<byte[], int, IReadOnlyList<int>, FontPixels> drawGlyphs,
+        Func<byte[], DecodedImage> decodePicture)
     {
-        // Workers draw the font's glyphs and read the first scene's pictures while the window opens; the first
-        // scene then only makes their textures.
-        AppFonts.StartDrawingDefault((ttf, size, glyphs) => RaylibFontRasterizer.Rasterize(ttf, size, glyphs.ToArray()));
-        // The pack's game list, which says what scenes there are, is read on a worker too (it is shared under a lock).
+        AppFonts.StartDrawingDefault(drawGlyphs);
         Task.Run(GameCatalog.Load);
         if ((options.Scene ?? SceneCatalog.FirstScene) == StartupScene.Name)
-            PictureReadAhead.Start(PictureWarmer.Expand(StartupScene.FirstPictures), png => RaylibGraphicsDevice.DecodePicture(png));
-        DesktopHost host;
-        try
-        {
-            host = new DesktopHost(WindowOptions(options, script, run));
-        }
-        catch (WindowTooLargeException ex)
-        {
-            Console.Error.WriteLine($"--size {ex.Width}x{ex.Height} is larger than the screen: at most {ex.ScreenWidth}x{ex.ScreenHeight} here.");
-            return 2;
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
-        {
-            Console.Error.WriteLine($"The window could not be opened ({ex.Message}). Use --headless to run without one.");
-            return 3;
-        }
-        using (host)
-        {
-            NoteSeed(EngineRandom.Seed, options);
-            GlobalInit.applyStoredWindowSize = !options.SizeGiven && !options.Kiosk;
-            if (!AppSetup.Open(options.Scene)) return 1;
-            return host.Run();
-        }
+            PictureReadAhead.Start(PictureWarmer.Expand(StartupScene.FirstPictures), decodePicture);
     }
 
-    /// <summary>How the window opens for these options.</summary>
-    internal static DesktopHostOptions WindowOptions(AppOptions options, InputScript? script, RunFiles? run = null) => new()
+    /// <summary>Opens the first scene once the window's host runs; false for an unknown scene.</summary>
+    public static bool OpenInWindow(AppOptions options)
     {
-        Seed = SeedFor(options, script),
-        // A recording's replay runs at the recording's step; the host steps a run it records fixedly itself.
-        FixedFrameSeconds = script?.FixedFrameSeconds,
-        Recording = run?.Recording,
-        FrameDigest = run?.Digests is { } digests ? (frame, digest) => RunFiles.WriteDigest(digests, frame, digest) : null,
-        Width = options.Width,
-        Height = options.Height,
-        SizeMustFitScreen = options.SizeGiven,
-        StartFullscreen = options.Kiosk,
-        // A child's key must not take the locked app out of full screen.
-        AllowFullscreenToggle = !options.Kiosk,
-        MaxFrames = options.Frames,
-        ScreenshotPath = options.ScreenshotFile,
-        Script = script,
-        SkipUnchangedFrames = !options.DrawEveryFrame,
-        ConfigureBackend = b => b.Video = VideoDevice(options, headless: false, b.Audio.IsAvailable),
-    };
+        NoteSeed(EngineRandom.Seed, options);
+        GlobalInit.applyStoredWindowSize = !options.SizeGiven && !options.Kiosk;
+        return AppSetup.Open(options.Scene);
+    }
 
-    private static IVideoDevice VideoDevice(AppOptions options, bool headless, bool soundAvailable)
+    /// <summary>The video device the options ask for: the video library's (the window's default) or the clock (headless's).</summary>
+    public static IVideoDevice VideoDevice(AppOptions options, bool headless, bool soundAvailable, IDesktopPlatform? desktop)
     {
         if ((options.VideoBackend ?? (headless ? "clock" : "vlc")) == "clock") return ClockVideoDevice.Instance;
-        var vlc = VlcVideoDevice.For(soundAvailable);
-        if (vlc.IsAvailable) return vlc;
+        if (desktop?.VideoLibrary(soundAvailable) is { } library) return library;
         Log.Warning("Videos follow the clock without pictures: the video library could not be loaded.");
         return ClockVideoDevice.Instance;
     }
 
-    private static int RunHeadless(AppOptions options, InputScript? script, RunFiles run)
+    private static int RunHeadless(AppOptions options, InputScript? script, RunFiles run, IDesktopPlatform? desktop)
     {
         var digest = run.Digests != null ? new DigestGraphicsDevice() : null;
         using var host = new HeadlessHost((float)(script?.FixedFrameSeconds ?? 1.0 / 60), options.Width, options.Height, b =>
         {
-            b.Video = VideoDevice(options, headless: true, soundAvailable: false);
+            b.Video = VideoDevice(options, headless: true, soundAvailable: false, desktop);
             if (digest != null) b.Graphics = digest;
         }, SeedFor(options, script));
         NoteSeed(host.Seed, options);

@@ -4,7 +4,7 @@ using System.Text;
 namespace KivUtils.Hosting;
 
 /// <summary>The files a run writes about itself when asked: its input recording and its frames' digests.</summary>
-internal sealed class RunFiles : IDisposable
+public sealed class RunFiles : IDisposable
 {
     private RunFiles(StreamWriter? recording, StreamWriter? digests)
     {

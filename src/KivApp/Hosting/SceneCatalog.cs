@@ -1,12 +1,10 @@
 using KivEngine;
-using KivUtils.Hosting.Demo;
 using KivUtils.Scenes.Chapter;
 using KivUtils.Scenes.DifficultySelector;
 using KivUtils.Scenes.GameMenu;
 using KivUtils.Scenes.Games;
 using KivUtils.Scenes.Interface;
 using KivUtils.Scenes.Outro;
-using KivUtils.Scenes.Overlays;
 using KivUtils.Scenes.PrivacyPolicy;
 using KivUtils.Scenes.SongPlayer;
 using KivUtils.Scenes.Startup;
@@ -23,7 +21,7 @@ public static class SceneCatalog
     /// <summary>One scene: its name, its builder, and whether it is a developer's check scene that no app screen leads to.</summary>
     public sealed record Entry(string Name, SceneBuilder Build, bool IsCheckScene = false);
 
-    public static readonly IReadOnlyList<Entry> Scenes =
+    private static readonly Entry[] AppScenes =
     [
         new(StartupScene.Name, StartupScene.Build),
         new(VideoPlayerScene.Name, VideoPlayerScene.Build),
@@ -35,12 +33,17 @@ public static class SceneCatalog
         new(OutroScene.Name, OutroScene.Build),
         new(PrivacyPolicyScene.Name, PrivacyPolicyScene.Build),
         new(WorkbookScene.Name, WorkbookScene.Build),
-        new(DemoScene.Name, DemoScene.Build, IsCheckScene: true),
-        new(UiDemoScene.Name, UiDemoScene.Build, IsCheckScene: true),
-        new(EventsDemoScene.Name, EventsDemoScene.Build, IsCheckScene: true),
-        new(FxDemoScene.Name, FxDemoScene.Build, IsCheckScene: true),
-        new(OverlaysDemoScene.Name, OverlaysDemoScene.Build, IsCheckScene: true),
     ];
+
+    /// <summary>The developer's check scenes, registered after the app's own. They live outside the app library: the program that runs it adds them.</summary>
+    [ProcessWide("a setting of the program, made before its first engine")]
+    private static IReadOnlyList<Entry> _checkScenes = [];
+
+    /// <summary>The app's scenes, then the check scenes added with <see cref="UseCheckScenes"/>.</summary>
+    public static IReadOnlyList<Entry> Scenes => [.. AppScenes, .. _checkScenes];
+
+    /// <summary>The check scenes every later registration adds, in place of any given before.</summary>
+    public static void UseCheckScenes(IReadOnlyList<Entry> scenes) => _checkScenes = [.. scenes.Select(s => s with { IsCheckScene = true })];
 
     /// <summary>The scenes above and a scene for every game of the loaded pack whose kind is built.</summary>
     public static void RegisterAll()

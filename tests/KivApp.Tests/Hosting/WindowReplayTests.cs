@@ -24,20 +24,10 @@ public sealed class WindowReplayTests : IDisposable
         catch (IOException) { }
     }
 
-    private static string AppDll()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var dll = Path.Combine(dir.FullName, "src", "KivApp", "bin", "Release", "net10.0", "KivApp.dll");
-            if (File.Exists(Path.Combine(dir.FullName, "KivApp.sln"))) return File.Exists(dll) ? dll : throw new InvalidOperationException("Build the app first: " + dll);
-        }
-        throw new InvalidOperationException("The repository root was not found.");
-    }
-
     private string[] Run(string name, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { AppDll(), "--data-dir", Path.Combine(_dir, name), "--frame-digests", Path.Combine(_dir, name + ".digests") }.Concat(args))
+        foreach (var a in new[] { DesktopProgram.Dll(), "--data-dir", Path.Combine(_dir, name), "--frame-digests", Path.Combine(_dir, name + ".digests") }.Concat(args))
             start.ArgumentList.Add(a);
         using var app = Process.Start(start)!;
         var output = app.StandardOutput.ReadToEndAsync();

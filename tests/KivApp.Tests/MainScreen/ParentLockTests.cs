@@ -1,3 +1,4 @@
+using KivApp.Desktop;
 using KivUtils.Hosting;
 using KivUtils.Interface;
 
@@ -13,7 +14,7 @@ public sealed class ParentLockTests
     public void The_kiosk_option_locks_the_window_in_full_screen_and_without_it_nothing_changes(string[] args, bool kiosk)
     {
         var options = AppOptions.Parse(args);
-        var window = AppLauncher.WindowOptions(options, null);
+        var window = DesktopPlatform.WindowOptions(options, null);
 
         Assert.Equal(kiosk, options.Kiosk);
         Assert.Equal(kiosk, window.StartFullscreen);

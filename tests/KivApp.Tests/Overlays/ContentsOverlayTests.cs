@@ -1,3 +1,4 @@
+using KivApp.Checks;
 using KivEngine;
 using KivUtils.Interface;
 using KivUtils.Interface.Events;

@@ -1,3 +1,4 @@
+using KivApp.Checks;
 using KivEngine;
 using KivUtils.Events;
 using KivUtils.Interface.UI;

@@ -1,10 +1,10 @@
 using System.Numerics;
+using KivApp.Checks;
 using KivEngine;
 using KivUtils.Data;
 using KivUtils.Interface.Data;
 using KivUtils.Interface.Scorekeeping;
 using KivUtils.Interface.UI;
-using KivUtils.Scenes.Overlays;
 using KivUtils.Sound;
 
 namespace KivApp.Tests.Overlays;

@@ -1,5 +1,4 @@
 using KivEngine;
-using KivUtils.Hosting.Demo;
 
 namespace KivUtils.Scenes.Skin;
 
@@ -24,7 +23,7 @@ public static class FocusRing
         var w = Math.Clamp((int)MathF.Round(width), 16, 2048);
         var h = Math.Clamp((int)MathF.Round(height), 16, 2048);
         var radius = (int)(MathF.Min(w, h) * Math.Clamp(roundness, 0f, 0.5f));
-        var ring = GeneratedTextures.RoundedRing("focus ring", w, h, radius, Thickness, Colour);
+        var ring = RoundedShape.Ring("focus ring", w, h, radius, Thickness, Colour);
         return Sprite.Create(ring);
     }
 }

@@ -4,9 +4,11 @@ using KivUtils.Interface;
 using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.UI;
+using KivUtils.Scenes;
+using KivUtils.Scenes.Overlays;
 using KivUtils.Scenes.Skin;
 
-namespace KivUtils.Scenes.Overlays;
+namespace KivApp.Checks;
 
 /// <summary>
 /// A developer's check screen with a button for each overlay (the message box's kinds, the settings, the contents),

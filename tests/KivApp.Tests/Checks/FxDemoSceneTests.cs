@@ -1,8 +1,8 @@
+using KivApp.Checks.Demo;
 using KivEngine;
 using KivUtils.Hosting;
-using KivUtils.Hosting.Demo;
 
-namespace KivApp.Tests.Hosting;
+namespace KivApp.Tests.Checks;
 
 public sealed class FxDemoSceneTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Events;
 
-namespace KivUtils.Hosting.Demo;
+namespace KivApp.Checks.Demo;
 
 /// <summary>
 /// A check for pointer events: overlapping cards on the sorting layers "Default", "ui2", "ui3" (two orders) and "ui8".

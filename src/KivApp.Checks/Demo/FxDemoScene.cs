@@ -1,7 +1,7 @@
 using System.Numerics;
 using KivEngine;
 
-namespace KivUtils.Hosting.Demo;
+namespace KivApp.Checks.Demo;
 
 /// <summary>
 /// A showcase of particles and animation: a looping fountain, a stars burst that replays each time it reports it has

@@ -1,7 +1,7 @@
 using System.Numerics;
 using KivEngine;
 
-namespace KivUtils.Hosting.Demo;
+namespace KivApp.Checks.Demo;
 
 /// <summary>
 /// A screen of UI controls for trying them by hand: a button that counts its clicks, a whole-number slider that

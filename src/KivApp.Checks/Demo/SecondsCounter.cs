@@ -1,7 +1,7 @@
 using System.Collections;
 using KivEngine;
 
-namespace KivUtils.Hosting.Demo;
+namespace KivApp.Checks.Demo;
 
 /// <summary>Counts whole seconds in a label, from a routine that waits a second between updates.</summary>
 public sealed class SecondsCounter : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using KivEngine;
 
-namespace KivUtils.Hosting.Demo;
+namespace KivApp.Checks.Demo;
 
 /// <summary>
 /// The start-up demo: a background, overlapping sprites on several sorting layers, a Romanian greeting, a bobbing

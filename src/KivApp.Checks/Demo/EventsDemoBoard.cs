@@ -1,7 +1,7 @@
 using KivEngine;
 using KivUtils.Events;
 
-namespace KivUtils.Hosting.Demo;
+namespace KivApp.Checks.Demo;
 
 /// <summary>Listens to the demo cards and shows which card got which pointer event.</summary>
 public sealed class EventsDemoBoard : Behaviour

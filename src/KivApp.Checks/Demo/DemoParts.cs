@@ -1,7 +1,8 @@
 using System.Numerics;
 using KivEngine;
+using KivUtils.Hosting;
 
-namespace KivUtils.Hosting.Demo;
+namespace KivApp.Checks.Demo;
 
 /// <summary>What the demo scenes are built from: the plain camera they start with, sprites and world text.</summary>
 internal static class DemoParts

@@ -1,6 +1,7 @@
 using KivEngine;
+using KivUtils.Scenes.Skin;
 
-namespace KivUtils.Hosting.Demo;
+namespace KivApp.Checks.Demo;
 
 /// <summary>Simple pictures drawn in code, so the demo shows something without the content pack.</summary>
 public static class GeneratedTextures
@@ -40,28 +41,10 @@ public static class GeneratedTextures
         for (var y = 0; y < height; y++)
         for (var x = 0; x < width; x++)
         {
-            var d = DistanceInside(x + 0.5f, y + 0.5f, width, height, radius);
+            var d = RoundedShape.DistanceInside(x + 0.5f, y + 0.5f, width, height, radius);
             var a = Math.Clamp(d, 0f, 1f);
             var shade = d < border ? 0.7f : 1f;
             Put(px, (y * width + x) * 4, new Color(shade, shade, shade, a));
-        }
-        return Texture.FromPixels(width, height, px, name);
-    }
-
-    /// <summary>
-    /// The outline of a rounded rectangle (a capsule or a circle when <paramref name="radius"/> is half the shorter
-    /// side), <paramref name="thickness"/> pixels wide, in one colour on a clear background.
-    /// </summary>
-    public static Texture RoundedRing(string name, int width, int height, int radius, int thickness, Color color)
-    {
-        var px = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var d = DistanceInside(x + 0.5f, y + 0.5f, width, height, radius);
-            // Soft on both edges: fades in at the outside and out again a thickness further in.
-            var a = Math.Clamp(d, 0f, 1f) * Math.Clamp(thickness - d, 0f, 1f);
-            Put(px, (y * width + x) * 4, color.WithAlpha(color.a * a));
         }
         return Texture.FromPixels(width, height, px, name);
     }
@@ -99,15 +82,6 @@ public static class GeneratedTextures
             if ((p[i].y > y) != (p[j].y > y) && x < (p[j].x - p[i].x) * (y - p[i].y) / (p[j].y - p[i].y) + p[i].x)
                 inside = !inside;
         return inside;
-    }
-
-    private static float DistanceInside(float x, float y, int w, int h, int r)
-    {
-        var qx = MathF.Max(MathF.Abs(x - w / 2f) - (w / 2f - r), 0);
-        var qy = MathF.Max(MathF.Abs(y - h / 2f) - (h / 2f - r), 0);
-        var outside = MathF.Sqrt(qx * qx + qy * qy);
-        var toEdge = MathF.Min(w / 2f - MathF.Abs(x - w / 2f), h / 2f - MathF.Abs(y - h / 2f));
-        return outside > 0 ? r - outside : MathF.Max(toEdge, r - outside);
     }
 
     private static void Put(byte[] px, int i, Color c)

@@ -1,8 +1,8 @@
+using KivApp.Checks.Demo;
 using KivEngine;
 using KivUtils.Hosting;
-using KivUtils.Hosting.Demo;
 
-namespace KivApp.Tests.Events;
+namespace KivApp.Tests.Checks;
 
 /// <summary>The interactive check scene, played with the same script format the app takes on its command line.</summary>
 public sealed class EventsDemoSceneTests : IDisposable

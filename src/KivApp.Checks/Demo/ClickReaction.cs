@@ -1,6 +1,6 @@
 using KivEngine;
 
-namespace KivUtils.Hosting.Demo;
+namespace KivApp.Checks.Demo;
 
 /// <summary>
 /// Reacts to a click on its collider: the sprite takes the next colour and gives a small bounce; the label counts.

@@ -1,9 +1,9 @@
 using System.Numerics;
+using KivApp.Checks.Demo;
 using KivEngine;
 using KivUtils.Hosting;
-using KivUtils.Hosting.Demo;
 
-namespace KivApp.Tests.Hosting;
+namespace KivApp.Tests.Checks;
 
 public sealed class UiDemoSceneTests : IDisposable
 {

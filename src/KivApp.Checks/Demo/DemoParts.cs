@@ -1,5 +1,6 @@
 using System.Numerics;
 using KivEngine;
+using KivUtils;
 using KivUtils.Hosting;
 
 namespace KivApp.Checks.Demo;

@@ -1,7 +1,7 @@
 namespace KivApp.Tests.Layers;
 
 /// <summary>The layers of the code, lowest first: each may use its own and the ones before it.</summary>
-public enum Layer { Engine, Services, Game, Hosting, Checks }
+public enum Layer { Engine, Services, Game, Hosting, Checks, Desktop }
 
 /// <summary>One source file, with the layer its folder puts it in.</summary>
 public sealed record LayeredFile(string Path, Layer Layer, string Text);

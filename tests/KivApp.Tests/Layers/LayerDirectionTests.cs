@@ -6,8 +6,9 @@ namespace KivApp.Tests.Layers;
 /// <item>Engine: the engine projects. They know nothing of the app.</item>
 /// <item>Services: the app's services (KivUtils/): data, sound, navigation, input routing, fonts, how a game ends, the chapter game bases.</item>
 /// <item>Game: the scenes and the games (Scenes/, Scripts/), which may use each other.</item>
-/// <item>Hosting: the app's set-up: the program, its options, the scene catalogue.</item>
-/// <item>Checks: the developer's check scenes. Nothing else uses them.</item>
+/// <item>Hosting: the app's set-up: its options, the scene catalogue, the headless start.</item>
+/// <item>Checks: the developer's check scenes. Only the desktop program uses them.</item>
+/// <item>Desktop: the thin desktop program, which hands the app its window, sound and video devices.</item>
 /// </list>
 /// A file is in the layer of the longest entry of <see cref="Folders"/> its path starts with; a new folder joins with
 /// one line. Using a layer means naming a namespace or a type that only that layer declares (<see cref="LayerCheck"/>).
@@ -22,21 +23,8 @@ public sealed class LayerDirectionTests
         ("src/KivApp/Scripts/", Layer.Game),
         ("src/KivApp/Scenes/", Layer.Game),
         ("src/KivApp/Hosting/", Layer.Hosting),
-        ("src/KivApp/Program.cs", Layer.Hosting),
-        ("src/KivApp.Desktop/", Layer.Hosting),
-        ("src/KivApp/Hosting/Demo/", Layer.Checks),
-        ("src/KivApp/Scenes/Overlays/OverlaysDemoScene.cs", Layer.Checks),
         ("src/KivApp.Checks/", Layer.Checks),
-    ];
-
-    /// <summary>
-    /// Files that still reach a layer above their own while a change under way takes the reference out. Delete a line
-    /// when its change lands: a line that matches nothing fails, so none outlives its reference.
-    /// </summary>
-    private static readonly (string File, Layer Reaches)[] Pending =
-    [
-        ("src/KivApp/Hosting/SceneCatalog.cs", Layer.Checks), // lists the check scenes until they have a project of their own
-        ("src/KivApp/Scenes/Skin/FocusRing.cs", Layer.Checks), // draws its ring with the check scenes' texture maker
+        ("src/KivApp.Desktop/", Layer.Desktop),
     ];
 
     private static Layer? LayerOf(string path) =>
@@ -58,9 +46,7 @@ public sealed class LayerDirectionTests
 
         var breaches = LayerCheck.Find(paths.Select(p => Layered(p, File.ReadAllText(Path.Combine(root, p)))));
 
-        var problems = breaches.Where(b => !Pending.Contains((b.File, b.To))).Select(b => b.ToString())
-            .Concat(Pending.Where(p => !breaches.Any(b => (b.File, b.To) == p)).Select(p => $"{p.File}: no longer reaches {p.Reaches}; delete its pending line"))
-            .ToList();
+        var problems = breaches.Select(b => b.ToString()).ToList();
         Assert.True(problems.Count == 0, "References against the layers:\n" + string.Join("\n", problems));
     }
 
@@ -75,7 +61,7 @@ public sealed class LayerDirectionTests
             public delegate void HighHandler<T>(T value);
             public static class Outer { public enum Type { A } }
             """),
-        Layered("src/KivApp/Hosting/Demo/Check.cs", "namespace KivUtils.Hosting.Demo; public static class CheckScene { }"),
+        Layered("src/KivApp.Checks/Check.cs", "namespace KivApp.Checks; public static class CheckScene { }"),
     ];
 
     public static TheoryData<string, string, string> Probes => new()
@@ -94,8 +80,8 @@ public sealed class LayerDirectionTests
         { "src/KivApp/KivUtils/P.cs", "class P { string a = \"HighThing\", b = @\"\"\"HighThing\", c = \"\"\"\n \"HighThing\"\n \"\"\", d = $\"{{HighThing}} {1:HighThing}\"; }", "" },
         { "src/KivApp/KivUtils/P.cs", "class P { char q = '\"'; string s = $\"{HighThing.Make()}\"; }\nclass Q { HighThing? h; }", "1 HighThing, 2 HighThing" },
         { "src/KivEngine.Raylib/E.cs", "namespace KivEngine; class E { LowThing? l; }", "1 LowThing" },
-        { "src/KivApp/Hosting/H.cs", "using KivUtils.Hosting.Demo;\nclass H { object c = typeof(CheckScene); }", "1 KivUtils.Hosting.Demo, 2 CheckScene" },
-        { "src/KivApp/Hosting/Demo/D.cs", "using KivUtils.Hosting;\nclass D { HighThing? h; LowThing? l; }", "" },
+        { "src/KivApp/Hosting/H.cs", "using KivApp.Checks;\nclass H { object c = typeof(CheckScene); }", "1 KivApp.Checks, 2 CheckScene" },
+        { "src/KivApp.Checks/D.cs", "using KivUtils.Hosting;\nclass D { HighThing? h; LowThing? l; }", "" },
     };
 
     [Theory]

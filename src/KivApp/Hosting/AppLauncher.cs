@@ -2,7 +2,7 @@ using KivEngine;
 using KivEngine.Desktop;
 using KivEngine.Video.Vlc;
 using KivUtils.Interface;
-using KivUtils.Scenes.Games;
+using Scripts.Games.Kit;
 using KivUtils.Scenes.Startup;
 
 namespace KivUtils.Hosting;

@@ -3,7 +3,7 @@ using KivUtils.Hosting.Demo;
 using KivUtils.Scenes.Chapter;
 using KivUtils.Scenes.DifficultySelector;
 using KivUtils.Scenes.GameMenu;
-using KivUtils.Scenes.Games;
+using Scripts.Games.Kit;
 using KivUtils.Scenes.Interface;
 using KivUtils.Scenes.Outro;
 using KivUtils.Scenes.Overlays;

@@ -3,7 +3,7 @@ using KivEngine;
 using KivUtils.Interface;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Scorekeeping;
-using KivUtils.Scenes.Games;
+using Scripts.Games.Kit;
 using KivUtils.Scenes.Skin;
 using Scripts.Interface;
 

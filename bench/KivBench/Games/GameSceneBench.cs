@@ -3,7 +3,7 @@ using KivBench.Harness;
 using KivEngine;
 using KivUtils.GameUtil.Autoplay;
 using KivUtils.Hosting;
-using KivUtils.Scenes.Games;
+using Scripts.Games.Kit;
 
 namespace KivBench.Games;
 

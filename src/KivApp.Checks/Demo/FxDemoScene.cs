@@ -88,7 +88,7 @@ public static class FxDemoScene
     {
         var o = new SceneObject("Stars");
         o.transform.position = new Vector3(0.5f, 0.6f, 0);
-        var stars = o.AddComponent<ParticleSystem>(ps => KivUtils.Scenes.Games.StarsEffect.Configure(ps, star, "ui5"));
+        var stars = o.AddComponent<ParticleSystem>(ps => Scripts.Games.Kit.StarsEffect.Configure(ps, star, "ui5"));
         var count = DemoParts.Label("Finished count", new Vector2(0.5f, 2.9f), "", 4f);
         count.color = new Color(1f, 0.95f, 0.7f);
         var finished = 0;

@@ -1,6 +1,6 @@
 using KivEngine;
 using KivUtils.Interface;
-using KivUtils.Scenes.Games;
+using Scripts.Games.Kit;
 using KivUtils.Scenes.Startup;
 
 namespace KivUtils.Hosting;

@@ -2,7 +2,7 @@ using KivEngine;
 using KivUtils.Scenes.Chapter;
 using KivUtils.Scenes.DifficultySelector;
 using KivUtils.Scenes.GameMenu;
-using KivUtils.Scenes.Games;
+using Scripts.Games.Kit;
 using KivUtils.Scenes.Interface;
 using KivUtils.Scenes.Outro;
 using KivUtils.Scenes.PrivacyPolicy;

@@ -1,6 +1,6 @@
 using KivApp.Tests.Support;
 using KivEngine;
-using KivUtils.Scenes.Games;
+using Scripts.Games.Kit;
 
 namespace KivApp.Tests.Hosting;
 

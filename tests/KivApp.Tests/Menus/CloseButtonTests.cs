@@ -27,7 +27,7 @@ public sealed class CloseButtonTests : MenuStage
     public void Leaving_a_workbook_game_twice_over_loads_the_main_interface_once(string how, bool loadingScreen)
     {
         if (!loadingScreen) Navigator.setLoadingScreenTemplate<KivUtils.Interface.LoadingScreen>(null);
-        GameScene<Scripts.Interface.GameCloseButton>("caiet3game4");
+        GameScene<global::Scripts.Interface.GameCloseButton>("caiet3game4");
         Open("caiet3game4");
         Host.Hands.Hover(Find("CloseButton"), frames: 1);
         // Same-frame taps where the way out is raced: each is down and up in one frame.

@@ -1,8 +1,8 @@
-using KivApp.Tests.Games;
+using KivApp.Tests.Scripts.Games.Kit;
 using KivApp.Tests.Support;
 using KivUtils.GameUtil.Autoplay;
 using KivUtils.Interface.Scorekeeping;
-using KivUtils.Scenes.Games;
+using Scripts.Games.Kit;
 
 namespace KivApp.Tests.Reach;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using KivEngine;
-using KivUtils.Scenes.Games;
+using Scripts.Games.Kit;
 
 namespace KivUtils.Scenes.Chapter;
 

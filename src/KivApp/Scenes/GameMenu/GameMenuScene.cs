@@ -4,7 +4,7 @@ using KivUtils.Interface;
 using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Scorekeeping;
-using KivUtils.Scenes.Games;
+using Scripts.Games.Kit;
 using KivUtils.Scenes.Skin;
 using KivUtils.Sound;
 using Scripts.Interface;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using KivEngine;
 using KivUtils.Interface.VirtualRevista;
-using KivUtils.Scenes.Games;
+using Scripts.Games.Kit;
 
 namespace KivUtils.Scenes.Workbook;
 

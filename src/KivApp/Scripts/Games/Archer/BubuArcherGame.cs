@@ -3,17 +3,16 @@ using KivEngine;
 using KivUtils.Common;
 using KivUtils.Events;
 using KivUtils.GameUtil;
-using KivUtils.GameUtil.Autoplay;
 using KivUtils.Sound;
 using KivUtils.Visual;
-using Scripts.Interface;
+using Scripts.Games.Kit;
 
 /// <summary>
 /// Targets show pictures and one of them belongs to the asked group. Hovering a target says its word; a click on the
 /// right one makes Bubu shoot an arrow to the point clicked, a click on a wrong one costs a life (once per target and
 /// question). The archer's aim follows the touch, or the pointer where there is no touch.
 /// </summary>
-public sealed class BubuArcherGame : MainGameScript<string>, IGameAutoplay
+public sealed partial class BubuArcherGame : KitGame<string>
 {
     public const int goodChildIndex = 0;
     public const int badChildIndex = 1;
@@ -50,7 +49,7 @@ public sealed class BubuArcherGame : MainGameScript<string>, IGameAutoplay
     private ObjectSequence? lastVoiceTarget;
     private ObjectSequence? goodElements, badElements;
     private Randomizer? goodElementRandom, badElementRandom;
-    private SoundClip? _good, _bad, _hit;
+    private SoundClip? _hit;
     private readonly HashSet<SoundClip> _words = [];
 
     public bool CanClick => canClick && !gameIsDead;
@@ -68,11 +67,13 @@ public sealed class BubuArcherGame : MainGameScript<string>, IGameAutoplay
     public static SceneObject? PictureOf(ObjectSequence target) =>
         target.CurrentChild.GetComponent<ObjectSequence>() is { children.Length: > 0 } holder ? holder.CurrentChild : null;
 
+    // One question more than toAsk is played.
+    protected override void FollowPlan(int questions) => toAsk = Math.Max(0, questions - 1);
+
     protected override void OnStart()
     {
         base.OnStart();
-        var sounds = GameSounds.SetUp([goodFXClip, badFXClip, hitFX]);
-        (_good, _bad, _hit) = (sounds[0], sounds[1], sounds[2]);
+        _hit = SetUpSounds([hitFX])[0];
         if (_hit != null) _hit.RelativeVolume = HitVolume;
         var voice = SoundManager.getInstance().getLayerByName(SoundManager.VOICE)!;
         foreach (var clip in elementsClips)
@@ -118,6 +119,7 @@ public sealed class BubuArcherGame : MainGameScript<string>, IGameAutoplay
         arrow.localPosition = arrowDefaultPosition;
         arrow.localEulerAngles = Vector3.Zero;
         if (archer != null) archer.AutoLook = true;
+        CountQuestion();
         canClick = true;
         // Each question starts with nothing clicked and nothing said, or the last question's clicks would be free.
         clickedTargets.Clear();
@@ -174,7 +176,7 @@ public sealed class BubuArcherGame : MainGameScript<string>, IGameAutoplay
                 return;
             }
         }
-        GameSounds.Play(_bad);
+        GameSounds.Play(BadSound);
         Log.Info("Bad!");
         bubuHead?.setCurrentChildIndex(1);
         clickedTargets.Add(target);
@@ -184,7 +186,7 @@ public sealed class BubuArcherGame : MainGameScript<string>, IGameAutoplay
     {
         canClick = false;
         Log.Info("Good!");
-        GameSounds.Play(_good);
+        GameSounds.Play(GoodSound);
         bubuHead?.setCurrentChildIndex(0);
         var camera = KIVCam.Instance?.attachedCamera ?? Camera.main;
         var p = camera?.ScreenToWorldPoint(Input.mousePosition) ?? target.transform.position;
@@ -217,41 +219,16 @@ public sealed class BubuArcherGame : MainGameScript<string>, IGameAutoplay
     private void Landed(Vector3 p)
     {
         if (gameIsDead) return;
-        var stars = EngineObject.Instantiate(starsFX!.sceneObject);
-        stars.transform.position = p;
-        stars.GetComponent<ParticleSystemCleaner>()!.ParticleSystemDone += _ => Rewarded();
+        Stars(p, Rewarded);
     }
 
     private void Rewarded()
     {
         if (gameIsDead) return;
-        if (asked < toAsk)
+        NextOrWon(asked < toAsk, () =>
         {
             asked++;
             Ask();
-            return;
-        }
-        Log.Info("END GAME GOOD!");
-        die(1);
-    }
-
-    // ---- automatic player ----
-
-    public int LivesLeft => lifeHud?.currentLifes ?? 0;
-
-    public bool IsOver => gameIsDead;
-
-    public SceneObject? NextPress(AutoplayMove move)
-    {
-        if (!CanClick || RightTarget is not { } right) return null;
-        var wrong = archerTargets.Where(t => t.CurrentChildIndex == badChildIndex);
-        var target = move switch
-        {
-            AutoplayMove.Right => right,
-            AutoplayMove.SameWrongAgain => clickedTargets.LastOrDefault() ?? wrong.FirstOrDefault() ?? right,
-            // Every wrong target clicked: the next new wrong answer is in the next question.
-            _ => wrong.FirstOrDefault(t => !clickedTargets.Contains(t)) ?? right,
-        };
-        return target.sceneObject;
+        }, "END GAME GOOD!");
     }
 }

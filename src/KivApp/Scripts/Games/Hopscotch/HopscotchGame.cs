@@ -1,15 +1,14 @@
 using KivEngine;
 using KivUtils.GameUtil;
-using KivUtils.GameUtil.Autoplay;
 using KivUtils.Sound;
 using KivUtils.Visual;
-using Scripts.Interface;
+using Scripts.Games.Kit;
 
 /// <summary>
 /// Plays the courts one after another: each check of a court is answered with a sound (and a life for a wrong one),
 /// and when a court is done the camera moves on to the next. The last court done wins, whatever lives were lost.
 /// </summary>
-public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
+public sealed partial class HopscotchGame : KitGame<string>
 {
     public const float JumpVolume = 0.25f;
 
@@ -21,7 +20,7 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
     public HopscotchLevel[] levels = [];
     public int currentLevelIndex;
 
-    private SoundClip? _good, _bad, _click, _jump;
+    private SoundClip? _jump;
     private SoundManager? sManager;
 
     public HopscotchLevel? CurrentLevel => currentLevelIndex < levels.Length ? levels[currentLevelIndex] : null;
@@ -29,8 +28,7 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
     protected override void OnStart()
     {
         base.OnStart();
-        var clips = GameSounds.SetUp([goodFXClip, badFXClip, clickFX, jumpFX], elementsClips);
-        (_good, _bad, _click, _jump) = (clips[0], clips[1], clips[2], clips[3]);
+        _jump = SetUpSounds([jumpFX], elementsClips)[0];
         if (_jump != null) _jump.RelativeVolume = JumpVolume;
         sManager = SoundManager.getInstance();
         foreach (var level in levels)
@@ -42,7 +40,7 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
             level.OnSquareClick += () =>
             {
                 sManager?.CleanUp();
-                GameSounds.Play(_click);
+                GameSounds.Play(ClickSound);
             };
             level.OnBubuJump += () => GameSounds.Play(_jump);
         }
@@ -51,6 +49,7 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
 
     private void LoadLevel()
     {
+        CountQuestion();
         RegisterQuestion(false);
         _lastWrong = [];
         sManager?.CleanUp();
@@ -70,11 +69,9 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
         if (good)
         {
             RegisterAnswer(true, ChoiceKey(CurrentLevel?.Selected ?? []));
-            GameSounds.Play(_good);
+            GameSounds.Play(GoodSound);
             // The view's centre: the camera has moved on with the courts.
-            var at = camTransform != null ? new System.Numerics.Vector3(camTransform.position.X, camTransform.position.Y, 0f) : default;
-            var stars = EngineObject.Instantiate(starsFX!.sceneObject);
-            stars.transform.position = at;
+            Stars(camTransform != null ? new System.Numerics.Vector3(camTransform.position.X, camTransform.position.Y, 0f) : default);
             return;
         }
         // The same wrong choice of squares again is told it is wrong, but costs no second life.
@@ -82,14 +79,14 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
         var key = ChoiceKey(choice);
         if (!IsUniqueBadAnswer(key))
         {
-            GameSounds.Play(_bad);
+            GameSounds.Play(BadSound);
             return;
         }
         RegisterAnswer(false, key);
         _lastWrong = choice;
         if (LoseLife(lifeHud))
         {
-            GameSounds.Play(_bad);
+            GameSounds.Play(BadSound);
             return;
         }
         foreach (var level in levels) level.Lock();
@@ -100,14 +97,11 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
         if (gameIsDead) return;
         CurrentLevel?.sceneObject.SetActive(false);
         currentLevelIndex++;
-        if (currentLevelIndex < levels.Length)
+        NextOrWon(currentLevelIndex < levels.Length, () =>
         {
             LoadLevel();
             camTransform?.MoveXTo(cameraX, 1f);
-            return;
-        }
-        Log.Info("END GAME GOOD!");
-        die(1);
+        }, "END GAME GOOD!");
     }
 
     /// <summary>A choice of squares as one answer: the same squares in any order are the same answer.</summary>
@@ -115,39 +109,4 @@ public sealed class HopscotchGame : MainGameScript<string>, IGameAutoplay
         string.Join(",", choice.Select(s => s.sceneObject.name).Order(StringComparer.Ordinal));
 
     private List<ObjectSequence> _lastWrong = [];
-
-    // ---- automatic player ----
-
-    public int LivesLeft => lifeHud?.currentLifes ?? 0;
-
-    public bool IsOver => gameIsDead;
-
-    public SceneObject? NextPress(AutoplayMove move)
-    {
-        var level = CurrentLevel;
-        if (gameIsDead || level == null || !level.CanClick || !level.sceneObject.activeInHierarchy) return null;
-        // The camera is still on its way to this court.
-        if (camTransform != null && Tweens.IsTweening(camTransform)) return null;
-        var selected = level.Selected;
-        switch (move)
-        {
-            case AutoplayMove.Right:
-                var wrong = selected.FirstOrDefault(s => !HopscotchLevel.ShowsGood(s));
-                if (wrong != null) return wrong.sceneObject;
-                var missing = level.Squares.FirstOrDefault(s => HopscotchLevel.ShowsGood(s) && !selected.Contains(s));
-                return missing?.sceneObject ?? level.checkButton;
-            case AutoplayMove.NewWrong:
-                // One square alone is a wrong choice (a vegetable, or too few fruits); each is checked once.
-                if (selected.Count > 0)
-                    return IsUniqueBadAnswer(ChoiceKey(selected)) ? level.checkButton : selected[0].sceneObject;
-                var fresh = level.Squares.OrderBy(HopscotchLevel.ShowsGood).FirstOrDefault(s => IsUniqueBadAnswer(ChoiceKey([s])));
-                return fresh?.sceneObject;
-            default:
-                // The last wrong choice chosen again, square by square, then checked.
-                var extra = selected.FirstOrDefault(s => !_lastWrong.Contains(s));
-                if (extra != null) return extra.sceneObject;
-                var lacking = _lastWrong.FirstOrDefault(s => !selected.Contains(s));
-                return lacking?.sceneObject ?? (selected.Count > 0 ? level.checkButton : null);
-        }
-    }
 }

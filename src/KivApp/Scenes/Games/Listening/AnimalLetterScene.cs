@@ -1,9 +1,0 @@
-using Scripts.Games.Listening;
-
-namespace KivUtils.Scenes.Games.Listening;
-
-/// <summary>Animals, and whether their names have the sound U.</summary>
-public sealed class AnimalLetterScene : LetterListeningScene<UIAnimalLetter>
-{
-    protected override string Letter => "u";
-}

@@ -1,9 +1,0 @@
-using Scripts.Games.Listening;
-
-namespace KivUtils.Scenes.Games.Listening;
-
-/// <summary>Trades, and whether their names have the sound Z.</summary>
-public sealed class TradesScene : LetterListeningScene<TradesGame>
-{
-    protected override string Letter => "z";
-}

@@ -1,6 +1,0 @@
-using KivUtils.Events;
-
-namespace Scripts.Games.Sorting;
-
-/// <summary>A clickable whose subscribers receive the ingredient on the same object.</summary>
-public sealed class IngredientMouseEvent : GenericMouseEvent<Ingredient>;

@@ -10,9 +10,9 @@ using Microsoft.CodeAnalysis.Diagnostics;
 namespace KivNaming;
 
 /// <summary>
-/// Checks every name the code declares against the naming rule: types, methods, properties, events, constants and
-/// static read-only fields in PascalCase; private fields with the underscore; other fields, parameters and locals in
-/// camelCase. A name listed in an additional file named "fixed-names.txt" is the design's own and passes as written.
+/// Checks every name the code declares against the naming rule: types, methods, properties, events, constants, static
+/// read-only fields and other non-private statics in PascalCase; private fields with the underscore; other instance
+/// fields, parameters and locals in camelCase. A name listed in an additional file named "fixed-names.txt" is the design's own and passes as written.
 /// </summary>
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
 public sealed class NamingAnalyzer : DiagnosticAnalyzer
@@ -87,9 +87,11 @@ public sealed class NamingAnalyzer : DiagnosticAnalyzer
             case IEventSymbol @event:
                 return IsDictated(@event) ? null : NamingRule.Pascal;
             case IFieldSymbol field:
-                if (field.ContainingType?.TypeKind == TypeKind.Enum || field.IsConst || (field.IsStatic && field.IsReadOnly)) return NamingRule.Pascal;
                 if (field.AssociatedSymbol != null) return null;
-                return field.DeclaredAccessibility == Accessibility.Private ? NamingRule.UnderscoreCamel : NamingRule.Camel;
+                if (field.ContainingType?.TypeKind == TypeKind.Enum || field.IsConst || (field.IsStatic && field.IsReadOnly)) return NamingRule.Pascal;
+                if (field.DeclaredAccessibility == Accessibility.Private) return NamingRule.UnderscoreCamel;
+                // A static that other code sets is a process-wide switch; an instance field others set is scene data.
+                return field.IsStatic ? NamingRule.Pascal : NamingRule.Camel;
             default:
                 return null;
         }

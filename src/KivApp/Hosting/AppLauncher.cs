@@ -44,7 +44,7 @@ public static class AppLauncher
         }
         AppSetup.Configure(options.DataDir, ContentLocator.Find(options.ContentDir), options.Raw, options.Video);
         KivUtils.Data.Network.NetworkHosts.Current = KivUtils.Scenes.Startup.ProductHosts.For(options.Server);
-        KivUtils.GameUtil.Autoplay.GameAutoplayer.requested = options.Autoplay;
+        KivUtils.GameUtil.Autoplay.GameAutoplayer.Requested = options.Autoplay;
         KioskMode.Enabled = options.Kiosk;
 
         InputScript? script;
@@ -89,7 +89,7 @@ public static class AppLauncher
     public static bool OpenInWindow(AppOptions options)
     {
         NoteSeed(EngineRandom.Seed, options);
-        GlobalInit.applyStoredWindowSize = !options.SizeGiven && !options.Kiosk;
+        GlobalInit.AppliesStoredWindowSize = !options.SizeGiven && !options.Kiosk;
         return AppSetup.Open(options.Scene);
     }
 

@@ -37,7 +37,7 @@ public static class AppSetup
         Application.windowClosing = KioskMode.WindowMayClose;
         AppSortingLayers.Register();
         if (startLogger) Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
-        GlobalInit.firstMovieOverride = firstMovie;
+        GlobalInit.FirstMovieOverride = firstMovie;
         // A video named by its full path is the user's own choice, so it may be copied from outside the streaming assets.
         if (firstMovie is { } video && Path.IsPathRooted(video.targetMovie)) Data.IO.StreamingAssetSource.AllowNamedFile(video.targetMovie);
     }

@@ -23,6 +23,7 @@ public sealed class NamingRuleTests
                 private static readonly int Unit = 1;
                 private int _drawn;
                 public int colour;
+                internal static bool Switched;
                 public int Sides => Corners;
                 public void Draw() { var count = _drawn + Unit; foreach (var side in new[] { count }) { _drawn = side; } }
                 public event System.Action? Drawn;
@@ -41,6 +42,7 @@ public sealed class NamingRuleTests
                 private int drawn;
                 private int _Drawn;
                 public int Colour;
+                public static bool switched;
                 public const int CORNERS = 4;
                 public int sides => 4;
                 public void draw(int Times) { var Count = Times; }
@@ -48,7 +50,7 @@ public sealed class NamingRuleTests
             }
             public enum Kind { ROUND }
             """,
-            ["shape", "lower", "Item", "drawn", "_Drawn", "Colour", "CORNERS", "sides", "draw", "Times", "Count", "drawn2", "ROUND"]
+            ["shape", "lower", "Item", "drawn", "_Drawn", "Colour", "switched", "CORNERS", "sides", "draw", "Times", "Count", "drawn2", "ROUND"]
         },
         // A fixed name passes as written; an override or an interface member takes its base's name.
         {

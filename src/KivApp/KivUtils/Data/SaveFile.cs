@@ -245,13 +245,13 @@ public sealed class SaveFile : JSONNode
 
     private void Warning(string message)
     {
-        if (IsDebug) KIVLogger.LogWarning(message, LogTags.SAVE_FILE);
+        if (IsDebug) KIVLogger.LogWarning(message, LogTags.SaveFile);
         else EngineLog.Warning(message);
     }
 
     private void Info(string message)
     {
-        if (IsDebug) KIVLogger.Log(message, LogTags.SAVE_FILE);
+        if (IsDebug) KIVLogger.Log(message, LogTags.SaveFile);
         else EngineLog.Info(message);
     }
 }

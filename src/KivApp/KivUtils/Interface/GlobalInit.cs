@@ -24,13 +24,13 @@ public sealed class GlobalInit : Behaviour
     public SceneObject? loadingScreenTemplate;
 
     /// <summary>Played instead of the logo when set (the launcher's option for trying the player).</summary>
-    internal static MovieConfig? firstMovieOverride;
+    internal static MovieConfig? FirstMovieOverride;
 
     /// <summary>
     /// The window opens at the size the family kept in the settings; off when the run names its own size (--size), is
     /// locked full screen, or has no window.
     /// </summary>
-    internal static bool applyStoredWindowSize;
+    internal static bool AppliesStoredWindowSize;
 
     protected override void OnCreate()
     {
@@ -52,7 +52,7 @@ public sealed class GlobalInit : Behaviour
         if (!settings.OfflineVideoStorage) ConnectivityChecker.CheckInternet();
         Navigator.getInstance().setLoadingScreenTemplate<LoadingScreen>(loadingScreenTemplate);
         ApplyStoredQuality(settings);
-        if (applyStoredWindowSize) ApplyStoredWindowSize(settings);
+        if (AppliesStoredWindowSize) ApplyStoredWindowSize(settings);
         ApplyLayerVolume(SoundManager.BACKGROUND, settings.backgroundVolume);
         ApplyLayerVolume(SoundManager.SFX, settings.sfxVolume);
         ApplyLayerVolume(SoundManager.VOICE, settings.voiceVolume);
@@ -104,7 +104,7 @@ public sealed class GlobalInit : Behaviour
     /// </summary>
     private void openLogo()
     {
-        if (firstMovieOverride is { } m)
+        if (FirstMovieOverride is { } m)
         {
             MovieConfig.Create(m.targetMovie, m.targetScene!, m.prevScene!, m.skipable, m.useLoadingScreen, m.showControlUI,
                 m.showRestartAndContinue, m.useActionListForNavigation, m.type, m.hideBackButton);

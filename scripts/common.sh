@@ -73,3 +73,8 @@ kiv_setup() {
   kiv_build "$1"
   kiv_build_content "$1"
 }
+
+# The app's version, as its log prints it after "VERSION:" (the Debian package takes it too).
+kiv_app_version() {
+  sed -n 's/.*const string Version = "\(.*\)";.*/\1/p' "$ROOT/src/KivApp/Scenes/Startup/ProductData.cs"
+}

@@ -92,10 +92,11 @@ public static class Resources
         return null;
     }
 
-    /// <summary>Forgets cached assets (they are reloaded on the next Load).</summary>
+    /// <summary>Forgets cached assets (they are reloaded on the next Load), and the picture cache with them.</summary>
     public static void UnloadAll()
     {
         lock (Gate) Cache.Clear();
+        PictureCache.Clear();
     }
 
     private static object? Load(Type type, string name, bool warnIfMissing)

@@ -34,6 +34,7 @@ public static class AppSetup
     public static void Prepare(string[] args, MovieConfig? firstMovie = null, bool startLogger = true)
     {
         Application.commandLineArgs = args;
+        PictureLimits.MaxSide = KivUtils.Scenes.PackPictures.LargestSide;
         Application.windowClosing = KioskMode.WindowMayClose;
         AppSortingLayers.Register();
         if (startLogger) Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there

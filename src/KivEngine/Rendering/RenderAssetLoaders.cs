@@ -15,7 +15,9 @@ internal static class RenderAssetLoaders
     {
         var path = Resources.FindFile(name, ".png");
         if (path == null) return null;
-        var texture = PictureReadAhead.Take(path) is { } ahead ? Texture.FromDecoded(ahead, LastPart(name)) : Texture.FromPng(File.ReadAllBytes(path), LastPart(name));
+        var texture = PictureReadAhead.Take(path) is { } ahead
+            ? Texture.FromDecoded(ahead, LastPart(name))
+            : Texture.FromPng(PictureLimits.ReadFile(path, Texture.CurrentDevice), LastPart(name));
         PictureCache.Add(texture, path);
         return texture;
     }

@@ -81,8 +81,11 @@ public sealed class Texture
     /// <summary>Makes a texture from PNG bytes on the running engine's device. Throws <see cref="InvalidDataException"/> for bad data.</summary>
     public static Texture FromPng(ReadOnlySpan<byte> png, string name = "") => FromPng(CurrentDevice, png, name);
 
-    public static Texture FromPng(IGraphicsDevice device, ReadOnlySpan<byte> png, string name = "") =>
-        new(device, device.CreateTexture(png), name, followsQualitySwitch: true);
+    public static Texture FromPng(IGraphicsDevice device, ReadOnlySpan<byte> png, string name = "")
+    {
+        PictureLimits.Check(png, device);
+        return new(device, device.CreateTexture(png), name, followsQualitySwitch: true);
+    }
 
     /// <summary>Makes a texture from RGBA pixels (4 bytes each, rows from the top).</summary>
     public static Texture FromPixels(int width, int height, ReadOnlySpan<byte> rgba, string name = "") =>
@@ -95,6 +98,7 @@ public sealed class Texture
     public static DecodedImage Decode(byte[] png)
     {
         if (!PngHeader.IsPng(png)) throw new InvalidDataException("The data is not a PNG image.");
+        PictureLimits.Check(png, CurrentDevice);
         return CurrentDevice.DecodePng(png) ?? DecodedImage.Undecoded(png);
     }
 
@@ -104,6 +108,9 @@ public sealed class Texture
         if (!image.HasPixels) return FromPng(image.Png!, name);
         try
         {
+            // Read ahead before the device was known: its own limit is checked at the upload.
+            if (image.Width > CurrentDevice.MaxTextureSide || image.Height > CurrentDevice.MaxTextureSide)
+                throw new InvalidDataException($"The picture is refused: it is {image.Width} x {image.Height} pixels, and the graphics device's textures go up to {CurrentDevice.MaxTextureSide}.");
             return FromPixels(image.Width, image.Height, image.Pixels, name);
         }
         finally

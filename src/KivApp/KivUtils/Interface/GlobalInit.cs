@@ -44,19 +44,50 @@ public sealed class GlobalInit : Behaviour
         StartRoutine(DoGlobalInit());
     }
 
+    /// <summary>
+    /// Each step is on its own: a fault in one is logged and the start goes on with what that step would have set
+    /// (the defaults), so the logo and the main screen always come.
+    /// </summary>
     private IEnumerator DoGlobalInit()
     {
         yield return WaitForEndOfFrame.Instance;
-        var settings = SaveDataManager.getInstance();
-        SettingsFactory.SetSettingsReference(settings);
-        if (!settings.OfflineVideoStorage) ConnectivityChecker.CheckInternet();
-        Navigator.getInstance().setLoadingScreenTemplate<LoadingScreen>(loadingScreenTemplate);
-        ApplyStoredQuality(settings);
-        if (AppliesStoredWindowSize) ApplyStoredWindowSize(settings);
-        ApplyLayerVolume(SoundManager.BACKGROUND, settings.backgroundVolume);
-        ApplyLayerVolume(SoundManager.SFX, settings.sfxVolume);
-        ApplyLayerVolume(SoundManager.VOICE, settings.voiceVolume);
-        versionCheckDone(VersionCheckState.OK);
+        ISettings? settings = null;
+        Step("opening the settings", () =>
+        {
+            settings = SaveDataManager.getInstance();
+            SettingsFactory.SetSettingsReference(settings);
+        });
+        if (!(settings?.OfflineVideoStorage ?? false)) Step("starting the internet check", ConnectivityChecker.CheckInternet);
+        Step("giving the navigator its loading screen", () => Navigator.getInstance().setLoadingScreenTemplate<LoadingScreen>(loadingScreenTemplate));
+        if (settings is { } stored)
+        {
+            Step("applying the stored quality level", () => ApplyStoredQuality(stored));
+            if (AppliesStoredWindowSize) Step("applying the kept window size", () => ApplyStoredWindowSize(stored));
+            Step("applying the stored volumes", () =>
+            {
+                ApplyLayerVolume(SoundManager.BACKGROUND, stored.backgroundVolume);
+                ApplyLayerVolume(SoundManager.SFX, stored.sfxVolume);
+                ApplyLayerVolume(SoundManager.VOICE, stored.voiceVolume);
+            });
+        }
+        if (!Step("opening the logo", () => versionCheckDone(VersionCheckState.OK)))
+            Step("opening the main screen", () => Navigator.getInstance().LoadLevel(SceneAfterLogo));
+    }
+
+    /// <summary>Runs one step of the start; false (logged) when it failed.</summary>
+    private static bool Step(string what, Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Exception(ex, "Start-up, " + what);
+            Log.Warning("Start-up went on without " + what + ".");
+            return false;
+        }
     }
 
     private static void ApplyStoredQuality(ISettings settings)

@@ -21,6 +21,7 @@ public sealed class WebRequest : IDisposable
     private Task? _task;
     private long _downloaded;
     private bool _closeConnection;
+    private bool _headersOnly;
     private volatile bool _done;
 
     private WebRequest(HttpMethod method, string url, HttpContent? content, TimeSpan timeout, string? TargetFile)
@@ -34,8 +35,12 @@ public sealed class WebRequest : IDisposable
 
     public static WebRequest Get(string url, TimeSpan timeout) => new(HttpMethod.Get, url, null, timeout, null);
 
-    /// <summary>A GET that asks the server to close the connection afterwards (a one-off probe keeps nothing open).</summary>
-    public static WebRequest Probe(string url, TimeSpan timeout) => new(HttpMethod.Get, url, null, timeout, null) { _closeConnection = true };
+    /// <summary>
+    /// A GET that reads the status and headers only and then closes the connection (it asks the server to close it
+    /// too): a one-off probe keeps nothing open and never takes in a body, however long the server makes it.
+    /// </summary>
+    public static WebRequest Probe(string url, TimeSpan timeout) =>
+        new(HttpMethod.Get, url, null, timeout, null) { _closeConnection = true, _headersOnly = true };
 
     public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan timeout) =>
         new(HttpMethod.Post, url, new FormUrlEncodedContent(fields), timeout, null);
@@ -107,6 +112,12 @@ public sealed class WebRequest : IDisposable
                 using var response = await SendFollowingRedirects(uri, deadline.Token).ConfigureAwait(false);
                 ResponseCode = (int)response.StatusCode;
                 var ok = response.IsSuccessStatusCode;
+                if (_headersOnly)
+                {
+                    // Disposing the unread answer drops its connection: no byte of the body is waited for.
+                    Finish(ok ? WebRequestResult.Success : WebRequestResult.ProtocolError, ok ? string.Empty : StatusText(response));
+                    return;
+                }
                 if (ok && _targetFile != null)
                 {
                     await ReadIntoFileAsync(response, deadline.Token).ConfigureAwait(false);

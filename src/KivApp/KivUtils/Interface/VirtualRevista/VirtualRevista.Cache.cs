@@ -28,7 +28,6 @@ public sealed partial class VirtualRevista
             p.isActiveInCache = true;
             if (p.page != null) continue;
             if (!Background || i == currentDefinitionIndex && !onScreen) p.page = LoadImage(SpreadName(p));
-            else if (i == currentDefinitionIndex) Images.ReadAhead(SpreadName(p), settled: true);
             else Images.ReadAhead(SpreadName(p));
         }
 

@@ -20,9 +20,11 @@ KIV_PACKAGES=(
 kiv_say() { printf '[kiv] %s\n' "$*" >&2; }
 
 kiv_install_packages() {
-  local missing=()
+  local missing=() installed
+  # One query for all of them: a start with nothing to install stays quick.
+  installed="$(dpkg-query -W -f='${Package} ${Status}\n' "${KIV_PACKAGES[@]}" 2>/dev/null | awk '$NF == "installed" { print $1 }' || true)"
   for p in "${KIV_PACKAGES[@]}"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+    grep -qx "$p" <<<"$installed" || missing+=("$p")
   done
   if ((${#missing[@]} == 0)); then return 0; fi
   if [[ $(id -u) -ne 0 ]]; then
@@ -55,16 +57,64 @@ kiv_build() {
   dotnet build "$ROOT/KivApp.sln" -c "$config" -nologo -v quiet -clp:ErrorsOnly
 }
 
-# Publishes the desktop program for starting it: its code compiled ahead (see src/KivApp.Desktop/KivApp.Desktop.csproj), in out/KivApp.
-# Prints the program to start; the plain build's when publishing fails (it starts the same app, a little slower).
-kiv_publish_app() {
-  local out="$ROOT/out/KivApp"
+# A fingerprint of files: each one's path, modification time and size, hashed (bin/ and obj/ left out). Reading
+# the times of a few thousand files takes milliseconds, so a start with nothing changed does not wait on a build.
+kiv_fingerprint() {
+  # A path that is missing only changes the fingerprint; it must not stop the start.
+  (cd "$ROOT" && { find "$@" \( -name bin -o -name obj \) -prune -o -type f -printf '%p %T@ %s\n' 2>/dev/null || true; } | LC_ALL=C sort | sha1sum | cut -d' ' -f1)
+}
+
+# What the published program is made from: its projects (src/), the analyzer every app project runs, the shared props.
+kiv_app_inputs() { kiv_fingerprint src tools/KivNaming Directory.Build.props Directory.Packages.props; }
+
+# What the content pack is made from: the pack's data and names, and its generator.
+# (content/build is a link to the pack, which find does not follow.)
+kiv_content_inputs() { kiv_fingerprint content tools/KivContent; }
+
+KIV_STAMPS="$ROOT/out/.stamps"
+
+kiv_stamp_matches() { # name, fingerprint
+  [[ -f "$KIV_STAMPS/$1" && "$(cat "$KIV_STAMPS/$1")" == "$2" ]]
+}
+
+kiv_write_stamp() { # name, fingerprint
+  mkdir -p "$KIV_STAMPS" && printf '%s\n' "$2" >"$KIV_STAMPS/$1"
+}
+
+# Publishes the desktop program into out/KivApp (its code compiled ahead, see src/KivApp.Desktop/KivApp.Desktop.csproj)
+# when its inputs changed since the last publish or it is missing, and prints the program to start: the plain build's
+# when publishing fails (it starts the same app, a little slower).
+kiv_published_app() {
+  local out="$ROOT/out/KivApp" inputs
+  inputs="$(kiv_app_inputs)"
+  if [[ -f "$out/KivApp.dll" ]] && kiv_stamp_matches app "$inputs"; then
+    echo "$out/KivApp.dll"
+    return 0
+  fi
+  rm -f "$KIV_STAMPS/app"
+  kiv_say "Building and publishing the app (Release)"
   if dotnet publish "$ROOT/src/KivApp.Desktop/KivApp.Desktop.csproj" -c Release -o "$out" -nologo -v quiet -clp:ErrorsOnly >&2; then
+    kiv_write_stamp app "$inputs"
     echo "$out/KivApp.dll"
   else
     kiv_say "Publishing failed; starting the plain build instead."
+    dotnet build "$ROOT/src/KivApp.Desktop/KivApp.Desktop.csproj" -c Release -nologo -v quiet -clp:ErrorsOnly >&2
     echo "$ROOT/src/KivApp.Desktop/bin/Release/net10.0/KivApp.dll"
   fi
+}
+
+# Builds the content pack's generator and runs it when the pack's inputs changed since it last ran (or the pack is missing).
+kiv_content_up_to_date() {
+  local config="$1" gen="$ROOT/tools/KivContent/KivContent.csproj" inputs
+  [[ -f "$gen" ]] || return 0
+  inputs="$(kiv_content_inputs)"
+  if [[ -d "$ROOT/content/build/Resources" && -d "$ROOT/content/build/StreamingAssets" ]] && kiv_stamp_matches content "$inputs"; then
+    return 0
+  fi
+  rm -f "$KIV_STAMPS/content"
+  dotnet build "$gen" -c "$config" -nologo -v quiet -clp:ErrorsOnly >&2
+  kiv_build_content "$config"
+  kiv_write_stamp content "$inputs"
 }
 
 kiv_setup() {
@@ -72,4 +122,9 @@ kiv_setup() {
   kiv_check_dotnet
   kiv_build "$1"
   kiv_build_content "$1"
+}
+
+# The app's version, as its log prints it after "VERSION:" (the Debian package takes it too).
+kiv_app_version() {
+  sed -n 's/.*const string Version = "\(.*\)";.*/\1/p' "$ROOT/src/KivApp/Scenes/Startup/ProductData.cs"
 }

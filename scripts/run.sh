@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
-# Installs what KivApp needs, builds it and the content pack, and runs it. Arguments go to the app.
+# Installs what KivApp needs, builds and publishes what changed of it and the content pack, and runs it. Arguments go to the app.
+# With nothing changed since the last start it starts the published program at once (file times, see common.sh).
 source "$(dirname "${BASH_SOURCE[0]}")/common.sh"
 
-kiv_setup Release
-APP="$(kiv_publish_app)"
+kiv_install_packages
+kiv_check_dotnet
+kiv_content_up_to_date Release
+APP="$(kiv_published_app)"
 
 headless=0
 for a in "$@"; do [[ "$a" == "--headless" ]] && headless=1; done

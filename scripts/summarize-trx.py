@@ -13,5 +13,7 @@ for path in glob.glob(os.path.join(folder, "**", "*.trx"), recursive=True):
         if counters.tag.endswith("Counters"):
             passed += int(counters.get("passed", 0))
             failed += int(counters.get("failed", 0)) + int(counters.get("error", 0)) + int(counters.get("timeout", 0)) + int(counters.get("aborted", 0))
-            skipped += int(counters.get("notExecuted", 0))
+            # vstest leaves notExecuted at 0 for skipped xunit tests: they are the ones counted but not executed.
+            not_run = int(counters.get("total", 0)) - int(counters.get("executed", 0))
+            skipped += max(int(counters.get("notExecuted", 0)), not_run)
 print(f"Total: {passed} passed, {failed} failed, {skipped} skipped")

@@ -37,6 +37,11 @@ if [[ "${1:-}" == "--parts-only" ]]; then
 fi
 
 kiv_setup Release
+# CI builds the Debian package once, and the installed-package tests then run on it (elsewhere they skip until
+# ./scripts/package.sh has built it).
+if [[ "${CI:-}" == "true" ]]; then "$ROOT/scripts/package.sh" --built --lintian; fi
+[[ -f "$ROOT/out/kivapp_$(kiv_app_version)_amd64.deb" ]] ||
+  kiv_say "No Debian package in out/: the installed-package tests skip (./scripts/package.sh builds it)."
 rm -rf "$RESULTS"
 mkdir -p "$RESULTS"
 status=0

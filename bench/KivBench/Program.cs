@@ -29,9 +29,12 @@ public static class Program
         ["sprites"] = SpriteBench.Run,
         ["first-frame"] = FirstFrameBench.Run,
         ["workbook"] = Workbook.WorkbookBench.Run,
+        ["workbook-jumps"] = Workbook.WorkbookBench.RunJumps,
         ["idle-cpu"] = IdleCpuBench.Run,
         ["launch"] = Startup.LaunchBench.Run,
         ["scene-tour-memory"] = Navigation.SceneTourMemoryBench.Run,
+        ["scene-tour-long"] = Navigation.SceneTourMemoryBench.RunLong,
+        ["playing-cpu"] = Video.PlayingCpuBench.Run,
         ["table"] = Table.AllFiguresBench.Run,
     };
 

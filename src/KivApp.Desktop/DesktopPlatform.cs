@@ -44,6 +44,40 @@ internal sealed class DesktopPlatform : IDesktopPlatform
         }
     }
 
+    public void ShowStartProblem(string message, AppOptions options)
+    {
+        // Only where a window can show: a start without a display has the console alone.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return;
+        InputScript? script = null;
+        try
+        {
+            if (options.ScriptFile != null) script = InputScript.Load(options.ScriptFile);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+        {
+            // The message matters more than the script.
+        }
+        try
+        {
+            using var host = new DesktopHost(new DesktopHostOptions
+            {
+                Title = "KivApp",
+                EnableAudio = false,
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.ScreenshotFile,
+                Script = script,
+            });
+            AppLauncher.OpenStartProblem(message);
+            host.Run();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException or WindowTooLargeException)
+        {
+            Console.Error.WriteLine($"The message could not be shown in a window ({ex.Message}).");
+        }
+    }
+
     /// <summary>How the window opens for these options.</summary>
     internal static DesktopHostOptions WindowOptions(AppOptions options, InputScript? script, RunFiles? run = null) => new()
     {

@@ -10,6 +10,7 @@ internal static unsafe class GlExtras
 {
     private const uint GlMultisampleCap = 0x809D;
     private const uint GlRenderer = 0x1F01;
+    private const uint GlMaxTextureSize = 0x0D33;
 
     // Renderer names of drivers that draw on the processor.
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "software", "swiftshader", "basic render"];
@@ -18,6 +19,7 @@ internal static unsafe class GlExtras
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
     private static delegate* unmanaged<uint, byte*> _getString;
+    private static delegate* unmanaged<uint, int*, void> _getIntegerv;
 
     /// <summary>Switches multisampling of a multisampled window on or off; false when the call is not there.</summary>
     public static bool TrySetMultisample(bool on)
@@ -38,6 +40,16 @@ internal static unsafe class GlExtras
         return s == null ? "" : Marshal.PtrToStringUTF8((nint)s) ?? "";
     }
 
+    /// <summary>The longest texture side the driver takes; 0 when unknown.</summary>
+    public static int MaxTextureSize()
+    {
+        Load();
+        if (_getIntegerv == null) return 0;
+        var size = 0;
+        _getIntegerv(GlMaxTextureSize, &size);
+        return size;
+    }
+
     public static bool IsSoftwareRenderer(string rendererName) =>
         SoftwareRenderers.Any(n => rendererName.Contains(n, StringComparison.OrdinalIgnoreCase));
 
@@ -55,6 +67,7 @@ internal static unsafe class GlExtras
             _enable = (delegate* unmanaged<uint, void>)e;
             _disable = (delegate* unmanaged<uint, void>)d;
             if (NativeLibrary.TryGetExport(lib, "glGetString", out var g)) _getString = (delegate* unmanaged<uint, byte*>)g;
+            if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out var i)) _getIntegerv = (delegate* unmanaged<uint, int*, void>)i;
             return;
         }
     }

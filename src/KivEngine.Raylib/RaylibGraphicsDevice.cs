@@ -60,7 +60,11 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IFram
         _batch = QuadBatch.TryCreate();
         _windowSamples = windowSamples;
         _softwareRenderer = softwareRenderer;
+        MaxTextureSide = GlExtras.MaxTextureSize() is > 0 and var side ? side : int.MaxValue;
     }
+
+    /// <summary>GL's texture limit, asked once while the window's context is current: decoding threads read it too.</summary>
+    public int MaxTextureSide { get; }
 
     /// <summary>
     /// Leave out frames identical to the picture on screen (on by default). Off, every frame is drawn and swapped.

@@ -84,6 +84,11 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
     public bool IsOpen => _open;
     public Texture? Texture => _firstFrameRaised ? _texture : null;
 
+    // The time when the picture now on screen was uploaded.
+    private double _pictureTime;
+
+    public double PictureTime => _firstFrameRaised ? _pictureTime : CurrentTime;
+
     public double CurrentTime
     {
         get
@@ -226,6 +231,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         }
         _frames.BeginSeek(running);
         SetTime(target);
+        _pictureTime = target; // the bar stays where it was let go while the picture there is on its way
         if (running)
         {
             _pausedSeekTarget = -1;
@@ -339,6 +345,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
                 _frames.ReleaseHeld(); // a seek close to the end may get no picture on time before it
                 UploadFrame(raise);
                 if (Duration > 0) SetTime(Duration);
+                _pictureTime = CurrentTime;
                 raise(MediaPlayerEventType.FinishedPlaying, MediaErrorCode.NONE);
                 break;
             case Note.EncounteredError:
@@ -361,6 +368,7 @@ internal sealed class VlcVideoPlayback : IVideoPlayback
         {
             _texture.SetPixels(rgba);
         }
+        _pictureTime = CurrentTime;
         if (_firstFrameRaised) return;
         _firstFrameRaised = true;
         raise(MediaPlayerEventType.FirstFrameReady, MediaErrorCode.NONE);

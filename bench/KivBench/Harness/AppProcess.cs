@@ -22,33 +22,39 @@ public static class AppProcess
         var data = Directory.CreateTempSubdirectory("kivbench-cpu-");
         try
         {
-            using var p = Process.Start(StartInfo(app, new[] { "--data-dir", data.FullName }.Concat(args)))!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            try
-            {
-                Thread.Sleep(settle);
-                if (p.HasExited) return double.NaN;
-                p.Refresh();
-                var cpu0 = p.TotalProcessorTime;
-                var wall = Stopwatch.StartNew();
-                Thread.Sleep(measured);
-                p.Refresh();
-                if (p.HasExited) return double.NaN;
-                var cpu = p.TotalProcessorTime - cpu0;
-                return 100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds;
-            }
-            finally
-            {
-                if (!p.HasExited) p.Kill(entireProcessTree: true);
-                p.WaitForExit();
-            }
+            return CpuPercent(StartInfo(app, new[] { "--data-dir", data.FullName }.Concat(args)), settle, measured);
         }
         finally
         {
             data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Process CPU of any program (a reference player), over <paramref name="measured"/> after <paramref name="settle"/>.</summary>
+    public static double CpuPercent(ProcessStartInfo start, TimeSpan settle, TimeSpan measured)
+    {
+        using var p = Process.Start(start)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try
+        {
+            Thread.Sleep(settle);
+            if (p.HasExited) return double.NaN;
+            p.Refresh();
+            var cpu0 = p.TotalProcessorTime;
+            var wall = Stopwatch.StartNew();
+            Thread.Sleep(measured);
+            p.Refresh();
+            if (p.HasExited) return double.NaN;
+            var cpu = p.TotalProcessorTime - cpu0;
+            return 100 * cpu.TotalSeconds / wall.Elapsed.TotalSeconds;
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit();
         }
     }
 }

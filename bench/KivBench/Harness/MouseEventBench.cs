@@ -38,14 +38,14 @@ public static class MouseEventBench
 
         host.Input.MoveTo(at);
         host.Step();
-        var hover = Measure.Time("mouse processor, hover frame, 500 colliders", () => processor.checkPosition(centre, null), warmup: 500, runs: 5000);
+        var hover = Measure.Time("mouse processor, hover frame, 500 colliders", () => processor.CheckPosition(centre, null), warmup: 500, runs: 5000);
 
         host.Input.Tap(at);
         host.Step();
-        var tap = Measure.Time("mouse processor, tap frame, 500 colliders", () => processor.checkPosition(centre, null), warmup: 500, runs: 5000);
+        var tap = Measure.Time("mouse processor, tap frame, 500 colliders", () => processor.CheckPosition(centre, null), warmup: 500, runs: 5000);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) processor.checkPosition(centre, null);
+        for (var i = 0; i < 1000; i++) processor.CheckPosition(centre, null);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0;
         return $"{hover}\n{tap}\nallocated per tap frame: {perFrame:0} bytes (events received: {received})";
     }

@@ -15,8 +15,11 @@ public static class SceneTourMemoryBench
 {
     private const int FramesPerScene = 60;
 
-    /// <summary>Megabytes resident after start-up, after the first tour, after the second, and the peak.</summary>
-    public sealed record Figures(double StartMb, double FirstTourMb, double SecondTourMb, double PeakMb, int Scenes);
+    /// <summary>Tours of the long session: over a thousand scene loads, more than an hour of a child moving from screen to screen.</summary>
+    public const int LongTours = 24;
+
+    /// <summary>Megabytes resident after start-up, after the first tour, after the last, and the peak; the tour time.</summary>
+    public sealed record Figures(double StartMb, double FirstTourMb, double SecondTourMb, double PeakMb, int Scenes, int Tours = 2, double Minutes = 0);
 
     public static string Run()
     {
@@ -25,7 +28,15 @@ public static class SceneTourMemoryBench
             $"{f.SecondTourMb:0} MB after a second (x{f.SecondTourMb / f.FirstTourMb:0.00}), peak {f.PeakMb:0} MB";
     }
 
-    public static Figures Measure()
+    public static string RunLong()
+    {
+        var f = Measure(LongTours);
+        return $"long scene tour, {f.Tours} tours of {f.Scenes} scenes ({f.Tours * f.Scenes} loads, {f.Minutes:0.0} min): resident {f.StartMb:0} MB at start, " +
+            $"{f.FirstTourMb:0} MB after the first tour, {f.SecondTourMb:0} MB at the end (x{f.SecondTourMb / f.FirstTourMb:0.00}), peak {f.PeakMb:0} MB";
+    }
+
+    /// <param name="tours">Tours of every scene; the figures hold the first and the last.</param>
+    public static Figures Measure(int tours = 2)
     {
         var pack = ContentLocator.Find(null);
         var data = Directory.CreateTempSubdirectory("kivbench-tour-");
@@ -55,9 +66,11 @@ public static class SceneTourMemoryBench
                 GC.WaitForPendingFinalizers();
                 return Resident();
             }
+            var clock = Stopwatch.StartNew();
             var first = Tour();
-            var second = Tour();
-            return new Figures(start, first, second, peak, names.Count);
+            var last = first;
+            for (var i = 1; i < tours; i++) last = Tour();
+            return new Figures(start, first, last, peak, names.Count, tours, clock.Elapsed.TotalMinutes);
         }
         finally
         {

@@ -29,8 +29,35 @@ public static class LaunchBench
     {
         var published = PublishedApp();
         var plain = FirstFrameBench.FindApp();
+        var script = RunScript();
         return Describe("as ./scripts/run.sh starts it (published)", published == null ? null : Measure(published)) + "\n" +
+               Describe("./scripts/run.sh itself, nothing changed since its last start", script == null ? null : Measure(script)) + "\n" +
                Describe("the plain build", plain == null ? null : Measure(plain));
+    }
+
+    /// <summary>
+    /// The repository's run command, once started headless for a frame so that what it builds is built: the starts
+    /// measured after it find nothing changed, as a family's second start does. Null when it is not there or fails.
+    /// </summary>
+    public static string? RunScript()
+    {
+        var plain = FirstFrameBench.FindApp();
+        if (plain == null) return null;
+        var script = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(plain)!, "..", "..", "..", "..", "..", "scripts", "run.sh"));
+        if (!File.Exists(script)) return null;
+        var data = Directory.CreateTempSubdirectory("kivbench-run-");
+        try
+        {
+            using var p = Start(script, data.FullName, "--headless", "--frames", "1");
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            p.WaitForExit();
+            return p.ExitCode == 0 ? script : null;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 
     private static string Describe(string which, Figures? f) => f == null
@@ -132,10 +159,12 @@ public static class LaunchBench
         return reached && logo != null ? new Figures(logo.Value, main, first ?? 0, curtain ?? 0) : null;
     }
 
+    // A program is started with dotnet; the run command (a .sh) by itself, with the same arguments after it.
     private static Process Start(string app, string data, params string[] extra)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { app, "--data-dir", data }.Concat(extra)) psi.ArgumentList.Add(a);
+        var script = app.EndsWith(".sh", StringComparison.Ordinal);
+        var psi = new ProcessStartInfo(script ? app : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in (script ? new[] { "--data-dir", data } : [app, "--data-dir", data]).Concat(extra)) psi.ArgumentList.Add(a);
         return Process.Start(psi)!;
     }
 }

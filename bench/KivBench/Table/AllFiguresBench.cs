@@ -32,6 +32,12 @@ public static partial class AllFiguresBench
             table.Add("video decode, CPU time a 720p picture (libvlc through the engine)", vlc, ffmpeg, "ms", "ffmpeg -f null", 2);
         });
         Step(table, "video CPU in the window", () => VideoInWindow(table));
+        Step(table, "playing CPU", () =>
+        {
+            var f = PlayingCpuBench.Measure();
+            table.Add($"lesson with its transport bar, process CPU ({PlayingCpuBench.LessonVideo})", f.LessonWithBar, f.Ffplay, "%", "ffplay of the same clip, 1280x720");
+            table.Add("song playing (SongPlayer), process CPU", f.SongPlaying, 100, "%", "one core");
+        });
         Step(table, "seek latency", () =>
         {
             var f = VideoTimingBench.MeasureSeeks();
@@ -120,13 +126,20 @@ public static partial class AllFiguresBench
         var logo = LogoSeconds();
         var published = LaunchBench.PublishedApp() ?? throw new InvalidOperationException("the app could not be published");
         var plain = FirstFrameBench.FindApp() ?? throw new InvalidOperationException("KivApp.dll not found; build it first.");
+        var figures = new Dictionary<string, LaunchBench.Figures>();
         foreach (var (which, app) in new[] { ("as ./scripts/run.sh starts it", published), ("plain build, as the tests run it", plain) })
         {
             var f = LaunchBench.Measure(app) ?? throw new InvalidOperationException("the app did not reach its main screen");
+            figures[which] = f;
             Console.WriteLine($"launch, {which}: logo's first picture {f.LogoMs:0} ms, main screen usable {f.MainScreenMs:0} ms; the logo lasts {logo * 1000:0} ms");
             table.Add($"launch to a usable main screen ({which})", f.MainScreenMs / 1000, logo, "s", "the logo's length");
             table.AddPlain($"launch to the logo's first picture ({which})", f.LogoMs.ToString("0", CultureInfo.InvariantCulture) + " ms");
         }
+        var script = LaunchBench.RunScript() ?? throw new InvalidOperationException("./scripts/run.sh did not start the app");
+        var viaScript = LaunchBench.Measure(script) ?? throw new InvalidOperationException("./scripts/run.sh did not reach the main screen");
+        Console.WriteLine($"launch, ./scripts/run.sh with nothing changed: main screen usable {viaScript.MainScreenMs:0} ms");
+        table.Add("launch to a usable main screen (./scripts/run.sh itself, nothing changed)", viaScript.MainScreenMs / 1000,
+            figures["as ./scripts/run.sh starts it"].MainScreenMs / 1000, "s", "the published program started directly");
     }
 
     private static double LogoSeconds()

@@ -104,6 +104,58 @@ public static class WorkbookBench
         report.AppendLine($"  largest change from the first pass: {worst:P1}");
     }
 
+    // Where the 20 jumps go, as parts of the book: each lands away from the spreads held around the one before.
+    private static readonly double[] JumpsTo = [1, 0, 0.5, 0.85, 0.15, 0.7, 0.3, 1, 0.05, 0.6, 0.95, 0.4, 0, 0.75, 0.2, 0.9, 0.45, 0.1, 0.8, 0.35];
+
+    /// <summary>
+    /// Twenty jumps across the real workbook in a window (as Home, End, a typed page or the contents make), each
+    /// followed by a quarter of a second of frames: the main thread's time for the jump with its frame, and for every
+    /// frame after. Pin it to two cores as a school laptop has them: taskset -c 0,1 with LP_NUM_THREADS=2.
+    /// </summary>
+    public static string RunJumps()
+    {
+        var pack = ContentLocator.Find(null);
+        var data = Path.Combine(Path.GetTempPath(), "kivbench-jumps-" + Guid.NewGuid().ToString("N"));
+        var sink = Log.Sink;
+        Log.Sink = null;
+        try
+        {
+            AppSetup.Configure(data, pack, []);
+            using var host = new DesktopHost(new DesktopHostOptions { TargetFrameRate = 0, EnableAudio = false, AntiAliasing = 0 });
+            SceneCatalog.RegisterAll();
+            SceneManager.LoadScene(WorkbookScene.Name);
+            Frames(host, 30);
+            var book = SceneObject.FindFirstComponent<VirtualRevista>() ?? throw new InvalidOperationException("The pack has no workbook.");
+            book.FinishReading();
+            Frames(host, 30);
+            var jumps = new List<double>();
+            var after = new List<double>();
+            var sw = new Stopwatch();
+            foreach (var at in JumpsTo)
+            {
+                var spread = book.pages[(int)Math.Round(at * (book.pages.Count - 1))];
+                if (book.CurrentPage == spread) spread = book.pages[(book.currentDefinitionIndex + book.pages.Count / 2) % book.pages.Count];
+                sw.Restart();
+                book.LoadPage(spread.pageNumbers[0]);
+                var call = sw.Elapsed.TotalMilliseconds;
+                var frames = Frames(host, FramesBetweenTurns);
+                jumps.Add(call + frames[0]);
+                after.AddRange(frames.Skip(1));
+            }
+            var over = jumps.Concat(after).Count(ms => ms > 33);
+            return $"workbook, {jumps.Count} jumps on {Environment.ProcessorCount} cores\n" +
+                   "  " + Measure.Summarize("jump with its frame", jumps) + "\n" +
+                   "  " + Measure.Summarize("frames after a jump", after) + "\n" +
+                   $"  slowest: {jumps.Concat(after).Max():0.0} ms; frames over 33 ms: {over} of {jumps.Count + after.Count}";
+        }
+        finally
+        {
+            Log.Sink = sink;
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
     /// <summary>What one spread picture costs: reading and decoding it (the worker's part) and uploading it (the main thread's).</summary>
     private static void Costs(StringBuilder report)
     {

@@ -15,13 +15,13 @@ public sealed class ClickReaction : Behaviour
 
     private int _next;
 
-    public SpriteRenderer? target { get; set; }
-    public TextLabel? label { get; set; }
-    public int clicks { get; private set; }
+    public SpriteRenderer? Target { get; set; }
+    public TextLabel? Label { get; set; }
+    public int Clicks { get; private set; }
 
     protected override void OnStart()
     {
-        if (target != null) target.color = Palette[0];
+        if (Target != null) Target.color = Palette[0];
     }
 
     protected override void OnUpdate()
@@ -32,12 +32,12 @@ public sealed class ClickReaction : Behaviour
         var world = camera.ScreenToWorldPoint(Input.mousePosition);
         var hit = Physics2D.OverlapPoint(new System.Numerics.Vector2(world.X, world.Y));
         if (hit == null || hit.sceneObject != sceneObject) return;
-        clicks++;
+        Clicks++;
         _next = (_next + 1) % Palette.Length;
-        if (target != null) target.ColorTo(Palette[_next], 0.15f);
+        if (Target != null) Target.ColorTo(Palette[_next], 0.15f);
         Tweens.Kill(transform);
         transform.localScale = System.Numerics.Vector3.One;
         transform.PunchScale(new System.Numerics.Vector3(0.2f, 0.2f, 0), 0.35f).SetTarget(transform);
-        if (label != null) label.text = clicks == 1 ? "Bravo! 1 clic" : $"Bravo! {clicks} clicuri";
+        if (Label != null) Label.text = Clicks == 1 ? "Bravo! 1 clic" : $"Bravo! {Clicks} clicuri";
     }
 }

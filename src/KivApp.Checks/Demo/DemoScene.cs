@@ -103,7 +103,7 @@ public static class DemoScene
 
         var counter = DemoParts.Label("Counter", new Vector2(0, -4.1f), "", 5f, "foreground9");
         counter.color = new Color(0.15f, 0.2f, 0.35f);
-        counter.sceneObject.AddComponent<SecondsCounter>().label = counter;
+        counter.sceneObject.AddComponent<SecondsCounter>().Label = counter;
     }
 
     private static void BuildButton()
@@ -121,8 +121,8 @@ public static class DemoScene
         label.outlineColor = new Color(0, 0, 0, 0.6f);
 
         var reaction = button.sceneObject.AddComponent<ClickReaction>();
-        reaction.target = button;
-        reaction.label = label;
+        reaction.Target = button;
+        reaction.Label = label;
     }
 
     /// <summary>The content pack's picture when it has one, else the generated one (no warning for a missing file).</summary>

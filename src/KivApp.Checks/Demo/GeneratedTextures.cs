@@ -15,7 +15,7 @@ public static class GeneratedTextures
             var c = Color.Lerp(top, bottom, height == 1 ? 0 : y / (float)(height - 1));
             for (var x = 0; x < width; x++) Put(px, (y * width + x) * 4, c);
         }
-        return Texture.FromPixels(width, height, px, name);
+        return Texture.FromPixels(width, height, px, name).ForScene();
     }
 
     /// <summary>A filled circle with a soft edge on a clear background.</summary>
@@ -31,7 +31,7 @@ public static class GeneratedTextures
             var a = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
             Put(px, (y * size + x) * 4, color.WithAlpha(color.a * a));
         }
-        return Texture.FromPixels(size, size, px, name);
+        return Texture.FromPixels(size, size, px, name).ForScene();
     }
 
     /// <summary>A rounded rectangle with a darker border, white inside so a tint colours it.</summary>
@@ -46,7 +46,7 @@ public static class GeneratedTextures
             var shade = d < border ? 0.7f : 1f;
             Put(px, (y * width + x) * 4, new Color(shade, shade, shade, a));
         }
-        return Texture.FromPixels(width, height, px, name);
+        return Texture.FromPixels(width, height, px, name).ForScene();
     }
 
     /// <summary>A five-pointed star, white so a tint colours it; edges smoothed by 4×4 samples per pixel.</summary>
@@ -72,7 +72,7 @@ public static class GeneratedTextures
                 if (InPolygon(points, x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f)) inside++;
             Put(px, (y * size + x) * 4, new Color(1, 1, 1, inside / 16f));
         }
-        return Texture.FromPixels(size, size, px, name);
+        return Texture.FromPixels(size, size, px, name).ForScene();
     }
 
     private static bool InPolygon((float x, float y)[] p, float x, float y)

@@ -6,8 +6,8 @@ namespace KivApp.Checks.Demo;
 /// <summary>Counts whole seconds in a label, from a routine that waits a second between updates.</summary>
 public sealed class SecondsCounter : Behaviour
 {
-    public TextLabel? label { get; set; }
-    public int seconds { get; private set; }
+    public TextLabel? Label { get; set; }
+    public int Seconds { get; private set; }
 
     protected override void OnStart()
     {
@@ -20,13 +20,13 @@ public sealed class SecondsCounter : Behaviour
         while (true)
         {
             yield return new WaitForSeconds(1f);
-            seconds++;
+            Seconds++;
             Show();
         }
     }
 
     private void Show()
     {
-        if (label != null) label.text = $"Secunde: {seconds}";
+        if (Label != null) Label.text = $"Secunde: {Seconds}";
     }
 }

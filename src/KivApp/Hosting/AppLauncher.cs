@@ -39,13 +39,18 @@ public static class AppLauncher
     {
         // Every save, preference and log would fail quietly in a folder that cannot be written: refuse it now.
         if (options.DataDir != null && EnginePaths.CheckDataDirectory(options.DataDir) is { } problem)
-        {
-            Console.Error.WriteLine($"The data folder '{options.DataDir}' given with --data-dir cannot be used: {problem}.");
-            return 2;
-        }
-        AppSetup.Configure(options.DataDir, ContentLocator.Find(options.ContentDir), options.Raw, options.Video);
+            return Refuse($"The data folder '{options.DataDir}' given with --data-dir cannot be used: {problem}.",
+                Format(NoticeTexts.StartDataFolder, options.DataDir, problem), options, desktop);
+        // Without its pack the app would only show bare rectangles.
+        var content = ContentLocator.Find(options.ContentDir);
+        if (ContentPack.Problem(content) is { } missing)
+            return Refuse(options.ContentDir != null
+                    ? $"The folder '{content}' given with --content is not a content pack: {missing}."
+                    : $"The app's content pack was not found: '{content}' {missing}.",
+                Format(NoticeTexts.StartContent, content, missing), options, desktop);
+        AppSetup.Configure(options.DataDir, content, options.Raw, options.Video);
         KivUtils.Data.Network.NetworkHosts.Current = KivUtils.Scenes.Startup.ProductHosts.For(options.Server);
-        KivUtils.GameUtil.Autoplay.GameAutoplayer.requested = options.Autoplay;
+        KivUtils.GameUtil.Autoplay.GameAutoplayer.Requested = options.Autoplay;
         KioskMode.Enabled = options.Kiosk;
 
         InputScript? script;
@@ -64,6 +69,27 @@ public static class AppLauncher
         if (desktop != null) return desktop.RunInWindow(options, script, run);
         Console.Error.WriteLine("This program has no window. Use --headless to run without one.");
         return 3;
+    }
+
+    /// <summary>
+    /// Ends a start that cannot go on, exit code 2: the message on the console, and (for a start from the desktop,
+    /// where nobody reads the console) in a window.
+    /// </summary>
+    private static int Refuse(string console, string window, AppOptions options, IDesktopPlatform? desktop)
+    {
+        Console.Error.WriteLine(console);
+        if (!options.Headless) desktop?.ShowStartProblem(window, options);
+        return 2;
+    }
+
+    private static string Format(string key, params object[] args) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, LanguageProvider.Text(key), args);
+
+    /// <summary>Opens the screen of a start that cannot go on, once the window's host runs.</summary>
+    public static void OpenStartProblem(string message)
+    {
+        AppSortingLayers.Register();
+        KivUtils.Scenes.StartProblem.StartProblemScene.Open(message);
     }
 
     /// <summary>The seed a run starts with: the one asked for, else a recording's, else a new one.</summary>
@@ -90,7 +116,7 @@ public static class AppLauncher
     public static bool OpenInWindow(AppOptions options)
     {
         NoteSeed(EngineRandom.Seed, options);
-        GlobalInit.applyStoredWindowSize = !options.SizeGiven && !options.Kiosk;
+        GlobalInit.AppliesStoredWindowSize = !options.SizeGiven && !options.Kiosk;
         return AppSetup.Open(options.Scene);
     }
 

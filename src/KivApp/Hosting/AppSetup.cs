@@ -34,10 +34,11 @@ public static class AppSetup
     public static void Prepare(string[] args, MovieConfig? firstMovie = null, bool startLogger = true)
     {
         Application.commandLineArgs = args;
+        PictureLimits.MaxSide = KivUtils.Scenes.PackPictures.LargestSide;
         Application.windowClosing = KioskMode.WindowMayClose;
         AppSortingLayers.Register();
         if (startLogger) Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
-        GlobalInit.firstMovieOverride = firstMovie;
+        GlobalInit.FirstMovieOverride = firstMovie;
         // A video named by its full path is the user's own choice, so it may be copied from outside the streaming assets.
         if (firstMovie is { } video && Path.IsPathRooted(video.targetMovie)) Data.IO.StreamingAssetSource.AllowNamedFile(video.targetMovie);
     }

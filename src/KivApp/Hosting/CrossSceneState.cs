@@ -83,21 +83,23 @@ internal static class CrossSceneState
         new(() => DificultyLevel.SelectedDifficulty = 0, typeof(DificultyLevel)),
         new(() => GameControl.lastOutroCapIndex = GameControl.lastOutroGameIndex = 0, typeof(GameControl)),
         new(() => AudioPlayer.globalIndex = 1, typeof(AudioPlayer)),
-        new(() => GameAutoplayer.requested = null, typeof(GameAutoplayer)),
+        new(() => GameAutoplayer.Requested = null, typeof(GameAutoplayer)),
         new(() => KioskMode.Enabled = false, typeof(KioskMode)),
+        new(ParentQuestionPause.ResetForTests, typeof(ParentQuestionPause)),
         new(() => FolderButton.Launch = FolderButton.StartProcess, typeof(FolderButton)),
         new(() => SiteButton.OpenUrl = KivEngine.Application.OpenURL, typeof(SiteButton)),
         new(VideoDownloader.ResetForTests, typeof(VideoDownloader)),
         new(() =>
         {
-            GlobalInit.firstMovieOverride = null;
-            GlobalInit.applyStoredWindowSize = false;
+            GlobalInit.FirstMovieOverride = null;
+            GlobalInit.AppliesStoredWindowSize = false;
         }, typeof(GlobalInit)),
         new(() => CapButton.isIntroOffline = false, typeof(CapButton)),
-        new(() => PrivacyPolicyScene.returnScene = null, typeof(PrivacyPolicyScene)),
+        new(() => PrivacyPolicyScene.ReturnScene = null, typeof(PrivacyPolicyScene)),
         new(() => WorkbookScene.TakePendingPage(), typeof(WorkbookScene)),
         new(StreamingAssetSource.ResetForTests, typeof(StreamingAssetSource)),
         new(MissingPictures.ResetForTests, typeof(MissingPictures)),
+        new(ParentNotices.ResetForTests, typeof(ParentNotices)),
         new(Overlays.Reset, typeof(Overlays)),
         new(() => ArrayUtils.lastOrder = null, typeof(ArrayUtils)),
         new(AppFonts.ResetForTests, typeof(AppFonts)),

@@ -13,4 +13,10 @@ public interface IDesktopPlatform
 
     /// <summary>Opens the window for <paramref name="options"/> and runs the app in it until it closes; the exit code.</summary>
     int RunInWindow(AppOptions options, InputScript? script, RunFiles run);
+
+    /// <summary>
+    /// Shows why the start cannot go on in a window until the parent closes it (or the options' frames run out), when
+    /// there is a display to show it on; without one it returns at once (the console has the message).
+    /// </summary>
+    void ShowStartProblem(string message, AppOptions options);
 }

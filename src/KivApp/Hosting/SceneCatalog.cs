@@ -48,9 +48,21 @@ public static class SceneCatalog
     /// <summary>The scenes above and a scene for every game of the loaded pack whose kind is built.</summary>
     public static void RegisterAll()
     {
-        foreach (var s in Scenes) SceneManager.Registry.Register(s.Name, s.Build);
+        foreach (var s in Scenes) SceneManager.Registry.Register(s.Name, TellsParents(s) ? WithNoticeBoard(s.Build) : s.Build);
         GameKinds.RegisterScenes();
     }
+
+    /// <summary>
+    /// The menus tell a parent what went wrong out of sight (<see cref="KivUtils.Interface.ParentNotices"/>); the first
+    /// scene, the videos, the games and the check scenes are never interrupted.
+    /// </summary>
+    private static bool TellsParents(Entry scene) => !scene.IsCheckScene && scene.Name is not (StartupScene.Name or VideoPlayerScene.Name);
+
+    private static SceneBuilder WithNoticeBoard(SceneBuilder build) => scene =>
+    {
+        build(scene);
+        KivUtils.Scenes.Overlays.ParentNoticeBoard.Create();
+    };
 
     /// <summary>Every scene name <see cref="RegisterAll"/> gives with the pack in <paramref name="contentDir"/>, without an engine.</summary>
     public static IEnumerable<string> AllNames(string? contentDir) =>

@@ -9,6 +9,9 @@ internal static class MissingPictures
 
     public static string Message(string resource) => $"The content pack has no picture \"{resource}\"; a plain stand-in is shown instead.";
 
+    /// <summary>For a picture the pack has but that could not be shown (refused or unreadable; the warning before says why).</summary>
+    public static string UnusableMessage(string resource) => $"The content pack's picture \"{resource}\" could not be shown; a plain stand-in is shown instead.";
+
     internal static void ResetForTests()
     {
         lock (Reported) Reported.Clear();
@@ -18,6 +21,6 @@ internal static class MissingPictures
     {
         lock (Reported)
             if (!Reported.Add(resource)) return;
-        Log.Warning(Message(resource));
+        Log.Warning(Resources.Exists(resource, ".png") ? UnusableMessage(resource) : Message(resource));
     }
 }

@@ -10,6 +10,8 @@ public static class Resources
     private static readonly Dictionary<Type, Func<string, object?>> Loaders = new();
     private static readonly Dictionary<Type, string[]> LoaderExtensions = new();
     private static readonly Dictionary<(Type, string), object?> Cache = new();
+    // Names whose file is there but could not be read: told once, and never as "not found" (a sprite of an unreadable texture).
+    private static readonly HashSet<string> Unreadable = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
     // Built-in asset types are registered here so that every engine, and code that runs before one, can load them.
@@ -92,10 +94,15 @@ public static class Resources
         return null;
     }
 
-    /// <summary>Forgets cached assets (they are reloaded on the next Load).</summary>
+    /// <summary>Forgets cached assets (they are reloaded on the next Load), and the picture cache with them.</summary>
     public static void UnloadAll()
     {
-        lock (Gate) Cache.Clear();
+        lock (Gate)
+        {
+            Cache.Clear();
+            Unreadable.Clear();
+        }
+        PictureCache.Clear();
     }
 
     private static object? Load(Type type, string name, bool warnIfMissing)
@@ -124,12 +131,16 @@ public static class Resources
         }
         catch (Exception ex)
         {
-            Log.Warning($"Resource '{name}' ({type.Name}) could not be read: {ex.Message}");
+            bool first;
+            lock (Gate) first = Unreadable.Add(name);
+            if (first) Log.Warning($"Resource '{name}' ({type.Name}) could not be read: {ex.Message}");
             asset = null;
         }
         if (asset == null)
         {
-            if (warnIfMissing) Log.Warning($"Resource not found: '{name}' ({type.Name}).");
+            bool unreadable;
+            lock (Gate) unreadable = Unreadable.Contains(name);
+            if (warnIfMissing && !unreadable) Log.Warning($"Resource not found: '{name}' ({type.Name}).");
         }
         else lock (Gate) Cache[(type, name)] = asset;
         return asset;

@@ -4,6 +4,7 @@ namespace KivEngine;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
+    private readonly List<Texture> _ownedTextures = new();
 
     internal Scene(string name, bool persistent = false)
     {
@@ -35,6 +36,19 @@ public sealed class Scene
     {
         if (!_roots.Remove(o)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+    }
+
+    /// <summary>Keeps a texture until this scene's objects are gone (see <see cref="Texture.ForScene"/>).</summary>
+    internal void Own(Texture texture)
+    {
+        if (!_ownedTextures.Contains(texture)) _ownedTextures.Add(texture);
+    }
+
+    /// <summary>Destroys the textures this scene owns; called once its objects are destroyed.</summary>
+    internal void ReleaseOwned()
+    {
+        foreach (var t in _ownedTextures) t.Destroy();
+        _ownedTextures.Clear();
     }
 
     internal IEnumerable<SceneObject> AllObjects()

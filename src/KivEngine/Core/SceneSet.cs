@@ -72,6 +72,7 @@ internal sealed class SceneSet
         // The old scene goes first, so new objects never meet the old ones.
         var old = ActiveScene;
         foreach (var root in old.GetRootObjects()) root.DestroyNow();
+        old.ReleaseOwned();
         old.isLoaded = false;
         SceneUnloaded?.Invoke(old);
 
@@ -95,6 +96,7 @@ internal sealed class SceneSet
         {
             // Half a scene would run with fields never set: it is taken down, and the load reports its failure.
             foreach (var root in scene.GetRootObjects()) root.DestroyNow();
+            scene.ReleaseOwned();
             _surviveAfterBuild.Clear();
         }
         ActiveScene = scene;
@@ -154,6 +156,8 @@ internal sealed class SceneSet
     {
         foreach (var root in ActiveScene.GetRootObjects()) root.DestroyNow();
         foreach (var root in Persistent.GetRootObjects()) root.DestroyNow();
+        ActiveScene.ReleaseOwned();
+        Persistent.ReleaseOwned();
         ActiveScene.isLoaded = false;
         _pending = null;
     }

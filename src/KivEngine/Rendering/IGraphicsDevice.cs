@@ -22,6 +22,9 @@ public interface IGraphicsDevice
     /// </summary>
     DecodedImage? DecodePng(ReadOnlySpan<byte> png) => null;
 
+    /// <summary>The longest texture side this device takes; pictures beyond it are refused before decoding (<see cref="PictureLimits"/>).</summary>
+    int MaxTextureSide => int.MaxValue;
+
     /// <summary>Replaces every pixel of a texture (video frames come this way); the size stays.</summary>
     void UpdateTexture(TextureHandle texture, ReadOnlySpan<byte> rgba);
 

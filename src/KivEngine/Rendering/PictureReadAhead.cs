@@ -44,7 +44,7 @@ public static class PictureReadAhead
     {
         try
         {
-            return decode(File.ReadAllBytes(path));
+            return decode(PictureLimits.ReadFile(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {

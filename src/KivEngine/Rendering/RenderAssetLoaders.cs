@@ -15,7 +15,11 @@ internal static class RenderAssetLoaders
     {
         var path = Resources.FindFile(name, ".png");
         if (path == null) return null;
-        return PictureReadAhead.Take(path) is { } ahead ? Texture.FromDecoded(ahead, LastPart(name)) : Texture.FromPng(File.ReadAllBytes(path), LastPart(name));
+        var texture = PictureReadAhead.Take(path) is { } ahead
+            ? Texture.FromDecoded(ahead, LastPart(name))
+            : Texture.FromPng(PictureLimits.ReadFile(path, Texture.CurrentDevice), LastPart(name));
+        PictureCache.Add(texture, path);
+        return texture;
     }
 
     /// <summary>A sprite resource is a PNG: the whole picture, pivot in the middle, 100 pixels per unit.</summary>

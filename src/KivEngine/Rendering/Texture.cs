@@ -2,7 +2,8 @@ namespace KivEngine;
 
 /// <summary>
 /// Pixels on the graphics device. Textures are made from PNG bytes or raw RGBA pixels and live until
-/// <see cref="Destroy"/>; textures loaded through <see cref="Resources"/> live for the whole run.
+/// <see cref="Destroy"/>. Textures loaded through <see cref="Resources"/> stay for the whole run as objects, but their
+/// pixels live in the <see cref="PictureCache"/>: set aside when the budget is full and read again when next drawn.
 /// </summary>
 public sealed class Texture
 {
@@ -12,16 +13,19 @@ public sealed class Texture
 
     private FilterMode _filterMode = FilterMode.Bilinear;
     private FilterMode _appliedFilter;
+    private TextureHandle _handle;
 
     private Texture(IGraphicsDevice device, TextureHandle handle, string name, bool followsQualitySwitch)
     {
         Device = device;
-        Handle = handle;
+        _handle = handle;
+        width = handle.width;
+        height = handle.height;
         this.name = name;
         FollowsQualitySwitch = followsQualitySwitch;
         lock (LiveGate) Live.Add(this);
         _appliedFilter = EffectiveFilter;
-        Device.SetTextureFilter(Handle, _appliedFilter);
+        Device.SetTextureFilter(_handle, _appliedFilter);
     }
 
     public string name { get; set; }
@@ -35,11 +39,26 @@ public sealed class Texture
         }
     }
 
-    public int width => Handle.width;
-    public int height => Handle.height;
+    public int width { get; }
+    public int height { get; }
 
     internal IGraphicsDevice Device { get; }
-    internal TextureHandle Handle { get; }
+
+    /// <summary>The device's texture, for drawing: a picture the cache set aside is read again first.</summary>
+    internal TextureHandle Handle
+    {
+        get
+        {
+            if (CacheEntry != null) PictureCache.Touch(this);
+            return _handle;
+        }
+    }
+
+    /// <summary>Where the cache keeps this picture's place; null for textures it does not manage.</summary>
+    internal PictureCache.Entry? CacheEntry { get; set; }
+
+    /// <summary>True while the pixels are on the device (a cached picture set aside is not).</summary>
+    internal bool IsResident { get; private set; } = true;
 
     /// <summary>Font atlases stay smooth even when smooth textures are switched off, so small text stays readable.</summary>
     internal bool FollowsQualitySwitch { get; }
@@ -62,8 +81,11 @@ public sealed class Texture
     /// <summary>Makes a texture from PNG bytes on the running engine's device. Throws <see cref="InvalidDataException"/> for bad data.</summary>
     public static Texture FromPng(ReadOnlySpan<byte> png, string name = "") => FromPng(CurrentDevice, png, name);
 
-    public static Texture FromPng(IGraphicsDevice device, ReadOnlySpan<byte> png, string name = "") =>
-        new(device, device.CreateTexture(png), name, followsQualitySwitch: true);
+    public static Texture FromPng(IGraphicsDevice device, ReadOnlySpan<byte> png, string name = "")
+    {
+        PictureLimits.Check(png, device);
+        return new(device, device.CreateTexture(png), name, followsQualitySwitch: true);
+    }
 
     /// <summary>Makes a texture from RGBA pixels (4 bytes each, rows from the top).</summary>
     public static Texture FromPixels(int width, int height, ReadOnlySpan<byte> rgba, string name = "") =>
@@ -76,6 +98,7 @@ public sealed class Texture
     public static DecodedImage Decode(byte[] png)
     {
         if (!PngHeader.IsPng(png)) throw new InvalidDataException("The data is not a PNG image.");
+        PictureLimits.Check(png, CurrentDevice);
         return CurrentDevice.DecodePng(png) ?? DecodedImage.Undecoded(png);
     }
 
@@ -85,6 +108,9 @@ public sealed class Texture
         if (!image.HasPixels) return FromPng(image.Png!, name);
         try
         {
+            // Read ahead before the device was known: its own limit is checked at the upload.
+            if (image.Width > CurrentDevice.MaxTextureSide || image.Height > CurrentDevice.MaxTextureSide)
+                throw new InvalidDataException($"The picture is refused: it is {image.Width} x {image.Height} pixels, and the graphics device's textures go up to {CurrentDevice.MaxTextureSide}.");
             return FromPixels(image.Width, image.Height, image.Pixels, name);
         }
         finally
@@ -96,19 +122,50 @@ public sealed class Texture
     internal static Texture Wrap(IGraphicsDevice device, TextureHandle handle, string name, bool followsQualitySwitch) =>
         new(device, handle, name, followsQualitySwitch);
 
+    /// <summary>
+    /// Hands this texture to the scene new objects go into now (the one being built, else the active one): it is destroyed
+    /// when that scene's objects are, so pictures drawn in code for one visit of a screen do not outlive it.
+    /// </summary>
+    public Texture ForScene()
+    {
+        Engine.Current?.ScenesInternal.SceneForNewObjects.Own(this);
+        return this;
+    }
+
     /// <summary>Replaces every pixel; the byte count must match the size (width × height × 4).</summary>
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
         if (IsDestroyed) throw new InvalidOperationException($"Texture '{name}' was destroyed.");
         Device.UpdateTexture(Handle, rgba);
+        // Pixels set by hand cannot be read again from a file.
+        if (CacheEntry != null) PictureCache.Forget(this);
     }
 
     public void Destroy()
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
+        if (CacheEntry != null) PictureCache.Forget(this);
+        if (IsResident) Release();
+    }
+
+    /// <summary>Frees the device's pixels; the object stays, to be filled again with <see cref="Restore"/>.</summary>
+    internal void Release()
+    {
+        if (!IsResident) return;
+        IsResident = false;
         lock (LiveGate) Live.Remove(this);
-        Device.DestroyTexture(Handle);
+        Device.DestroyTexture(_handle);
+    }
+
+    /// <summary>Uploads the picture again from its PNG bytes; the same size, name and filter as before.</summary>
+    internal void Restore(ReadOnlySpan<byte> png)
+    {
+        if (IsResident || IsDestroyed) return;
+        _handle = Device.CreateTexture(png);
+        IsResident = true;
+        lock (LiveGate) Live.Add(this);
+        Device.SetTextureFilter(_handle, _appliedFilter);
     }
 
     internal static IGraphicsDevice CurrentDevice => Engine.Current?.Backend.Graphics ?? NullGraphicsDevice.Instance;
@@ -126,7 +183,7 @@ public sealed class Texture
         var want = EffectiveFilter;
         if (want == _appliedFilter) return;
         _appliedFilter = want;
-        Device.SetTextureFilter(Handle, want);
+        if (IsResident) Device.SetTextureFilter(_handle, want);
     }
 
     public override string ToString() => $"Texture '{name}' {width}x{height}";

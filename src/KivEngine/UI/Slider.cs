@@ -19,6 +19,7 @@ public sealed class Slider : Selectable, IDragHandler
     private SliderDirection _direction = SliderDirection.LeftToRight;
     [DoNotClone] private readonly UIEvent<float> _onValueChanged = new();
     [DoNotClone] private Vector2 _grabOffset;
+    [DoNotClone] private float _drawnAt = float.NaN;
 
     public UIEvent<float> onValueChanged => _onValueChanged;
 
@@ -45,7 +46,7 @@ public sealed class Slider : Selectable, IDragHandler
         {
             if (_min == value) return;
             _min = value;
-            Set(_value, true);
+            Set(_value, true, redraw: true);
         }
     }
 
@@ -56,7 +57,7 @@ public sealed class Slider : Selectable, IDragHandler
         {
             if (_max == value) return;
             _max = value;
-            Set(_value, true);
+            Set(_value, true, redraw: true);
         }
     }
 
@@ -68,7 +69,7 @@ public sealed class Slider : Selectable, IDragHandler
         {
             if (_whole == value) return;
             _whole = value;
-            Set(_value, true);
+            Set(_value, true, redraw: true);
         }
     }
 
@@ -88,14 +89,29 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
-    private void Set(float v, bool notify)
+    private void Set(float v, bool notify, bool redraw = false)
     {
         var clamped = Clamp(v);
         var changed = clamped != _value;
         _value = clamped;
-        UpdateVisuals();
+        if (redraw || MovesAPixel()) UpdateVisuals();
         if (changed && notify) _onValueChanged.Invoke(clamped);
     }
+
+    // A bar set from a moving value (a play position) every frame would change the frame for moves nobody can see:
+    // the fill and the handle follow once the value is a whole pixel of the track away from where they are drawn, or
+    // at either end.
+    private bool MovesAPixel()
+    {
+        var t = normalizedValue;
+        if (float.IsNaN(_drawnAt) || t <= 0f || t >= 1f) return true;
+        var track = Track().GetScreenRect();
+        var pixels = Vertical ? track.height : track.width;
+        return !(pixels > 0f) || MathF.Abs(t - _drawnAt) * pixels >= 1f;
+    }
+
+    private RectTransform Track() =>
+        (handleRect ?? fillRect)?.transform.parent?.sceneObject.GetComponent<RectTransform>() ?? rectTransform;
 
     private float Clamp(float v)
     {
@@ -114,6 +130,7 @@ public sealed class Slider : Selectable, IDragHandler
     public void UpdateVisuals()
     {
         var t = normalizedValue;
+        _drawnAt = t;
         var axis = Vertical ? 1 : 0;
         if (fillRect != null)
         {
@@ -161,8 +178,7 @@ public sealed class Slider : Selectable, IDragHandler
 
     private void SetFromPointer(Vector2 screen)
     {
-        var track = (handleRect ?? fillRect)?.transform.parent?.sceneObject.GetComponent<RectTransform>() ?? rectTransform;
-        var r = track.GetScreenRect();
+        var r = Track().GetScreenRect();
         var p = screen - _grabOffset;
         var t = Vertical ? Mathf.InverseLerp(r.yMin, r.yMax, p.Y) : Mathf.InverseLerp(r.xMin, r.xMax, p.X);
         normalizedValue = Reversed ? 1 - t : t;

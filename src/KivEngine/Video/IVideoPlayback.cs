@@ -29,6 +29,12 @@ public interface IVideoPlayback : IDisposable
     /// <summary>Seconds played, smooth between the backend's own (possibly coarse) time reports.</summary>
     double CurrentTime { get; }
 
+    /// <summary>
+    /// The play position of the picture on screen: it moves only when a new picture is shown, so what is drawn from it
+    /// (a seek bar) changes in the frames the picture changes and no others. By default the smooth time.
+    /// </summary>
+    double PictureTime => CurrentTime;
+
     bool IsPlaying { get; }
 
     bool IsOpen { get; }

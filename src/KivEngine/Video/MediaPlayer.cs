@@ -28,6 +28,9 @@ public sealed class MediaPlayer : Behaviour
     public bool IsOpen => _playback?.IsOpen ?? false;
     public double DurationSeconds => _playback?.Duration ?? 0;
     public double CurrentTimeSeconds => _playback?.CurrentTime ?? 0;
+
+    /// <summary>The play position of the picture on screen (see <see cref="IVideoPlayback.PictureTime"/>).</summary>
+    public double PictureTimeSeconds => _playback?.PictureTime ?? 0;
     public Texture? texture => _playback?.Texture;
 
     public float Volume

@@ -90,7 +90,7 @@ public sealed class ChapterRoadTests : IDisposable
         Assert.True(SaveDataManager.getInstance().playedIntro && SaveDataManager.getInstance().AcceptedPrivacyPolicy);
 
         // Won all the way: Play on the first lesson, and the list carries the child to the main screen.
-        GameAutoplayer.requested = AutoplayMode.Win;
+        GameAutoplayer.Requested = AutoplayMode.Win;
         OpenChapterFromMainScreen(1);
         Tap("PlayButton");
         Arrive(() => Settled(Navigator.InterfaceScene), "back on the main screen");
@@ -103,7 +103,7 @@ public sealed class ChapterRoadTests : IDisposable
         Assert.Equal(5, ActionList.chapters[0].currentIndex); // the list rests on its last action
 
         // Lost: a double click starts game 1; its closing video offers restart, which plays the game again.
-        GameAutoplayer.requested = AutoplayMode.Lose;
+        GameAutoplayer.Requested = AutoplayMode.Lose;
         OpenChapterFromMainScreen(1);
         Tap("Cap1Game1");
         Tap("Cap1Game1");
@@ -124,7 +124,7 @@ public sealed class ChapterRoadTests : IDisposable
         // Not a first run: the main screen opens as itself, not with the introduction video.
         SaveDataManager.getInstance().playedIntro = true;
         _app.Open(Navigator.InterfaceScene, frames: 0);
-        GameAutoplayer.requested = AutoplayMode.Lose;
+        GameAutoplayer.Requested = AutoplayMode.Lose;
         OpenChapterFromMainScreen(2);
         // By keys this time: Tab to the game, Enter starts it.
         _app.TabTo("Cap2Game3", max: 16);

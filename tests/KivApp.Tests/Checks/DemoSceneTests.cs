@@ -34,11 +34,11 @@ public sealed class DemoSceneTests : IDisposable
         _host.Hands.HoverNowhere(beside, frames: 1);
         _host.Input.Tap(beside);
         _host.StepSeconds(0.5);
-        Assert.Equal(0, reaction.clicks);
+        Assert.Equal(0, reaction.Clicks);
 
         _host.Hands.Press(button);
         _host.StepSeconds(0.5);
-        Assert.Equal(1, reaction.clicks);
+        Assert.Equal(1, reaction.Clicks);
         Assert.NotEqual(before, sprite.color);
         Assert.StartsWith("Bravo", label.text);
         Assert.Equal(Vector3.One, button.transform.localScale); // the bounce has settled

@@ -79,7 +79,7 @@ public sealed class RedundantFileWriterTests : IDisposable
     public void The_writer_lives_on_its_own_object_across_scene_loads()
     {
         var writer = RedundantFileWriter.getInstance();
-        Assert.Equal(RedundantFileWriter.OBJECT_NAME, writer.sceneObject.name);
+        Assert.Equal(RedundantFileWriter.ObjectName, writer.sceneObject.name);
 
         _host.LoadScene("next", _ => { });
 

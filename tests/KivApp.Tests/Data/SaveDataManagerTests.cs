@@ -51,7 +51,8 @@ public sealed class SaveDataManagerTests : IDisposable
 
         SaveDataManager.getInstance();
 
-        Assert.Equal(upgraded, StoredText());
+        // The members the old file lacks follow, with their defaults.
+        Assert.StartsWith(upgraded.TrimEnd('}') + ", ", StoredText());
         Assert.Single(_scope.Logs.Infos, i => i == "Performed SaveFileUpdate");
         Assert.True(version <= 9);
     }
@@ -59,14 +60,15 @@ public sealed class SaveDataManagerTests : IDisposable
     [Fact]
     public void A_current_file_is_not_rewritten_when_opened()
     {
-        Store("""{"VERSION":"10", "SFX_VOLUME":"0.5"}""");
+        var current = DamagedSettings.Document(DamagedSettings.Missing); // every member usable, nothing damaged
+        Store(current);
 
         var settings = SaveDataManager.getInstance();
 
-        Assert.Equal(0.5f, settings.sfxVolume);
+        Assert.Equal(0.4f, settings.sfxVolume);
+        Assert.Equal(0.2f, settings.MovieVolume);
         Assert.DoesNotContain(_scope.Logs.Infos, i => i.StartsWith("Flushing", StringComparison.Ordinal));
-        Assert.Equal(0f, settings.MovieVolume); // missing: reads 0 and stays missing
-        Assert.Equal("""{"VERSION":"10", "SFX_VOLUME":"0.5"}""", StoredText());
+        Assert.Equal(current, StoredText());
     }
 
     [Theory]
@@ -135,10 +137,10 @@ public sealed class SaveDataManagerTests : IDisposable
         settings.QualityLevel = n - 1;
         Assert.Equal(QualitySettings.names[n - 1], settings.QualityLevelName);
 
-        // a stored level this platform lacks
+        // a stored level this platform lacks: the current level instead
         Store(StoredText().Replace($"\"QUALITY\":\"{n - 1}\"", $"\"QUALITY\":\"{n + 5}\"", StringComparison.Ordinal));
         SaveDataManager.ResetForTests();
-        Assert.Throws<ArgumentOutOfRangeException>(() => SaveDataManager.getInstance().QualityLevelName);
+        Assert.Equal(QualitySettings.names[QualitySettings.GetQualityLevel()], SaveDataManager.getInstance().QualityLevelName);
     }
 
     [Fact]
@@ -161,11 +163,12 @@ public sealed class SaveDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_resolution_that_does_not_convert_raises_the_conversion_error()
+    public void A_stored_resolution_that_does_not_convert_reads_as_the_window_size_now()
     {
         Store("""{"VERSION":"10", "RESOLUTION":"1024*768"}""");
-        var error = Assert.ThrowsAny<Exception>(() => SaveDataManager.getInstance().resolution);
-        Assert.Equal("Input string was in wrong format, accaptable format is for ex. 1024x768", error.Message);
+        Assert.Equal(new Resolution(Screen.width, Screen.height), SaveDataManager.getInstance().resolution);
+        Assert.Equal("Input string was in wrong format, accaptable format is for ex. 1024x768",
+            Assert.ThrowsAny<Exception>(() => KivUtils.Common.StringUtils.stringToResolution("1024*768")).Message);
     }
 
     [Fact]

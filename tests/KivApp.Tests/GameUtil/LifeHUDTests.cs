@@ -20,7 +20,7 @@ public sealed class LifeHUDTests : IDisposable
         var heart = Sprite.Create(Texture.FromPixels(1, 1, [255, 0, 0, 255]));
         var hud = LifeHUD.Create(heart, 3, new Vector3(-7, 4, 0), new Vector2(0.8f, 0.8f), "Default");
         _host.Step();
-        Assert.Equal(3, hud.currentLifes);
+        Assert.Equal(3, hud.CurrentLifes);
         bool[] Shown() => hud.hearts.Select(h => h!.enabled).ToArray();
 
         Assert.Equal(2, hud.decreaseLifes());

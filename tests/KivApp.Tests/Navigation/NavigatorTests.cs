@@ -72,11 +72,11 @@ public sealed class NavigatorTests : IDisposable
         Assert.True(_s.Navigator.LoadLevel("VideoPlayer"));
         var game = new NavigationEventParams(EventType.START, NavigationTargetType.GAME, "B");
         game.Dispatch(); // newer: this one wins
-        Assert.Equal("B", _s.Navigator.nextScene);
+        Assert.Equal("B", _s.Navigator.NextScene);
         Assert.DoesNotContain(_s.Logs.Warnings, w => w.StartsWith("Could not load level", StringComparison.Ordinal));
 
         Assert.True(_s.Host.StepUntil(() => _s.ActiveScene == "B" && !_s.Navigator.isLoading, 400));
-        Assert.Null(_s.Navigator.nextScene);
+        Assert.Null(_s.Navigator.NextScene);
         // The waiting request got its own completion, after its own load.
         Assert.Same(game, Assert.Single(heard));
         Assert.Equal(EventType.COMPLETE, game.type);

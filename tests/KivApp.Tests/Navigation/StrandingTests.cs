@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Hosting;
+using KivUtils.Interface;
 using KivUtils.Interface.Navigation;
 
 namespace KivApp.Tests.Navigation;
@@ -128,6 +129,10 @@ public sealed class StrandingTests : IDisposable
 
         // No stored privacy answer can be read there, so the question comes after the logo; agreeing still leads on.
         Assert.True(_s.ArriveIn(Navigator.PrivacyPolicyScene, maxSeconds: 30));
+        // First the parent hears that nothing can be saved there; Escape answers the notice as OK does.
+        Assert.True(_s.Host.StepUntil(() => SceneObject.FindFirstComponent<KivUtils.Scenes.Overlays.ParentNoticeBoard>()?.Showing ==
+            LanguageProvider.Text(NoticeTexts.SettingsNotSaved), 10));
+        _s.Host.Hands.Key(Key.Escape, frames: 3);
         _s.Host.Hands.Key(Key.Tab);
         _s.Host.Hands.Key(Key.Return);
         Assert.True(ReachesTheMainScreen());

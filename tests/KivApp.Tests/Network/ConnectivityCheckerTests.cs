@@ -104,6 +104,21 @@ public sealed class ConnectivityCheckerTests : IDisposable
     }
 
     [Fact]
+    public void A_probe_reads_the_status_and_headers_only_and_closes_however_long_the_body()
+    {
+        var sent = new System.Collections.Concurrent.ConcurrentDictionary<string, (long bytes, bool closed)>();
+        foreach (var path in ProbePaths) _s.Server.On(path, Reply.Endless((bytes, closed) => sent[path] = (bytes, closed)));
+        var started = DateTime.UtcNow;
+
+        Assert.Equal(ConnectivityStatus.CONNECTED, Check());
+
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(5), "the probes waited for the body");
+        // Each connection is dropped at once: the server only got as far as the socket buffers take.
+        Assert.True(SpinWait.SpinUntil(() => sent.Count == ProbePaths.Length && sent.Values.All(v => v.closed), 5000), "a probe kept its connection");
+        Assert.All(sent.Values, v => Assert.True(v.bytes < WebRequest.MaxBodyBytes / 2, $"{v.bytes} bytes were sent"));
+    }
+
+    [Fact]
     public void Refused_connections_end_the_check_as_not_connected()
     {
         var closed = "127.0.0.1:" + TestPorts.Closed();

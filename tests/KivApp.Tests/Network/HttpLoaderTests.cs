@@ -109,12 +109,12 @@ public sealed class HttpLoaderTests : IDisposable
         _s.Server.On("/big", Reply.Bytes(payload)).On("/broken", Reply.Cut(new string('x', 5000), 100));
         var target = Path.Combine(_s.App.Root, "downloads", "video.mp4");
 
-        var loader = new HTTPLoader(_s.Server.Url("/big")) { targetFile = target };
+        var loader = new HTTPLoader(_s.Server.Url("/big")) { TargetFile = target };
         Assert.Equal("", Run(loader)!.error);
         Assert.Equal(payload, File.ReadAllBytes(target));
         Assert.Equal(payload.Length, loader.loadedBytes);
 
-        var broken = Run(new HTTPLoader(_s.Server.Url("/broken")) { targetFile = target })!;
+        var broken = Run(new HTTPLoader(_s.Server.Url("/broken")) { TargetFile = target })!;
         Assert.NotEqual("", broken.error);
         Assert.Equal(payload, File.ReadAllBytes(target));
         Assert.Equal(["video.mp4"], Directory.GetFiles(Path.GetDirectoryName(target)!).Select(Path.GetFileName));

@@ -189,6 +189,31 @@ public sealed class LoopbackServer : IDisposable
                 await Task.Delay(Timeout.Infinite, token);
             });
 
+        /// <summary>
+        /// Sends the headers and then a body without end, until the client closes the connection; <paramref name="sent"/>
+        /// hears the bytes sent so far and, with true, that the client has gone.
+        /// </summary>
+        public static Reply Endless(Action<long, bool> sent) =>
+            new(async (s, _, token) =>
+            {
+                await s.WriteAsync("HTTP/1.1 200 OK\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n"u8.ToArray(), token);
+                var chunk = new byte[64 * 1024];
+                long total = 0;
+                try
+                {
+                    while (!token.IsCancellationRequested)
+                    {
+                        await s.WriteAsync(chunk, token);
+                        total += chunk.Length;
+                        sent(total, false);
+                    }
+                }
+                finally
+                {
+                    sent(total, true);
+                }
+            });
+
         public static Reply Redirect(string location, int status = 302) =>
             new(async (s, _, _) => await Send(s, status, "text/plain", [], 0, [("Location", location)]));
 

@@ -45,8 +45,8 @@ public sealed class OnlineLoggerTests : IDisposable
         _s.Server.On(InternalOnlineLogger.SwitchPath, Reply.Text("1"));
         var logger = Start();
         Assert.True(SwitchSettled());
-        logger.WriteLog("saved the settings", [LogTags.SAVE_FILE], OnlineLogLevel.INFO, "at Save()");
-        logger.WriteLog("could not save", [LogTags.SAVE_FILE, "IO"], OnlineLogLevel.ERROR, "");
+        logger.WriteLog("saved the settings", [LogTags.SaveFile], OnlineLogLevel.INFO, "at Save()");
+        logger.WriteLog("could not save", [LogTags.SaveFile, "IO"], OnlineLogLevel.ERROR, "");
 
         Assert.True(_s.RunUntil(() => Posts.Any()));
         var post = Assert.Single(Posts);
@@ -85,7 +85,7 @@ public sealed class OnlineLoggerTests : IDisposable
         _s.Host.StepSeconds(3);
         Assert.Empty(Posts);
 
-        logger.WriteLog("one", [LogTags.SAVE_FILE], OnlineLogLevel.NOTICE, "");
+        logger.WriteLog("one", [LogTags.SaveFile], OnlineLogLevel.NOTICE, "");
         Assert.True(_s.RunUntil(() => Posts.Count() == 1));
         _s.Host.StepSeconds(3);
         Assert.Single(Posts);
@@ -106,7 +106,7 @@ public sealed class OnlineLoggerTests : IDisposable
         Assert.Equal(on, logger.Sending);
         Assert.Contains(on ? "Start online logging" : "Online logging is disabled", _s.Logs.Infos);
 
-        logger.WriteLog("waits", [LogTags.SAVE_FILE], OnlineLogLevel.INFO, "");
+        logger.WriteLog("waits", [LogTags.SaveFile], OnlineLogLevel.INFO, "");
         _s.Host.StepSeconds(2);
         if (on) Assert.True(_s.RunUntil(() => Posts.Any()));
         else Assert.Empty(Posts);
@@ -129,7 +129,7 @@ public sealed class OnlineLoggerTests : IDisposable
         _s.Server.On(InternalOnlineLogger.SwitchPath, Reply.Text("1"));
 
         var logger = Start();
-        logger.WriteLog("waits", [LogTags.SAVE_FILE], OnlineLogLevel.INFO, "");
+        logger.WriteLog("waits", [LogTags.SaveFile], OnlineLogLevel.INFO, "");
         _s.Host.StepSeconds(3);
 
         Assert.Empty(_s.Server.Requests);
@@ -155,7 +155,7 @@ public sealed class OnlineLoggerTests : IDisposable
         KIVLogger.RegisterLogger(new OnlineLogger());
         Assert.True(SwitchSettled());
 
-        KIVLogger.Log("settings saved", LogTags.SAVE_FILE);
+        KIVLogger.Log("settings saved", LogTags.SaveFile);
         KIVLogger.Log("something else", "OTHER");
         _s.Host.StepSeconds(2);
 
@@ -169,13 +169,13 @@ public sealed class OnlineLoggerTests : IDisposable
     {
         var early = new OnlineLogger();
         Assert.Contains("InternalLogger not initialized, call OnlineLogger.InitializeInternalLogger() first", _s.Logs.Errors);
-        Assert.False(early.CanHandle([LogTags.SAVE_FILE], false));
+        Assert.False(early.CanHandle([LogTags.SaveFile], false));
 
         Start();
         OnlineLogger.InitializeInternalLogger();
         Assert.Contains("Internal logger already initialized", _s.Logs.Warnings);
         Assert.Single(SceneObject.FindComponents<InternalOnlineLogger>());
-        Assert.True(new OnlineLogger().CanHandle([LogTags.SAVE_FILE], false));
+        Assert.True(new OnlineLogger().CanHandle([LogTags.SaveFile], false));
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class SettingsOverlayTests : OverlayStage
     {
         OpenSettings();
         SlideTo(_settings.SFXVolumeSlider!, 0.25f);
-        SlideTo(_settings.MovieVolumeSlider!, 0.5f);
+        SlideTo(_settings.movieVolumeSlider!, 0.5f);
         Click(Named("VoiceMinus"));
         Highlight.Focus(Named("MusicPlus").GetComponent<KivUtils.Scenes.Skin.SkinButton>());
         Press(Key.Return);
@@ -86,7 +86,7 @@ public sealed class SettingsOverlayTests : OverlayStage
 
         OpenSettings();
         Assert.Equal(stored.sfxVolume, _settings.SFXVolumeSlider!.value);
-        Assert.Equal(stored.MovieVolume, _settings.MovieVolumeSlider!.value);
+        Assert.Equal(stored.MovieVolume, _settings.movieVolumeSlider!.value);
         Assert.Equal(0.9f, _settings.VoiceVolumeSlider!.value, 3);
         Assert.Equal(0.3f, _settings.MusicVolumeSlider!.value, 3);
         Assert.Equal(wanted, _settings.QualityTextOption!.CurrentOptionIndex);
@@ -135,8 +135,8 @@ public sealed class SettingsOverlayTests : OverlayStage
     public void A_new_window_size_is_tried_at_once_and_kept_only_when_confirmed_within_the_count_down(bool confirm, string stored, int widthAfter)
     {
         OpenSettings();
-        Click(Child(_settings.ResolutionOption!, "LeftButton"));
-        Assert.Equal("1024 × 576", _settings.ResolutionOption!.TextOption);
+        Click(Child(_settings.resolutionOption!, "LeftButton"));
+        Assert.Equal("1024 × 576", _settings.resolutionOption!.TextOption);
         Click(_settings.ApplyButton!);
         Host.StepSeconds(0.3);
 

@@ -64,6 +64,25 @@ public sealed class MissingPictureTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_far_larger_than_the_packs_is_refused_from_its_header_named_and_stood_in_for()
+    {
+        // The signature and a header that promises 20000 x 20000 pixels, and a few bytes: nothing to decode is read.
+        var png = RedPixelPng.ToArray();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 20000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 20000);
+        Directory.CreateDirectory(Path.Combine(_pack, "Backgrounds"));
+        File.WriteAllBytes(Path.Combine(_pack, "Backgrounds", "huge.png"), png);
+
+        var background = SceneParts.Picture("Background", "Backgrounds/huge", Vector2.One, Color.green, "default", 0);
+        var page = KivUtils.Interface.VirtualRevista.Assets.PictureReader.ReadNow("Backgrounds/huge"); // the workbook's reader
+
+        Assert.Equal((1, 1), (background.sprite!.texture.width, background.sprite.texture.height)); // the plain stand-in
+        Assert.Null(page);
+        Assert.Contains(_app.Logs.Warnings, w => w.Contains("'Backgrounds/huge'") && w.Contains($"20000 x 20000 pixels, and the pictures shown go up to {PackPictures.LargestSide}"));
+        Assert.Contains(MissingPictures.UnusableMessage("Backgrounds/huge"), _app.Logs.Warnings);
+    }
+
+    [Fact]
     public void Looking_for_optional_pictures_warns_about_nothing()
     {
         var lit = SceneParts.Button("lit", "Buttons/lit", Vector2.One, Vector3.Zero, Color.green, "default");

@@ -23,7 +23,7 @@ public sealed class SoundPlaylistTests : SoundStage
         Assert.False(p.isPlaying);
 
         p.Play();
-        Assert.Equal("one", p.currentSound!.Name);
+        Assert.Equal("one", p.CurrentSound!.Name);
         Host.StepSeconds(4);
 
         Assert.Equal(["jump 1", "jump 2", "complete 2"], _events);
@@ -43,7 +43,7 @@ public sealed class SoundPlaylistTests : SoundStage
 
         p.stopAndGoto(2);
         Assert.Equal(["jump 2"], _events);
-        Assert.Equal("three", p.currentSound!.Name);
+        Assert.Equal("three", p.CurrentSound!.Name);
         Assert.Single(Manager.getAudibleSounds()); // the first entry was stopped
         Host.StepSeconds(1.5);
         Assert.Equal(["jump 2", "complete 2"], _events);
@@ -62,7 +62,7 @@ public sealed class SoundPlaylistTests : SoundStage
         p.Play(); // from the start again
         p.PausePlaylist(true);
         Host.StepSeconds(2);
-        Assert.True(p.currentSound!.IsPaused);
+        Assert.True(p.CurrentSound!.IsPaused);
 
         p.UnPausePlayList(true);
         Host.StepSeconds(3.5);

@@ -40,6 +40,20 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void A_fault_in_a_step_of_the_start_is_logged_and_the_start_goes_on_to_the_main_screen()
+    {
+        ReturningFamily.AcceptedThePrivacyPolicy();
+        // Set before start-up sets it: start-up's own setting then raises "Settings reference already set!".
+        KivUtils.Data.SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
+        SceneCatalog.RegisterAll();
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
+
+        Assert.True(_s.StepUntilSettled(() => SceneManager.activeSceneName == "Interface" && !_s.Navigator.isLoading, 60 * 30));
+        Assert.Contains("Start-up went on without opening the settings.", _s.Logs.Warnings);
+        Assert.Contains("Playing logo.mp4", _s.Logs.Infos);
+    }
+
+    [Fact]
     public void The_first_scenes_curtain_stands_at_once_so_the_logo_loads_without_waiting_out_a_fade_in()
     {
         ReturningFamily.AcceptedThePrivacyPolicy();

@@ -37,10 +37,13 @@ public class AppStage : IDisposable
     /// <param name="loadingScreen">A loading-screen template whose fades take <see cref="FadeSeconds"/>; without one the navigator loads without.</param>
     /// <param name="seed">The run's random seed: the same seed lays out every screen the same way.</param>
     /// <param name="configure">Plugs devices into the host (a sound device, real video playback); the defaults otherwise.</param>
-    public AppStage(bool pack = false, bool loadingScreen = false, int seed = HeadlessHost.DefaultSeed, Action<EngineBackend>? configure = null)
+    /// <param name="packDir">Another content pack to use as the real one (a damaged copy), implying <paramref name="pack"/>.</param>
+    public AppStage(bool pack = false, bool loadingScreen = false, int seed = HeadlessHost.DefaultSeed, Action<EngineBackend>? configure = null,
+        string? packDir = null)
     {
         App = new AppScope(); // starts the app's cross-scene state from nothing
-        var contentPack = pack ? ContentPack() : null;
+        pack |= packDir != null;
+        var contentPack = packDir ?? (pack ? ContentPack() : null);
         if (pack) AppSetup.Configure(null, contentPack ?? Path.Combine(App.Root, "no-pack"), []);
         if (contentPack == null)
         {

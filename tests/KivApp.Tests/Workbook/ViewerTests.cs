@@ -65,6 +65,32 @@ public sealed class ViewerTests : BookStage
     }
 
     [Theory]
+    [InlineData("end")]
+    [InlineData("type 13")]
+    [InlineData("chapter chapter")]
+    public void A_jump_away_from_memory_keeps_the_spread_on_screen_until_the_worker_has_read_the_new_one(string steps)
+    {
+        Open();
+        var before = Book.doublePageRenderer!.sprite!;
+        foreach (var step in steps.Split(' '))
+        {
+            if (step == "end") Press(Key.End);
+            else if (step == "chapter") Click("NextChapter");
+            else if (step != "type") Type(step);
+        }
+
+        // Read on the worker: whatever this frame shows is a whole picture, the old spread or the new one, never none.
+        var shown = Book.doublePageRenderer.sprite;
+        Assert.NotNull(shown);
+        Assert.False(shown!.texture.IsDestroyed);
+        Host.SettleBackgroundWork = true; // as replays and random input run: the picture arrives in the next frame on any machine
+        Host.Step();
+        Assert.Same(Book.CurrentPage!.page, Book.doublePageRenderer.sprite);
+        Assert.NotNull(Book.CurrentPage.page);
+        Assert.True(before.texture.IsDestroyed);
+    }
+
+    [Theory]
     [InlineData("", "6")]
     [InlineData("abc", "6")]
     [InlineData("99", "6")]

@@ -18,6 +18,27 @@ public sealed class SliderTests : IDisposable
     }
 
     [Theory]
+    // Values set one after another on a 0..400 slider, whose handle slides over 400 pixels: where the handle is drawn
+    // after each, in value units. It follows once the value is a whole pixel away from where it is drawn, or at an end.
+    [InlineData(new[] { 100f, 100.6f, 101.5f }, new[] { 100f, 100f, 101.5f })]
+    [InlineData(new[] { 100f, 100.4f, 100.8f, 101.2f }, new[] { 100f, 100f, 100f, 101.2f })]
+    [InlineData(new[] { 100f, 99.5f, 98.9f }, new[] { 100f, 100f, 98.9f })]
+    [InlineData(new[] { 399.5f, 400f, 0.5f, 0f }, new[] { 399.5f, 400f, 0.5f, 0f })]
+    public void A_value_set_from_outside_moves_the_handle_only_by_whole_pixels(float[] values, float[] drawn)
+    {
+        var slider = Make(0f, 400f, whole: false);
+        var shown = new List<float>();
+        foreach (var v in values)
+        {
+            slider.SetValueWithoutNotify(v);
+            Assert.Equal(v, slider.value); // the value itself is exact; only its drawing waits
+            shown.Add(slider.handleRect!.anchorMin.X * 400f);
+        }
+        Assert.Equal(drawn, shown.Select(x => MathF.Round(x, 3)));
+        Assert.Equal(slider.handleRect!.anchorMin.X, slider.fillRect!.anchorMax.X);
+    }
+
+    [Theory]
     [InlineData(0f, 10f, true, -200f, 0f)]
     [InlineData(0f, 10f, true, 200f, 10f)]
     [InlineData(0f, 10f, true, 0f, 5f)]

@@ -25,7 +25,7 @@ public sealed class HTTPLoader
     public static bool forceNoCache;
 
     private readonly IReadOnlyList<KeyValuePair<string, string>>? formData;
-    private readonly (byte[] body, string contentType)? rawBody;
+    private readonly (byte[] body, string contentType)? _rawBody;
     private readonly string url;
     private WebRequest? loader;
 
@@ -46,7 +46,7 @@ public sealed class HTTPLoader
     {
         ArgumentNullException.ThrowIfNull(body);
         ArgumentException.ThrowIfNullOrWhiteSpace(contentType);
-        rawBody = (body, contentType);
+        _rawBody = (body, contentType);
     }
 
     public event LoadCompleteListener? LoadComplete;
@@ -55,12 +55,12 @@ public sealed class HTTPLoader
     public string address => url;
 
     /// <summary>When set, the body of a successful GET is written to this file instead of being kept in memory.</summary>
-    public string? targetFile { get; set; }
+    public string? TargetFile { get; set; }
 
     /// <summary>The longest the request may take, in real time.</summary>
     public TimeSpan timeout { get; set; } = TimeSpan.FromSeconds(30);
 
-    public long loadedBytes => loader?.downloadedBytes ?? 0;
+    public long loadedBytes => loader?.DownloadedBytes ?? 0;
 
     internal static string WithCacheBuster(string address, int n) => address + (address.Contains('?') ? "&r=" : "?r=") + n;
 
@@ -69,7 +69,7 @@ public sealed class HTTPLoader
         yield return null;
         loader = CreateRequest();
         loader.Send();
-        while (!loader.isDone) yield return null;
+        while (!loader.IsDone) yield return null;
         var answered = Time.unscaledTime;
         while (Time.unscaledTime - answered < DispatchDelaySeconds) yield return null;
         if (LoadComplete == null) yield break;
@@ -90,8 +90,8 @@ public sealed class HTTPLoader
     private WebRequest CreateRequest()
     {
         if (formData != null) return WebRequest.PostForm(url, formData, timeout);
-        if (rawBody is { } raw) return WebRequest.PostRaw(url, raw.body, raw.contentType, timeout);
-        if (targetFile != null) return WebRequest.Download(url, targetFile, timeout);
+        if (_rawBody is { } raw) return WebRequest.PostRaw(url, raw.body, raw.contentType, timeout);
+        if (TargetFile != null) return WebRequest.Download(url, TargetFile, timeout);
         return WebRequest.Get(url, timeout);
     }
 

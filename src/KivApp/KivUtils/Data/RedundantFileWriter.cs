@@ -13,7 +13,7 @@ namespace KivUtils.Data;
 /// </summary>
 public sealed class RedundantFileWriter : Behaviour
 {
-    public const string OBJECT_NAME = "REDUNDANT_FILE_WRITER";
+    public const string ObjectName = "REDUNDANT_FILE_WRITER";
     public const int MAX_RETRY_COUNT = 3;
     private static RedundantFileWriter? instance;
     private readonly List<DelayedWriteReference> writes = new();
@@ -25,7 +25,7 @@ public sealed class RedundantFileWriter : Behaviour
     public static RedundantFileWriter getInstance()
     {
         if (instance != null && IsAlive(instance)) return instance;
-        var holder = new SceneObject(OBJECT_NAME);
+        var holder = new SceneObject(ObjectName);
         instance = holder.AddComponent<RedundantFileWriter>();
         return instance;
     }

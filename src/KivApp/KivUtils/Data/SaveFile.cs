@@ -17,7 +17,10 @@ namespace KivUtils.Data;
 public sealed class SaveFile : JSONNode
 {
     private readonly List<ISaveFileIO> _layers;
+    private readonly Lock _flushGate = new();
     private volatile bool _fileWriteDone;
+    private int _awaitedReports;
+    private bool _flushFailed;
 
     public SaveFile(string folderName, string fName, bool encrypted, bool forceNew, JSONObject? defaultValues, bool debug)
         : this(folderName, fName, encrypted, forceNew, defaultValues, debug, null)
@@ -70,6 +73,12 @@ public sealed class SaveFile : JSONNode
 
     /// <summary>False from the start of a flush until a layer reports that its write completed.</summary>
     public bool FileWriteDone => _fileWriteDone;
+
+    /// <summary>
+    /// Raised when every layer written by a flush has reported (on the thread of the last report): true when each of
+    /// them stored the document. One layer that failed is enough for false: its stale copy could be read first next time.
+    /// </summary>
+    public event Action<bool>? Flushed;
 
     /// <summary>The member names of the current document, in document order.</summary>
     public string[]? Flags => CurSaveFile?.Keys.ToArray();
@@ -199,7 +208,13 @@ public sealed class SaveFile : JSONNode
     {
         _fileWriteDone = false;
         var text = CurSaveFile.ToString();
-        foreach (var layer in layers)
+        var targets = layers.ToList();
+        lock (_flushGate)
+        {
+            _awaitedReports = targets.Count;
+            _flushFailed = false;
+        }
+        foreach (var layer in targets)
         {
             try
             {
@@ -208,8 +223,22 @@ public sealed class SaveFile : JSONNode
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
                 Warning("Failed to write SaveFile " + Name + " using " + layer.GetType().Name + ".");
+                LayerReported(false);
             }
         }
+    }
+
+    private void LayerReported(bool stored)
+    {
+        bool done, failed;
+        lock (_flushGate)
+        {
+            if (_awaitedReports == 0) return; // a late report of an earlier flush
+            _flushFailed |= !stored;
+            done = --_awaitedReports == 0;
+            failed = _flushFailed;
+        }
+        if (done) Flushed?.Invoke(!failed);
     }
 
     private bool Exists(ISaveFileIO layer)
@@ -241,17 +270,18 @@ public sealed class SaveFile : JSONNode
     {
         if (!success) Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to write data: {0}", ToString()));
         _fileWriteDone = true;
+        LayerReported(success);
     }
 
     private void Warning(string message)
     {
-        if (IsDebug) KIVLogger.LogWarning(message, LogTags.SAVE_FILE);
+        if (IsDebug) KIVLogger.LogWarning(message, LogTags.SaveFile);
         else EngineLog.Warning(message);
     }
 
     private void Info(string message)
     {
-        if (IsDebug) KIVLogger.Log(message, LogTags.SAVE_FILE);
+        if (IsDebug) KIVLogger.Log(message, LogTags.SaveFile);
         else EngineLog.Info(message);
     }
 }

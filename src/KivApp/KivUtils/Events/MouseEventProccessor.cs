@@ -81,7 +81,7 @@ public sealed class MouseEventProccessor : Behaviour
         if (!_captureEvents) return;
         // The mouse drives the step on platforms without a touch screen; hover needs it even with no button held.
         if (Input.touchCount == 0 && Application.isMobilePlatform) return;
-        checkPosition(Input.mousePosition, null);
+        CheckPosition(Input.mousePosition, null);
     }
 
     protected override void OnDestroy()
@@ -90,7 +90,7 @@ public sealed class MouseEventProccessor : Behaviour
     }
 
     /// <summary>Runs one frame's worth of pointer processing at a screen position.</summary>
-    public void checkPosition(Vector3 position, Touch? touch)
+    public void CheckPosition(Vector3 position, Touch? touch)
     {
         var state = touch is { } t ? MouseState.CreateFromTouch(t) : MouseState.CreateFromInput();
         var buttonEventSent = false;

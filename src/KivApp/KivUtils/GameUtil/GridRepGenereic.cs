@@ -92,14 +92,14 @@ public class GridRepGenereic<TCell, TRow> : Behaviour, IEnumerable<TCell?>
     public bool hasToRight(TCell cell) => hasToRight(PositionOfChild(cell));
 
     public GridPoint getPositionAbove(GridPoint poz) => new(poz.x - 1, poz.y);
-    public GridPoint getPositionBelow(GridPoint poz) => new(poz.x + 1, poz.y);
-    public GridPoint getPositionToLeft(GridPoint poz) => new(poz.x, poz.y - 1);
-    public GridPoint getPositionToRight(GridPoint poz) => new(poz.x, poz.y + 1);
+    public GridPoint GetPositionBelow(GridPoint poz) => new(poz.x + 1, poz.y);
+    public GridPoint GetPositionToLeft(GridPoint poz) => new(poz.x, poz.y - 1);
+    public GridPoint GetPositionToRight(GridPoint poz) => new(poz.x, poz.y + 1);
 
     public GridPoint getPositionAbove(TCell cell) => getPositionAbove(PositionOfChild(cell));
-    public GridPoint getPositionBelow(TCell cell) => getPositionBelow(PositionOfChild(cell));
-    public GridPoint getPositionToLeft(TCell cell) => getPositionToLeft(PositionOfChild(cell));
-    public GridPoint getPositionToRight(TCell cell) => getPositionToRight(PositionOfChild(cell));
+    public GridPoint GetPositionBelow(TCell cell) => GetPositionBelow(PositionOfChild(cell));
+    public GridPoint GetPositionToLeft(TCell cell) => GetPositionToLeft(PositionOfChild(cell));
+    public GridPoint GetPositionToRight(TCell cell) => GetPositionToRight(PositionOfChild(cell));
 
     /// <summary>The cell at the place, or null off the board.</summary>
     public TCell? getChild(GridPoint poz) =>
@@ -108,9 +108,9 @@ public class GridRepGenereic<TCell, TRow> : Behaviour, IEnumerable<TCell?>
     public TCell?[] getChildren(IEnumerable<GridPoint> positions) => positions.Select(getChild).ToArray();
 
     public TCell? getAbove(GridPoint poz) => getChild(getPositionAbove(poz));
-    public TCell? getBelow(GridPoint poz) => getChild(getPositionBelow(poz));
-    public TCell? getToLeft(GridPoint poz) => getChild(getPositionToLeft(poz));
-    public TCell? getToRight(GridPoint poz) => getChild(getPositionToRight(poz));
+    public TCell? getBelow(GridPoint poz) => getChild(GetPositionBelow(poz));
+    public TCell? getToLeft(GridPoint poz) => getChild(GetPositionToLeft(poz));
+    public TCell? getToRight(GridPoint poz) => getChild(GetPositionToRight(poz));
 
     public TCell? getAbove(TCell cell) => getAbove(PositionOfChild(cell));
     public TCell? getBelow(TCell cell) => getBelow(PositionOfChild(cell));

@@ -14,7 +14,7 @@ public sealed class LifeHUD : Behaviour
 
     private int _currentLifes = 5;
 
-    public int currentLifes => _currentLifes;
+    public int CurrentLifes => _currentLifes;
 
     protected override void OnCreate() => _currentLifes = hearts.Length;
 

@@ -20,13 +20,13 @@ public class NumberRange
 
     public NumberRange() : this(0, 1, "unnamed") { }
 
-    public NumberRange(int _min, int _max) : this(_min, _max, "unnamed") { }
+    public NumberRange(int min, int max) : this(min, max, "unnamed") { }
 
-    public NumberRange(int _min, int _max, string name)
+    public NumberRange(int min, int max, string name)
     {
-        if (_min == _max) throw new ArgumentException("Minimum and maximum cannot be equal!");
-        nrMin = _min;
-        nrMax = _max;
+        if (min == max) throw new ArgumentException("Minimum and maximum cannot be equal!");
+        nrMin = min;
+        nrMax = max;
         _name = name;
     }
 

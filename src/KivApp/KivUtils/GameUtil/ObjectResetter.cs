@@ -10,27 +10,27 @@ public sealed class ObjectResetter : Behaviour
 
     public bool ResetColor;
 
-    private Vector3 position;
-    private Vector3 scale;
-    private Vector3 rotation;
-    private Color color;
+    private Vector3 _position;
+    private Vector3 _scale;
+    private Vector3 _rotation;
+    private Color _color;
     private SpriteRenderer? spriteRenderer;
 
     protected override void OnCreate()
     {
-        position = transform.position;
-        scale = transform.localScale;
-        rotation = transform.eulerAngles;
+        _position = transform.position;
+        _scale = transform.localScale;
+        _rotation = transform.eulerAngles;
         if (!ResetColor) return;
         spriteRenderer = GetComponent<SpriteRenderer>() ?? throw new InvalidOperationException(NoRendererMessage);
-        color = spriteRenderer.color;
+        _color = spriteRenderer.color;
     }
 
     public void DoReset()
     {
-        transform.position = position;
-        transform.localScale = scale;
-        transform.eulerAngles = rotation;
-        if (ResetColor && spriteRenderer != null) spriteRenderer.color = color;
+        transform.position = _position;
+        transform.localScale = _scale;
+        transform.eulerAngles = _rotation;
+        if (ResetColor && spriteRenderer != null) spriteRenderer.color = _color;
     }
 }

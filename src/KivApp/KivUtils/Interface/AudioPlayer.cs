@@ -44,8 +44,8 @@ public sealed class AudioPlayer : Behaviour
     private SoundClip? mainClip;
     private AudibleSound? sound;
     private AudioClip? rAudio;
-    private MouseEventSystem? backEvents;
-    private SliderSettingWriter? volumeWriter;
+    private MouseEventSystem? _backEvents;
+    private SliderSettingWriter? _volumeWriter;
 
     public SoundClip? MainClip => mainClip;
 
@@ -60,15 +60,15 @@ public sealed class AudioPlayer : Behaviour
         if (volume != null)
         {
             volume.onValueChanged.AddListener(OnVolumeChanged);
-            volumeWriter = SliderSettingWriter.Attach(volume, StoreVolume);
+            _volumeWriter = SliderSettingWriter.Attach(volume, StoreVolume);
         }
         playButton?.onClick.AddListener(Play);
         pauseButton?.onClick.AddListener(Pause);
         stopButton?.onClick.AddListener(Stop);
         previousSongButton?.onClick.AddListener(PreviousSong);
         nextSongButton?.onClick.AddListener(NextSong);
-        backEvents = backBtn?.GetComponent<MouseEventSystem>();
-        if (backEvents != null) backEvents.MouseEvent += OnBackMouseEvent;
+        _backEvents = backBtn?.GetComponent<MouseEventSystem>();
+        if (_backEvents != null) _backEvents.MouseEvent += OnBackMouseEvent;
         else if (backBtn != null) Log.Warning("The song player's back control has no mouse events; it cannot be used.");
         ShowArrows();
     }
@@ -84,7 +84,7 @@ public sealed class AudioPlayer : Behaviour
 
     protected override void OnDestroy()
     {
-        if (backEvents != null) backEvents.MouseEvent -= OnBackMouseEvent;
+        if (_backEvents != null) _backEvents.MouseEvent -= OnBackMouseEvent;
         // The engine caches resources as a whole; dropping the reference is what releasing one song comes to.
         rAudio = null;
     }
@@ -105,7 +105,7 @@ public sealed class AudioPlayer : Behaviour
                     volume.maxValue = 1f;
                     // Showing the stored value is not a change by the child; it need not be stored again. A value
                     // being dragged is newer than the stored one and stays.
-                    if (volumeWriter is not { IsPending: true }) volume.SetValueWithoutNotify(StoredVolume.Movie(SettingsFactory.Settings));
+                    if (_volumeWriter is not { IsPending: true }) volume.SetValueWithoutNotify(StoredVolume.Movie(SettingsFactory.Settings));
                     sound.ActualVolume = volume.value;
                 }
                 sound.SoundComplete += OnSoundComplete;

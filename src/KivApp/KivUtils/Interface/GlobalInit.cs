@@ -24,13 +24,13 @@ public sealed class GlobalInit : Behaviour
     public SceneObject? loadingScreenTemplate;
 
     /// <summary>Played instead of the logo when set (the launcher's option for trying the player).</summary>
-    internal static MovieConfig? firstMovieOverride;
+    internal static MovieConfig? FirstMovieOverride;
 
     /// <summary>
     /// The window opens at the size the family kept in the settings; off when the run names its own size (--size), is
     /// locked full screen, or has no window.
     /// </summary>
-    internal static bool applyStoredWindowSize;
+    internal static bool AppliesStoredWindowSize;
 
     protected override void OnCreate()
     {
@@ -44,19 +44,50 @@ public sealed class GlobalInit : Behaviour
         StartRoutine(DoGlobalInit());
     }
 
+    /// <summary>
+    /// Each step is on its own: a fault in one is logged and the start goes on with what that step would have set
+    /// (the defaults), so the logo and the main screen always come.
+    /// </summary>
     private IEnumerator DoGlobalInit()
     {
         yield return WaitForEndOfFrame.Instance;
-        var settings = SaveDataManager.getInstance();
-        SettingsFactory.SetSettingsReference(settings);
-        if (!settings.OfflineVideoStorage) ConnectivityChecker.CheckInternet();
-        Navigator.getInstance().setLoadingScreenTemplate<LoadingScreen>(loadingScreenTemplate);
-        ApplyStoredQuality(settings);
-        if (applyStoredWindowSize) ApplyStoredWindowSize(settings);
-        ApplyLayerVolume(SoundManager.BACKGROUND, settings.backgroundVolume);
-        ApplyLayerVolume(SoundManager.SFX, settings.sfxVolume);
-        ApplyLayerVolume(SoundManager.VOICE, settings.voiceVolume);
-        versionCheckDone(VersionCheckState.OK);
+        ISettings? settings = null;
+        Step("opening the settings", () =>
+        {
+            settings = SaveDataManager.getInstance();
+            SettingsFactory.SetSettingsReference(settings);
+        });
+        if (!(settings?.OfflineVideoStorage ?? false)) Step("starting the internet check", ConnectivityChecker.CheckInternet);
+        Step("giving the navigator its loading screen", () => Navigator.getInstance().setLoadingScreenTemplate<LoadingScreen>(loadingScreenTemplate));
+        if (settings is { } stored)
+        {
+            Step("applying the stored quality level", () => ApplyStoredQuality(stored));
+            if (AppliesStoredWindowSize) Step("applying the kept window size", () => ApplyStoredWindowSize(stored));
+            Step("applying the stored volumes", () =>
+            {
+                ApplyLayerVolume(SoundManager.BACKGROUND, stored.backgroundVolume);
+                ApplyLayerVolume(SoundManager.SFX, stored.sfxVolume);
+                ApplyLayerVolume(SoundManager.VOICE, stored.voiceVolume);
+            });
+        }
+        if (!Step("opening the logo", () => versionCheckDone(VersionCheckState.OK)))
+            Step("opening the main screen", () => Navigator.getInstance().LoadLevel(SceneAfterLogo));
+    }
+
+    /// <summary>Runs one step of the start; false (logged) when it failed.</summary>
+    private static bool Step(string what, Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Exception(ex, "Start-up, " + what);
+            Log.Warning("Start-up went on without " + what + ".");
+            return false;
+        }
     }
 
     private static void ApplyStoredQuality(ISettings settings)
@@ -104,7 +135,7 @@ public sealed class GlobalInit : Behaviour
     /// </summary>
     private void openLogo()
     {
-        if (firstMovieOverride is { } m)
+        if (FirstMovieOverride is { } m)
         {
             MovieConfig.Create(m.targetMovie, m.targetScene!, m.prevScene!, m.skipable, m.useLoadingScreen, m.showControlUI,
                 m.showRestartAndContinue, m.useActionListForNavigation, m.type, m.hideBackButton);

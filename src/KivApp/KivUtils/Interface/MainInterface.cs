@@ -156,10 +156,10 @@ public sealed class MainInterface : Behaviour
         if (messageBox == null) return;
         activeCanvas = messageBox;
         messageBox.Activate(MessageBox.MessageBoxType.YES_NO, LanguageProvider.Text(MainScreenTexts.QuitQuestion), 0);
-        messageBox.MessageBoxButtonPressed += quitAnswer;
+        messageBox.MessageBoxButtonPressed += QuitAnswer;
     }
 
-    private void quitAnswer(MessageBox.MessageBoxButton pressed)
+    private void QuitAnswer(MessageBox.MessageBoxButton pressed)
     {
         activeCanvas = null;
         if (pressed == MessageBox.MessageBoxButton.YES) InterfaceCloseButton.CloseApp();
@@ -174,13 +174,13 @@ public sealed class MainInterface : Behaviour
         }
         if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed += uiElementClosed;
         if (cuprinsButton != null) cuprinsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += cuprinsClicked;
-        if (parentGate != null) parentGate.ElementClosed += gateClosed;
-        if (siteButton != null) siteButton.OpenFailed += siteNotOpened;
-        if (folderButton != null) folderButton.OpenFailed += folderNotOpened;
+        if (parentGate != null) parentGate.ElementClosed += GateClosed;
+        if (siteButton != null) siteButton.OpenFailed += SiteNotOpened;
+        if (folderButton != null) folderButton.OpenFailed += FolderNotOpened;
         if (resolutionConfirmation != null)
         {
-            resolutionConfirmation.Asked += resolutionAsked;
-            resolutionConfirmation.Answered += resolutionAnswered;
+            resolutionConfirmation.Asked += ResolutionAsked;
+            resolutionConfirmation.Answered += ResolutionAnswered;
         }
     }
 
@@ -190,13 +190,13 @@ public sealed class MainInterface : Behaviour
         if (cuprinsButton is { IsDestroyed: false } && cuprinsButton.GetComponent<MouseEventSystem>() is { } c) c.MouseEvent -= cuprinsClicked;
         if (settingsCanvas != null) settingsCanvas.ElementClosed -= uiElementClosed;
         if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed -= uiElementClosed;
-        if (parentGate != null) parentGate.ElementClosed -= gateClosed;
-        if (siteButton != null) siteButton.OpenFailed -= siteNotOpened;
-        if (folderButton != null) folderButton.OpenFailed -= folderNotOpened;
+        if (parentGate != null) parentGate.ElementClosed -= GateClosed;
+        if (siteButton != null) siteButton.OpenFailed -= SiteNotOpened;
+        if (folderButton != null) folderButton.OpenFailed -= FolderNotOpened;
         if (resolutionConfirmation != null)
         {
-            resolutionConfirmation.Asked -= resolutionAsked;
-            resolutionConfirmation.Answered -= resolutionAnswered;
+            resolutionConfirmation.Asked -= ResolutionAsked;
+            resolutionConfirmation.Answered -= ResolutionAnswered;
         }
     }
 
@@ -210,9 +210,9 @@ public sealed class MainInterface : Behaviour
     /// <summary>Yes keeps the new window size; anything else (the time running out too) goes back to the old one.</summary>
     public void resolutionAnswer(MessageBox.MessageBoxButton pressed) => resolutionConfirmation?.resolutionAnswer(pressed);
 
-    private void resolutionAsked(MessageBox box) => activeCanvas = box;
+    private void ResolutionAsked(MessageBox box) => activeCanvas = box;
 
-    private void resolutionAnswered(MessageBox.MessageBoxButton pressed)
+    private void ResolutionAnswered(MessageBox.MessageBoxButton pressed)
     {
         if (ReferenceEquals(activeCanvas, messageBox)) activeCanvas = null;
     }
@@ -261,9 +261,9 @@ public sealed class MainInterface : Behaviour
             ShowNotice(LanguageProvider.Text(OfflineVideosNotReady));
     }
 
-    private void siteNotOpened(string url) => ShowNotice(string.Format(LanguageProvider.Text(MainScreenTexts.SiteNotOpened), url));
+    private void SiteNotOpened(string url) => ShowNotice(string.Format(LanguageProvider.Text(MainScreenTexts.SiteNotOpened), url));
 
-    private void folderNotOpened(string path) =>
+    private void FolderNotOpened(string path) =>
         ShowNotice(path.Length > 0 ? string.Format(LanguageProvider.Text(MainScreenTexts.FolderNotOpened), path) : LanguageProvider.Text(MainScreenTexts.FolderNotOpenedNoPath));
 
     /// <summary>An OK notice, unless something else is already asking or the screen is being left (the log has it then).</summary>
@@ -275,7 +275,7 @@ public sealed class MainInterface : Behaviour
         messageBox.MessageBoxButtonPressed += _ => activeCanvas = null;
     }
 
-    private void gateClosed(InterfaceCanvasElement element)
+    private void GateClosed(InterfaceCanvasElement element)
     {
         if (ReferenceEquals(activeCanvas, element)) activeCanvas = null;
     }

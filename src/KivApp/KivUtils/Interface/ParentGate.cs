@@ -6,19 +6,23 @@ namespace KivUtils.Interface;
 /// <summary>
 /// The parent's question of the locked app (<see cref="KioskMode"/>): a small overlay asking the sum of two random
 /// two-digit numbers, typed into a text box. The right sum closes it and does what the parent asked for; a wrong one,
-/// Cancel or Escape only close it, so nothing opens for a child trying keys.
+/// Cancel or Escape only close it, so nothing opens for a child trying keys. After a few wrong answers in a row it
+/// waits (<see cref="ParentQuestionPause"/>), showing the seconds left, and then asks a new sum.
 /// </summary>
 public sealed class ParentGate : InterfaceCanvasElement
 {
     public UILabel? questionLabel;
+    public UILabel? hintLabel;
     public InputField? answerField;
     public Button? okButton;
     public Button? cancelButton;
 
     private Action? _onPassed;
     private bool _wired;
+    private float _questionFontSize;
+    private int _shownSeconds = -1;
 
-    /// <summary>The question shown now, or null while closed.</summary>
+    /// <summary>The question shown now, or null while closed or waiting.</summary>
     public ParentQuestion? Question { get; private set; }
 
     /// <summary>Asks a new question; <paramref name="onPassed"/> runs once, after the gate has closed, if the answer is right.</summary>
@@ -37,16 +41,11 @@ public sealed class ParentGate : InterfaceCanvasElement
             okButton?.onClick.AddListener(Submit);
             cancelButton?.onClick.AddListener(closeMe);
             answerField?.onSubmit.AddListener(_ => Submit());
+            _questionFontSize = questionLabel?.fontSize ?? 0f;
         }
-        Question = ParentQuestion.Draw();
-        if (questionLabel != null) questionLabel.text = Question.Text;
         Show();
-        if (answerField != null)
-        {
-            answerField.SetTextWithoutNotify(string.Empty);
-            // Ready for typing at once: a parent should not have to find the box first.
-            UIEventSystem.Current?.SetSelectedGameObject(answerField.sceneObject);
-        }
+        if (ParentQuestionPause.Waiting) ShowWait();
+        else AskNewSum();
     }
 
     public override void closeMe()
@@ -58,16 +57,80 @@ public sealed class ParentGate : InterfaceCanvasElement
 
     protected override void OnEscape() => closeMe();
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!IsOpen || Question != null) return;
+        // Waiting: the seconds count down, and when they are over a new sum is asked.
+        if (ParentQuestionPause.Waiting) ShowWait();
+        else AskNewSum();
+    }
+
+    private void AskNewSum()
+    {
+        _shownSeconds = -1;
+        Question = ParentQuestion.Draw();
+        if (questionLabel != null)
+        {
+            questionLabel.text = Question.Text;
+            questionLabel.fontSize = _questionFontSize;
+        }
+        SetAnswering(true);
+        if (answerField != null)
+        {
+            answerField.SetTextWithoutNotify(string.Empty);
+            // Ready for typing at once: a parent should not have to find the box first.
+            UIEventSystem.Current?.SetSelectedGameObject(answerField.sceneObject);
+        }
+    }
+
+    private void ShowWait()
+    {
+        Question = null;
+        var seconds = ParentQuestionPause.SecondsLeft;
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        SetAnswering(false);
+        if (questionLabel == null) return;
+        questionLabel.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, LanguageProvider.Text(NoticeTexts.ParentWait), seconds);
+        questionLabel.fontSize = Math.Min(_questionFontSize, hintLabel?.fontSize ?? _questionFontSize);
+    }
+
+    /// <summary>While it waits there is nothing to type and nothing to submit; Cancel and Escape still close it.</summary>
+    private void SetAnswering(bool answering)
+    {
+        hintLabel?.sceneObject.SetActive(answering);
+        okButton?.sceneObject.SetActive(answering);
+        if (answerField == null) return;
+        if (!answering) answerField.DeactivateInputField();
+        answerField.sceneObject.SetActive(answering);
+    }
+
     private void Submit()
     {
         // Return in the box and the highlighted OK may both come in one frame: one answer only.
         if (!IsOpen || Question == null) return;
         var passed = Question.IsAnsweredBy(answerField?.text);
-        var then = _onPassed;
+        if (passed)
+        {
+            ParentQuestionPause.Right();
+            var then = _onPassed;
+            _onPassed = null;
+            Close();
+            then?.Invoke();
+            return;
+        }
+        Log.Info("The parent's question was not answered right; nothing opens.");
+        // An empty box guesses nothing (a child pressing Enter): it closes without counting, so it cannot make a parent wait.
+        // The wrong answer that starts a wait keeps the gate open to show it; any other closes it.
+        if (!string.IsNullOrWhiteSpace(answerField?.text) && ParentQuestionPause.Wrong() > 0)
+        {
+            answerField?.SetTextWithoutNotify(string.Empty);
+            ShowWait();
+            return;
+        }
         _onPassed = null;
         Close();
-        if (passed) then?.Invoke();
-        else Log.Info("The parent's question was not answered right; nothing opens.");
     }
 
     private void Close()

@@ -12,12 +12,12 @@ public sealed class StarsGameEnding : Component, IGameEnding
 
     public void End(GameResult result)
     {
-        if (result.goodAnswers > result.questionsAsked)
+        if (result.GoodAnswers > result.QuestionsAsked)
         {
             Log.Error(TooManyGoodAnswersMessage);
             return;
         }
-        StarsScoreHelper.LastScore = Percentage(result.goodAnswers, result.questionsAsked);
+        StarsScoreHelper.LastScore = Percentage(result.GoodAnswers, result.QuestionsAsked);
         Log.Info("GAME DONE WITH SCORE: " + StarsScoreHelper.GetScore() + " out of 100, should load outro screen");
         var scene = Navigator.OutroScene;
         if (!SceneManager.IsRegistered(scene))
@@ -31,7 +31,7 @@ public sealed class StarsGameEnding : Component, IGameEnding
 
     /// <summary>The grade the outro shows (0, 50, 75 or 100); nothing for a count that cannot be right.</summary>
     public int? Score(GameResult result) =>
-        result.goodAnswers > result.questionsAsked ? null : StarsScoreHelper.iGeter.GetScore(Percentage(result.goodAnswers, result.questionsAsked));
+        result.GoodAnswers > result.QuestionsAsked ? null : StarsScoreHelper.iGeter.GetScore(Percentage(result.GoodAnswers, result.QuestionsAsked));
 
     /// <summary>Good answers per hundred questions, in single precision, halves to the even neighbour (62.5 → 62, 87.5 → 88).</summary>
     public static int Percentage(int good, int asked) =>

@@ -26,7 +26,7 @@ public sealed class SoundPlaylist
 
     public int currentSoundIndex => _currentSoundIndex;
 
-    public AudibleSound? currentSound => _currentSound;
+    public AudibleSound? CurrentSound => _currentSound;
 
     public float totalLength => sounds.Sum(s => s?.Length ?? 0f);
 

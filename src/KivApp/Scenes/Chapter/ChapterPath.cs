@@ -71,6 +71,6 @@ public static class ChapterPath
             pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
             pixels[i + 3] = (byte)(alpha * 255);
         }
-        return Sprite.Create(Texture.FromPixels(size, size, pixels, "trail dot"));
+        return Sprite.Create(Texture.FromPixels(size, size, pixels, "trail dot").ForScene());
     }
 }

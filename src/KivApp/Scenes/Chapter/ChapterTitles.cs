@@ -1,5 +1,5 @@
 using System.Text.Json;
-using KivEngine;
+using KivUtils.Interface;
 using Scripts.Games.Kit;
 
 namespace KivUtils.Scenes.Chapter;
@@ -13,32 +13,21 @@ public sealed class ChapterTitles
     private readonly Dictionary<int, string> _chapters = new();
     private readonly Dictionary<string, string> _actions = new(StringComparer.Ordinal);
 
-    public static ChapterTitles Load()
-    {
-        var asset = Resources.Load<TextAsset>(GameCatalog.ChaptersResource);
-        if (asset == null) return new ChapterTitles();
-        try
-        {
-            return Parse(asset.text);
-        }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
-        {
-            Log.Warning($"The chapter titles in '{GameCatalog.ChaptersResource}' could not be read: {ex.Message}");
-            return new ChapterTitles();
-        }
-    }
+    public static ChapterTitles Load() => Parse(PackData.Text(GameCatalog.ChaptersResource, ParentNotices.Part(NoticeTexts.PartChapters)));
 
-    public static ChapterTitles Parse(string json)
+    /// <summary>Each chapter on its own: a damaged one is skipped, and the chapters after it keep their numbers.</summary>
+    public static ChapterTitles Parse(string? json)
     {
         var titles = new ChapterTitles();
-        using var doc = JsonDocument.Parse(json);
-        if (!doc.RootElement.TryGetProperty("chapters", out var chapters) || chapters.ValueKind != JsonValueKind.Array) return titles;
+        var part = ParentNotices.Part(NoticeTexts.PartChapters);
+        using var doc = PackData.Parse(json, GameCatalog.ChaptersResource, part);
+        if (doc == null || !PackData.List(doc.RootElement, "chapters", GameCatalog.ChaptersResource, part, out var chapters)) return titles;
         var position = 0;
         foreach (var c in chapters.EnumerateArray())
         {
             position++;
             if (c.ValueKind != JsonValueKind.Object) continue;
-            var number = c.TryGetProperty("number", out var n) && n.TryGetInt32(out var v) ? v : position;
+            var number = PackData.Int(c, "number") ?? position;
             if (Text(c, "title") is { } title) titles._chapters[number] = title;
             foreach (var (list, key) in new[] { ("lessons", "target"), ("games", "scene") })
                 if (c.TryGetProperty(list, out var items) && items.ValueKind == JsonValueKind.Array)

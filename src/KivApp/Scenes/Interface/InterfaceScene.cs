@@ -69,7 +69,10 @@ public static class InterfaceScene
             ? ActionList.chapters.Count
             : SceneObject.FindFirstComponent<ProductConfig>(true)?.chapters.Count ?? 0;
         var titles = ChapterTitles.Load();
-        for (var i = 0; i < chapters; i++) ChapterCard(i, chapters, titles.ElementAtOrDefault(i)?.Title, caption);
+        // A chapter whose actions could not be read (damaged content) has no card; the others keep their numbers.
+        var shown = Enumerable.Range(0, chapters).Where(HasActions).ToList();
+        for (var place = 0; place < shown.Count; place++)
+            ChapterCard(shown[place], place, shown.Count, titles.ElementAtOrDefault(shown[place])?.Title, caption);
         SecondRow(caption);
         var (settingsButton, contentsButton, siteButton, folderButton) = CornerButtons(caption);
 
@@ -94,9 +97,14 @@ public static class InterfaceScene
     }
 
     /// <summary>Chapter N's card: "capN", the pack's Menu/capN picture, in one centred row.</summary>
-    private static void ChapterCard(int index, int count, string? title, Caption caption)
+    private static bool HasActions(int index) =>
+        ActionList.chapters.Count > index
+            ? ActionList.chapters[index].actions.Count > 0
+            : SceneObject.FindFirstComponent<ProductConfig>(true)?.chapters.ElementAtOrDefault(index)?.Length > 0;
+
+    private static void ChapterCard(int index, int place, int count, string? title, Caption caption)
     {
-        var x = (index - (count - 1) / 2f) * ChapterSpacing;
+        var x = (place - (count - 1) / 2f) * ChapterSpacing;
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
         var card = Card("cap" + number, "Menu/cap" + number, ChapterCardSize, new Vector3(x, ChaptersY, 0f), new Color(0.95f, 0.6f, 0.25f));
         card.sceneObject.AddComponent<CapButton>();

@@ -18,13 +18,14 @@ public static class ParentGateParts
         var panel = OverlayParts.Panel(root, "Ui/panel_small", new Vector2(600, 394), Vector2.Zero, new Color(1f, 0.98f, 0.9f));
         var p = panel.transform;
         OverlayParts.Label("Title", p, LanguageProvider.Text(MainScreenTexts.ParentTitle), 40f, new Vector2(520, 50), new Vector2(0, 128));
-        OverlayParts.Label("Hint", p, LanguageProvider.Text(MainScreenTexts.ParentHint), 28f, new Vector2(520, 40), new Vector2(0, 80));
+        var hint = OverlayParts.Label("Hint", p, LanguageProvider.Text(MainScreenTexts.ParentHint), 28f, new Vector2(520, 40), new Vector2(0, 80));
         var question = OverlayParts.Label("Question", p, string.Empty, 56f, new Vector2(520, 70), new Vector2(0, 20));
         var field = UIFactory.CreateInputField("Answer", p, new Vector2(220, 72), new Vector2(-90, -80));
         field.characterLimit = 4;
         var gate = root.sceneObject.AddComponent<ParentGate>(g =>
         {
             g.questionLabel = question;
+            g.hintLabel = hint;
             g.answerField = field;
             g.okButton = UiSkin.IconButton("OkButton", p, "Buttons/ok", new Vector2(88, 88), new Vector2(90, -80), new Color(0.35f, 0.75f, 0.4f));
             g.cancelButton = UiSkin.IconButton("CancelButton", p, "Buttons/close", new Vector2(88, 88), new Vector2(200, -80), new Color(0.9f, 0.35f, 0.3f));

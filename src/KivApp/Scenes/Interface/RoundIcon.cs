@@ -19,11 +19,11 @@ public static class RoundIcon
     // Drawing takes tens of milliseconds and gives the same pixels every time: once a run, the textures per scene.
     private static readonly ConcurrentDictionary<(Symbol, Color, float), byte[]> Drawn = new();
 
-    /// <summary>The button's picture and its lit form for the pointer; made per scene, as textures belong to their engine.</summary>
+    /// <summary>The button's picture and its lit form for the pointer; made for the scene being built and destroyed with it.</summary>
     public static (Sprite normal, Sprite over) Create(Symbol symbol, Color face)
     {
-        var normal = Sprite.Create(Texture.FromPixels(Size, Size, Pixels(symbol, face, 1f), "icon " + symbol));
-        var over = Sprite.Create(Texture.FromPixels(Size, Size, Pixels(symbol, face, OverLight), "icon " + symbol + " over"));
+        var normal = Sprite.Create(Texture.FromPixels(Size, Size, Pixels(symbol, face, 1f), "icon " + symbol).ForScene());
+        var over = Sprite.Create(Texture.FromPixels(Size, Size, Pixels(symbol, face, OverLight), "icon " + symbol + " over").ForScene());
         return (normal, over);
     }
 

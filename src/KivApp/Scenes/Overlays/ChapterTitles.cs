@@ -1,5 +1,4 @@
-using System.Text.Json;
-using KivEngine;
+using KivUtils.Interface;
 using KivUtils.Scenes.Startup;
 
 namespace KivUtils.Scenes.Overlays;
@@ -9,38 +8,20 @@ public static class ChapterTitles
 {
     public sealed record Chapter(int Number, string Title);
 
-    /// <summary>None (with a warning) when the pack's chapter data is missing or unreadable.</summary>
-    public static List<Chapter> Load()
-    {
-        if (!Resources.Exists(ChapterData.ResourceName, ".json")) return [];
-        var asset = Resources.Load<TextAsset>(ChapterData.ResourceName);
-        if (asset == null) return [];
-        try
-        {
-            return Parse(asset.text);
-        }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
-        {
-            Log.Warning($"The chapters' titles in '{ChapterData.ResourceName}' could not be read: {ex.Message}");
-            return [];
-        }
-    }
+    /// <summary>None when the pack's chapter data is missing or unreadable (told as damage).</summary>
+    public static List<Chapter> Load() => Parse(PackData.Text(ChapterData.ResourceName, ParentNotices.Part(NoticeTexts.PartChapters)));
 
     /// <summary>
     /// Numbered by place in the file, as the action lists are (chapter buttons open a list by that number); a chapter
-    /// without a title has an empty one.
+    /// without a title (or a damaged one) has an empty one, so the chapters after it keep their numbers.
     /// </summary>
-    public static List<Chapter> Parse(string json)
+    public static List<Chapter> Parse(string? json)
     {
-        using var doc = JsonDocument.Parse(json);
         var result = new List<Chapter>();
-        if (!doc.RootElement.TryGetProperty("chapters", out var chapters) || chapters.ValueKind != JsonValueKind.Array) return result;
-        foreach (var c in chapters.EnumerateArray())
-        {
-            if (c.ValueKind != JsonValueKind.Object) continue;
-            var title = c.TryGetProperty("title", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() ?? "" : "";
-            result.Add(new Chapter(result.Count + 1, title));
-        }
+        var part = ParentNotices.Part(NoticeTexts.PartChapters);
+        using var doc = PackData.Parse(json, ChapterData.ResourceName, part);
+        if (doc == null || !PackData.List(doc.RootElement, "chapters", ChapterData.ResourceName, part, out var chapters)) return result;
+        foreach (var c in chapters.EnumerateArray()) result.Add(new Chapter(result.Count + 1, PackData.String(c, "title") ?? ""));
         return result;
     }
 }

@@ -51,8 +51,8 @@ public static partial class OverlayParts
             s.MusicVolumeSlider = music;
             s.SFXVolumeSlider = effects;
             s.VoiceVolumeSlider = voice;
-            s.MovieVolumeSlider = video;
-            s.ResolutionOption = size;
+            s.movieVolumeSlider = video;
+            s.resolutionOption = size;
             s.QualityTextOption = quality;
             s.VideoPlaybackModeOption = playback;
             s.ResetProgressButton = reset;

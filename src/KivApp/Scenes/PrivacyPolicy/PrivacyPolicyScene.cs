@@ -28,7 +28,7 @@ public static class PrivacyPolicyScene
     private static readonly Color Ink = new(0.1f, 0.25f, 0.45f);
 
     /// <summary>Where back leads from the read-only screen: the screen <see cref="Open"/> was called from.</summary>
-    internal static string? returnScene;
+    internal static string? ReturnScene;
 
     /// <summary>The screen is the first-run question: the policy has not been accepted yet.</summary>
     public static bool AsksToAccept => !(SettingsFactory.Settings?.AcceptedPrivacyPolicy ?? false);
@@ -37,11 +37,11 @@ public static class PrivacyPolicyScene
     public static bool Open()
     {
         var from = SceneManager.activeSceneName;
-        var before = returnScene;
+        var before = ReturnScene;
         // Known before the load starts, whenever the scene gets built.
-        returnScene = from == Name ? before : from;
+        ReturnScene = from == Name ? before : from;
         if (Navigator.getInstance().LoadLevel(Name)) return true;
-        returnScene = before;
+        ReturnScene = before;
         return false;
     }
 
@@ -67,7 +67,7 @@ public static class PrivacyPolicyScene
 
         var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
             new Color(0.3f, 0.6f, 0.95f), "ui5");
-        var to = returnScene;
+        var to = ReturnScene;
         back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = to != null ? [to, Navigator.InterfaceScene] : [Navigator.InterfaceScene]);
 
         var highlight = KeyboardHighlight.Create();

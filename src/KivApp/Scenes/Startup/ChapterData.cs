@@ -1,5 +1,6 @@
 using System.Text.Json;
 using KivEngine;
+using KivUtils.Interface;
 using KivUtils.Interface.InterfacePlayList;
 
 namespace KivUtils.Scenes.Startup;
@@ -12,34 +13,30 @@ public static class ChapterData
 {
     public const string ResourceName = "product/chapters";
 
-    /// <summary>One list per chapter in file order; an unreadable file or action is warned about and left out.</summary>
-    public static List<CapitolList> Load()
-    {
-        var asset = Resources.Load<TextAsset>(ResourceName);
-        if (asset == null) return [];
-        try
-        {
-            return Parse(asset.text);
-        }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
-        {
-            Log.Warning($"The chapters' action lists in '{ResourceName}' could not be read: {ex.Message}");
-            return [];
-        }
-    }
+    /// <summary>
+    /// One list per chapter in file order; an unreadable file is none. A damaged chapter keeps its place with an empty
+    /// list (so the chapters after it keep their numbers) and a damaged action is left out, each told as damage.
+    /// </summary>
+    public static List<CapitolList> Load() =>
+        Parse(PackData.Text(ResourceName, ParentNotices.Part(NoticeTexts.PartChapters)));
 
-    public static List<CapitolList> Parse(string json)
+    public static List<CapitolList> Parse(string? json)
     {
-        using var doc = JsonDocument.Parse(json);
         var result = new List<CapitolList>();
-        if (!doc.RootElement.TryGetProperty("chapters", out var chapters) || chapters.ValueKind != JsonValueKind.Array)
-            return result;
+        var part = ParentNotices.Part(NoticeTexts.PartChapters);
+        using var doc = PackData.Parse(json, ResourceName, part);
+        if (doc == null || !PackData.List(doc.RootElement, "chapters", ResourceName, part, out var chapters)) return result;
         foreach (var chapter in chapters.EnumerateArray())
         {
+            var number = result.Count + 1;
+            var chapterPart = ParentNotices.Part(NoticeTexts.PartChapter, number);
             var actions = new List<InterfaceAction>();
-            if (chapter.TryGetProperty("actions", out var list) && list.ValueKind == JsonValueKind.Array)
+            if (chapter.ValueKind != JsonValueKind.Object)
+                ParentNotices.ContentDamaged(chapterPart, $"chapter {number} in '{ResourceName}' is not an object.");
+            else if (PackData.List(chapter, "actions", ResourceName, chapterPart, out var list))
                 foreach (var a in list.EnumerateArray())
                     if (ReadAction(a) is { } action) actions.Add(action);
+                    else ParentNotices.ContentDamaged(chapterPart, $"an action of chapter {number} in '{ResourceName}' is not one the app knows.");
             var capitol = new CapitolList(actions.Count);
             for (var i = 0; i < actions.Count; i++) capitol[i] = actions[i];
             result.Add(capitol);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using KivEngine;
+using KivUtils.Interface;
 using KivUtils.Interface.VirtualRevista;
 using Scripts.Games.Kit;
 
@@ -18,10 +19,14 @@ public sealed record WorkbookData(
 {
     public List<PageDefinition> Pages() => Spreads.Select(s => new PageDefinition(s)).ToList();
 
-    /// <summary>The pack's workbook, or null (with a warning) when the pack has none or it cannot be read.</summary>
+    /// <summary>
+    /// The pack's workbook, or null when the pack has none or it cannot be read (told as damage). The chapters' titles
+    /// are read on their own: without them the chapters go by their numbers.
+    /// </summary>
     public static WorkbookData? Load()
     {
-        var pack = Resources.Exists(GameCatalog.PackResource, ".json") ? Resources.Load<TextAsset>(GameCatalog.PackResource)?.text : null;
+        var part = ParentNotices.Part(NoticeTexts.PartWorkbook);
+        var pack = PackData.Text(GameCatalog.PackResource, part);
         var chapters = Resources.Exists(GameCatalog.ChaptersResource, ".json") ? Resources.Load<TextAsset>(GameCatalog.ChaptersResource)?.text : null;
         try
         {
@@ -29,7 +34,7 @@ public sealed record WorkbookData(
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
         {
-            Log.Warning("The pack's workbook could not be read: " + ex.Message);
+            ParentNotices.ContentDamaged(part, $"the workbook in '{GameCatalog.PackResource}' cannot be read ({ex.Message}).");
             return null;
         }
     }
@@ -39,7 +44,11 @@ public sealed record WorkbookData(
         if (packJson == null) return null;
         using var doc = JsonDocument.Parse(packJson);
         if (!doc.RootElement.TryGetProperty("workbook", out var wb) || wb.ValueKind != JsonValueKind.Object) return null;
-        var spreads = wb.GetProperty("spreads").EnumerateArray().Select(s => ParseSpread(s.GetString())).ToList();
+        // Each spread on its own: a damaged one leaves out its pages alone.
+        var spreads = new List<int[]>();
+        foreach (var spread in wb.GetProperty("spreads").EnumerateArray())
+            if (ParseSpread(spread.ValueKind == JsonValueKind.String ? spread.GetString() : null) is { } pages) spreads.Add(pages);
+            else ParentNotices.ContentDamaged(ParentNotices.Part(NoticeTexts.PartWorkbook), $"the spread {spread} in '{GameCatalog.PackResource}' names no pages.");
         if (spreads.Count == 0) return null;
         var chapterPages = wb.TryGetProperty("chapterPageNumbers", out var c) ? c.EnumerateArray().Select(e => e.GetInt32()).ToList() : [];
         var ppu = wb.TryGetProperty("pixelsPerUnit", out var p) && p.TryGetSingle(out var f) && f > 0 ? f : Sprite.DefaultPixelsPerUnit;
@@ -48,26 +57,24 @@ public sealed record WorkbookData(
     }
 
     /// <summary>"12-13" is pages 12 and 13; "1" the cover alone.</summary>
-    private static int[] ParseSpread(string? text)
+    private static int[]? ParseSpread(string? text)
     {
         var parts = (text ?? "").Split('-');
         var numbers = new int[parts.Length];
         for (var i = 0; i < parts.Length; i++)
-            if (!PageNumbers.TryParse(parts[i], out numbers[i]) || numbers[i] < 0) throw new FormatException($"'{text}' is not a spread");
+            if (!PageNumbers.TryParse(parts[i], out numbers[i]) || numbers[i] < 0) return null;
         return numbers;
     }
 
+    /// <summary>The chapters' titles by number, each chapter on its own; a chapter without a readable title goes by its number.</summary>
     private static IReadOnlyList<string> ReadTitles(string? chaptersJson, int count)
     {
         var titles = Enumerable.Range(1, count).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        if (chaptersJson == null) return titles;
-        using var doc = JsonDocument.Parse(chaptersJson);
-        if (!doc.RootElement.TryGetProperty("chapters", out var list)) return titles;
+        var part = ParentNotices.Part(NoticeTexts.PartChapters);
+        using var doc = PackData.Parse(chaptersJson, GameCatalog.ChaptersResource, part);
+        if (doc == null || !PackData.List(doc.RootElement, "chapters", GameCatalog.ChaptersResource, part, out var list)) return titles;
         foreach (var ch in list.EnumerateArray())
-        {
-            var n = ch.TryGetProperty("number", out var num) ? num.GetInt32() : 0;
-            if (n >= 1 && n <= count && ch.TryGetProperty("title", out var t) && t.GetString() is { Length: > 0 } title) titles[n - 1] = title;
-        }
+            if (PackData.Int(ch, "number") is { } n && n >= 1 && n <= count && PackData.String(ch, "title") is { Length: > 0 } title) titles[n - 1] = title;
         return titles;
     }
 

@@ -29,7 +29,7 @@ public sealed class WorkbookGameEnding : Component, IGameEnding
             ClosingVideo.OpenMainInterfaceInstead(result.sceneName);
             return;
         }
-        MovieConfig.Create(ClosingVideo.FileName(WorkbookNumber, game.Value, result.won), Navigator.InterfaceScene, result.sceneName,
+        MovieConfig.Create(ClosingVideo.FileName(WorkbookNumber, game.Value, result.Won), Navigator.InterfaceScene, result.sceneName,
             skipable: true, useLoadingScreen: true, showControlUI: false, showRestartAndContinue: true, useActionListForNavigation: true,
             MovieType.STREAMING_ASSETS, hideBackButton: false);
         ClosingVideo.Open();

@@ -187,10 +187,10 @@ public sealed class KIVLogger
         var (level, tags) = message.Level switch
         {
             LogLevel.Error => (Level.Error, new[] { LogTags.ERROR }),
-            LogLevel.Assert => (Level.Error, new[] { LogTags.ASSERT }),
+            LogLevel.Assert => (Level.Error, new[] { LogTags.Assert }),
             LogLevel.Warning => (Level.Warning, new[] { LogTags.WARNING }),
             LogLevel.Info => (Level.Info, Array.Empty<string>()),
-            LogLevel.Exception => (Level.Error, new[] { LogTags.EXCEPTION }),
+            LogLevel.Exception => (Level.Error, new[] { LogTags.Exception }),
             _ => throw new ArgumentOutOfRangeException("type"),
         };
         DispatchRecord(level, tags, message.Text, null, true);

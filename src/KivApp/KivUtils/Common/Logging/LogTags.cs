@@ -5,7 +5,7 @@ public static class LogTags
 {
     public const string ERROR = "ERROR";
     public const string WARNING = "WARNING";
-    public const string ASSERT = "ASSERT";
-    public const string EXCEPTION = "EXCEPTION";
-    public const string SAVE_FILE = "SAVE_FILE";
+    public const string Assert = "ASSERT";
+    public const string Exception = "EXCEPTION";
+    public const string SaveFile = "SAVE_FILE";
 }

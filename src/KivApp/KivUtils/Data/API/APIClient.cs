@@ -54,19 +54,19 @@ public sealed class APIClient
         using var request = WebRequest.Get(baseUrl + "/" + method, TimeSpan.FromSeconds(RequestTimeoutSeconds(timeout))).Send();
         yield return null;
         var clock = Stopwatch.StartNew();
-        while (!request.isDone && clock.Elapsed.TotalSeconds < timeout) yield return null;
+        while (!request.IsDone && clock.Elapsed.TotalSeconds < timeout) yield return null;
 
         APIResponse<T> response;
-        if (request.isDone && request.result == WebRequestResult.Success)
+        if (request.IsDone && request.result == WebRequestResult.Success)
         {
             if (!APIResponse<T>.TryParse(request.text, out response)) Log.Error("API response not readable: " + response.Message);
         }
         else
         {
-            var error = request.isDone ? request.error : "Request timeout";
+            var error = request.IsDone ? request.error : "Request timeout";
             Log.Error("API request failed: " + error);
-            Log.Error("API response: " + (request.isDone ? request.text : string.Empty));
-            Log.Error("State: " + (request.isDone ? request.result : WebRequestResult.InProgress));
+            Log.Error("API response: " + (request.IsDone ? request.text : string.Empty));
+            Log.Error("State: " + (request.IsDone ? request.result : WebRequestResult.InProgress));
             response = APIResponse<T>.Error(string.IsNullOrEmpty(error) ? "Unknown error" : error);
         }
         callback(response);

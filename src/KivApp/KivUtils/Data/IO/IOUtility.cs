@@ -8,7 +8,7 @@ namespace KivUtils.Data.IO;
 /// </summary>
 public static class IOUtility
 {
-    public const string TEMP_PREFIX = "kiv_tmp";
+    public const string TempPrefix = "kiv_tmp";
     private const int ChunkSize = 1_048_576;
     private const int MaxCandidates = 50;
     private static readonly TimeSpan CopyTimeOut = TimeSpan.FromSeconds(10);
@@ -38,7 +38,7 @@ public static class IOUtility
             Log.Error("Could not create the folder for temporary files " + Application.persistentDataPath + ": " + ex.Message);
             return null;
         }
-        var candidate = Path.Combine(folder, TEMP_PREFIX + "." + extension);
+        var candidate = Path.Combine(folder, TempPrefix + "." + extension);
         for (var failures = 0; File.Exists(candidate);)
         {
             try
@@ -51,7 +51,7 @@ public static class IOUtility
                 Log.Error("Could not delete old temp....");
             }
             if (failures >= MaxCandidates - 1) return null;
-            candidate = Path.Combine(folder, string.Format(System.Globalization.CultureInfo.InvariantCulture, TEMP_PREFIX + "{0}+.{1}", failures, extension));
+            candidate = Path.Combine(folder, string.Format(System.Globalization.CultureInfo.InvariantCulture, TempPrefix + "{0}+.{1}", failures, extension));
             failures++;
         }
         return candidate;
@@ -96,7 +96,7 @@ public static class IOUtility
         string[] files;
         try
         {
-            files = Directory.GetFiles(folder, TEMP_PREFIX + "*.*", SearchOption.TopDirectoryOnly);
+            files = Directory.GetFiles(folder, TempPrefix + "*.*", SearchOption.TopDirectoryOnly);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

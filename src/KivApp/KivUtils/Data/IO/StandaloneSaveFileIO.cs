@@ -61,10 +61,10 @@ public sealed class StandaloneSaveFileIO : AbstractSaveFileIO<Crypto>, ISaveFile
         bool start;
         lock (queue)
         {
-            queue.PendingText = text;
-            queue.Waiters.Add(Report);
-            start = !queue.Running;
-            queue.Running = true;
+            queue.pendingText = text;
+            queue.waiters.Add(Report);
+            start = !queue.running;
+            queue.running = true;
         }
         if (start) _ = Task.Run(() => DrainAsync(queue, path));
     }
@@ -93,22 +93,22 @@ public sealed class StandaloneSaveFileIO : AbstractSaveFileIO<Crypto>, ISaveFile
             List<Action<bool>> waiters;
             lock (queue)
             {
-                if (queue.PendingText == null)
+                if (queue.pendingText == null)
                 {
-                    queue.Running = false;
+                    queue.running = false;
                     return;
                 }
-                text = queue.PendingText;
-                waiters = queue.Waiters;
-                queue.PendingText = null;
-                queue.Waiters = new List<Action<bool>>();
+                text = queue.pendingText;
+                waiters = queue.waiters;
+                queue.pendingText = null;
+                queue.waiters = new List<Action<bool>>();
             }
             Log.Info("Writing to " + path);
             var outcome = await WriteWithRetries(queue, path, text).ConfigureAwait(false);
             if (outcome == null)
             {
                 // Newer data came while this write waited to retry: it is written instead, and reports for these callers too.
-                lock (queue) queue.Waiters.InsertRange(0, waiters);
+                lock (queue) queue.waiters.InsertRange(0, waiters);
                 continue;
             }
             foreach (var report in waiters) report(outcome.Value);
@@ -131,19 +131,19 @@ public sealed class StandaloneSaveFileIO : AbstractSaveFileIO<Crypto>, ISaveFile
             }
             await Task.Delay(RetryDelay).ConfigureAwait(false);
             lock (queue)
-                if (queue.PendingText != null) return null;
+                if (queue.pendingText != null) return null;
         }
     }
 
     private sealed class FileQueue
     {
-        public string? PendingText;
-        public List<Action<bool>> Waiters = new();
-        public bool Running;
+        public string? pendingText;
+        public List<Action<bool>> waiters = new();
+        public bool running;
 
         public bool IsBusy
         {
-            get { lock (this) return Running; }
+            get { lock (this) return running; }
         }
     }
 }

@@ -10,9 +10,9 @@ internal static class HttpTransport
 {
     public const int MaxRedirects = 5;
 
-    private static readonly Lazy<HttpClient> _client = new(Create);
+    private static readonly Lazy<HttpClient> SharedClient = new(Create);
 
-    public static HttpClient Client => _client.Value;
+    public static HttpClient Client => SharedClient.Value;
 
     private static HttpClient Create()
     {

@@ -21,21 +21,26 @@ public sealed class WebRequest : IDisposable
     private Task? _task;
     private long _downloaded;
     private bool _closeConnection;
+    private bool _headersOnly;
     private volatile bool _done;
 
-    private WebRequest(HttpMethod method, string url, HttpContent? content, TimeSpan timeout, string? targetFile)
+    private WebRequest(HttpMethod method, string url, HttpContent? content, TimeSpan timeout, string? TargetFile)
     {
         _method = method;
         Url = url;
         _content = content;
         Timeout = timeout;
-        _targetFile = targetFile;
+        _targetFile = TargetFile;
     }
 
     public static WebRequest Get(string url, TimeSpan timeout) => new(HttpMethod.Get, url, null, timeout, null);
 
-    /// <summary>A GET that asks the server to close the connection afterwards (a one-off probe keeps nothing open).</summary>
-    public static WebRequest Probe(string url, TimeSpan timeout) => new(HttpMethod.Get, url, null, timeout, null) { _closeConnection = true };
+    /// <summary>
+    /// A GET that reads the status and headers only and then closes the connection (it asks the server to close it
+    /// too): a one-off probe keeps nothing open and never takes in a body, however long the server makes it.
+    /// </summary>
+    public static WebRequest Probe(string url, TimeSpan timeout) =>
+        new(HttpMethod.Get, url, null, timeout, null) { _closeConnection = true, _headersOnly = true };
 
     public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan timeout) =>
         new(HttpMethod.Post, url, new FormUrlEncodedContent(fields), timeout, null);
@@ -47,27 +52,27 @@ public sealed class WebRequest : IDisposable
         return new(HttpMethod.Post, url, content, timeout, null);
     }
 
-    /// <summary>A GET whose body is written to <paramref name="targetFile"/> (replaced only once the whole body arrived).</summary>
-    public static WebRequest Download(string url, string targetFile, TimeSpan timeout) =>
-        new(HttpMethod.Get, url, null, timeout, Path.GetFullPath(targetFile));
+    /// <summary>A GET whose body is written to <paramref name="TargetFile"/> (replaced only once the whole body arrived).</summary>
+    public static WebRequest Download(string url, string TargetFile, TimeSpan timeout) =>
+        new(HttpMethod.Get, url, null, timeout, Path.GetFullPath(TargetFile));
 
     public string Url { get; }
     public TimeSpan Timeout { get; }
-    public bool isDone => _done;
+    public bool IsDone => _done;
     public WebRequestResult result { get; private set; } = WebRequestResult.InProgress;
 
     /// <summary>Why it failed; empty on success.</summary>
     public string error { get; private set; } = string.Empty;
 
     /// <summary>The status code of the final answer; 0 without one.</summary>
-    public int responseCode { get; private set; }
+    public int ResponseCode { get; private set; }
 
     /// <summary>The body (also of an error answer); null without one, and for downloads.</summary>
     public byte[]? bytes { get; private set; }
 
     public string text => bytes == null ? string.Empty : Encoding.UTF8.GetString(bytes);
 
-    public long downloadedBytes => Interlocked.Read(ref _downloaded);
+    public long DownloadedBytes => Interlocked.Read(ref _downloaded);
 
     /// <summary>Starts the request; later calls do nothing.</summary>
     public WebRequest Send()
@@ -105,8 +110,14 @@ public sealed class WebRequest : IDisposable
             try
             {
                 using var response = await SendFollowingRedirects(uri, deadline.Token).ConfigureAwait(false);
-                responseCode = (int)response.StatusCode;
+                ResponseCode = (int)response.StatusCode;
                 var ok = response.IsSuccessStatusCode;
+                if (_headersOnly)
+                {
+                    // Disposing the unread answer drops its connection: no byte of the body is waited for.
+                    Finish(ok ? WebRequestResult.Success : WebRequestResult.ProtocolError, ok ? string.Empty : StatusText(response));
+                    return;
+                }
                 if (ok && _targetFile != null)
                 {
                     await ReadIntoFileAsync(response, deadline.Token).ConfigureAwait(false);

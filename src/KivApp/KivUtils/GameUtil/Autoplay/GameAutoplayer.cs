@@ -10,7 +10,7 @@ namespace KivUtils.GameUtil.Autoplay;
 public sealed class GameAutoplayer : Behaviour
 {
     /// <summary>Set from the command line: every game scene that opens is played this way.</summary>
-    public static AutoplayMode? requested;
+    public static AutoplayMode? Requested;
 
     public AutoplayMove move = AutoplayMove.Right;
 

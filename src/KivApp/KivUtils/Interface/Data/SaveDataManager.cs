@@ -10,7 +10,9 @@ namespace KivUtils.Interface.Data;
 /// <summary>
 /// Owns the settings document: one typed property per setting, checked on the way in, flushed after every change
 /// and announced through <see cref="SettingsChanged"/>. Opening never fails: a missing or unreadable file gives a new
-/// document with the defaults, and an old one is upgraded to the current schema.
+/// document with the defaults, and an old one is upgraded to the current schema. Every stored value is checked as
+/// it is read (<see cref="SettingsSchema"/>): one that cannot be used is replaced by its default, logged once and
+/// written back, so a damaged value neither stops a start nor comes back at the next one.
 /// </summary>
 public sealed class SaveDataManager : ISettings
 {
@@ -27,9 +29,16 @@ public sealed class SaveDataManager : ISettings
         instance = this;
         saveFile = new SaveFile(SettingsFileLocation.SAVEFILE_FOLDER_NAME, SettingsFileLocation.SETTINGS_FILE_NAME,
             Application.isMobilePlatform, false, null, false);
+        // A change that could not be stored is told in the window, not only in the log (a full disk, above all).
+        saveFile.Flushed += stored =>
+        {
+            if (stored) ParentNotices.SettingsSaved();
+            else ParentNotices.SettingsSaveFailed();
+        };
         if (saveFile.IsNewSaveFile) WriteNewDocument();
-        var version = saveFile[nameof(SettingsType.VERSION)].AsInt;
+        var version = StoredVersion();
         if (version <= 9) Upgrade(version);
+        RepairStoredValues();
     }
 
     public event SettingsTypeDelegate? SettingsChanged;
@@ -64,7 +73,7 @@ public sealed class SaveDataManager : ISettings
     public bool playedIntro
     {
         get => Read(SettingsType.PLAYED_INTRO).AsBool;
-        set => Store(SettingsType.PLAYED_INTRO, n => n.AsBool = value);
+        set => Store(SettingsType.PLAYED_INTRO, Text(value));
     }
 
     public bool isFullScreen
@@ -76,17 +85,13 @@ public sealed class SaveDataManager : ISettings
     public bool AcceptedPrivacyPolicy
     {
         get => Read(SettingsType.ACCEPTED_PRIVACY_POLICY).AsBool;
-        set => Store(SettingsType.ACCEPTED_PRIVACY_POLICY, n => n.AsBool = value);
+        set => Store(SettingsType.ACCEPTED_PRIVACY_POLICY, Text(value));
     }
 
     public Resolution resolution
     {
         get => StringUtils.stringToResolution(Read(SettingsType.RESOLUTION).Value);
-        set
-        {
-            saveFile[nameof(SettingsType.RESOLUTION)] = new JSONString(StringUtils.resolutionToString(value));
-            AfterStore(SettingsType.RESOLUTION);
-        }
+        set => Store(SettingsType.RESOLUTION, StringUtils.resolutionToString(value));
     }
 
     public int QualityLevel
@@ -97,7 +102,7 @@ public sealed class SaveDataManager : ISettings
             var count = QualitySettings.names.Length;
             if (value < 0 || value >= count)
                 throw new ArgumentException("Invalid value, must be between 0 and " + count.ToString(CultureInfo.InvariantCulture) + "!");
-            Store(SettingsType.QUALITY, n => n.AsInt = value);
+            Store(SettingsType.QUALITY, Text(value));
         }
     }
 
@@ -116,13 +121,13 @@ public sealed class SaveDataManager : ISettings
     public bool OfflineVideoStorage
     {
         get => Read(SettingsType.OFFLINE_VIDEO).AsBool;
-        set => Store(SettingsType.OFFLINE_VIDEO, n => n.AsBool = value);
+        set => Store(SettingsType.OFFLINE_VIDEO, Text(value));
     }
 
     public int MobileVideoPlaybackMode
     {
         get => Read(SettingsType.MOBILE_VIDEO_PLAYBACK_MODE).AsInt;
-        set => Store(SettingsType.MOBILE_VIDEO_PLAYBACK_MODE, n => n.AsInt = value);
+        set => Store(SettingsType.MOBILE_VIDEO_PLAYBACK_MODE, Text(value));
     }
 
     public static SaveDataManager getInstance()
@@ -187,25 +192,80 @@ public sealed class SaveDataManager : ISettings
             throw new ArgumentException("Invalid type for custom flag, it can be string, int, bool or float!");
     }
 
-    private JSONNode Read(SettingsType type) => saveFile[type.ToString()];
-
-    private void Store(SettingsType type, Action<JSONNode> write)
+    /// <summary>The stored member, replaced by its default first when it cannot be used.</summary>
+    private JSONNode Read(SettingsType type)
     {
-        write(saveFile[type.ToString()]);
-        AfterStore(type);
+        var member = SettingsSchema.For(type);
+        var node = saveFile[member.Name];
+        if (member.IsUsable(node)) return node;
+        Repair(member, node);
+        saveFile.Flush();
+        return saveFile[member.Name];
     }
 
-    private void AfterStore(SettingsType type)
+    /// <summary>
+    /// The schema version the upgrade starts from. A missing or unreadable one counts as the oldest, as the integer view
+    /// reads it, so every upgrade step runs; it is said, as a repaired value is.
+    /// </summary>
+    private int StoredVersion()
     {
+        var node = saveFile[nameof(SettingsType.VERSION)];
+        if (!(node is JSONString && SettingsSchema.IsInt(node.Value, out var version) && version >= 0))
+            Log.Warning("The stored setting VERSION " + Describe(node) + "; the settings are upgraded as from the oldest version.");
+        return node.AsInt;
+    }
+
+    /// <summary>Replaces every member that cannot be used by its default, with one warning each, and writes the document once.</summary>
+    private void RepairStoredValues()
+    {
+        var repaired = false;
+        foreach (var member in SettingsSchema.Members)
+        {
+            var node = saveFile[member.Name];
+            if (member.IsUsable(node)) continue;
+            Repair(member, node);
+            repaired = true;
+        }
+        if (repaired) saveFile.Flush();
+    }
+
+    private void Repair(SettingsSchema.Member member, JSONNode stored)
+    {
+        var value = member.Default();
+        Log.Warning("The stored setting " + member.Name + " " + Describe(stored) + "; it is replaced by its default " + value + ".");
+        // Replaced in place: the member keeps its position in the file.
+        Put(member.Type, value);
+    }
+
+    private static string Describe(JSONNode node) => node switch
+    {
+        { IsPlaceholder: true } => "is missing",
+        JSONObject or JSONArray or JSONNull => "is not a single value",
+        { Value.Length: 0 } => "is empty",
+        _ => "holds \"" + (node.Value.Length > 40 ? node.Value[..40] + "…" : node.Value) + "\", which is not one of its values",
+    };
+
+    /// <summary>Replaces the member's node (in place), so that a value stored over a damaged one is never lost on a node of another kind.</summary>
+    private void Store(SettingsType type, string text)
+    {
+        Put(type, text);
         saveFile.Flush();
         SettingsChanged?.Invoke(type);
     }
+
+    private void Put(SettingsType type, string text) => saveFile[type.ToString()] = new JSONString(text);
+
+    private static string Text(bool value) => value ? "true" : "false";
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private void SetVolume(SettingsType type, float value, string? layer)
     {
         // NaN passes both range checks and would silence (or break) the audio for good once stored.
         if (float.IsNaN(value) || value < 0f || value > 1f) throw new ArgumentException(VolumeError);
-        Store(type, n => n.AsFloat = value);
+        Store(type, Text(value));
         if (layer == null) return;
         var target = SoundManager.getInstance().getLayerByName(layer);
         if (target != null) target.Volume = value;
@@ -213,28 +273,18 @@ public sealed class SaveDataManager : ISettings
 
     private void WriteNewDocument()
     {
-        saveFile[nameof(SettingsType.RESOLUTION)] = new JSONString(StringUtils.resolutionToString(getActualCurrentResolution()));
-        saveFile[nameof(SettingsType.BACKGROUND_VOLUME)].AsFloat = 0.126f;
-        saveFile[nameof(SettingsType.SFX_VOLUME)].AsFloat = 0.7f;
-        saveFile[nameof(SettingsType.VOICE_VOLUME)].AsFloat = 1f;
-        saveFile[nameof(SettingsType.MOVIE_VOLUME)].AsFloat = 1f;
-        saveFile[nameof(SettingsType.QUALITY)].AsInt = QualitySettings.GetQualityLevel();
-        saveFile[nameof(SettingsType.PLAYED_INTRO)].AsBool = false;
-        saveFile[nameof(SettingsType.VERSION)].AsInt = SETTINGS_FILE_VERSION;
-        saveFile[nameof(SettingsType.PROMPT_FOR_UPDATE)].AsBool = true;
-        saveFile[nameof(SettingsType.ACCEPTED_PRIVACY_POLICY)].AsBool = false;
-        saveFile[nameof(SettingsType.OFFLINE_VIDEO)].AsBool = false;
-        saveFile[nameof(SettingsType.MOBILE_VIDEO_PLAYBACK_MODE)].AsInt = (int)KivUtils.Data.MobileVideoPlaybackMode.FROM_STREAMING_ASSETS;
+        // The schema's defaults, in its order: the current window size and quality level, the fixed values of a new document.
+        foreach (var member in SettingsSchema.Members) Put(member.Type, member.Default());
         saveFile.Flush();
     }
 
     private void Upgrade(int storedVersion)
     {
-        if (storedVersion <= 1) saveFile[nameof(SettingsType.OFFLINE_VIDEO)].AsBool = false;
-        if (storedVersion <= 5) saveFile[nameof(SettingsType.PROMPT_FOR_UPDATE)].AsBool = true;
-        if (storedVersion <= 7) saveFile[nameof(SettingsType.ACCEPTED_PRIVACY_POLICY)].AsBool = false;
-        if (storedVersion <= 8) saveFile[nameof(SettingsType.MOBILE_VIDEO_PLAYBACK_MODE)].AsInt = 0;
-        saveFile[nameof(SettingsType.VERSION)].AsInt = SETTINGS_FILE_VERSION;
+        if (storedVersion <= 1) Put(SettingsType.OFFLINE_VIDEO, Text(false));
+        if (storedVersion <= 5) Put(SettingsType.PROMPT_FOR_UPDATE, Text(true));
+        if (storedVersion <= 7) Put(SettingsType.ACCEPTED_PRIVACY_POLICY, Text(false));
+        if (storedVersion <= 8) Put(SettingsType.MOBILE_VIDEO_PLAYBACK_MODE, Text(0));
+        Put(SettingsType.VERSION, Text(SETTINGS_FILE_VERSION));
         saveFile.Flush();
         Log.Info("Performed SaveFileUpdate");
     }

@@ -9,5 +9,5 @@ public interface IGameEnding
     void End(GameResult result);
 
     /// <summary>What the result is worth in the child's progress: 100 for a win, 0 for a loss; null keeps nothing.</summary>
-    int? Score(GameResult result) => result.won ? KivUtils.Interface.Scorekeeping.GameProgress.Won : KivUtils.Interface.Scorekeeping.GameProgress.Lost;
+    int? Score(GameResult result) => result.Won ? KivUtils.Interface.Scorekeeping.GameProgress.Won : KivUtils.Interface.Scorekeeping.GameProgress.Lost;
 }

@@ -21,8 +21,8 @@ namespace KivUtils.Interface.InputRouting;
 /// </summary>
 public static class Overlays
 {
-    private static readonly List<SceneObject> Open_ = [];
-    private static readonly Dictionary<SceneObject, Component> FirstFocus_ = [];
+    private static readonly List<SceneObject> OpenOnes = [];
+    private static readonly Dictionary<SceneObject, Component> FirstFocuses = [];
     private static readonly Dictionary<Key, int> TakenInFrame = [];
 
     /// <summary>An overlay is open over the screen.</summary>
@@ -34,7 +34,7 @@ public static class Overlays
         get
         {
             Prune();
-            return Open_.Count > 0 ? Open_[^1] : null;
+            return OpenOnes.Count > 0 ? OpenOnes[^1] : null;
         }
     }
 
@@ -42,13 +42,13 @@ public static class Overlays
     public static int Version { get; private set; }
 
     /// <summary>The button of the top overlay a keyboard user starts on (the safe answer of a question), or null for its first.</summary>
-    public static Component? FirstFocus => Top is { } top && FirstFocus_.TryGetValue(top, out var c) && !c.IsDestroyed ? c : null;
+    public static Component? FirstFocus => Top is { } top && FirstFocuses.TryGetValue(top, out var c) && !c.IsDestroyed ? c : null;
 
     /// <summary>The overlay rooted at <paramref name="root"/> is open, on top or under another.</summary>
     public static bool IsShown(SceneObject root)
     {
         Prune();
-        return Open_.Contains(root);
+        return OpenOnes.Contains(root);
     }
 
     /// <summary>
@@ -57,10 +57,10 @@ public static class Overlays
     /// </summary>
     public static void Open(SceneObject root, Component? firstFocus = null)
     {
-        Open_.Remove(root);
-        Open_.Add(root);
-        if (firstFocus != null) FirstFocus_[root] = firstFocus;
-        else FirstFocus_.Remove(root);
+        OpenOnes.Remove(root);
+        OpenOnes.Add(root);
+        if (firstFocus != null) FirstFocuses[root] = firstFocus;
+        else FirstFocuses.Remove(root);
         Version++;
         // Canvas controls behind are held off by the overlay's own full-screen picture; sprites by this switch.
         if (MouseEventProccessor.Existing is { } processor) processor.captureEvents = false;
@@ -70,8 +70,8 @@ public static class Overlays
     /// <summary>The overlay has hidden; when no other is open the screen gets its pointer back.</summary>
     public static void Close(SceneObject root)
     {
-        if (!Open_.Remove(root)) return;
-        FirstFocus_.Remove(root);
+        if (!OpenOnes.Remove(root)) return;
+        FirstFocuses.Remove(root);
         Version++;
         if (IsOpen) return;
         // While a scene change runs the loading screen holds the pointer and gives it back itself.
@@ -119,12 +119,12 @@ public static class Overlays
     /// <summary>Forgets every overlay and taken key: a fresh run starts with none.</summary>
     public static void Reset()
     {
-        Open_.Clear();
-        FirstFocus_.Clear();
+        OpenOnes.Clear();
+        FirstFocuses.Clear();
         TakenInFrame.Clear();
         Version = 0; // as a first run has it, so a keyboard highlight starts the same way in every run
     }
 
     // An overlay destroyed with its scene (or hidden by a way that did not say so) is no longer open.
-    private static void Prune() => Open_.RemoveAll(o => o.IsDestroyed || !o.activeInHierarchy);
+    private static void Prune() => OpenOnes.RemoveAll(o => o.IsDestroyed || !o.activeInHierarchy);
 }

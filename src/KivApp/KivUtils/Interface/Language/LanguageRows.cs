@@ -12,5 +12,6 @@ public static class LanguageRows
         .Concat(ChapterTexts.Rows)
         .Concat(ReachTexts.Rows)
         .Concat(WorkbookTexts.Rows)
-        .Concat(MenuTexts.Rows);
+        .Concat(MenuTexts.Rows)
+        .Concat(NoticeTexts.Rows);
 }

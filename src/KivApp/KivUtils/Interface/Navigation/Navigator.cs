@@ -57,7 +57,7 @@ public sealed class Navigator
     public static bool IsBusy => instance is { isLoading: true };
 
     /// <summary>The scene a request asked for while the last one was being uncovered; it loads next.</summary>
-    public string? nextScene => _nextScene;
+    public string? NextScene => _nextScene;
 
     /// <summary>The new scene is active and the loading screen is on its way out: a request now waits rather than being refused.</summary>
     private bool IsUncovering => isLoading && _loadOp is { isDone: true };

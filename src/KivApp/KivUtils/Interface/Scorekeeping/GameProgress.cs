@@ -42,12 +42,16 @@ public static class GameProgress
         }
     }
 
-    /// <summary>The best stored score of the game scene, 0 when it has none.</summary>
+    /// <summary>The best stored score of the game scene, 0 when it has none; one outside 0..100 is forgotten.</summary>
     public static float Best(string scene)
     {
         try
         {
-            return Keeper.getScore(scene);
+            var keeper = Keeper;
+            var best = keeper.getScore(scene);
+            if (best is >= Lost and <= Won) return best;
+            keeper.ForgetScore(scene, "is " + best.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", outside " + Lost + " to " + Won);
+            return 0f;
         }
         catch (Exception ex)
         {

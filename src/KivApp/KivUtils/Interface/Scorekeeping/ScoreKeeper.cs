@@ -63,13 +63,35 @@ public sealed class ScoreKeeper
     public void setScore(string game, float score)
     {
         ArgumentNullException.ThrowIfNull(game);
-        if (saveFile.HasKey(game) && highScoreOnly && score <= saveFile[game].AsFloat) return;
+        if (highScoreOnly && Stored(game) is { } stored && score <= stored) return;
         saveFile[game] = new JSONString(score.ToString(CultureInfo.InvariantCulture));
         saveFile.Flush();
     }
 
     /// <summary>The stored score, 0 when there is none.</summary>
-    public float getScore(string game) => saveFile.HasKey(game) ? saveFile[game].AsFloat : 0f;
+    public float getScore(string game) => Stored(game) ?? 0f;
+
+    /// <summary>Forgets one game's score (one that makes no sense where it is read), with a warning, and writes the file.</summary>
+    public void ForgetScore(string game, string why)
+    {
+        if (!saveFile.CurSaveFile.Remove(game)) return;
+        Log.Warning("The stored score of " + game + " " + why + "; it is forgotten.");
+        saveFile.Flush();
+    }
+
+    /// <summary>
+    /// The stored score as a number, or null when there is none. A stored value that is no finite number is no score:
+    /// it is forgotten at once, so it is told once and not read again.
+    /// </summary>
+    private float? Stored(string game)
+    {
+        if (!saveFile.HasKey(game)) return null;
+        var node = saveFile[game];
+        if (node is JSONString && float.TryParse(node.Value.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out var score) && float.IsFinite(score))
+            return score;
+        ForgetScore(game, "is not a number");
+        return null;
+    }
 
     /// <summary>Element i holds the score of game i + 1 of the chapter (0 when none is stored).</summary>
     public float[] getScoresForCap(int cap, int expected) =>
@@ -106,8 +128,9 @@ public sealed class ScoreKeeper
                 Log.Warning("Ignoring the stored score \"" + key + "\": games are numbered from 1.");
                 continue;
             }
+            if (Stored(key) is not { } score) continue;
             while (scores.Count <= index) scores.Add(0f);
-            scores[index] = saveFile[key].AsFloat;
+            scores[index] = score;
         }
         if (scores.Count != expectedCount) Log.Warning(CountMismatchMessage);
         return scores.ToArray();

@@ -24,14 +24,14 @@ public sealed class SettingsCanvas : InterfaceCanvasElement
 
     public TextOptionsUI? QualityTextOption;
     public TextOptionsUI? VideoPlaybackModeOption;
-    public TextOptionsUI? ResolutionOption;
+    public TextOptionsUI? resolutionOption;
     public Button? CloseButton;
     public Button? ApplyButton;
     public Button? ResetProgressButton;
     public Slider? MusicVolumeSlider;
     public Slider? SFXVolumeSlider;
     public Slider? VoiceVolumeSlider;
-    public Slider? MovieVolumeSlider;
+    public Slider? movieVolumeSlider;
 
     /// <summary>Asks before the results are cleared; without one the button does nothing.</summary>
     public MessageBox? messageBox;
@@ -98,7 +98,7 @@ public sealed class SettingsCanvas : InterfaceCanvasElement
             Load(MusicVolumeSlider, Settings.backgroundVolume);
             Load(SFXVolumeSlider, Settings.sfxVolume);
             Load(VoiceVolumeSlider, Settings.voiceVolume);
-            Load(MovieVolumeSlider, Settings.MovieVolume);
+            Load(movieVolumeSlider, Settings.MovieVolume);
         }
         LoadResolutions();
         Show();
@@ -145,7 +145,7 @@ public sealed class SettingsCanvas : InterfaceCanvasElement
         if (SFXVolumeSlider != null) Settings.sfxVolume = SFXVolumeSlider.value;
         if (MusicVolumeSlider != null) Settings.backgroundVolume = MusicVolumeSlider.value;
         if (VoiceVolumeSlider != null) Settings.voiceVolume = VoiceVolumeSlider.value;
-        if (MovieVolumeSlider != null) Settings.MovieVolume = MovieVolumeSlider.value;
+        if (movieVolumeSlider != null) Settings.MovieVolume = movieVolumeSlider.value;
         var resolution = ChosenResolution();
         StartRoutine(CloseSoon(resolution));
     }
@@ -185,19 +185,19 @@ public sealed class SettingsCanvas : InterfaceCanvasElement
 
     private void LoadResolutions()
     {
-        if (ResolutionOption == null) return;
+        if (resolutionOption == null) return;
         var current = new Resolution(Screen.width, Screen.height);
         var sizes = WindowSizes.For(current, Screen.currentResolution);
-        ResolutionOption.SetOptions(sizes.Select(WindowSizes.Text).ToArray());
-        ResolutionOption.SetOptionWithoutEvent(Math.Max(0, sizes.FindIndex(s => s.width == current.width && s.height == current.height)));
+        resolutionOption.SetOptions(sizes.Select(WindowSizes.Text).ToArray());
+        resolutionOption.SetOptionWithoutEvent(Math.Max(0, sizes.FindIndex(s => s.width == current.width && s.height == current.height)));
         _shownSizes = sizes;
     }
 
     /// <summary>The size chosen, as the settings write it, when it is not the window's size now; else null.</summary>
     private string? ChosenResolution()
     {
-        if (ResolutionOption == null || _shownSizes.Count == 0) return null;
-        var chosen = _shownSizes[Math.Clamp(ResolutionOption.CurrentOptionIndex, 0, _shownSizes.Count - 1)];
+        if (resolutionOption == null || _shownSizes.Count == 0) return null;
+        var chosen = _shownSizes[Math.Clamp(resolutionOption.CurrentOptionIndex, 0, _shownSizes.Count - 1)];
         return chosen.width == Screen.width && chosen.height == Screen.height ? null : StringUtils.resolutionToString(chosen);
     }
 

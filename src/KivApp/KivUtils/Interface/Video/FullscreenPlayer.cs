@@ -379,7 +379,8 @@ public sealed class FullscreenPlayer : Behaviour
             }
             else
             {
-                seekBar.SetValueWithoutNotify((float)mediaPlayer.CurrentTimeSeconds);
+                // The picture's own time: the knob moves in the frames the picture changes, so playing draws no more frames than the video has.
+                seekBar.SetValueWithoutNotify((float)mediaPlayer.PictureTimeSeconds);
             }
             if (!seeking && seekBar.isPointerDown && seekBar.IsInteractable())
             {
@@ -394,7 +395,7 @@ public sealed class FullscreenPlayer : Behaviour
                 Play();
             }
         }
-        UpdateTimeLabels(seeking && seekBar != null ? seekBar.value : mediaPlayer.CurrentTimeSeconds, mediaPlayer.DurationSeconds);
+        UpdateTimeLabels(seeking && seekBar != null ? seekBar.value : mediaPlayer.PictureTimeSeconds, mediaPlayer.DurationSeconds);
     }
 
     /// <summary>The record's lead time before the end has come: the player moves on once, as at the end.</summary>

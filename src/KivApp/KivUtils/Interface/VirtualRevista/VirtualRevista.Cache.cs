@@ -5,6 +5,9 @@ namespace KivUtils.Interface.VirtualRevista;
 /// <summary>The cache window: the current spread and its neighbours hold their images, the current one its details.</summary>
 public sealed partial class VirtualRevista
 {
+    // The spread left on screen while the one turned to is read on the worker; freed once that one is shown.
+    private Sprite? _leaving;
+
     /// <summary>Spread indexes inside the cache window around the current one.</summary>
     public List<int> CacheWindow => PageNumbers.CacheWindow(currentDefinitionIndex, neighboringPagesToCache, pages.Count);
 
@@ -15,15 +18,17 @@ public sealed partial class VirtualRevista
     private void CacheStep()
     {
         var window = CacheWindow;
+        // With a spread already on screen, the one turned to is read on the worker too, first of all, while the old
+        // one stays; only the first spread of a visit is read at once, as there is nothing to show meanwhile.
+        var onScreen = doublePageRenderer?.sprite != null;
         foreach (var p in pages) p.isActiveInCache = false;
-        foreach (var i in window)
+        foreach (var i in window.OrderBy(i => i != currentDefinitionIndex))
         {
             var p = pages[i];
             p.isActiveInCache = true;
             if (p.page != null) continue;
-            // The spread shown now is needed this frame; its neighbours can come from the worker.
-            if (Background && i != currentDefinitionIndex) Images.ReadAhead(SpreadName(p));
-            else p.page = LoadImage(SpreadName(p));
+            if (!Background || i == currentDefinitionIndex && !onScreen) p.page = LoadImage(SpreadName(p));
+            else Images.ReadAhead(SpreadName(p));
         }
 
         var current = pages[currentDefinitionIndex];
@@ -49,7 +54,12 @@ public sealed partial class VirtualRevista
             var p = pages[i];
             if (!p.isActiveInCache)
             {
-                ReleaseImage(p.page);
+                if (p.page != null && Background && ReferenceEquals(doublePageRenderer?.sprite, p.page) && pages[currentDefinitionIndex].page == null)
+                {
+                    ReleaseImage(_leaving);
+                    _leaving = p.page;
+                }
+                else ReleaseImage(p.page);
                 p.page = null;
                 if (Background) Images.Forget(SpreadName(p));
             }
@@ -68,13 +78,13 @@ public sealed partial class VirtualRevista
     private bool UploadOne()
     {
         if (!Background || pages.Count == 0) return false;
-        foreach (var i in CacheWindow)
+        foreach (var i in CacheWindow.OrderBy(i => i != currentDefinitionIndex))
         {
             var p = pages[i];
             if (p.page != null || !Images.IsReady(SpreadName(p))) continue;
             p.page = Images.Load(SpreadName(p));
-            // A turn faster than the worker shows the spread as soon as it is here.
-            if (i == currentDefinitionIndex && doublePageRenderer != null) doublePageRenderer.sprite = p.page;
+            // A turn faster than the worker shows the spread as soon as it is here, and lets go of the one it replaces.
+            if (i == currentDefinitionIndex) ShowSpread(p.page);
             return true;
         }
         var current = CurrentPage;
@@ -125,8 +135,18 @@ public sealed partial class VirtualRevista
         Images.Release(sprite);
     }
 
+    /// <summary>Puts the current spread's picture on screen and frees the one that stayed there while it was read.</summary>
+    private void ShowSpread(Sprite? picture)
+    {
+        if (doublePageRenderer != null) doublePageRenderer.sprite = picture;
+        var leaving = _leaving;
+        _leaving = null;
+        ReleaseImage(leaving);
+    }
+
     private void ReleaseAll()
     {
+        ShowSpread(null);
         foreach (var p in pages)
         {
             ReleaseImage(p.page);

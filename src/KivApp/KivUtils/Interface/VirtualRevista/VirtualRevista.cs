@@ -220,7 +220,8 @@ public sealed partial class VirtualRevista : Behaviour
         _shownPage = pageNr;
         currentDefinitionIndex = index;
         CacheStep();
-        if (doublePageRenderer != null) doublePageRenderer.sprite = pages[index].page;
+        // A spread still being read leaves the one on screen there until it arrives (see UploadOne).
+        if (pages[index].page != null || !Background || !Images.IsReading(SpreadName(pages[index]))) ShowSpread(pages[index].page);
         PageChanged?.Invoke(pageNr);
         return true;
     }

@@ -41,7 +41,7 @@ public sealed class FadeScreen : Behaviour
     private void Init()
     {
         var renderer = sceneObject.AddComponent<SpriteRenderer>();
-        var texture = Texture.FromPixels(1, 1, [0, 0, 0, 255], "FadeScreen");
+        var texture = Texture.FromPixels(1, 1, [0, 0, 0, 255], "FadeScreen").ForScene();
         renderer.sprite = Sprite.Create(texture, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit);
         renderer.sortingLayerName = layerName;
         transform.localScale = new Vector3(3552f, 2000f, 1f);

@@ -33,8 +33,8 @@ public sealed class HopscotchLevel : ObjectSequence
     private bool canClick;
     private readonly List<ObjectSequence> SelectedCmp = [];
     private SpriteRenderer[] squareRenderers = [];
-    private ObjectSequence[] squares = [];
-    private ObjectSequence[] shuffled = [];
+    private ObjectSequence[] _squares = [];
+    private ObjectSequence[] _shuffled = [];
     private float defaultY;
 
     public event LevelDoneDelegate? LevelDone;
@@ -43,7 +43,7 @@ public sealed class HopscotchLevel : ObjectSequence
     public event Action? OnSquareExit, OnSquareClick, OnBubuJump;
 
     /// <summary>The squares in court order.</summary>
-    public IReadOnlyList<ObjectSequence> Squares => squares;
+    public IReadOnlyList<ObjectSequence> Squares => _squares;
 
     /// <summary>The squares selected so far, in selection order.</summary>
     public IReadOnlyList<ObjectSequence> Selected => SelectedCmp;
@@ -67,9 +67,9 @@ public sealed class HopscotchLevel : ObjectSequence
     protected override void OnStart()
     {
         base.OnStart();
-        squares = SavedComponents.OfType<ObjectSequence>().ToArray();
-        squareRenderers = squares.Select(s => s.GetComponent<SpriteRenderer>()!).ToArray();
-        foreach (var square in squares)
+        _squares = SavedComponents.OfType<ObjectSequence>().ToArray();
+        squareRenderers = _squares.Select(s => s.GetComponent<SpriteRenderer>()!).ToArray();
+        foreach (var square in _squares)
         {
             var events = square.GetComponent<SequenceMouseEvent>() ?? square.sceneObject.AddComponent<SequenceMouseEvent>();
             events.MouseEvent += OnSquare;
@@ -80,18 +80,18 @@ public sealed class HopscotchLevel : ObjectSequence
             events.MouseEvent += (_, type) => Check(type);
         }
         MouseEventProccessor.Instance.captureMouseMouveEvents = true;
-        if (squares.Length > 0) defaultY = squares[0].transform.position.Y;
+        if (_squares.Length > 0) defaultY = _squares[0].transform.position.Y;
         Build();
     }
 
     private void Build()
     {
-        shuffled = squares.ToArray();
-        ArrayUtils.randomize(ref shuffled);
-        for (var i = 0; i < shuffled.Length; i++)
+        _shuffled = _squares.ToArray();
+        ArrayUtils.randomize(ref _shuffled);
+        for (var i = 0; i < _shuffled.Length; i++)
         {
             var good = i < goodStuffs;
-            var square = shuffled[i];
+            var square = _shuffled[i];
             square.setCurrentChildIndex(good ? goodChildIndex : badChildIndex);
             var pictures = square.CurrentChild.GetComponent<ObjectSequence>()!;
             pictures.setCurrentChildIndex((good ? random!.GoodImageRandom : random!.BadImageRandom).getRandom(false));
@@ -142,7 +142,7 @@ public sealed class HopscotchLevel : ObjectSequence
         if (type != MouseEventType.CLICK || !canClick || SelectedCmp.Count == 0) return;
         var good = SelectedCmp.All(ShowsGood) && SelectedCmp.Count == goodStuffs;
         OnCheckButtonClick?.Invoke(good);
-        if (!good || squares.Any(s => ShowsGood(s) && !SelectedCmp.Contains(s)))
+        if (!good || _squares.Any(s => ShowsGood(s) && !SelectedCmp.Contains(s)))
         {
             Log.Info("Bad!");
             SelectedCmp.Clear();
@@ -156,9 +156,9 @@ public sealed class HopscotchLevel : ObjectSequence
 
     private IEnumerator CleanUp()
     {
-        for (var i = 0; i < shuffled.Length; i++)
+        for (var i = 0; i < _shuffled.Length; i++)
         {
-            var square = shuffled[i];
+            var square = _shuffled[i];
             var sparkle = EngineObject.Instantiate(starsFX!.sceneObject);
             sparkle.transform.position = square.transform.position;
             sparkle.transform.localScale = new Vector3(sparkleScale, sparkleScale, 1f);
@@ -173,7 +173,7 @@ public sealed class HopscotchLevel : ObjectSequence
     private IEnumerator Jump()
     {
         var character = bubu!.transform;
-        foreach (var square in squares)
+        foreach (var square in _squares)
         {
             var target = square.transform.position;
             JumpTo(character, new Vector3(target.X, target.Y, character.position.Z));

@@ -14,7 +14,7 @@ public class DissolveEffect : Behaviour
     private float _alpha = 1f;
     private SpriteRenderer? _renderer;
 
-    public float fadeAmount
+    public float FadeAmount
     {
         get => _fade;
         set
@@ -24,7 +24,7 @@ public class DissolveEffect : Behaviour
         }
     }
 
-    public float alpha
+    public float Alpha
     {
         get => _alpha;
         set
@@ -36,7 +36,7 @@ public class DissolveEffect : Behaviour
 
     /// <summary>Tweens the fade amount; the tween belongs to this effect, so it ends with it.</summary>
     public Tween FadeTo(float fade, float seconds) =>
-        Tweens.To(() => _fade, v => fadeAmount = v, fade, seconds).SetTarget(this);
+        Tweens.To(() => _fade, v => FadeAmount = v, fade, seconds).SetTarget(this);
 
     protected override void OnCreate()
     {

@@ -23,12 +23,12 @@ public sealed class Ingredient : DissolveEffect
 
     public event IngredientClickDelegate? DispatchIngredientClick;
 
-    public bool IsSelected => alpha < 1f;
+    public bool IsSelected => Alpha < 1f;
 
     public bool IsGray => GetComponent<KIVGrayscale>() != null;
 
     /// <summary>Fully shown: a half-dissolved picture is still on its way and takes no click.</summary>
-    public bool IsClickable => fadeAmount == 0f;
+    public bool IsClickable => FadeAmount == 0f;
 
     protected override void OnStart()
     {
@@ -43,7 +43,7 @@ public sealed class Ingredient : DissolveEffect
     }
 
     /// <summary>Selects or unselects: half transparent when shown in full, in full when half transparent.</summary>
-    public void DoFade() => alpha = alpha < 1f ? 1f : SelectedAlpha;
+    public void DoFade() => Alpha = Alpha < 1f ? 1f : SelectedAlpha;
 
     public void AddGray()
     {

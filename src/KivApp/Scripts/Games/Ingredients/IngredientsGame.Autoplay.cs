@@ -10,10 +10,10 @@ public partial class IngredientsGame
         if (!canClick || gameIsDead) return null;
         var pick = move switch
         {
-            AutoplayMove.Right => shown.FirstOrDefault(i => i.ingredientType == Ingredient.Type.CAN_BE_FRIED && !i.IsSelected && i.IsClickable),
-            AutoplayMove.NewWrong => shown.FirstOrDefault(i =>
+            AutoplayMove.Right => _shown.FirstOrDefault(i => i.ingredientType == Ingredient.Type.CAN_BE_FRIED && !i.IsSelected && i.IsClickable),
+            AutoplayMove.NewWrong => _shown.FirstOrDefault(i =>
                 i.ingredientType == Ingredient.Type.CANNOT_BE_FRIED && i.IsClickable && IsUniqueBadAnswer(i.name)),
-            _ => lastWrong,
+            _ => _lastWrong,
         };
         return pick?.sceneObject;
     }

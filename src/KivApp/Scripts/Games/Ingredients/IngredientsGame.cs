@@ -45,11 +45,11 @@ public sealed partial class IngredientsGame : KitGame<string>
     private Randomizer? badIngredientRandom, goodIngredientRandom;
     private int starIndex = -1;
     private bool canClick;
-    private readonly List<Ingredient> shown = [];
-    private Ingredient? lastWrong;
+    private readonly List<Ingredient> _shown = [];
+    private Ingredient? _lastWrong;
 
     /// <summary>The ingredients on the board, in the order they were laid out.</summary>
-    public IReadOnlyList<Ingredient> Shown => shown;
+    public IReadOnlyList<Ingredient> Shown => _shown;
 
     /// <summary>The index of the last lit star; −1 when none is lit.</summary>
     public int StarIndex => starIndex;
@@ -82,7 +82,7 @@ public sealed partial class IngredientsGame : KitGame<string>
         ArrayUtils.randomize(ref spawnPoints);
         foreach (var point in spawnPoints)
         {
-            var fryable = shown.Count(i => i.ingredientType == Ingredient.Type.CAN_BE_FRIED);
+            var fryable = _shown.Count(i => i.ingredientType == Ingredient.Type.CAN_BE_FRIED);
             var pool = fryable > goodShouldBe ? badIngredientRandom : goodIngredientRandom;
             // More points than pictures: the point stays empty rather than the draw failing.
             if (!pool.randomRule.hasNumbersLeft()) continue;
@@ -91,10 +91,10 @@ public sealed partial class IngredientsGame : KitGame<string>
             sequence.transform.localEulerAngles = transform.localEulerAngles;
             sequence.setCurrentChildIndex(pool.getRandom(false));
             if (sequence.CurrentChild.GetComponent<Ingredient>() is not { } ingredient) continue;
-            ingredient.fadeAmount = 1f;
+            ingredient.FadeAmount = 1f;
             ingredient.FadeTo(0f, DissolveSeconds).SetDelay(DissolveDelaySeconds);
             ingredient.DispatchIngredientClick += OnIngredient;
-            shown.Add(ingredient);
+            _shown.Add(ingredient);
         }
         foreach (var star in stars)
         {
@@ -152,7 +152,7 @@ public sealed partial class IngredientsGame : KitGame<string>
     private void Unfryable(Ingredient ingredient)
     {
         ingredient.AddGray();
-        lastWrong = ingredient;
+        _lastWrong = ingredient;
         if (!IsUniqueBadAnswer(ingredient.name)) return;
         RegisterAnswer(false, ingredient.name);
         if (!LoseLife(lifeHud))

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using KivEngine;
+using KivUtils;
+using KivUtils.Interface;
 
 namespace Scripts.Games.Kit;
 
@@ -50,31 +52,45 @@ public static class GameCatalog
         var chapters = Resources.Exists(ChaptersResource, ".json") ? Resources.Load<TextAsset>(ChaptersResource) : null;
         if (ReferenceEquals(pack, _readPack) && ReferenceEquals(chapters, _readChapters) && (pack != null || chapters != null)) return;
         (_readPack, _readChapters) = (pack, chapters);
-        _games = Read(pack?.text, chapters?.text);
+        // Read again through the pack's data, which tells of a file the installed pack lacks.
+        _games = Read(PackData.Text(PackResource, WorkbookGamesPart), PackData.Text(ChaptersResource, ChaptersPart));
         _pools = ReadPools(pack?.text);
         WarnedPools.Clear();
     }
+
+    private static string WorkbookGamesPart => ParentNotices.Part(NoticeTexts.PartWorkbookGames);
+    private static string ChaptersPart => ParentNotices.Part(NoticeTexts.PartChapters);
 
     private static Dictionary<string, Dictionary<string, string[]>> ReadPools(string? packJson)
     {
         var result = new Dictionary<string, Dictionary<string, string[]>>(StringComparer.Ordinal);
         if (packJson == null) return result;
-        try
+        var part = ParentNotices.Part(NoticeTexts.PartGameWords);
+        using var doc = PackData.Parse(packJson, PackResource, part);
+        if (doc == null || !doc.RootElement.TryGetProperty("gameKinds", out var kinds)) return result;
+        if (kinds.ValueKind != JsonValueKind.Object)
         {
-            using var doc = JsonDocument.Parse(packJson, Options);
-            if (!doc.RootElement.TryGetProperty("gameKinds", out var kinds)) return result;
-            foreach (var kind in kinds.EnumerateObject())
-            {
-                var pools = new Dictionary<string, string[]>(StringComparer.Ordinal);
-                if (kind.Value.TryGetProperty("pools", out var ps))
-                    foreach (var pool in ps.EnumerateObject())
-                        pools[pool.Name] = pool.Value.EnumerateArray().Select(w => w.GetString() ?? "").Where(w => w.Length > 0).ToArray();
-                result[kind.Name] = pools;
-            }
+            ParentNotices.ContentDamaged(part, $"'gameKinds' in '{PackResource}' is not an object.");
+            return result;
         }
-        catch (JsonException ex)
+        // Each kind's pools on their own: a damaged one leaves only that kind without words.
+        foreach (var kind in kinds.EnumerateObject())
         {
-            Log.Warning("The pack's game pools could not be read: " + ex.Message);
+            var pools = new Dictionary<string, string[]>(StringComparer.Ordinal);
+            if (kind.Value.ValueKind == JsonValueKind.Object && kind.Value.TryGetProperty("pools", out var ps) && ps.ValueKind == JsonValueKind.Object)
+                foreach (var pool in ps.EnumerateObject())
+                {
+                    if (pool.Value.ValueKind != JsonValueKind.Array)
+                    {
+                        ParentNotices.ContentDamaged(part, $"the pool '{pool.Name}' of {kind.Name} in '{PackResource}' is not a list.");
+                        continue;
+                    }
+                    pools[pool.Name] = pool.Value.EnumerateArray().Select(w => w.ValueKind == JsonValueKind.String ? w.GetString() ?? "" : "")
+                        .Where(w => w.Length > 0).ToArray();
+                }
+            else if (kind.Value.ValueKind != JsonValueKind.Object || kind.Value.TryGetProperty("pools", out _))
+                ParentNotices.ContentDamaged(part, $"the game kind {kind.Name} in '{PackResource}' has no readable pools.");
+            result[kind.Name] = pools;
         }
         return result;
     }
@@ -90,52 +106,68 @@ public static class GameCatalog
         return Read(ReadText(PackResource), ReadText(ChaptersResource));
     }
 
-    private static IReadOnlyList<GameEntry> Read(string? pack, string? chapters)
-    {
-        try
-        {
-            return [.. Workbook(pack), .. Chapters(chapters)];
-        }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
-        {
-            Log.Warning("The pack's game data could not be read: " + ex.Message);
-            return [];
-        }
-    }
+    /// <summary>Each file on its own: a damaged chapters file leaves the workbook's games, and the other way round.</summary>
+    private static IReadOnlyList<GameEntry> Read(string? pack, string? chapters) => [.. Workbook(pack), .. Chapters(chapters)];
 
-    public static IEnumerable<GameEntry> Workbook(string? packJson)
+    /// <summary>The workbook's games, each entry on its own: a damaged entry leaves out that game alone.</summary>
+    private static List<GameEntry> Workbook(string? packJson)
     {
-        if (packJson == null) yield break;
-        using var doc = JsonDocument.Parse(packJson, Options);
-        if (!doc.RootElement.TryGetProperty("workbookGames", out var games)) yield break;
-        var workbook = doc.RootElement.TryGetProperty("workbook", out var wb) && wb.TryGetProperty("scene", out var s)
-            ? Digits(s.GetString()) : 3;
+        var result = new List<GameEntry>();
+        using var doc = PackData.Parse(packJson, PackResource, WorkbookGamesPart);
+        if (doc == null || !PackData.List(doc.RootElement, "workbookGames", PackResource, WorkbookGamesPart, out var games)) return result;
+        var workbook = doc.RootElement.TryGetProperty("workbook", out var wb) ? Digits(PackData.String(wb, "scene")) : 3;
+        var position = 0;
         foreach (var g in games.EnumerateArray())
-            yield return new GameEntry(Text(g, "scene"), Text(g, "component"), Text(g, "title"), Text(g, "instruction"), g.GetProperty("number").GetInt32())
+        {
+            position++;
+            var scene = PackData.String(g, "scene");
+            var number = PackData.Int(g, "number");
+            if (string.IsNullOrEmpty(scene) || number == null)
             {
-                Workbook = workbook,
-            };
+                ParentNotices.ContentDamaged(ParentNotices.Part(NoticeTexts.PartWorkbookGame, number ?? position),
+                    $"workbook game {position} in '{PackResource}' has no scene or number.");
+                continue;
+            }
+            result.Add(new GameEntry(scene, Text(g, "component"), Text(g, "title"), Text(g, "instruction"), number.Value) { Workbook = workbook });
+        }
+        return result;
     }
 
-    public static IEnumerable<GameEntry> Chapters(string? chaptersJson)
+    /// <summary>The chapters' games, each chapter and each game on its own: a damaged chapter leaves out its games alone.</summary>
+    private static List<GameEntry> Chapters(string? chaptersJson)
     {
-        if (chaptersJson == null) yield break;
-        using var doc = JsonDocument.Parse(chaptersJson, Options);
-        if (!doc.RootElement.TryGetProperty("chapters", out var chapters)) yield break;
+        var result = new List<GameEntry>();
+        using var doc = PackData.Parse(chaptersJson, ChaptersResource, ChaptersPart);
+        if (doc == null || !PackData.List(doc.RootElement, "chapters", ChaptersResource, ChaptersPart, out var chapters)) return result;
+        var position = 0;
         foreach (var c in chapters.EnumerateArray())
         {
-            var chapter = c.GetProperty("number").GetInt32();
-            if (!c.TryGetProperty("games", out var games)) continue;
+            position++;
+            // Chapters are numbered by their place in the file, as their action lists are, unless they say otherwise.
+            var chapter = PackData.Int(c, "number") ?? position;
+            var chapterPart = ParentNotices.Part(NoticeTexts.PartChapter, chapter);
+            if (c.ValueKind != JsonValueKind.Object)
+            {
+                ParentNotices.ContentDamaged(chapterPart, $"chapter {position} in '{ChaptersResource}' is not an object.");
+                continue;
+            }
+            if (!PackData.List(c, "games", ChaptersResource, chapterPart, out var games)) continue;
             foreach (var g in games.EnumerateArray())
             {
-                var scene = Text(g, "scene");
-                yield return new GameEntry(scene, Text(g, "component"), Text(g, "title"), Text(g, "instruction"), GameNumber(scene))
+                var scene = PackData.String(g, "scene");
+                if (string.IsNullOrEmpty(scene))
+                {
+                    ParentNotices.ContentDamaged(ParentNotices.Part(NoticeTexts.PartChapterGame, chapter), $"a game of chapter {chapter} in '{ChaptersResource}' has no scene.");
+                    continue;
+                }
+                result.Add(new GameEntry(scene, Text(g, "component"), Text(g, "title"), Text(g, "instruction"), GameNumber(scene))
                 {
                     Chapter = chapter,
                     StarRated = g.TryGetProperty("starRated", out var star) && star.ValueKind == JsonValueKind.True,
-                };
+                });
             }
         }
+        return result;
     }
 
     /// <summary>The number after "game" in a scene name, or 0 when there is none.</summary>
@@ -148,8 +180,5 @@ public static class GameCatalog
     private static int Digits(string? s) =>
         int.TryParse(new string((s ?? "").Where(char.IsAsciiDigit).ToArray()), out var n) ? n : 3;
 
-    private static string Text(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
-
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static string Text(JsonElement e, string name) => PackData.String(e, name) ?? "";
 }

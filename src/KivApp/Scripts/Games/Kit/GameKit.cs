@@ -51,7 +51,7 @@ public sealed class GameKit
             set(g);
             g.Built(this);
         });
-        if (GameAutoplayer.requested is { } mode)
+        if (GameAutoplayer.Requested is { } mode)
             GameObject.AddComponent<GameAutoplayer>(p => p.move = GameAutoplayer.MoveFor(mode));
         return game;
     }

@@ -91,7 +91,7 @@ public abstract class KitGame<T> : MainGameScript<T>, IKitGame
 
     // ---- automatic player ----
 
-    public int LivesLeft => (KitWiring.Read(this, KitPart.Lives) as LifeHUD)?.currentLifes ?? 0;
+    public int LivesLeft => (KitWiring.Read(this, KitPart.Lives) as LifeHUD)?.CurrentLifes ?? 0;
 
     public bool IsOver => IsDead;
 

@@ -166,7 +166,7 @@ public sealed partial class FoundGLetterInWord : KitGame<int>
 
     private void Wrong(SceneObject button)
     {
-        if (!UseLifeHud || lifeHud == null || clickedShapes.Contains(button) || lifeHud.currentLifes <= 0) return;
+        if (!UseLifeHud || lifeHud == null || clickedShapes.Contains(button) || lifeHud.CurrentLifes <= 0) return;
         clickedShapes.Add(button);
         if (LoseLife(lifeHud)) GameSounds.Play(BadSound);
     }

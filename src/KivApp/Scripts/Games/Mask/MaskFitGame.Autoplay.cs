@@ -7,12 +7,12 @@ public partial class MaskFitGame
     public override SceneObject? NextPress(AutoplayMove move)
     {
         if (!canClick || gameIsDead || clonedMask == null) return null;
-        var missing = leftMaskShapesSequence.Where(hiddenShapes.Contains).Select(RightPictureOf).FirstOrDefault(p => p != null && !foundShapes.Contains(p));
+        var missing = leftMaskShapesSequence.Where(_hiddenShapes.Contains).Select(RightPictureOf).FirstOrDefault(p => p != null && !foundShapes.Contains(p));
         return move switch
         {
             AutoplayMove.Right => missing,
             AutoplayMove.SameWrongAgain => _lastWrong,
-            _ => leftMaskShapesSequence.Where(s => !hiddenShapes.Contains(s)).Select(RightPictureOf)
+            _ => leftMaskShapesSequence.Where(s => !_hiddenShapes.Contains(s)).Select(RightPictureOf)
                 .FirstOrDefault(p => p != null && IsUniqueBadAnswer(p)) ?? missing,
         };
     }

@@ -33,7 +33,7 @@ public sealed partial class MaskFitGame : KitGame<SceneObject>
     private SceneObject? clonedMask;
     private readonly List<SceneObject> foundShapes = [];
     // The left shapes whose pictures were made transparent for this mask.
-    private readonly HashSet<ObjectSequence> hiddenShapes = [];
+    private readonly HashSet<ObjectSequence> _hiddenShapes = [];
     private Randomizer? hiddenElementsRnd;
     // Closed until the first mask is on the screen, and from the last find of a mask until the next one.
     private bool canClick;
@@ -88,10 +88,10 @@ public sealed partial class MaskFitGame : KitGame<SceneObject>
 
         var order = (ObjectSequence[])leftMaskShapesSequence.Clone();
         ArrayUtils.randomize(ref order);
-        hiddenShapes.Clear();
+        _hiddenShapes.Clear();
         foreach (var shape in order.Take(hiddenElements + 1))
         {
-            hiddenShapes.Add(shape);
+            _hiddenShapes.Add(shape);
             if (Picture(shape) is { } p) p.color = p.color.WithAlpha(0f);
         }
         foreach (var shape in clonedMask.GetComponentsInChildren<ObjectSequence>(true))
@@ -136,7 +136,7 @@ public sealed partial class MaskFitGame : KitGame<SceneObject>
         if (type != MouseEventType.CLICK || !canClick || gameIsDead || foundShapes.Contains(picture)) return;
         var left = LeftShapeOf(picture);
         if (left == null) return;
-        if (!hiddenShapes.Contains(left))
+        if (!_hiddenShapes.Contains(left))
         {
             Log.Info("No diff found!");
             if (!IsUniqueBadAnswer(picture)) return;
@@ -210,7 +210,7 @@ public sealed partial class MaskFitGame : KitGame<SceneObject>
         clonedMask?.GetComponentsInChildren<ObjectSequence>(true).FirstOrDefault(s => s.name == left.name)?.CurrentChild;
 
     /// <summary>The left shapes missing from the left copy of the current mask.</summary>
-    public IReadOnlyCollection<ObjectSequence> HiddenShapes => hiddenShapes;
+    public IReadOnlyCollection<ObjectSequence> HiddenShapes => _hiddenShapes;
 
     public IReadOnlyList<ObjectSequence> LeftShapes => leftMaskShapesSequence;
 }

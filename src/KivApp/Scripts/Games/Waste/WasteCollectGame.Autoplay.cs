@@ -11,7 +11,7 @@ public partial class WasteCollectGame
         {
             AutoplayMove.Right => TowardRight(),
             AutoplayMove.NewWrong => selectedWaste.Count == 0
-                ? pieces.Select(PictureOf).FirstOrDefault()
+                ? _pieces.Select(PictureOf).FirstOrDefault()
                 : answers.Where((bin, b) => b != selectedType && !ReferenceEquals(bin, lastTarget)).FirstOrDefault(),
             _ => lastTarget,
         };
@@ -19,7 +19,7 @@ public partial class WasteCollectGame
 
     private SceneObject? TowardRight()
     {
-        int OnBoard(int kind) => pieces.Count(p => KindOf(p) == kind);
+        int OnBoard(int kind) => _pieces.Count(p => KindOf(p) == kind);
         var kind = selectedType >= 0 && OnBoard(selectedType) >= totalCount
             ? selectedType
             : Enumerable.Range(0, answers.Length).FirstOrDefault(k => OnBoard(k) >= totalCount, -1);
@@ -27,7 +27,7 @@ public partial class WasteCollectGame
         if (selectedWaste.FirstOrDefault(p => KindOf(p) != kind) is { } foreign) return PictureOf(foreign);
         if (selectedWaste.Count > totalCount) return PictureOf(selectedWaste[^1]);
         if (selectedWaste.Count < totalCount)
-            return pieces.Where(p => KindOf(p) == kind && !selectedWaste.Contains(p)).Select(PictureOf).FirstOrDefault();
+            return _pieces.Where(p => KindOf(p) == kind && !selectedWaste.Contains(p)).Select(PictureOf).FirstOrDefault();
         return answers[kind];
     }
 }

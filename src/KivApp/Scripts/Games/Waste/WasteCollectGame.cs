@@ -58,10 +58,10 @@ public sealed partial class WasteCollectGame : KitGame<string>
     private int roundIndex;
     private bool canClick = true;
     private readonly List<ObjectSequence> selectedWaste = [];
-    private readonly List<ObjectSequence> pieces = [];
+    private readonly List<ObjectSequence> _pieces = [];
     private SceneObject? lastTarget;
 
-    public IReadOnlyList<ObjectSequence> Pieces => pieces;
+    public IReadOnlyList<ObjectSequence> Pieces => _pieces;
     public IReadOnlyList<ObjectSequence> Selected => selectedWaste;
     public int RoundIndex => roundIndex;
     public int StarIndex => starIndex;
@@ -111,7 +111,7 @@ public sealed partial class WasteCollectGame : KitGame<string>
             pictures.setRandomCurrentChildIndex();
             var events = pictures.CurrentChild.GetComponent<MouseEventSystem>() ?? pictures.CurrentChild.AddComponent<MouseEventSystem>();
             events.MouseEvent += OnWaste;
-            pieces.Add(piece);
+            _pieces.Add(piece);
         }
         selectedWaste.Clear();
     }
@@ -237,7 +237,7 @@ public sealed partial class WasteCollectGame : KitGame<string>
             {
                 Tweens.Kill(piece.transform);
                 if (effectFX != null) EngineObject.Instantiate(effectFX.sceneObject).transform.position = landing.position;
-                pieces.Remove(piece);
+                _pieces.Remove(piece);
                 EngineObject.Destroy(piece.sceneObject);
                 if (--left == 0) RoundDone();
             });

@@ -56,11 +56,11 @@ public sealed class IngredientsGameTests : IDisposable
         _s.Hands.Press(fryable[0].sceneObject);
         _s.Hands.Press(fryable[1].sceneObject);
         Assert.Equal((1, 2), (game.StarIndex, Lit(game)));
-        Assert.Equal(Ingredient.SelectedAlpha, fryable[1].alpha);
+        Assert.Equal(Ingredient.SelectedAlpha, fryable[1].Alpha);
 
         _s.Hands.Press(fryable[1].sceneObject);
         Assert.Equal((0, 1), (game.StarIndex, Lit(game)));
-        Assert.Equal(1f, fryable[1].alpha);
+        Assert.Equal(1f, fryable[1].Alpha);
         Assert.Equal(1u, game.stars[0].CurrentChildIndex);
         Assert.Equal(0u, game.stars[1].CurrentChildIndex);
         Assert.Equal(lives, game.LivesLeft);

@@ -3,10 +3,10 @@ namespace KivUtils.Common.Logging.File;
 /// <summary>The general log file: every record, a new file per run, at most 10 kept in the persistent data folder.</summary>
 public sealed class DefaultFileWriter : LogFileWriter
 {
-    public const string BASE_FILE_NAME = "GENERAL";
+    public const string GeneralFileName = "GENERAL";
     private readonly string _FolderPath;
 
-    public DefaultFileWriter() : base(BASE_FILE_NAME)
+    public DefaultFileWriter() : base(GeneralFileName)
     {
         _FolderPath = GetDefaultLogFolder();
         CreateFile();

@@ -30,7 +30,7 @@ public sealed class FileLogger : UnfilteredLogger
     public override void LogException(string[] tags, Exception? exception)
     {
         if (exception == null) return;
-        Write(AddLevelTag(tags, LogTags.EXCEPTION), exception.ToString());
+        Write(AddLevelTag(tags, LogTags.Exception), exception.ToString());
     }
 
     public override void LogException(string[] tags, Exception? exception, EngineObject? context) => LogException(tags, exception);

@@ -93,7 +93,7 @@ public sealed class InternalOnlineLogger : Behaviour
             yield break;
         }
         using var request = WebRequest.Get(url, RequestTimeout).Send();
-        while (!request.isDone) yield return null;
+        while (!request.IsDone) yield return null;
         if (request.result == WebRequestResult.Success && request.text.Trim() == "1")
         {
             Log.Info("Start online logging");
@@ -130,7 +130,7 @@ public sealed class InternalOnlineLogger : Behaviour
         if (url == null || Crypto == null) yield break;
         var body = Encode(batch, Crypto);
         using var request = WebRequest.PostRaw(url, Encoding.ASCII.GetBytes(body), "text/plain", RequestTimeout).Send();
-        while (!request.isDone) yield return null;
+        while (!request.IsDone) yield return null;
     }
 
     /// <summary>The body of one post: the enciphered batch escaped for a URL, ";", its signature.</summary>

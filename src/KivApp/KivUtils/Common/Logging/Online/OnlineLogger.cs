@@ -11,7 +11,7 @@ public sealed class OnlineLogger : FilteredLogger
 {
     private static volatile bool _internalLoggerInitialized;
 
-    public OnlineLogger() : base([LogTags.SAVE_FILE])
+    public OnlineLogger() : base([LogTags.SaveFile])
     {
         if (_internalLoggerInitialized) return;
         EngineLog.Error("InternalLogger not initialized, call OnlineLogger.InitializeInternalLogger() first");

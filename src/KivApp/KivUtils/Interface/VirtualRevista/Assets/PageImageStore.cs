@@ -48,11 +48,15 @@ public sealed class PageImageStore
         }
     }
 
-    /// <summary>Starts reading a picture on a worker thread; <see cref="IsReady"/> tells when <see cref="Load"/> costs only the upload.</summary>
+    /// <summary>
+    /// Starts reading a picture on a worker thread; <see cref="IsReady"/> tells when <see cref="Load"/> costs only the upload.
+    /// Every read is tracked as <see cref="BackgroundWork"/>, so a headless run that settles its frames has it done by the
+    /// same frame on any machine, and uploads it in the same frame too.
+    /// </summary>
     public void ReadAhead(string resource)
     {
         if (_ahead.ContainsKey(resource)) return;
-        _ahead[resource] = PictureReader.Read(resource);
+        _ahead[resource] = BackgroundWork.Run(() => PictureReader.Read(resource));
     }
 
     public bool IsReading(string resource) => _ahead.ContainsKey(resource);

@@ -33,7 +33,7 @@ public static class PictureReader
         if (path == null) return null;
         try
         {
-            return Texture.Decode(File.ReadAllBytes(path));
+            return Texture.Decode(PictureLimits.ReadFile(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -35,6 +35,7 @@ public static class Program
         ["scene-tour-memory"] = Navigation.SceneTourMemoryBench.Run,
         ["scene-tour-long"] = Navigation.SceneTourMemoryBench.RunLong,
         ["playing-cpu"] = Video.PlayingCpuBench.Run,
+        ["region-cpu"] = RegionRedrawCpuBench.Run,
         ["table"] = Table.AllFiguresBench.Run,
     };
 

@@ -96,6 +96,9 @@ internal sealed class DesktopPlatform : IDesktopPlatform
         ScreenshotPath = options.ScreenshotFile,
         Script = script,
         SkipUnchangedFrames = !options.DrawEveryFrame,
+        // Drawing every frame is the whole-frame reference: it redraws all of each frame.
+        RedrawRegions = options.RedrawRegions && !options.DrawEveryFrame,
+        CheckRegions = options.CheckRegions,
         ConfigureBackend = b => b.Video = AppLauncher.VideoDevice(options, headless: false, b.Audio.IsAvailable, Instance),
     };
 }

@@ -25,7 +25,12 @@ public sealed class DesktopHost : IDisposable
         _options = options ?? new DesktopHostOptions();
         RaylibTraceLog.Install(_options.RaylibLogLevel);
         Window = OpenWindow();
-        Graphics = new RaylibGraphicsDevice(Window.AntiAliasing, SoftwareRenderer) { SkipUnchangedFrames = _options.SkipUnchangedFrames };
+        Graphics = new RaylibGraphicsDevice(Window.AntiAliasing, SoftwareRenderer) 
+        {
+            SkipUnchangedFrames = _options.SkipUnchangedFrames,
+            RedrawRegions = _options.RedrawRegions,
+            CheckRegions = _options.CheckRegions,
+        };
         // The host keeps the rate itself (see FramePacer); raylib must not wait on top of it.
         Raylib.SetTargetFPS(0);
         _pacer = new FramePacer(() => _clock.Seconds);
@@ -123,6 +128,8 @@ public sealed class DesktopHost : IDisposable
         foreach (var path in _screenshotRequests) CaptureNow(path);
         _screenshotRequests.Clear();
         if (_options.ScreenshotPath != null && !lastFrameCaptured) CaptureNow(_options.ScreenshotPath);
+        if (_options.CheckRegions)
+            Log.Info($"Region check: {Graphics.RegionFrames} frames drawn by region, {Graphics.RegionMismatches} differed from the whole frame.");
         return 0;
     }
 

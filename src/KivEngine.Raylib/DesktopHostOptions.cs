@@ -25,6 +25,12 @@ public sealed class DesktopHostOptions
     /// <summary>Leave out frames identical to the picture on screen (see <see cref="RaylibGraphicsDevice"/>); input, routines and timers run as ever.</summary>
     public bool SkipUnchangedFrames { get; set; } = true;
 
+    /// <summary>Redraw only the part of the window whose draws changed (see <see cref="RaylibGraphicsDevice.RedrawRegions"/>).</summary>
+    public bool RedrawRegions { get; set; }
+
+    /// <summary>Compare every region redraw with a whole redraw of the frame; the host reports the count of differences as it stops.</summary>
+    public bool CheckRegions { get; set; }
+
     /// <summary>Opens the window hidden (automated runs that only want screenshots).</summary>
     public bool HiddenWindow { get; set; }
 

@@ -20,6 +20,7 @@ internal static unsafe class GlExtras
     private static delegate* unmanaged<uint, void> _disable;
     private static delegate* unmanaged<uint, byte*> _getString;
     private static delegate* unmanaged<uint, int*, void> _getIntegerv;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
 
     /// <summary>Switches multisampling of a multisampled window on or off; false when the call is not there.</summary>
     public static bool TrySetMultisample(bool on)
@@ -50,6 +51,21 @@ internal static unsafe class GlExtras
         return size;
     }
 
+    /// <summary>Whether framebuffers can be copied one to another (GL 3's glBlitFramebuffer).</summary>
+    public static bool CanBlit()
+    {
+        Load();
+        return _blitFramebuffer != null;
+    }
+
+    /// <summary>Copies a rectangle of the bound read framebuffer's colour to the same place of the bound draw framebuffer, pixel for pixel.</summary>
+    public static void BlitColor(int x, int y, int width, int height)
+    {
+        const uint colorBufferBit = 0x4000, nearest = 0x2600;
+        Load();
+        if (_blitFramebuffer != null) _blitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, colorBufferBit, nearest);
+    }
+
     public static bool IsSoftwareRenderer(string rendererName) =>
         SoftwareRenderers.Any(n => rendererName.Contains(n, StringComparison.OrdinalIgnoreCase));
 
@@ -68,6 +84,8 @@ internal static unsafe class GlExtras
             _disable = (delegate* unmanaged<uint, void>)d;
             if (NativeLibrary.TryGetExport(lib, "glGetString", out var g)) _getString = (delegate* unmanaged<uint, byte*>)g;
             if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out var i)) _getIntegerv = (delegate* unmanaged<uint, int*, void>)i;
+            if (NativeLibrary.TryGetExport(lib, "glBlitFramebuffer", out var b))
+                _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)b;
             return;
         }
     }

@@ -21,7 +21,14 @@ public sealed unsafe partial class RaylibGraphicsDevice
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _viewportIsWindow = true;
             _windowClearPending = true;
+            BeginRegionFrame();
         }
+        RunCommands();
+        if (!_keepCommands) _list.ForgetCommands();
+    }
+
+    private void RunCommands()
+    {
         for (var i = 0; i < _list.Count; i++)
         {
             ref var c = ref _list[i];
@@ -44,7 +51,6 @@ public sealed unsafe partial class RaylibGraphicsDevice
                     break;
             }
         }
-        _list.ForgetCommands();
     }
 
     /// <summary>
@@ -94,6 +100,14 @@ public sealed unsafe partial class RaylibGraphicsDevice
         // A part of the window: the rest (the letterbox) must get the window colour first.
         if (!_viewportIsWindow) ClearWindowIfPending();
         Rlgl.Viewport(x, y, width, height);
+        if (_region is { } region)
+        {
+            // Drawing a region: the scissor keeps to it, within the viewport.
+            var clip = _viewportIsWindow ? region : region.Intersect(new PixelRect(x, y, width, height));
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+            return;
+        }
         // Only a part of the window needs the scissor; a clear under it is a fill the renderer does at once, where a
         // plain clear of the window is one it can put off and do cheaply (a software renderer fills it while drawing).
         if (_viewportIsWindow)
@@ -154,6 +168,29 @@ public sealed unsafe partial class RaylibGraphicsDevice
     private void RunQuads(uint id, int first, int count)
     {
         if (_windowClearPending) ClearWindowIfPending();
+        if (_region is { } region)
+        {
+            // Only the quads that reach the region, in their order, in runs as long as they come.
+            var end = first + count;
+            var start = -1;
+            for (var q = first; q < end; q++)
+            {
+                var inside = _quadBounds[q].Overlaps(region);
+                if (inside && start < 0) start = q;
+                else if (!inside && start >= 0)
+                {
+                    SubmitQuads(id, start, q - start);
+                    start = -1;
+                }
+            }
+            if (start >= 0) SubmitQuads(id, start, end - start);
+            return;
+        }
+        SubmitQuads(id, first, count);
+    }
+
+    private void SubmitQuads(uint id, int first, int count)
+    {
         if (_batch != null)
         {
             // Each full upload's worth goes to GL at once, so the GPU starts on it while the rest is laid out.

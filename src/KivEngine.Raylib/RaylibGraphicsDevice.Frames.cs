@@ -12,6 +12,9 @@ public sealed partial class RaylibGraphicsDevice
         _inFrame = true;
         _committed = false;
         _windowClearColor = clearColor;
+        // Checked before anything can reach GL, so a frame that starts drawing early goes to the same place.
+        _drawingToTarget = UsesTarget && EnsureTarget();
+        if (!_drawingToTarget) DisposeTarget();
         _list.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Pack(clearColor));
     }
 
@@ -54,11 +57,42 @@ public sealed partial class RaylibGraphicsDevice
             Raylib.PollInputEvents();
             return;
         }
+        if (_drawingToTarget) ChooseRegion();
+        var checking = _byRegion && CheckRegions;
+        var passes = _byRegion ? _regions.Count : 1;
+        _keepCommands = checking || passes > 1;
         CommitFrame();
+        DrawNextRegions();
         ClearWindowIfPending();
         UseShader(null);
         LastSubmitTime = Stopwatch.GetElapsedTime(_frameStart);
         Flush();
+        if (_byRegion) RegionFrames++;
+        if (checking) CheckRegionAgainstWholeFrame();
+        if (_keepCommands) _list.ForgetCommands();
+        _keepCommands = false;
+        if (_drawingToTarget)
+        {
+            if (_byRegion)
+                foreach (var r in _regions) KeepPicture(r);
+            else
+                KeepPicture(new PixelRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+            // A frame drawn whole without its items known leaves nothing to compare the next one with.
+            if (_itemsRecorded) _damage.Shown();
+            else _damage.Forget();
+            _targetLost = false;
+        }
+        else
+        {
+            _damage.Forget();
+        }
+        _changedTextures.Clear();
+        _itemsRecorded = false;
+        _byRegion = false;
+        _regions.Clear();
+        _region = null;
+        _drawingToTarget = false;
+        _pictureLost = false;
         if (_captureRequested)
         {
             _captureRequested = false;

@@ -16,6 +16,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
             if (texture.Id == 0) throw new InvalidDataException("The GPU refused the texture.");
             ClampEdges(texture.Id);
             _pictureStale = true; // an id freed earlier may come back with other pixels
+            TextureChanged(texture.Id);
             return new TextureHandle(texture.Id, texture.Width, texture.Height);
         }
         finally
@@ -66,6 +67,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
         if (id == 0) throw new InvalidOperationException("The GPU refused the texture.");
         ClampEdges(id);
         _pictureStale = true;
+        TextureChanged(id);
         return new TextureHandle(id, width, height);
     }
 
@@ -76,6 +78,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
         // Quads already recorded with this texture must be drawn with the old pixels.
         if (_inFrame) DrawRecorded();
         _pictureStale = true;
+        TextureChanged(texture.id);
         fixed (byte* data = rgba) Rlgl.UpdateTexture(texture.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, data);
     }
 
@@ -97,6 +100,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
         if (_disposed) return;
         if (_inFrame) DrawRecorded();
         _pictureStale = true;
+        TextureChanged(texture.id);
         var mipmapped = _mipmapped.Contains(texture.id);
         var min = filter == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST
             : mipmapped ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR;
@@ -139,6 +143,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
             Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         }
         _pictureStale = true;
+        TextureChanged(id);
         return new FontAtlas(new TextureHandle(id, pixels.width, pixels.height), pixels.pixelSize, pixels.glyphs);
     }
 }

@@ -37,6 +37,11 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IFram
     private ulong _shownDigest;
     // Something outside the list changed what the list draws (pixels, filters, multisampling, the window was exposed).
     private bool _pictureStale = true;
+    // The window's picture was lost or is drawn another way now: no frame can be drawn by region until one is drawn whole.
+    private bool _pictureLost = true;
+    // This frame keeps a copy of its picture (see RedrawRegions), and keeps its commands to draw them again.
+    private bool _drawingToTarget;
+    private bool _keepCommands;
 
     // The window clear waits until something would show it: a camera that clears the whole window replaces it,
     // which saves a full-window fill each frame (dear on software GL).
@@ -87,7 +92,11 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IFram
     public TimeSpan LastSubmitTime { get; private set; }
 
     /// <summary>The next frame is drawn whatever it holds: the window's picture was lost (exposed, restored, resized).</summary>
-    public void Invalidate() => _pictureStale = true;
+    public void Invalidate()
+    {
+        _pictureStale = true;
+        _pictureLost = true;
+    }
 
     /// <summary>Whether quads are drawn multisampled now.</summary>
     public bool MultisampleOn { get; private set; }
@@ -111,12 +120,14 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IFram
         }
         if (_inFrame) CommitFrame();
         _pictureStale = true;
+        _pictureLost = true;
         if (GlExtras.TrySetMultisample(want)) MultisampleOn = want;
         else MultisampleOn = true;
     }
 
     public void Dispose()
     {
+        DisposeTarget();
         _disposed = true;
         _batch?.Dispose();
         foreach (var s in _shaders.Values)

@@ -16,13 +16,13 @@ public static class PlayingCpuBench
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(10);
 
     /// <summary>Percent of a core: the lesson with its bar, ffplay of the clip, the song player playing.</summary>
-    public sealed record Figures(double LessonWithBar, double Ffplay, double SongPlaying);
+    public sealed record Figures(double LessonWithBar, double Ffplay, double SongPlaying, double SongPlayingWhole = double.NaN);
 
     public static string Run()
     {
         var f = Measure();
         return $"playing, process CPU over {Measured.TotalSeconds:0} s: lesson with its bar {f.LessonWithBar:0.0} %, ffplay of the clip {f.Ffplay:0.0} % " +
-            $"(x{f.LessonWithBar / f.Ffplay:0.00}), song playing {f.SongPlaying:0.0} %";
+            $"(x{f.LessonWithBar / f.Ffplay:0.00}), song playing {f.SongPlaying:0.0} % (changed frames drawn whole {f.SongPlayingWhole:0.0} %)";
     }
 
     public static Figures Measure()
@@ -34,6 +34,7 @@ public static class PlayingCpuBench
         foreach (var a in new[] { "-loglevel", "quiet", "-x", "1280", "-y", "720", "-autoexit", clip }) ffplay.ArgumentList.Add(a);
         var reference = AppProcess.CpuPercent(ffplay, Settle, Measured);
         var song = AppProcess.CpuPercent(app, ["--scene", "SongPlayer"], Settle, Measured);
-        return new Figures(lesson, reference, song);
+        var songWhole = AppProcess.CpuPercent(app, ["--scene", "SongPlayer", "--redraw-regions", "off"], Settle, Measured);
+        return new Figures(lesson, reference, song, songWhole);
     }
 }

@@ -30,7 +30,7 @@ public static class WorkbookBench
         try
         {
             AppSetup.Configure(data, pack, []);
-            using var host = new DesktopHost(new DesktopHostOptions { TargetFrameRate = 0, EnableAudio = false, AntiAliasing = 0 });
+            using var host = new DesktopHost(new DesktopHostOptions { TargetFrameRate = 0, EnableAudio = false, AntiAliasing = 0, RedrawRegions = true });
             host.Engine.Backend.Window.Title = "KivBench workbook";
             SceneCatalog.RegisterAll();
             foreach (var background in new[] { true, false })
@@ -128,25 +128,14 @@ public static class WorkbookBench
             var book = SceneObject.FindFirstComponent<VirtualRevista>() ?? throw new InvalidOperationException("The pack has no workbook.");
             book.FinishReading();
             Frames(host, 30);
-            var jumps = new List<double>();
-            var after = new List<double>();
-            var sw = new Stopwatch();
-            foreach (var at in JumpsTo)
+            // Whole frames as before, then only the changed regions, as the app draws by default.
+            var report = new StringBuilder($"workbook, {JumpsTo.Length} jumps on {Environment.ProcessorCount} cores");
+            foreach (var regions in new[] { false, true })
             {
-                var spread = book.pages[(int)Math.Round(at * (book.pages.Count - 1))];
-                if (book.CurrentPage == spread) spread = book.pages[(book.currentDefinitionIndex + book.pages.Count / 2) % book.pages.Count];
-                sw.Restart();
-                book.LoadPage(spread.pageNumbers[0]);
-                var call = sw.Elapsed.TotalMilliseconds;
-                var frames = Frames(host, FramesBetweenTurns);
-                jumps.Add(call + frames[0]);
-                after.AddRange(frames.Skip(1));
+                host.Graphics.RedrawRegions = regions;
+                Jumps(host, book, report, regions ? "changed regions" : "changed frames whole");
             }
-            var over = jumps.Concat(after).Count(ms => ms > 33);
-            return $"workbook, {jumps.Count} jumps on {Environment.ProcessorCount} cores\n" +
-                   "  " + Measure.Summarize("jump with its frame", jumps) + "\n" +
-                   "  " + Measure.Summarize("frames after a jump", after) + "\n" +
-                   $"  slowest: {jumps.Concat(after).Max():0.0} ms; frames over 33 ms: {over} of {jumps.Count + after.Count}";
+            return report.ToString();
         }
         finally
         {
@@ -154,6 +143,29 @@ public static class WorkbookBench
             try { Directory.Delete(data, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    private static void Jumps(DesktopHost host, VirtualRevista book, StringBuilder report, string label)
+    {
+        var jumps = new List<double>();
+        var after = new List<double>();
+        var sw = new Stopwatch();
+        foreach (var at in JumpsTo)
+        {
+            var spread = book.pages[(int)Math.Round(at * (book.pages.Count - 1))];
+            if (book.CurrentPage == spread) spread = book.pages[(book.currentDefinitionIndex + book.pages.Count / 2) % book.pages.Count];
+            sw.Restart();
+            book.LoadPage(spread.pageNumbers[0]);
+            var call = sw.Elapsed.TotalMilliseconds;
+            var frames = Frames(host, FramesBetweenTurns);
+            jumps.Add(call + frames[0]);
+            after.AddRange(frames.Skip(1));
+        }
+        var over = jumps.Concat(after).Count(ms => ms > 33);
+        report.Append($"\n {label}:\n" +
+                      "  " + Measure.Summarize("jump with its frame", jumps) + "\n" +
+                      "  " + Measure.Summarize("frames after a jump", after) + "\n" +
+                      $"  slowest: {jumps.Concat(after).Max():0.0} ms; frames over 33 ms: {over} of {jumps.Count + after.Count}");
     }
 
     /// <summary>What one spread picture costs: reading and decoding it (the worker's part) and uploading it (the main thread's).</summary>

@@ -48,6 +48,12 @@ public sealed class AppOptions
     /// <summary>Draw every frame in the window, even one identical to the picture on screen (for measuring what skipping saves).</summary>
     public bool DrawEveryFrame { get; private set; }
 
+    /// <summary>Redraw only the part of the window whose draws changed; on unless turned off (whole frames are drawn with --draw-every-frame).</summary>
+    public bool RedrawRegions { get; private set; } = true;
+
+    /// <summary>Compare every region redraw with the whole frame drawn again and report the count of differences as the window closes.</summary>
+    public bool CheckRegions { get; private set; }
+
     public const int MinWidth = 160, MinHeight = 90;
 
     /// <summary>
@@ -82,7 +88,9 @@ public sealed class AppOptions
           --record FILE        write the run's seed and every input event to FILE as a --script that replays it
                                (game time then runs in fixed steps of 1/60 s, so the replay shows the same frames)
           --frame-digests FILE write one line per frame with a digest of its picture (to compare runs)
-          --draw-every-frame   draw every frame, also those identical to the picture on screen (for measurements)
+          --draw-every-frame   draw every frame, also those identical to the picture on screen, each whole (for measurements)
+          --redraw-regions on|off  redraw only what changed in the window (on) or every drawn frame whole (off)
+          --check-regions      compare each region redraw with the whole frame and report differences as the window closes
           --list-names         print every clip the screens ask the content pack for (each button's spoken name,
                                the outro's words, the menus' music) as lines of content/required-names.txt, and quit
           --help               show this text
@@ -143,6 +151,18 @@ public sealed class AppOptions
                         $"--server needs an absolute http or https address without a path, such as http://127.0.0.1:8080 (got '{server}').");
                     break;
                 case "--draw-every-frame": o.DrawEveryFrame = true; break;
+                case "--redraw-regions":
+                    o.RedrawRegions = Next() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new ArgumentException("--redraw-regions needs on or off."),
+                    };
+                    break;
+                case "--check-regions":
+                    o.CheckRegions = true;
+                    o.RedrawRegions = true;
+                    break;
                 case "--seed":
                     o.Seed = int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
                         ? seed : throw new ArgumentException("--seed needs a whole number.");

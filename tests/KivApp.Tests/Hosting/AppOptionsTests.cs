@@ -53,4 +53,19 @@ public sealed class AppOptionsTests
         var files = AppOptions.Parse(["--record", "run.txt", "--frame-digests", "d.txt"]);
         Assert.Equal((Path.GetFullPath("run.txt"), Path.GetFullPath("d.txt")), (files.RecordFile, files.FrameDigestsFile));
     }
+
+    [Theory]
+    [InlineData(new string[0], true, false, true)]
+    [InlineData(new[] { "--redraw-regions", "off" }, false, false, true)]
+    [InlineData(new[] { "--redraw-regions", "on", "--draw-every-frame" }, false, false, false)] // every frame whole: the reference
+    [InlineData(new[] { "--redraw-regions", "off", "--check-regions" }, true, true, true)]
+    public void The_window_redraws_changed_regions_unless_told_to_draw_whole_frames(string[] args, bool regions, bool check, bool skip)
+    {
+        var window = KivApp.Desktop.DesktopPlatform.WindowOptions(AppOptions.Parse(args), null);
+
+        Assert.Equal(regions, window.RedrawRegions);
+        Assert.Equal(check, window.CheckRegions);
+        Assert.Equal(skip, window.SkipUnchangedFrames);
+        Assert.Contains("on or off", Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--redraw-regions", "some"])).Message);
+    }
 }

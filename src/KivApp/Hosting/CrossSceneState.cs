@@ -77,11 +77,18 @@ internal static class CrossSceneState
         }, typeof(ActionList)),
         new(StarsScoreHelper.ResetForTests, typeof(StarsScoreHelper)),
         new(ScoreKeeper.ResetForTests, typeof(ScoreKeeper)),
+        new(ChildProfiles.ResetForTests, typeof(ChildProfiles)),
+        new(() => GameProgress.Today = () => DateTime.Today, typeof(GameProgress)),
+        new(() => AppLanguage.ReadEnvironment = Environment.GetEnvironmentVariable, typeof(AppLanguage)),
         new(() => DificultyLevel.SelectedDifficulty = 0, typeof(DificultyLevel)),
         new(() => GameControl.lastOutroCapIndex = GameControl.lastOutroGameIndex = 0, typeof(GameControl)),
         new(() => AudioPlayer.globalIndex = 1, typeof(AudioPlayer)),
         new(() => GameAutoplayer.Requested = null, typeof(GameAutoplayer)),
-        new(() => KioskMode.Enabled = false, typeof(KioskMode)),
+        new(() =>
+        {
+            KioskMode.Enabled = false;
+            KioskMode.AskElsewhere = null;
+        }, typeof(KioskMode)),
         new(ParentQuestionPause.ResetForTests, typeof(ParentQuestionPause)),
         new(() => FolderButton.Launch = FolderButton.StartProcess, typeof(FolderButton)),
         new(() => SiteButton.OpenUrl = KivEngine.Application.OpenURL, typeof(SiteButton)),

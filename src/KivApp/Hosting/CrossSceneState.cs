@@ -94,6 +94,8 @@ internal static class CrossSceneState
         new(() => CapButton.isIntroOffline = false, typeof(CapButton)),
         new(() => PrivacyPolicyScene.ReturnScene = null, typeof(PrivacyPolicyScene)),
         new(() => WorkbookScene.TakePendingPage(), typeof(WorkbookScene)),
+        new(WorkbookPlace.ResetForTests, typeof(WorkbookPlace)),
+        new(DrawingStore.ResetForTests, typeof(DrawingStore)),
         new(StreamingAssetSource.ResetForTests, typeof(StreamingAssetSource)),
         new(MissingPictures.ResetForTests, typeof(MissingPictures)),
         new(ParentNotices.ResetForTests, typeof(ParentNotices)),

@@ -24,6 +24,9 @@ public sealed class SceneTextureTests
     public void Fifty_visits_leave_as_many_live_textures_as_two(string scene)
     {
         using var app = new AppStage(pack: true);
+        // The workbook reads its neighbouring spreads on a worker: they arrive by the next frame on any machine, so
+        // a busy machine does not make one visit hold a spread fewer than the next.
+        app.Host.SettleBackgroundWork = true;
         var live = new List<int>();
         for (var i = 0; i < Visits; i++)
         {

@@ -10,6 +10,7 @@ using KivUtils.Scenes.GameMenu;
 using KivUtils.Scenes.Overlays;
 using KivUtils.Scenes.Skin;
 using KivUtils.Scenes.SongPlayer;
+using KivUtils.Scenes.Workbook;
 
 namespace KivUtils.Scenes.Interface;
 
@@ -55,6 +56,7 @@ public static class InterfaceScene
     public static void Build(Scene scene)
     {
         DirectOpenServices.Ensure();
+        WorkbookPlace.EnteredMainScreen();
         SceneParts.MainCamera(Sky);
         SceneParts.Background("Backgrounds/Interface", Sky);
         var logo = SceneParts.Picture("Logo", "Menu/logo", new Vector2(6f, 2.1f), Color.white, "ui3", 0);

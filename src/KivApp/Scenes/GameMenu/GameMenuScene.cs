@@ -71,6 +71,7 @@ public static class GameMenuScene
             m.onLoadSoundclipVolume = 1f;
         });
         KeyboardHighlight.Create();
+        MenuMusic.Create();
     }
 
     /// <summary>The pack's games whose scene the app has: a card never leads to a game that is not there.</summary>
@@ -127,13 +128,7 @@ public static class GameMenuScene
 
         obj.AddComponent<GameButton>();
         var clickable = obj.AddComponent<InterfaceClickableButton>();
-        obj.AddComponent<HoverAnnouncer>(a =>
-        {
-            a.title = game.Title;
-            a.voice = "Titles/" + game.Scene;
-            a.caption = caption;
-            a.clickable = clickable;
-        });
+        HoverAnnouncer.Name(obj, NameClips.Title(game.Scene), game.Title, caption, clickable);
     }
 
     private static AudioClip? Clip(string resource) => PackSound.Exists(resource) ? Resources.Load<AudioClip>(resource) : null;

@@ -5,6 +5,7 @@ using KivUtils.Interface;
 using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.PrivacyPolicy;
 
@@ -62,7 +63,7 @@ public static class PrivacyPolicyScene
         if (SceneParts.TryLoadSprite("Buttons/accept") == null)
             SceneParts.Label("Title", LanguageProvider.Text("PRIVACY_ACCEPT"), 6f, accept.transform.position, AcceptSize.X, "ui5", Ink,
                 accept.transform).sortingOrder = 1;
-        accept.sceneObject.AddComponent<HoverAnnouncer>(a => a.title = LanguageProvider.Text("PRIVACY_ACCEPT"));
+        HoverAnnouncer.Name(accept.sceneObject, NameClips.Of("accept"), LanguageProvider.Text("PRIVACY_ACCEPT"));
 
         var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
             new Color(0.3f, 0.6f, 0.95f), "ui5");

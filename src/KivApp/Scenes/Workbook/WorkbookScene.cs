@@ -9,6 +9,7 @@ using KivUtils.Interface.VirtualRevista.Areas;
 using KivUtils.Interface.VirtualRevista.Assets;
 using KivUtils.Scenes.GameMenu;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 using Scripts.Interface;
 
 namespace KivUtils.Scenes.Workbook;
@@ -109,6 +110,7 @@ public static class WorkbookScene
         revista.prevChapterBtns = [SideButton("PrevChapter", "Buttons/prev_chapter", new Vector3(-ColumnX, -2.45f, 0f), 1.35f)];
         revista.nextChapterBtns = [SideButton("NextChapter", "Buttons/next_chapter", new Vector3(ColumnX, -2.45f, 0f), 1.35f)];
         var games = SceneParts.Button("GamesButton", "Menu/jocuri", new Vector2(1.6f, 1.33f), new Vector3(ColumnX, 4.1f, 0f), ButtonBlue, "ui5");
+        HoverAnnouncer.Name(games.sceneObject, NameClips.Games);
         games.sceneObject.AddComponent<SceneBackButton>(b =>
         {
             b.targets = [GameMenuScene.Name];
@@ -242,6 +244,7 @@ public static class WorkbookScene
             var entry = SceneParts.Button("ContentEntry" + i, "Ui/contents_entry", new Vector2(7.2f, 1.2f), new Vector3(0f, y, 0f), ButtonBlue, "ui7");
             entry.transform.SetParent(panel.transform, true);
             entry.focusRingRoundness = 0.3f;
+            HoverAnnouncer.Name(entry.sceneObject, i == 0 ? NameClips.Cover : NameClips.WorkbookChapter(Name, i));
             var label = SceneParts.Label("Label", text + " · " + string.Format(LanguageProvider.Text(WorkbookTexts.Page), page), 4.5f,
                 new Vector3(0f, y, 0f), 7f, "ui7", Ink, entry.transform);
             label.sortingOrder = 2;

@@ -31,6 +31,9 @@ public sealed class CrayonBoard : Behaviour
         new(0.2f, 0.7f, 0.3f), new(0.2f, 0.5f, 0.95f), new(0.6f, 0.3f, 0.85f),
     ];
 
+    /// <summary>Each crayon's colour as its button says it ("Names/crayon_" + name).</summary>
+    public static readonly string[] ColourNames = ["red", "orange", "yellow", "green", "blue", "purple"];
+
     public VirtualRevista? revista;
 
     /// <summary>World size of one printed page.</summary>

@@ -5,6 +5,7 @@ using KivUtils.Interface;
 using KivUtils.Interface.UI;
 using KivUtils.Scenes.Overlays;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.Workbook;
 
@@ -32,7 +33,7 @@ public static class CrayonTray
             b.store = store;
         });
 
-        var toggle = Button("CrayonsButton", keeper.Keep(Palette()), new Vector3(-columnX, -4.2f, 0f), 1.2f, null);
+        var toggle = Button("CrayonsButton", keeper.Keep(Palette()), new Vector3(-columnX, -4.2f, 0f), 1.2f, null, "crayons");
         toggle.Clicked += () => board.SetDrawing(!board.IsDrawing);
 
         var count = CrayonBoard.Colours.Length + 3;
@@ -52,19 +53,22 @@ public static class CrayonTray
         for (var i = 0; i < CrayonBoard.Colours.Length; i++)
         {
             var colour = i;
-            var b = Button("Crayon" + i, keeper.Keep(Disc(CrayonBoard.Colours[i])), new Vector3(left + i * Spacing, TrayY, 0f), ButtonSize, tray.transform);
+            var b = Button("Crayon" + i, keeper.Keep(Disc(CrayonBoard.Colours[i])), new Vector3(left + i * Spacing, TrayY, 0f), ButtonSize, tray.transform,
+                "crayon_" + CrayonBoard.ColourNames[i]);
             b.Clicked += () => board.Choose(colour);
             slots.Add(b);
         }
         var x = left + CrayonBoard.Colours.Length * Spacing;
-        var eraser = Button("Eraser", keeper.Keep(Disc(new Color(1f, 0.75f, 0.8f), Ink)), new Vector3(x, TrayY, 0f), ButtonSize, tray.transform);
+        var eraser = Button("Eraser", keeper.Keep(Disc(new Color(1f, 0.75f, 0.8f), Ink)), new Vector3(x, TrayY, 0f), ButtonSize, tray.transform, "eraser");
         eraser.Clicked += () => board.Choose(CrayonBoard.Eraser);
         var undo = SceneParts.Button("UndoStroke", "Buttons/restart", new Vector2(ButtonSize, ButtonSize), new Vector3(x + Spacing, TrayY, 0f), Ink, "ui4");
         undo.transform.SetParent(tray.transform, true);
         undo.Clicked += board.Undo;
+        HoverAnnouncer.Name(undo.sceneObject, NameClips.Of("undo_line"));
         var clear = SceneParts.Button("ClearPage", "Buttons/close", new Vector2(ButtonSize, ButtonSize), new Vector3(x + 2 * Spacing, TrayY, 0f), Ink, "ui4");
         clear.transform.SetParent(tray.transform, true);
         clear.Clicked += () => AskToClear(board);
+        HoverAnnouncer.Name(clear.sceneObject, NameClips.Of("clear_drawings"));
 
         board.Changed += () =>
         {
@@ -87,7 +91,7 @@ public static class CrayonTray
         box.MessageBoxButtonPressed += Answer; // after opening: the box forgets its listeners as it opens
     }
 
-    private static PictureButton Button(string name, Sprite art, Vector3 position, float size, Transform? parent)
+    private static PictureButton Button(string name, Sprite art, Vector3 position, float size, Transform? parent, string voice)
     {
         var r = SceneObject.Create(name, parent).AddComponent<SpriteRenderer>();
         r.sprite = art;
@@ -97,7 +101,9 @@ public static class CrayonTray
         var obj = r.sceneObject;
         obj.AddComponent<BoxCollider2D>(b => b.size = new Vector2(size, size));
         obj.AddComponent<MouseEventSystem>();
-        return obj.AddComponent<PictureButton>();
+        var button = obj.AddComponent<PictureButton>();
+        HoverAnnouncer.Name(obj, NameClips.Of(voice));
+        return button;
     }
 
     /// <summary>A round crayon tip in its colour, with a white rim (and an inner mark for the eraser).</summary>

@@ -14,6 +14,7 @@ public static class Program
         ["log-throughput"] = LogThroughputBench.Run,
         ["mouse-events"] = MouseEventBench.Run,
         ["sound"] = Sound.SoundBench.Run,
+        ["name-clips"] = Sound.NameClipBench.Run,
         ["video-decode"] = Video.VideoDecodeBench.Run,
         ["video-timing"] = Video.VideoTimingBench.Run,
         ["particles"] = ParticleFrameBench.Run,

@@ -127,4 +127,31 @@ public class ContentCheckTests
             }
         Assert.Equal("workbook game 1", videos.Single(v => v.File == "c3o1g.mp4").UsedBy);
     }
+
+    [Fact]
+    public void Every_title_and_spoken_name_a_button_says_is_required_by_the_check_and_made_by_a_job()
+    {
+        var paths = BuildPaths.Find(null, null);
+        var m = ManifestLoader.Load(paths.ContentDir);
+        var required = RequiredNames.FromData(m).Concat(RequiredNames.ReadFile(paths.RequiredNames))
+            .Where(n => n.Kind == NameKind.Clip).Select(n => n.Name).ToHashSet(StringComparer.Ordinal);
+        var made = PackPlan.Create(m).SelectMany(j => j.Outputs).ToHashSet(StringComparer.Ordinal);
+
+        var said = new List<string> { PackNames.MenuTune };
+        foreach (var c in m.Chapters.Chapters)
+        {
+            said.Add(PackNames.ChapterTitle(c.Number));
+            said.AddRange(c.Lessons.Select(l => PackNames.Title(l.Target)).Concat(c.Games.Select(g => PackNames.Title(g.Target))));
+        }
+        said.AddRange(m.Games.WorkbookGames.Select(g => PackNames.GameTitle(PackNames.WorkbookGameScene(m.Games.Workbook, g.Number))));
+        said.AddRange(m.Workbook.Chapters.Select(c => PackNames.WorkbookChapterTitle(m.Workbook, c.Chapter)));
+        said.AddRange(m.Interface.Names.Select(n => PackNames.SpokenName(n.Name)));
+
+        Assert.DoesNotContain(said, n => !required.Contains(n));
+        Assert.DoesNotContain(said, n => !made.Contains(Outputs.Wav(n)) && !made.Contains(Outputs.Resource(n, "ogg")));
+        // The names file asks only for names the data makes: a name the code asks for and the data lacks is a check failure.
+        var fixedNames = RequiredNames.ReadFile(paths.RequiredNames).Where(n => n.Name.StartsWith("Names/", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(fixedNames);
+        Assert.All(fixedNames, n => Assert.Contains(Outputs.Wav(n.Name), made));
+    }
 }

@@ -24,6 +24,10 @@ public class ManifestTests
         { "game number gap", m => m.Games.WorkbookGames.RemoveAt(0), "without gaps" },
         { "song too long", m => m.Songs.Songs[0].Lyrics.AddRange(Enumerable.Repeat("încă un vers", 6)), "would last" },
         { "page word without picture", m => m.Workbook.Pages[2].Exercises[0].Words.Add("nimic"), "unknown picture 'nimic'" },
+        { "name twice", m => m.Interface.Names.Add(new SpokenNameEntry { Name = m.Interface.Names[0].Name, Say = "Încă" }), "duplicate spoken name" },
+        { "name that says nothing", m => m.Interface.Names.Add(new SpokenNameEntry { Name = "mute", Say = " " }), "says nothing" },
+        { "name too long for a button", m => m.Interface.Names.Add(new SpokenNameEntry { Name = "long", Say = "apasă aici ca să mergi mai departe" }), "too long" },
+        { "name not a file name", m => m.Interface.Names.Add(new SpokenNameEntry { Name = "Back Button", Say = "Înapoi" }), "lower-case letters" },
     };
 
     [Theory]

@@ -30,6 +30,7 @@ public static class AppLauncher
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        if (options.ListNames) return SpokenNames.Print(ContentLocator.Find(options.ContentDir), Console.Out);
         return Run(options, desktop);
     }
 

@@ -19,6 +19,9 @@ public sealed class AppOptions
     public bool SizeGiven { get; private set; }
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Print every clip the screens ask the pack for (what each button says, the outro's words, the music) and quit.</summary>
+    public bool ListNames { get; private set; }
+
     /// <summary>A parent's lock: full screen, no way out of the app and no settings without a question a young child cannot answer.</summary>
     public bool Kiosk { get; private set; }
     /// <summary>One server that answers every network service (web, API and the connectivity probes), for tests and staging.</summary>
@@ -80,6 +83,8 @@ public sealed class AppOptions
                                (game time then runs in fixed steps of 1/60 s, so the replay shows the same frames)
           --frame-digests FILE write one line per frame with a digest of its picture (to compare runs)
           --draw-every-frame   draw every frame, also those identical to the picture on screen (for measurements)
+          --list-names         print every clip the screens ask the content pack for (each button's spoken name,
+                               the outro's words, the menus' music) as lines of content/required-names.txt, and quit
           --help               show this text
         """;
 
@@ -144,6 +149,7 @@ public sealed class AppOptions
                     break;
                 case "--record": o.RecordFile = NextPath(); break;
                 case "--frame-digests": o.FrameDigestsFile = NextPath(); break;
+                case "--list-names": o.ListNames = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default:
                     // Options the app's own components read (for example offline switches) start with a single dash.

@@ -2,6 +2,8 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Common;
 using KivUtils.Events;
+using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes;
 
@@ -38,7 +40,9 @@ public static class SceneParts
 
     /// <summary>
     /// A picture of the pack that works as a button: clicked through its MouseEventSystem, grown under the pointer and
-    /// lit with the pack's "_over" picture where there is one. The hit area may be smaller than the picture.
+    /// lit with the pack's "_over" picture where there is one. The hit area may be smaller than the picture. A button
+    /// picture of the pack ("Buttons/…") says its name when pointed at; a screen names other buttons itself
+    /// (<see cref="HoverAnnouncer.Name"/>).
     /// </summary>
     public static PictureButton Button(string objectName, string resource, Vector2 size, Vector3 position, Color fallback, string layer,
         Vector2? hitSize = null)
@@ -48,7 +52,9 @@ public static class SceneParts
         var obj = r.sceneObject;
         obj.AddComponent<BoxCollider2D>(b => b.size = hitSize ?? size);
         obj.AddComponent<MouseEventSystem>();
-        return obj.AddComponent<PictureButton>(b => b.over = TryLoadSprite(resource + "_over"));
+        var button = obj.AddComponent<PictureButton>(b => b.over = TryLoadSprite(resource + "_over"));
+        if (NameClips.ForPicture(resource) is { } voice) HoverAnnouncer.Name(obj, voice);
+        return button;
     }
 
     /// <summary>

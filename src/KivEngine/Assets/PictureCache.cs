@@ -39,6 +39,15 @@ public static class PictureCache
     [field: ProcessWide("the tally of the cached pictures, which outlive engines as the resources they were read as do")]
     public static int ResidentCount { get; private set; }
 
+    /// <summary>How many pictures the cache manages, on the device or set aside.</summary>
+    public static int Count
+    {
+        get
+        {
+            lock (Gate) return ByUse.Count;
+        }
+    }
+
     /// <summary>Takes a texture just read from <paramref name="path"/> into the cache, then keeps the budget.</summary>
     internal static void Add(Texture texture, string path)
     {

@@ -228,7 +228,7 @@ public sealed class ChapterInterfaceTests : MenuStage
     }
 
     [Fact]
-    public void The_pointer_on_a_button_names_it_with_the_pack_title_and_the_chapter_title_stands_in_for_a_missing_picture()
+    public void The_pointer_on_a_button_names_it_with_the_pack_title_a_missing_title_is_warned_of_once_and_the_chapter_title_stands_in_for_a_missing_picture()
     {
         Directory.CreateDirectory(Path.Combine(Pack.Root, "product"));
         File.WriteAllText(Path.Combine(Pack.Root, "product", "chapters.json"),
@@ -244,9 +244,11 @@ public sealed class ChapterInterfaceTests : MenuStage
         Assert.Equal("Titles/cap1part2", SceneObject.Find("Cap1Lesson2")!.GetComponent<HoverAnnouncer>()!.voice);
         Host.Hands.Hover(Find("Cap1Game1"), 3);
         Assert.Equal(string.Format(LanguageProvider.Text(ChapterTexts.Game), 1), caption.text); // no title in the pack
-        Assert.Null(SceneObject.Find("Cap1Game1")!.GetComponent<HoverAnnouncer>()!.voice);
         Host.Hands.HoverNowhere(new WindowPoint(5, 5), 3);
         Assert.Equal(rest, caption.text);
+        // A clip the pack lacks is named in one warning, however often it is asked for.
+        Host.Hands.Hover(Find("Cap1Game1"), 3);
+        Assert.Single(Logs.Warnings, w => w.Contains("'Titles/cap1game1'", StringComparison.Ordinal));
 
         Assert.Equal("Capitolul 1: Toamna", SceneObject.Find("Title")!.GetComponent<TextLabel>()!.text);
     }

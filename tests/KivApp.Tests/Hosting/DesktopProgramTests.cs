@@ -45,4 +45,26 @@ public sealed class DesktopProgramTests : IDisposable
         }
         Assert.True(app.ExitCode == exitCode, $"exit {app.ExitCode}: {await errors}\n{await output}");
     }
+
+    [Fact]
+    public async Task The_list_of_names_holds_every_clip_the_screens_ask_for_and_only_lines_of_the_names_file()
+    {
+        var pack = AppStage.BuiltPack;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { DesktopProgram.Dll(), "--list-names", "--content", pack }) start.ArgumentList.Add(a);
+        using var app = Process.Start(start)!;
+        var output = app.StandardOutput.ReadToEndAsync();
+        var errors = app.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
+        await app.WaitForExitAsync(timeout.Token);
+
+        Assert.True(app.ExitCode == 0, $"exit {app.ExitCode}: {await errors}");
+        var lines = (await output).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(lines, l => Assert.StartsWith("clip ", l));
+        Assert.Contains("clip Names/back", lines);
+        Assert.Contains("clip Titles/cap1part1", lines);
+        Assert.Contains("clip Music/menu", lines);
+        var listed = File.ReadLines(Path.Combine(Path.GetDirectoryName(pack)!, "required-names.txt")).Select(l => l.Trim()).ToHashSet();
+        Assert.All(lines.Where(l => l.StartsWith("clip Names/", StringComparison.Ordinal)), l => Assert.Contains(l, listed));
+    }
 }

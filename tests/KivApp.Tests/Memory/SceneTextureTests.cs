@@ -24,11 +24,15 @@ public sealed class SceneTextureTests
     public void Fifty_visits_leave_as_many_live_textures_as_two(string scene)
     {
         using var app = new AppStage(pack: true);
+        // Pictures read on a worker (the workbook's neighbours) land in the same frame of every visit.
+        app.Host.SettleBackgroundWork = true;
         var live = new List<int>();
         for (var i = 0; i < Visits; i++)
         {
             app.Open(scene, frames: 2);
-            live.Add(Texture.LiveCount - PictureCache.ResidentCount);
+            // The cache's own pictures are left out whether on the device or set aside: which it sets aside depends on
+            // what earlier tests left in it.
+            live.Add(Texture.LiveCount - PictureCache.Count);
         }
         // The first visits may make what a run makes once (font atlases, the start-up's hand-offs).
         var settled = live.Skip(Visits / 2).ToList();

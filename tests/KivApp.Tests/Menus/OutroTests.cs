@@ -28,13 +28,29 @@ public sealed class OutroTests : MenuStage
     [Theory]
     [InlineData(62, "Outro/grade_75")]
     [InlineData(100, "Outro/grade_100")]
-    public void The_grade_of_the_last_game_is_shown_with_its_picture_under_the_praise(int percentage, string picture)
+    public void The_grade_of_the_last_game_is_shown_with_its_picture(int percentage, string picture)
     {
         StarsScoreHelper.LastScore = percentage;
         Open(OutroScene.Name);
 
         Assert.Same(Resources.Load<Sprite>(picture), SpriteOf("Grade"));
-        Assert.Equal(OutroScene.Praise, SceneObject.Find("Praise")!.GetComponent<TextLabel>()!.text);
+    }
+
+    [Theory]
+    [InlineData(5, 0, "Mai încearcă!")] // grade 0: no "Bravo!" over three grey stars
+    [InlineData(30, 1, "Bine!")] // grade 50
+    [InlineData(62, 2, "Foarte bine!")] // grade 75
+    [InlineData(100, 3, "Bravo!")] // grade 100
+    public void The_words_over_the_stars_follow_the_stars_earned_written_and_said(int percentage, int stars, string words)
+    {
+        foreach (var n in Enumerable.Range(0, 4)) Pack.Sound("Names/stars_" + n, 1.0);
+        StarsScoreHelper.LastScore = percentage;
+        Open(OutroScene.Name);
+        Host.StepSeconds(1);
+
+        Assert.Equal(words, SceneObject.Find("Praise")!.GetComponent<TextLabel>()!.text);
+        var said = SceneObject.FindFirstComponent<OutroCelebration>()!.Saying;
+        Assert.Equal("stars_" + stars, said?.Name);
     }
 
     [Theory]

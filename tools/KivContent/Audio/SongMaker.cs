@@ -66,7 +66,7 @@ public static class SongMaker
         return WavFile.Read(fitted);
     }
 
-    private static List<string> MelodyEffects(List<Note> notes, double beat)
+    internal static List<string> MelodyEffects(List<Note> notes, double beat)
     {
         var all = new List<string>();
         foreach (var n in notes)
@@ -80,7 +80,7 @@ public static class SongMaker
         return all;
     }
 
-    private static List<string> BassEffects(string chords, double bar)
+    internal static List<string> BassEffects(string chords, double bar)
     {
         var all = new List<string>();
         foreach (var root in chords.Split(' ', StringSplitOptions.RemoveEmptyEntries))

@@ -62,7 +62,15 @@ public static class RequiredNames
                 foreach (var w in l.Words) Word(w, l.Target);
             Add(NameKind.Clip, PackNames.Song(c.Number), $"chapter {c.Number}'s song");
             Add(NameKind.Picture, $"Chapter/title_{c.Number}", $"chapter {c.Number}");
+            // Said by its card on the main screen, and by each lesson and game button on the chapter screen.
+            Add(NameKind.Clip, PackNames.ChapterTitle(c.Number), $"chapter {c.Number}'s card");
+            foreach (var a in c.Actions.Where(a => a.SubType != "NON_VISUAL" && a.Type is "MOVIE" or "GAME" or "JUMPER" && char.IsAsciiDigit(a.Target[^1])))
+                Add(NameKind.Clip, PackNames.Title(a.Target), $"chapter {c.Number}'s button {a.Target}");
         }
+        foreach (var c in m.Workbook.Chapters)
+            Add(NameKind.Clip, PackNames.WorkbookChapterTitle(m.Workbook, c.Chapter), $"the workbook's contents entry of chapter {c.Chapter}");
+        foreach (var n in m.Interface.Names) Add(NameKind.Clip, PackNames.SpokenName(n.Name), "interface.json's names");
+        Add(NameKind.Clip, PackNames.MenuTune, "the menus' music");
         var most = m.Chapters.Chapters.Select(c => c.Actions.Count).DefaultIfEmpty(0).Max();
         for (var i = 1; i <= most; i++)
         {

@@ -10,6 +10,16 @@ public sealed class InterfaceFile
     public List<string> Effects { get; init; } = [];
     public List<string> Letters { get; init; } = [];
     public LoadingTextEntry LoadingText { get; init; } = new();
+
+    /// <summary>What the buttons say when a child points at them, each spoken as "Names/" + its name.</summary>
+    public List<SpokenNameEntry> Names { get; init; } = [];
+}
+
+/// <summary>A button's spoken name: a word or a short phrase a small child knows.</summary>
+public sealed class SpokenNameEntry
+{
+    public string Name { get; init; } = "";
+    public string Say { get; init; } = "";
 }
 
 /// <summary>A scene the app loads; its background is drawn in the scene's theme.</summary>

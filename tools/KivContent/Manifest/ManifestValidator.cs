@@ -45,6 +45,7 @@ public static class ManifestValidator
             errors.Add($"unknown colour '{col}'");
         foreach (var e in m.Interface.Effects.Where(e => !Audio.EffectRecipes.Has(e)))
             errors.Add($"sound effect '{e}' has no recipe");
+        CheckNames(m, errors);
         foreach (var (where, text) in Texts(m).Where(t => RomanianText.HasCedilla(t.Text)))
             errors.Add($"{where}: uses a cedilla; Romanian writes ș and ț with a comma below");
         return errors;
@@ -167,6 +168,7 @@ public static class ManifestValidator
         foreach (var v in m.Videos.Specials) { yield return (v.File, v.Title); yield return (v.File, v.Narration); }
         foreach (var line in m.Videos.WonLines.Concat(m.Videos.LostLines)) yield return ("videos", line);
         foreach (var s in m.Interface.Scenes) yield return ($"scene {s.Name}", s.Title);
+        foreach (var n in m.Interface.Names) yield return ($"name {n.Name}", n.Say);
         yield return ("loading text", m.Interface.LoadingText.Text);
     }
 
@@ -182,5 +184,32 @@ public static class ManifestValidator
         }
         foreach (var c in m.Chapters.Chapters)
             if (m.Songs.Songs.All(s => s.Number != c.Number)) errors.Add($"chapter {c.Number} has no song");
+
+        var tune = m.Songs.MenuTune;
+        if (!Audio.MelodyParser.TryParse(tune.Melody, out var notes, out var tuneWhy) || notes.Count == 0)
+            errors.Add("the menu tune: " + (notes.Count == 0 && tuneWhy.Length == 0 ? "it has no melody" : tuneWhy));
+        else
+        {
+            var seconds = Audio.TuneMaker.PlannedSeconds(tune);
+            if (seconds < Audio.TuneMaker.MinSeconds || seconds > Audio.TuneMaker.MaxSeconds)
+                errors.Add($"the menu tune would last {seconds:0} s; change its tempo, melody or passes to make it {Audio.TuneMaker.MinSeconds}-{Audio.TuneMaker.MaxSeconds} s");
+        }
     }
+
+    /// <summary>Every spoken name once, said in a few words: a button's name is heard in passing.</summary>
+    private static void CheckNames(ContentManifest m, List<string> errors)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var n in m.Interface.Names)
+        {
+            if (string.IsNullOrWhiteSpace(n.Name) || n.Name.Any(c => !(char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '_')))
+                errors.Add($"spoken name '{n.Name}': write it in lower-case letters, digits and '_'");
+            if (!seen.Add(n.Name)) errors.Add($"duplicate spoken name '{n.Name}'");
+            if (string.IsNullOrWhiteSpace(n.Say)) errors.Add($"spoken name '{n.Name}' says nothing");
+            else if (n.Say.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length > MaxNameWords)
+                errors.Add($"spoken name '{n.Name}' is too long for a button: at most {MaxNameWords} words");
+        }
+    }
+
+    public const int MaxNameWords = 4;
 }

@@ -13,12 +13,27 @@ public static class PackNames
     public const string ChaptersJson = "product/chapters";
     public const string PackJson = "product/pack";
 
+    /// <summary>The tune the menus play under everything, in a loop.</summary>
+    public const string MenuTune = "Music/menu";
+
     public static string WordPicture(string word) => "Words/" + word;
     public static string WordClip(string word) => "Voice/" + word;
     public static string Effect(string name) => "Sfx/" + name;
     public static string InstrumentClip(string kind) => "Instruments/" + kind;
     public static string Instruction(string scene) => "Instructions/" + scene;
-    public static string GameTitle(string scene) => "Titles/" + scene;
+    public static string GameTitle(string scene) => Title(scene);
+
+    /// <summary>The spoken title of a chapter action (a lesson or a game) or a game scene, by its target.</summary>
+    public static string Title(string target) => "Titles/" + target;
+
+    /// <summary>A chapter's spoken title, said on its card and its contents entry.</summary>
+    public static string ChapterTitle(int number) => Title("cap" + Num(number));
+
+    /// <summary>A workbook chapter's spoken title, said on the workbook's contents entry: "Titles/caiet3chapter1".</summary>
+    public static string WorkbookChapterTitle(WorkbookFile book, int chapter) => Title(book.Scene.ToLowerInvariant() + "chapter" + Num(chapter));
+
+    /// <summary>What a button says when pointed at: "Names/back".</summary>
+    public static string SpokenName(string name) => "Names/" + name;
     public static string Song(int number) => "Songs/cap" + Num(number);
     public static string SongArt(int number) => "SongArt/cap" + Num(number);
     public static string Background(string scene) => "Backgrounds/" + scene;

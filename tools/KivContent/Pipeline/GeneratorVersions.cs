@@ -13,6 +13,7 @@ public static class GeneratorVersions
         ["effect"] = 2,
         ["instrument"] = 2,
         ["song"] = 2,
+        ["tune"] = 1,
         ["art"] = 4,
         ["background"] = 2,
         ["spread"] = 4,

@@ -3,7 +3,7 @@ using KivContent.Manifest;
 
 namespace KivContent.Pipeline;
 
-/// <summary>One Ogg Vorbis song per chapter, loaded by the song player as "Songs/cap" + number.</summary>
+/// <summary>One Ogg Vorbis song per chapter, loaded by the song player as "Songs/cap" + number, and the menus' tune.</summary>
 public static class SongJobs
 {
     public static IEnumerable<BuildJob> Create(ContentManifest m)
@@ -22,5 +22,17 @@ public static class SongJobs
                 Run = ctx => SongMaker.Make(song, ctx.Out(output), ctx.Scratch),
             };
         }
+
+        var tune = m.Songs.MenuTune;
+        var tuneOutput = Outputs.Resource(PackNames.MenuTune, "ogg");
+        yield return new BuildJob
+        {
+            Id = "tune/menu", Kind = "tune",
+            Outputs = [tuneOutput],
+            Inputs = Outputs.Describe(tune),
+            Tools = [ToolVersions.Sox],
+            Cost = 5,
+            Run = ctx => TuneMaker.Make(tune, ctx.Out(tuneOutput), ctx.Scratch),
+        };
     }
 }

@@ -62,18 +62,8 @@ public static class WordJobs
             };
         }
 
-        foreach (var (scene, title) in Titles(m))
-        {
-            var (s, t) = (scene, title);
-            yield return new BuildJob
-            {
-                Id = "title/" + s, Kind = "voice",
-                Outputs = [Outputs.Wav(PackNames.GameTitle(s))],
-                Inputs = Outputs.Describe(s, t),
-                Tools = [ToolVersions.Espeak, ToolVersions.Sox],
-                Run = ctx => Espeak.Say(t, ctx.Out(Outputs.Wav(PackNames.GameTitle(s))), ctx.Scratch, speed: 125),
-            };
-        }
+        foreach (var (clip, title) in Titles(m)) yield return Spoken("title/", clip, title);
+        foreach (var n in m.Interface.Names) yield return Spoken("name/", PackNames.SpokenName(n.Name), n.Say);
 
         foreach (var (scene, text) in Instructions(m))
         {
@@ -89,9 +79,32 @@ public static class WordJobs
         }
     }
 
-    /// <summary>The spoken title of every workbook game, said when a child points at its card in the game menu.</summary>
-    public static IEnumerable<(string Scene, string Title)> Titles(ContentManifest m) =>
-        m.Games.WorkbookGames.Select(g => (PackNames.WorkbookGameScene(m.Games.Workbook, g.Number), g.Title));
+    /// <summary>A short clip said when a child points at a button: a title or a button's name.</summary>
+    private static BuildJob Spoken(string idPrefix, string clip, string text) => new()
+    {
+        Id = idPrefix + clip[(clip.IndexOf('/') + 1)..], Kind = "voice",
+        Outputs = [Outputs.Wav(clip)],
+        Inputs = Outputs.Describe(clip, text),
+        Tools = [ToolVersions.Espeak, ToolVersions.Sox],
+        Run = ctx => Espeak.Say(text, ctx.Out(Outputs.Wav(clip)), ctx.Scratch, speed: 125),
+    };
+
+    /// <summary>
+    /// The spoken title of everything a child picks by its button: every workbook game (its card in the game menu),
+    /// every chapter (its card and contents entry), every lesson and game of a chapter (its button on the chapter
+    /// screen) and every chapter of the workbook (its contents entry). Clip names first.
+    /// </summary>
+    public static IEnumerable<(string Clip, string Title)> Titles(ContentManifest m)
+    {
+        foreach (var g in m.Games.WorkbookGames) yield return (PackNames.GameTitle(PackNames.WorkbookGameScene(m.Games.Workbook, g.Number)), g.Title);
+        foreach (var c in m.Chapters.Chapters)
+        {
+            yield return (PackNames.ChapterTitle(c.Number), c.Title);
+            foreach (var l in c.Lessons) yield return (PackNames.Title(l.Target), l.Title);
+            foreach (var g in c.Games) yield return (PackNames.Title(g.Target), g.Title);
+        }
+        foreach (var c in m.Workbook.Chapters) yield return (PackNames.WorkbookChapterTitle(m.Workbook, c.Chapter), c.Title);
+    }
 
     /// <summary>The spoken instruction of every game scene, workbook games and chapter games.</summary>
     public static IEnumerable<(string Scene, string Text)> Instructions(ContentManifest m)

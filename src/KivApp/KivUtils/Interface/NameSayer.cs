@@ -44,7 +44,8 @@ public sealed class NameSayer : Behaviour
             var manager = SoundManager.getInstance();
             var clip = manager.getLayerByName(SoundManager.VOICE)?.getSoundByName(sceneObject.name);
             if (clip == null) return;
-            playingSound = manager.Play(clip);
+            // Through the one voice of names: a new name cuts off the one before, whichever button said it.
+            playingSound = NameVoice.Say(clip);
         }
         catch (Exception)
         {

@@ -41,14 +41,14 @@ public static class ChapterInterfaceScene
 
         var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
             new Color(0.3f, 0.6f, 0.95f), "ui5");
-        Announce(back.sceneObject, LanguageProvider.Text(ChapterTexts.Back), null, caption);
+        Announce(back.sceneObject, LanguageProvider.Text(ChapterTexts.Back), NameClips.Of("back"), caption);
         var play = SceneParts.Button("PlayButton", "Buttons/play", PlaySize, new Vector3(0f, -3.15f, 0f), new Color(0.35f, 0.75f, 0.4f), "ui5",
             PlaySize * 0.9f);
         play.hoverScale = 1.12f;
-        Announce(play.sceneObject, LanguageProvider.Text(ChapterTexts.Play), null, caption);
+        Announce(play.sceneObject, LanguageProvider.Text(ChapterTexts.Play), NameClips.Of("play"), caption);
 
-        Switch("PreviousChapter", "Buttons/prev_chapter", -1, ChapterTexts.Previous, caption);
-        Switch("NextChapter", "Buttons/next_chapter", 1, ChapterTexts.Next, caption);
+        Switch("PreviousChapter", "prev_chapter", -1, ChapterTexts.Previous, caption);
+        Switch("NextChapter", "next_chapter", 1, ChapterTexts.Next, caption);
 
         var controller = new SceneObject("CAPITOL_INTERFACE");
         // The chapters are registered by the product configuration as the scene comes to life, not yet while it is built.
@@ -60,6 +60,7 @@ public static class ChapterInterfaceScene
             ci.skipNoneVisual = true;
         });
         KeyboardHighlight.Create();
+        MenuMusic.Create();
     }
 
     /// <summary>A root per registered chapter (each hidden until chosen) and the marker, handed to the controller.</summary>
@@ -158,7 +159,7 @@ public static class ChapterInterfaceScene
             SceneParts.Label("Number", number, 9f, position, size, "ui4", Ink, obj.transform).sortingOrder = 2;
         var title = titles.Action(action.target) ?? string.Format(CultureInfo.InvariantCulture,
             LanguageProvider.Text(lesson ? ChapterTexts.Lesson : ChapterTexts.Game), number);
-        Announce(obj, title, "Titles/" + action.target, caption);
+        Announce(obj, title, NameClips.Title(action.target), caption);
         if (!lesson && action.type == ActionType.GAME && GameProgress.HasWon(action.target))
         {
             var star = SceneParts.Picture("Star", "Hud/star_on", new Vector2(size, size) * 0.42f, new Color(1f, 0.8f, 0.2f), "ui4", 5, obj.transform);
@@ -168,21 +169,17 @@ public static class ChapterInterfaceScene
         return obj;
     }
 
-    private static void Switch(string name, string art, int step, string text, Caption caption)
+    private static void Switch(string name, string picture, int step, string text, Caption caption)
     {
         var size = new Vector2(1.5f, 1.5f);
-        var button = SceneParts.Button(name, art, size, new Vector3(step * 7.6f, -3.9f, 0f), new Color(0.55f, 0.4f, 0.9f), "ui5", size * 0.85f);
+        var button = SceneParts.Button(name, "Buttons/" + picture, size, new Vector3(step * 7.6f, -3.9f, 0f), new Color(0.55f, 0.4f, 0.9f), "ui5",
+            size * 0.85f);
         button.sceneObject.AddComponent<ChapterSwitchButton>(s => s.step = step);
-        Announce(button.sceneObject, LanguageProvider.Text(text), null, caption);
+        Announce(button.sceneObject, LanguageProvider.Text(text), NameClips.Of(picture), caption);
     }
 
-    private static void Announce(SceneObject button, string title, string? voice, Caption caption) =>
-        button.AddComponent<HoverAnnouncer>(a =>
-        {
-            a.title = title;
-            a.voice = voice != null && PackSound.Exists(voice) ? voice : null;
-            a.caption = caption;
-        });
+    private static void Announce(SceneObject button, string title, string voice, Caption caption) =>
+        HoverAnnouncer.Name(button, voice, title, caption);
 
     private static InterfaceIndicator Marker(float buttonSize)
     {

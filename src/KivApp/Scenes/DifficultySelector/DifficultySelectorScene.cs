@@ -51,11 +51,8 @@ public static class DifficultySelectorScene
         var button = SceneParts.Button(name, art, ChoiceSize, position, fallback, "ui4", ChoiceSize * new Vector2(0.95f, 0.85f));
         if (SceneParts.TryLoadSprite(art) == null)
             SceneParts.Label("Title", title, 7f, position, ChoiceSize.X, "ui4", Ink, button.transform).sortingOrder = 1;
-        button.sceneObject.AddComponent<HoverAnnouncer>(a =>
-        {
-            a.title = title;
-            a.voice = "Voice/" + name;
-        });
+        // The pack's word for the level ("Voice/medie" says "Nivel mediu").
+        HoverAnnouncer.Name(button.sceneObject, "Voice/" + name, title);
         return button.sceneObject;
     }
 }

@@ -6,6 +6,7 @@ using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Scorekeeping;
 using Scripts.Games.Kit;
 using KivUtils.Scenes.Skin;
+using KivUtils.Scenes.Workbook;
 using KivUtils.Sound;
 using Scripts.Interface;
 
@@ -48,7 +49,8 @@ public static class GameMenuScene
 
         var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
             new Color(0.3f, 0.6f, 0.95f), "ui5");
-        back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = [Navigator.InterfaceScene]);
+        // Reached from the workbook, back leads to the book at its page.
+        back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = [WorkbookPlace.ReturnScene(Navigator.InterfaceScene)]);
 
         var games = Playable();
         if (games.Count == 0)
@@ -69,6 +71,7 @@ public static class GameMenuScene
             m.onLoadSoundclipVolume = 1f;
         });
         KeyboardHighlight.Create();
+        MenuMusic.Create();
     }
 
     /// <summary>The pack's games whose scene the app has: a card never leads to a game that is not there.</summary>
@@ -125,13 +128,7 @@ public static class GameMenuScene
 
         obj.AddComponent<GameButton>();
         var clickable = obj.AddComponent<InterfaceClickableButton>();
-        obj.AddComponent<HoverAnnouncer>(a =>
-        {
-            a.title = game.Title;
-            a.voice = "Titles/" + game.Scene;
-            a.caption = caption;
-            a.clickable = clickable;
-        });
+        HoverAnnouncer.Name(obj, NameClips.Title(game.Scene), game.Title, caption, clickable);
     }
 
     private static AudioClip? Clip(string resource) => PackSound.Exists(resource) ? Resources.Load<AudioClip>(resource) : null;

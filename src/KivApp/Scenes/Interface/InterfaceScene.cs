@@ -10,6 +10,8 @@ using KivUtils.Scenes.GameMenu;
 using KivUtils.Scenes.Overlays;
 using KivUtils.Scenes.Skin;
 using KivUtils.Scenes.SongPlayer;
+using KivUtils.Scenes.Workbook;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.Interface;
 
@@ -56,6 +58,7 @@ public static class InterfaceScene
     public static void Build(Scene scene)
     {
         DirectOpenServices.Ensure();
+        WorkbookPlace.EnteredMainScreen();
         SceneParts.MainCamera(Sky);
         SceneParts.Background("Backgrounds/Interface", Sky);
         var logo = SceneParts.Picture("Logo", "Menu/logo", new Vector2(6f, 2.1f), Color.white, "ui3", 0);
@@ -102,6 +105,7 @@ public static class InterfaceScene
         parentsCorner.openSettings = () => SceneObject.FindFirstComponent<MainInterface>()?.OpenSettingsForParent();
         parentsCorner.switchLanguage = SwitchLanguage;
         KeyboardHighlight.Create();
+        MenuMusic.Create();
     }
 
     /// <summary>The other language, at once: the main screen is built again in it.</summary>
@@ -125,34 +129,31 @@ public static class InterfaceScene
         var card = Card("cap" + number, "Menu/cap" + number, ChapterCardSize, new Vector3(x, ChaptersY, 0f), new Color(0.95f, 0.6f, 0.25f));
         card.sceneObject.AddComponent<CapButton>();
         var name = string.Format(CultureInfo.InvariantCulture, LanguageProvider.Text(MainScreenTexts.Chapter), number);
-        Announce(card, string.IsNullOrWhiteSpace(title) ? name : name + ": " + title, caption);
+        Announce(card, NameClips.Chapter(index + 1), string.IsNullOrWhiteSpace(title) ? name : name + ": " + title, caption);
     }
 
-    private static void Announce(PictureButton button, string title, Caption caption) =>
-        button.sceneObject.AddComponent<HoverAnnouncer>(a =>
-        {
-            a.title = title;
-            a.caption = caption;
-        });
+    private static void Announce(PictureButton button, string voice, string title, Caption caption) =>
+        HoverAnnouncer.Name(button.sceneObject, voice, title, caption);
 
     private static void SecondRow(Caption caption)
     {
-        var cards = new List<(string name, string art, string title, Color fallback, Action<SceneObject> wire)>
+        var cards = new List<(string name, string art, string title, string voice, Color fallback, Action<SceneObject> wire)>
         {
-            ("SongsButton", "Menu/cantece", MainScreenTexts.Songs, new Color(0.93f, 0.45f, 0.6f), o => Loads(o, SongPlayerScene.Name)),
-            ("GamesButton", "Menu/jocuri", MainScreenTexts.Games, new Color(0.35f, 0.75f, 0.4f), o => Loads(o, GameMenuScene.Name)),
+            ("SongsButton", "Menu/cantece", MainScreenTexts.Songs, NameClips.Songs, new Color(0.93f, 0.45f, 0.6f), o => Loads(o, SongPlayerScene.Name)),
+            ("GamesButton", "Menu/jocuri", MainScreenTexts.Games, NameClips.Games, new Color(0.35f, 0.75f, 0.4f), o => Loads(o, GameMenuScene.Name)),
         };
         // The viewer comes later; until the app has it, the card would lead nowhere.
         if (SceneManager.IsRegistered(WorkbookScene))
-            cards.Insert(0, ("WorkbookButton", "Menu/caiet3", MainScreenTexts.Workbook, new Color(0.3f, 0.6f, 0.95f), o => Loads(o, WorkbookScene)));
-        cards.Add((CapButton.IntroName, "Menu/intro", MainScreenTexts.Intro, new Color(0.55f, 0.4f, 0.9f), o => o.AddComponent<CapButton>()));
+            cards.Insert(0, ("WorkbookButton", "Menu/caiet3", MainScreenTexts.Workbook, NameClips.Workbook, new Color(0.3f, 0.6f, 0.95f),
+                o => Loads(o, WorkbookScene)));
+        cards.Add((CapButton.IntroName, "Menu/intro", MainScreenTexts.Intro, NameClips.Intro, new Color(0.55f, 0.4f, 0.9f), o => o.AddComponent<CapButton>()));
         for (var i = 0; i < cards.Count; i++)
         {
-            var (name, art, title, fallback, wire) = cards[i];
+            var (name, art, title, voice, fallback, wire) = cards[i];
             var x = (i - (cards.Count - 1) / 2f) * SmallSpacing;
             var card = Card(name, art, SmallCardSize, new Vector3(x, SmallY, 0f), fallback);
             wire(card.sceneObject);
-            Announce(card, LanguageProvider.Text(title), caption);
+            Announce(card, voice, LanguageProvider.Text(title), caption);
         }
     }
 
@@ -171,9 +172,10 @@ public static class InterfaceScene
         var folder = Corner(FolderButtonName, FolderArt, new Vector3(-CornerX, -CornerY + 1.45f, 0f), FolderFace, RoundIcon.Symbol.Folder);
         var folderButton = folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = false);
 
-        foreach (var (button, title) in new[] { (settings, MainScreenTexts.Settings), (contents, MainScreenTexts.Contents),
-                     (quit, MainScreenTexts.Quit), (site, MainScreenTexts.WebSite), (folder, MainScreenTexts.Folder) })
-            Announce(button, LanguageProvider.Text(title), caption);
+        foreach (var (button, title, voice) in new[] { (settings, MainScreenTexts.Settings, NameClips.Of("settings")),
+                     (contents, MainScreenTexts.Contents, NameClips.Of("contents")), (quit, MainScreenTexts.Quit, NameClips.Of("quit")),
+                     (site, MainScreenTexts.WebSite, NameClips.Site), (folder, MainScreenTexts.Folder, NameClips.FolderButton) })
+            Announce(button, voice, LanguageProvider.Text(title), caption);
 
         // Under the parent's lock nothing on the screen leaves the app.
         if (KioskMode.Enabled)

@@ -5,17 +5,20 @@ using KivUtils.Interface;
 using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.Outro;
 
 /// <summary>
-/// Shown after a star-rated game: "Bravo!", the grade of the game as stars (0, 50, 75 or 100: none to three), and a
-/// big OK that carries the child on with the chapter.
+/// Shown after a star-rated game: the grade of the game as stars (0, 50, 75 or 100: none to three) with words that
+/// suit them, written and said ("Bravo!" for three, "Mai încearcă!" for none), and a big OK that carries the child on
+/// with the chapter.
 /// </summary>
 public static class OutroScene
 {
     public const string Name = Navigator.OutroScene;
-    public static string Praise => LanguageProvider.Text(MenuTexts.OutroPraise);
+    /// <summary>The words for a number of stars, as written on the screen; the pack says the same (<see cref="NameClips.Stars"/>).</summary>
+    public static string Words(int stars) => LanguageProvider.Text(MenuTexts.OutroStars(stars));
 
     public static readonly Vector2 GradeSize = new(8.4f, 3f);
     public static readonly Vector2 OkSize = new(5.6f, 1.8f);
@@ -40,20 +43,26 @@ public static class OutroScene
         DirectOpenServices.Ensure();
         SceneParts.MainCamera(Dawn);
         SceneParts.Background("Backgrounds/Outro", Dawn);
-        SceneParts.Label("Praise", Praise, 13f, new Vector3(0f, 3.2f, 0f), 14f, "ui3", Ink);
-
         var grade = StarsScoreHelper.GetScore();
         Log.Info("Outro for grade " + grade + ".");
+        var earned = StarsOf(grade);
+        SceneParts.Label("Praise", Words(earned), 13f, new Vector3(0f, 3.2f, 0f), 14f, "ui3", Ink);
+
         var stars = SceneParts.TryLoadSprite(GradePicture(grade)) != null
             ? SceneParts.Picture("Grade", GradePicture(grade), GradeSize, Color.white, "ui4", 0).sceneObject
             : StarsFromHud(grade);
         stars.transform.position = new Vector3(0f, 0.1f, 0f);
         stars.AddComponent<ScalePulser>();
-        stars.AddComponent<OutroCelebration>(c => c.fanfare = grade > 0);
+        stars.AddComponent<OutroCelebration>(c =>
+        {
+            c.fanfare = grade > 0;
+            c.words = NameClips.Stars(earned);
+        });
 
         var ok = SceneParts.Button("OkButton", "Buttons/ok_wide", OkSize, new Vector3(0f, -3.3f, 0f), new Color(0.3f, 0.6f, 0.95f), "ui5",
             OkSize * new Vector2(0.95f, 0.85f));
         ok.sceneObject.AddComponent<OutroWayOn>();
+        HoverAnnouncer.Name(ok.sceneObject, NameClips.Continue);
         GameControls();
         KeyboardHighlight.Create();
     }
@@ -66,8 +75,8 @@ public static class OutroScene
             size * 0.85f);
         var @continue = SceneParts.Button("ContinueButton", "Buttons/continue", size, new Vector3(5.2f, -3.3f, 0f), new Color(0.35f, 0.75f, 0.4f),
             "ui5", size * 0.85f);
-        restart.sceneObject.AddComponent<HoverAnnouncer>(a => a.title = LanguageProvider.Text(ChapterTexts.Restart));
-        @continue.sceneObject.AddComponent<HoverAnnouncer>(a => a.title = LanguageProvider.Text(ChapterTexts.Continue));
+        HoverAnnouncer.Name(restart.sceneObject, NameClips.PlayAgain, LanguageProvider.Text(ChapterTexts.Restart));
+        HoverAnnouncer.Name(@continue.sceneObject, NameClips.BackToChapter, LanguageProvider.Text(ChapterTexts.Continue));
         new SceneObject("GAME_CONTROL").AddComponent<GameControl>(g =>
         {
             g.restartButton = restart.sceneObject;

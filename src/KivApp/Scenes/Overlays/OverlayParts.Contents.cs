@@ -3,6 +3,7 @@ using KivEngine;
 using KivUtils.Interface;
 using KivUtils.Interface.UI;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.Overlays;
 
@@ -61,6 +62,7 @@ public static partial class OverlayParts
         label.outlineWidth = 0.6f;
         label.outlineColor = new Color(0.05f, 0.35f, 0.3f);
         label.alignment = TextAlignment.Left;
+        HoverAnnouncer.Name(button.sceneObject, NameClips.Chapter(chapter.Number));
         if (openPages != null) button.onClick.AddListener(() => openPages(chapter.Number));
         else button.sceneObject.AddComponent<CapButton>();
     }

@@ -3,6 +3,7 @@ using KivEngine;
 using KivUtils.Interface;
 using KivUtils.Interface.UI;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.Overlays;
 
@@ -46,6 +47,8 @@ public static partial class OverlayParts
         foreach (var hidden in new SceneObject?[] { playback.sceneObject, p.Find("PlaybackLabel")?.sceneObject, reset.sceneObject, resetLabel.sceneObject })
             hidden?.SetActive(false);
         var apply = UiSkin.IconButton("ApplyButton", p, "Buttons/ok_wide", new Vector2(260, 84), new Vector2(380, -235), new Color(0.35f, 0.75f, 0.4f));
+        HoverAnnouncer.Name(reset.sceneObject, NameClips.ClearStars);
+        HoverAnnouncer.Name(apply.sceneObject, NameClips.Save);
 
         var settings = root.sceneObject.AddComponent<SettingsCanvas>(s =>
         {
@@ -75,6 +78,8 @@ public static partial class OverlayParts
         var slider = UiSkin.Slider(name + "VolumeSlider", panel, new Vector2(200, 36), new Vector2(-175, y), hitHeight: 64f);
         var minus = UiSkin.IconButton(name + "Minus", panel, "Buttons/minus", SmallButton, new Vector2(-310, y), ArrowFallback);
         var plus = UiSkin.IconButton(name + "Plus", panel, "Buttons/plus", SmallButton, new Vector2(-40, y), ArrowFallback);
+        HoverAnnouncer.Name(minus.sceneObject, NameClips.Quieter);
+        HoverAnnouncer.Name(plus.sceneObject, NameClips.Louder);
         minus.onClick.AddListener(() => SettingsCanvas.Nudge(slider, -1));
         plus.onClick.AddListener(() => SettingsCanvas.Nudge(slider, 1));
         return slider;

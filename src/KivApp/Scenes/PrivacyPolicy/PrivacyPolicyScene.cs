@@ -6,6 +6,7 @@ using KivUtils.Interface;
 using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.PrivacyPolicy;
 
@@ -66,6 +67,8 @@ public static class PrivacyPolicyScene
         // Smaller and to the side: agreeing stays the big way on.
         var decline = WordsButton("DeclineButton", "PRIVACY_DECLINE", DeclineSize, new Vector3(6.1f, -3.75f, 0f), new Color(0.95f, 0.65f, 0.35f),
             new Color(0.45f, 0.2f, 0.05f));
+        HoverAnnouncer.Name(accept.sceneObject, NameClips.Of("accept"), LanguageProvider.Text("PRIVACY_ACCEPT"));
+        HoverAnnouncer.Name(decline.sceneObject, NameClips.Of("decline"), LanguageProvider.Text("PRIVACY_DECLINE"));
 
         var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
             new Color(0.3f, 0.6f, 0.95f), "ui5");

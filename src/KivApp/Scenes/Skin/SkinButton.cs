@@ -8,7 +8,8 @@ namespace KivUtils.Scenes.Skin;
 /// <summary>
 /// The look of a picture button on a canvas: the pack's "_over" picture and a little growth while the pointer (or
 /// the keyboard's highlight) is on it, a dip while pressed, and the pack's click. It matches <see cref="PictureButton"/>,
-/// the world's picture button. Made by <see cref="UiSkin.IconButton"/>.
+/// the world's picture button, and tells its <see cref="HoverAnnouncer"/> when the pointer or the highlight arrives.
+/// Made by <see cref="UiSkin.IconButton"/>.
 /// </summary>
 public sealed class SkinButton : Behaviour, IKeyboardFocusable
 {
@@ -27,6 +28,14 @@ public sealed class SkinButton : Behaviour, IKeyboardFocusable
     private Image? _ring;
 
     public bool HasKeyboardFocus => _focused;
+
+    /// <summary>The pointer or the keyboard's highlight has come onto the usable button (once per arrival).</summary>
+    public event Action? Arrived;
+
+    /// <summary>Neither the pointer nor the highlight is on it any more.</summary>
+    public event Action? Left;
+
+    private bool _here;
 
     public bool CanFocus => button != null && button.isActiveAndEnabled && button.IsInteractable();
 
@@ -51,6 +60,8 @@ public sealed class SkinButton : Behaviour, IKeyboardFocusable
     {
         // A button hidden while lit (play swapped for pause) comes back at rest.
         _focused = false;
+        if (_here) Left?.Invoke();
+        _here = false;
         if (_ring != null) _ring.sceneObject.SetActive(false);
         _shown = Look.Rest;
         Tweens.Kill(transform);
@@ -61,6 +72,13 @@ public sealed class SkinButton : Behaviour, IKeyboardFocusable
     protected override void OnLateUpdate()
     {
         if (button == null) return;
+        var here = button.IsInteractable() && (button.isPointerInside || _focused);
+        if (here != _here)
+        {
+            _here = here;
+            if (here) Arrived?.Invoke();
+            else Left?.Invoke();
+        }
         var look = Current(button);
         if (look == _shown) return;
         var was = _shown;

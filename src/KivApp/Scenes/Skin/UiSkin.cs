@@ -1,11 +1,12 @@
 using System.Numerics;
 using KivEngine;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.Skin;
 
 /// <summary>
 /// The one look of the app's canvas controls, made from the pack's pictures: picture buttons (with their "_over"
-/// light, the press dip and the click, see <see cref="SkinButton"/>) and sliders (track, fill and knob). Buttons in
+/// light, the press dip, the click and their spoken name, see <see cref="SkinButton"/>) and sliders (track, fill and knob). Buttons in
 /// the world are made with <see cref="SceneParts.Button"/>, which looks and answers the same.
 /// </summary>
 public static class UiSkin
@@ -49,6 +50,8 @@ public static class UiSkin
             b.normal = normal;
             b.over = normal != null ? SceneParts.TryLoadSprite(resource + "_over") : null;
         });
+        // It says the name of its picture; a screen that means something else by it names it anew.
+        if (NameClips.ForPicture(resource) is { } voice) HoverAnnouncer.Name(button.sceneObject, voice);
         return button;
     }
 

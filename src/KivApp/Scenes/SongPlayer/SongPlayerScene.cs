@@ -3,6 +3,7 @@ using KivEngine;
 using KivUtils.Interface;
 using KivUtils.Interface.InputRouting;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 using KivUtils.Visual;
 
 namespace KivUtils.Scenes.SongPlayer;
@@ -42,6 +43,8 @@ public static class SongPlayerScene
 
         var prev = UiSkin.IconButton("Previous Song", root, "Buttons/arrow_left", new Vector2(96, 96), new Vector2(-345, 54), new Color(0.3f, 0.6f, 0.95f));
         var next = UiSkin.IconButton("Next Song", root, "Buttons/arrow_right", new Vector2(96, 96), new Vector2(345, 54), new Color(0.3f, 0.6f, 0.95f));
+        HoverAnnouncer.Name(prev.sceneObject, NameClips.PreviousSong);
+        HoverAnnouncer.Name(next.sceneObject, NameClips.NextSong);
 
         var bar = UIFactory.CreateImage("Control Bar", root, new Color(0.24f, 0.24f, 0.33f, 0.92f), new Vector2(1100, 124), new Vector2(0, -288),
             SceneParts.LoadSprite("Ui/video_controls"));

@@ -5,6 +5,7 @@ using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.VideoPlayer;
 
@@ -48,6 +49,8 @@ public static class VideoPlayerScene
         var canvas = UIFactory.CreateCanvas("VideoCanvas", 10);
         var restart = UiSkin.IconButton("RestartButton", canvas.transform, "Buttons/restart", new Vector2(150, 150), new Vector2(-540, 250), Accent);
         var @continue = UiSkin.IconButton("ContinueButton", canvas.transform, "Buttons/continue", new Vector2(150, 150), new Vector2(540, 250), Accent);
+        // After a game's closing video: play the game again, or go on.
+        HoverAnnouncer.Name(restart.sceneObject, NameClips.PlayAgain);
 
         var frame = UIFactory.CreateImage("ButtonFrame", canvas.transform, BarColor, BarSize, BarPosition);
         var bar = frame.transform;

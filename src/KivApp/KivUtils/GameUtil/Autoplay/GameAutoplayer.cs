@@ -45,7 +45,8 @@ public sealed class GameAutoplayer : Behaviour
     protected override void OnUpdate()
     {
         var engine = Engine.Current;
-        if (game == null || engine == null || game.IsOver || Input.isBlocked) return;
+        // A game held back (its instruction still being said) is not played yet.
+        if (game == null || engine == null || game.IsOver || Input.isBlocked || game is Behaviour { enabled: false }) return;
         var now = Time.unscaledTimeAsDouble;
         if (now < _nextAt) return;
         if (_aimed == null)

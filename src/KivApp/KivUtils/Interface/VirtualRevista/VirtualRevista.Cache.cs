@@ -28,7 +28,6 @@ public sealed partial class VirtualRevista
             p.isActiveInCache = true;
             if (p.page != null) continue;
             if (!Background || i == currentDefinitionIndex && !onScreen) p.page = LoadImage(SpreadName(p));
-            else if (i == currentDefinitionIndex) Images.ReadAhead(SpreadName(p), settled: true);
             else Images.ReadAhead(SpreadName(p));
         }
 
@@ -76,13 +75,13 @@ public sealed partial class VirtualRevista
     /// <summary>Each frame, at most one picture read ahead is uploaded: a neighbour first, then the current details.</summary>
     protected override void OnUpdate() => UploadOne();
 
-    private bool UploadOne()
+    private bool UploadOne(bool waited = false)
     {
         if (!Background || pages.Count == 0) return false;
         foreach (var i in CacheWindow.OrderBy(i => i != currentDefinitionIndex))
         {
             var p = pages[i];
-            if (p.page != null || !Images.IsReady(SpreadName(p))) continue;
+            if (p.page != null || !Images.IsReady(SpreadName(p), waited)) continue;
             p.page = Images.Load(SpreadName(p));
             // A turn faster than the worker shows the spread as soon as it is here, and lets go of the one it replaces.
             if (i == currentDefinitionIndex) ShowSpread(p.page);
@@ -93,7 +92,7 @@ public sealed partial class VirtualRevista
         var names = current.DetailNames().ToArray();
         for (var slot = 0; slot < names.Length && slot < current.detailSprites.Length; slot++)
         {
-            if (current.detailSprites[slot] != null || !Images.IsReady(DetailName(names[slot]))) continue;
+            if (current.detailSprites[slot] != null || !Images.IsReady(DetailName(names[slot]), waited)) continue;
             current.detailSprites[slot] = Images.Load(DetailName(names[slot]));
             return true;
         }
@@ -117,7 +116,7 @@ public sealed partial class VirtualRevista
     public void FinishReading()
     {
         Images.WaitForReads();
-        while (UploadOne()) { }
+        while (UploadOne(waited: true)) { }
     }
 
     private Sprite? LoadImage(string name)

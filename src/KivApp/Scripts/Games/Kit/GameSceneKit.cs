@@ -10,7 +10,7 @@ namespace Scripts.Games.Kit;
 /// Builds what every game scene shares, then lets the game's kind add its own objects: the 16:9 camera and the
 /// scene's background, the hearts, the stars template, the close button (Escape too), the listen-again button where
 /// the game has one, the pack's effect clips, the ending that suits the scene (workbook, chapter or star-rated) and
-/// the game's spoken instruction when it opens.
+/// the game's spoken instruction when it opens, which the game waits for (<see cref="GameInstruction"/>).
 /// </summary>
 public static class GameSceneKit
 {
@@ -40,8 +40,10 @@ public static class GameSceneKit
                 new Color(0.35f, 0.7f, 0.95f), "ui6").sceneObject;
         AddEnding(kit.GameObject, game);
         if (game.Chapter != null) kit.GameObject.AddComponent<DirectChapterStart>(c => c.game = game);
-        kit.GameObject.AddComponent<GameInstruction>(i => i.clip = Clip(game.Instruction));
         kind.Build(kit);
+        // The game starts once its instruction has been said.
+        if (kit.GameObject.GetComponent<IKitGame>() is Behaviour held) GameInstruction.Before(held, Clip(game.Instruction), kit.ListenButton);
+        else Log.Warning("The game scene " + game.Scene + " has no game to hold back for its instruction.");
     }
 
     private static void AddEnding(SceneObject on, GameEntry game)

@@ -2,6 +2,8 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Scenes;
 using Scripts.Games.Kit;
+using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace Scripts.Games.LetterF;
 
@@ -57,6 +59,8 @@ public sealed class LetterFScene : IGameScene
             new Color(0.3f, 0.8f, 0.4f), "Games/answer/highlight", new Vector2(3.85f, 1.92f));
         var not = LetterButtons.WithHighlight("No f", "Games/answer/not_f", new Vector2(3.5f, 1.6f), new Vector3(2.6f, -3.55f, 0f),
             new Color(0.9f, 0.4f, 0.3f), "Games/answer/highlight", new Vector2(3.85f, 1.92f));
+        HoverAnnouncer.Name(has, NameClips.HasLetter(ImagesWithLetterFGame.Letter, true));
+        HoverAnnouncer.Name(not, NameClips.HasLetter(ImagesWithLetterFGame.Letter, false));
 
         kit.AddGame<ImagesWithLetterFGame>(g =>
         {

@@ -3,6 +3,8 @@ using KivEngine;
 using KivUtils.Scenes;
 using KivUtils.Visual;
 using Scripts.Games.Kit;
+using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace Scripts.Games.LetterG;
 
@@ -59,6 +61,8 @@ public sealed class LetterGScene : IGameScene
             var at = new Vector3(right ? 5.3f : -5.3f, 1.5f - row * 1.95f, 0f);
             buttons[i] = LetterButtons.WithHighlight("Paint " + Colours[i], "Games/paint/button_" + Colours[i], new Vector2(1.65f, 1.65f), at,
                 Fallbacks[i], "Games/paint/highlight", new Vector2(1.95f, 1.95f));
+            // A child hears which side means what: the colours only tell the buttons apart.
+            HoverAnnouncer.Name(buttons[i], right ? NameClips.BeginsWithG : NameClips.NotBeginsWithG);
         }
 
         kit.AddGame<FoundGLetterInWord>(g =>

@@ -19,9 +19,6 @@ public abstract partial class LetterListeningGame : KitGame<string>
     public const float DissolveSeconds = 0.5f;
     public const float ShowDelaySeconds = 0.75f;
 
-    /// <summary>The longest the first picture waits for the scene's spoken instruction to end.</summary>
-    public const float InstructionWaitSeconds = 10f;
-
     public AudioClip? goodFXClip, badFXClip;
     public AudioClip[] imagesClips = [];
     public LifeHUD? lifeHud;
@@ -79,21 +76,8 @@ public abstract partial class LetterListeningGame : KitGame<string>
         var last = imageSequence!.children.Length - 1;
         goodRandom = new Randomizer(0, FirstPoolLast, false);
         badRandom = new Randomizer(FirstPoolLast + 1, last, false);
-        StartRoutine(FirstAsk());
+        StartRoutine(Ask());
     }
-
-    /// <summary>The first word waits until the scene's instruction has been said, so the two are not heard at once.</summary>
-    private IEnumerator FirstAsk()
-    {
-        // The instruction starts a frame after the games set their sounds up.
-        yield return null;
-        yield return WaitForEndOfFrame.Instance;
-        var until = Time.unscaledTimeAsDouble + InstructionWaitSeconds;
-        yield return new WaitWhile(() => VoiceIsPlaying() && Time.unscaledTimeAsDouble < until);
-        yield return Ask();
-    }
-
-    private static bool VoiceIsPlaying() => SoundManager.getInstance().getAudibleSoundsByLayer(SoundManager.VOICE).Any(s => s.isPlaying);
 
     private static void Listen(SceneObject? target, MouseDelegate<SceneObject> handler)
     {

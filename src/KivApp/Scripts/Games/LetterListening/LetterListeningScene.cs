@@ -3,6 +3,8 @@ using KivEngine;
 using KivUtils.Scenes;
 using KivUtils.Visual;
 using Scripts.Games.Kit;
+using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace Scripts.Games.LetterListening;
 
@@ -45,6 +47,8 @@ public abstract class LetterListeningScene<TGame> : IGameScene where TGame : Let
             new Color(0.3f, 0.75f, 0.4f), "ui5");
         var not = SceneParts.Button("Not " + Letter, "Games/answer/not_" + Letter, AnswerSize, new Vector3(PictureAt.X + 2.5f, -3.7f, 0f),
             new Color(0.9f, 0.4f, 0.35f), "ui5");
+        HoverAnnouncer.Name(has.sceneObject, NameClips.HasLetter(Letter, true));
+        HoverAnnouncer.Name(not.sceneObject, NameClips.HasLetter(Letter, false));
         var words = Words.Select(GameKit.Voice).Where(c => c != null).Select(c => c!).ToArray();
         var game = kit.AddGame<TGame>(g =>
         {

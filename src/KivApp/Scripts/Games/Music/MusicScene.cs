@@ -46,8 +46,8 @@ public sealed class MusicScene : IGameScene
             g.correctSound = GameSceneKit.Clip("Sfx/correct") ?? kit.Good;
             g.wrongSound = GameSceneKit.Clip("Sfx/wrong") ?? kit.Bad;
             g.playingNote = note;
-            // The kit says the instruction as the game opens; the first sequence waits until it is said.
-            g.firstSequenceDelay = GameSceneKit.Clip(kit.Game.Instruction) is { } instruction ? instruction.length + InstructionPause : 0f;
+            // The game starts once the kit has said the instruction; a breath, then the first sequence.
+            g.firstSequenceDelay = InstructionPause;
         });
     }
 

@@ -3,6 +3,8 @@ using KivEngine;
 using KivUtils.Scenes;
 using KivUtils.Visual;
 using Scripts.Games.Kit;
+using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace Scripts.Games.Waste;
 
@@ -59,6 +61,7 @@ public sealed class WasteScene : IGameScene
     {
         var button = SceneParts.Button("Bin " + kind, "Games/waste/bin_" + kind, BinSize, at, new Color(0.3f, 0.5f, 0.8f), "ui4");
         button.playClickSound = false; // the game answers with its own sound
+        HoverAnnouncer.Name(button.sceneObject, NameClips.Of("bin_" + kind));
         var landing = new SceneObject("Landing");
         landing.transform.SetParent(button.transform, false);
         landing.transform.localPosition = new Vector3(0f, BinSize.Y * 0.3f, 0f);

@@ -51,6 +51,9 @@ public sealed partial class ZooCountGame : KitGame<string>
             events.MouseEvent += OnCheck;
         }
         ShowCages();
+        // The truck drives in while the instruction is said: it may stand ready before the game starts.
+        if (truck is { IsAtStation: true }) TruckArrived();
+        if (truck is { canClick: true }) Ready();
     }
 
     private void ShowCages()

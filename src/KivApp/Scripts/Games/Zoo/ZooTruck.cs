@@ -28,6 +28,9 @@ public sealed class ZooTruck : Behaviour
     public event Action<int>? OnNumberValueChanged;
 
     public int dir { get; private set; }
+
+    /// <summary>The truck stands at the station (from its arrival until it drives away).</summary>
+    public bool IsAtStation { get; private set; }
     public Randomizer? AnimalRandom { get; private set; }
 
     /// <summary>The animals in the lower cage, as its number shows them.</summary>
@@ -49,6 +52,7 @@ public sealed class ZooTruck : Behaviour
     {
         dir = 1;
         canClick = false;
+        IsAtStation = false;
         transform.MoveXTo(X, speed).SetDelay(0.5f).SetEase(moveInType).OnComplete(Arrived);
         Show(buttons[1], false);
         Show(buttons[0], true);
@@ -58,6 +62,7 @@ public sealed class ZooTruck : Behaviour
 
     private void Arrived()
     {
+        IsAtStation = true;
         OnTruckArrived?.Invoke();
         frontMask?.MoveLocalXTo(mask_X, 1.5f).SetEase(Ease.OutExpo).OnComplete(() =>
         {
@@ -73,6 +78,7 @@ public sealed class ZooTruck : Behaviour
     {
         dir = -1;
         canClick = false;
+        IsAtStation = false;
         transform.MoveXTo(start_X, speed).SetEase(moveOutType).OnComplete(() => OnTruckReturned?.Invoke());
     }
 

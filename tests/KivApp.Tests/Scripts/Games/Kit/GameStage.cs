@@ -22,12 +22,24 @@ public sealed class GameStage : AppStage
     /// <summary>The pack's entry of a game scene.</summary>
     public static GameEntry Entry(string scene) => GameCatalog.LoadFrom(BuiltPack).Single(g => g.Scene == scene);
 
-    /// <summary>Opens the scene and finds its game; a chapter game finds its chapter's list at its own action, as the chapter menu leaves it.</summary>
-    public void Open(string scene)
+    /// <summary>
+    /// Opens the scene and finds its game; a chapter game finds its chapter's list at its own action, as the chapter
+    /// menu leaves it. Unless <paramref name="hearInstruction"/>, the instruction is cut short, as a child's tap does,
+    /// and the game has started when this returns.
+    /// </summary>
+    public void Open(string scene, bool hearInstruction = false)
     {
         Open(scene, frames: 2);
         Game = SceneObject.FindComponents<Behaviour>().OfType<IGameAutoplay>().Single();
+        Instruction = SceneObject.FindFirstComponent<GameInstruction>()!;
+        if (hearInstruction) return;
+        Instruction.CutShort();
+        Assert.True(Host.StepUntil(() => Instruction.IsOver, 10), "the instruction did not end");
+        Host.Step(2);
     }
+
+    /// <summary>The scene's instruction, which the game waits for.</summary>
+    public GameInstruction Instruction { get; private set; } = null!;
 
     /// <summary>Presses toward <paramref name="move"/> until the game is over; false when it never got there.</summary>
     public bool PlayUntilOver(AutoplayMove move, double maxSeconds = 600)

@@ -54,7 +54,7 @@ public sealed class LetterListeningGameTests : IDisposable
     [Fact]
     public void The_first_word_waits_until_the_instruction_has_been_said()
     {
-        _s.Open("cap3game1");
+        _s.Open("cap3game1", hearInstruction: true);
         Assert.True(_s.Host.StepUntil(() => SceneObject.FindComponents<GameInstruction>().FirstOrDefault()?.Playing != null, GameStage.Fps));
         var instruction = SceneObject.FindComponents<GameInstruction>().FirstOrDefault()!.Playing!;
         Assert.True(instruction.isPlaying);

@@ -165,7 +165,7 @@ public sealed class MusicGameTests : IDisposable
     [Fact]
     public void The_first_sequence_waits_until_the_instruction_is_said()
     {
-        _s.Open("caiet3game1");
+        _s.Open("caiet3game1", hearInstruction: true);
         var game = (MusicalGame)_s.Game;
         var instruction = SceneObject.FindFirstComponent<GameInstruction>()!;
         Assert.True(_s.Host.StepUntil(() => instruction.Playing != null, 10));

@@ -10,7 +10,10 @@ namespace KivUtils.Interface.VirtualRevista.Assets;
 /// </summary>
 public sealed class PageImageStore
 {
-    private readonly ConcurrentDictionary<string, Task<DecodedImage?>> _ahead = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Reading> _ahead = new(StringComparer.Ordinal);
+
+    /// <summary>A picture being read on the worker, and the frame its read began in.</summary>
+    private readonly record struct Reading(Task<DecodedImage?> Task, int StartFrame);
     private readonly HashSet<Sprite> _owned = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Pixels per scene unit of the pictures.</summary>
@@ -25,7 +28,7 @@ public sealed class PageImageStore
     public Sprite? Load(string resource)
     {
         DecodedImage? image;
-        if (_ahead.TryRemove(resource, out var pending)) image = Result(pending, resource);
+        if (_ahead.TryRemove(resource, out var pending)) image = Result(pending.Task, resource);
         else image = PictureReader.ReadNow(resource);
         if (image == null) return null;
         var texture = Texture.FromDecoded(image, LastPart(resource));
@@ -50,25 +53,31 @@ public sealed class PageImageStore
 
     /// <summary>
     /// Starts reading a picture on a worker thread; <see cref="IsReady"/> tells when <see cref="Load"/> costs only the upload.
-    /// A <paramref name="settled"/> read is one the screen waits for: it is tracked as <see cref="BackgroundWork"/>, so a
-    /// headless run that settles its frames shows it in the same frame on any machine.
+    /// Every read is tracked as <see cref="BackgroundWork"/>, so a headless run that settles its frames has it done by the
+    /// same frame on any machine, and uploads it in the same frame too.
     /// </summary>
-    public void ReadAhead(string resource, bool settled = false)
+    public void ReadAhead(string resource)
     {
         if (_ahead.ContainsKey(resource)) return;
-        _ahead[resource] = settled ? BackgroundWork.Run(() => PictureReader.Read(resource)) : PictureReader.Read(resource);
+        _ahead[resource] = new Reading(BackgroundWork.Run(() => PictureReader.Read(resource)), Time.frameCount);
     }
 
     public bool IsReading(string resource) => _ahead.ContainsKey(resource);
 
-    public bool IsReady(string resource) => _ahead.TryGetValue(resource, out var t) && t.IsCompleted;
+    /// <summary>
+    /// True when the picture has been read, in a frame after the one its read began in: a read the worker finishes
+    /// within its own frame waits for the next like any other, so the frame a picture arrives in does not depend on the
+    /// machine's speed. <paramref name="thisFrameToo"/> takes it in any frame (for a caller that waited for it).
+    /// </summary>
+    public bool IsReady(string resource, bool thisFrameToo = false) =>
+        _ahead.TryGetValue(resource, out var r) && r.Task.IsCompleted && (thisFrameToo || r.StartFrame < Time.frameCount);
 
     /// <summary>Forgets a picture read ahead that is no longer wanted.</summary>
     public void Forget(string resource)
     {
         if (!_ahead.TryRemove(resource, out var pending)) return;
         // Its pixel buffer goes back to the pool once the read is done.
-        pending.ContinueWith(t =>
+        pending.Task.ContinueWith(t =>
         {
             if (t.IsCompletedSuccessfully) t.Result?.Release();
         }, TaskScheduler.Default);
@@ -77,7 +86,7 @@ public sealed class PageImageStore
     /// <summary>Waits for every picture being read ahead (tests and benchmarks settle with it).</summary>
     public void WaitForReads()
     {
-        foreach (var t in _ahead.Values) ((IAsyncResult)t).AsyncWaitHandle.WaitOne();
+        foreach (var r in _ahead.Values) ((IAsyncResult)r.Task).AsyncWaitHandle.WaitOne();
     }
 
     /// <summary>Frees the picture's texture; pictures this store did not make are left alone.</summary>

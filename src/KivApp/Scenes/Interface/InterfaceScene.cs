@@ -80,7 +80,7 @@ public static class InterfaceScene
         var (settingsButton, contentsButton, siteButton, folderButton) = CornerButtons(caption);
         ProfileChoice.PlayingChildButton.Create(new Vector3(CornerX - 1.45f, CornerY, 0f), caption);
         var parentsButton = Corner(ParentsButtonName, ParentsArt, new Vector3(-CornerX + 2.9f, CornerY, 0f), ParentsFace, RoundIcon.Symbol.Family);
-        Announce(parentsButton, LanguageProvider.Text(ParentCornerTexts.Open), caption);
+        Announce(parentsButton, NameClips.Of("parents"), LanguageProvider.Text(ParentCornerTexts.Open), caption);
 
         var messageBox = OverlayParts.MessageBox();
         var settingsOverlay = OverlayParts.Settings(messageBox, out var resolution);

@@ -3,6 +3,7 @@ using KivEngine;
 using KivUtils.Interface;
 using KivUtils.Interface.UI;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.Overlays;
 
@@ -27,8 +28,12 @@ public static partial class OverlayParts
         var chart = UIFactory.CreateElement("Chart", p, new Vector2(520, Overlays.ParentsCorner.ChartHeight), new Vector2(-260, -50));
         var hardest = Label("Hardest", p, string.Empty, 26f, new Vector2(560, 60), new Vector2(-260, -240));
 
-        Button Act(string objectName, string text, int column, int line) =>
-            TextButton(objectName, p, LanguageProvider.Text(text), new Vector2(220, 64), new Vector2(150 + column * 235, 90 - line * 76));
+        Button Act(string objectName, string text, string voice, int column, int line)
+        {
+            var button = TextButton(objectName, p, LanguageProvider.Text(text), new Vector2(220, 64), new Vector2(150 + column * 235, 90 - line * 76));
+            HoverAnnouncer.Name(button.sceneObject, NameClips.Of(voice));
+            return button;
+        }
 
         var corner = root.sceneObject.AddComponent<Overlays.ParentsCorner>(c =>
         {
@@ -38,19 +43,20 @@ public static partial class OverlayParts
             c.chart = chart;
             c.chartTitle = chartTitle;
             c.hardestLabel = hardest;
-            c.addButton = Act("AddChildButton", ParentCornerTexts.AddChild, 0, 0);
-            c.pictureButton = Act("PictureButton", ParentCornerTexts.NextPicture, 1, 0);
-            c.removeButton = Act("RemoveChildButton", ParentCornerTexts.RemoveChild, 0, 1);
-            c.resetButton = Act("ResetProgressButton", ParentCornerTexts.ResetChild, 1, 1);
-            c.settingsButton = Act("SettingsButton", ParentCornerTexts.Settings, 0, 2);
-            c.privacyButton = Act("PrivacyButton", ParentCornerTexts.Privacy, 1, 2);
-            c.languageButton = Act("LanguageButton", ParentCornerTexts.Language, 0, 3);
-            c.chartModeButton = Act("ChartModeButton", ParentCornerTexts.ShowDays, 1, 3);
+            c.addButton = Act("AddChildButton", ParentCornerTexts.AddChild, "add_child", 0, 0);
+            c.pictureButton = Act("PictureButton", ParentCornerTexts.NextPicture, "next_picture", 1, 0);
+            c.removeButton = Act("RemoveChildButton", ParentCornerTexts.RemoveChild, "remove_child", 0, 1);
+            c.resetButton = Act("ResetProgressButton", ParentCornerTexts.ResetChild, "reset_child", 1, 1);
+            c.settingsButton = Act("SettingsButton", ParentCornerTexts.Settings, "settings", 0, 2);
+            c.privacyButton = Act("PrivacyButton", ParentCornerTexts.Privacy, "privacy", 1, 2);
+            c.languageButton = Act("LanguageButton", ParentCornerTexts.Language, "language", 0, 3);
+            c.chartModeButton = Act("ChartModeButton", ParentCornerTexts.ShowDays, "chart_mode", 1, 3);
             var nameLabel = Label("NameLabel", p, LanguageProvider.Text(ParentCornerTexts.Name), 28f, new Vector2(110, 40), new Vector2(95, -250));
             nameLabel.alignment = TextAlignment.Left;
             c.nameField = UIFactory.CreateInputField("NameField", p, new Vector2(220, 64), new Vector2(260, -250));
             c.nameField.characterLimit = KivUtils.Interface.Scorekeeping.ChildProfiles.MaxNameLength;
             c.saveNameButton = TextButton("SaveNameButton", p, LanguageProvider.Text(ParentCornerTexts.SaveName), new Vector2(140, 64), new Vector2(460, -250));
+            HoverAnnouncer.Name(c.saveNameButton.sceneObject, NameClips.Save);
         });
         root.sceneObject.SetActive(false);
         return corner;

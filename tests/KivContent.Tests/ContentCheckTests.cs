@@ -112,7 +112,7 @@ public class ContentCheckTests
     }
 
     [Fact]
-    public void Every_game_ending_has_one_video_and_the_workbook_keeps_the_names_it_shares_with_chapter_three()
+    public void Every_game_scene_has_its_own_closing_videos_with_its_own_title()
     {
         var m = ManifestLoader.Load(BuildPaths.Find(null, null).ContentDir);
         var videos = VideoCatalog.All(m);
@@ -122,10 +122,15 @@ public class ContentCheckTests
             foreach (var g in c.Games)
             {
                 PackNames.TryParseChapterGame(g.Target, out _, out var n);
-                Assert.Contains($"c{c.Number}o{n}g.mp4", files);
-                Assert.Contains($"c{c.Number}o{n}b.mp4", files);
+                foreach (var end in new[] { "g", "b" })
+                {
+                    var video = videos.Single(v => v.File == $"cap{c.Number}o{n}{end}.mp4");
+                    Assert.Equal((g.Target, g.Title), (video.UsedBy, video.Subtitle));
+                }
             }
+        // Chapter 3's games and workbook games 1-3 share their numbers, never their videos.
         Assert.Equal("workbook game 1", videos.Single(v => v.File == "c3o1g.mp4").UsedBy);
+        Assert.Equal("cap3game1", videos.Single(v => v.File == "cap3o1g.mp4").UsedBy);
     }
 
     [Fact]

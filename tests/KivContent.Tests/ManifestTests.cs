@@ -27,6 +27,13 @@ public class ManifestTests
         { "name twice", m => m.Interface.Names.Add(new SpokenNameEntry { Name = m.Interface.Names[0].Name, Say = "Încă" }), "duplicate spoken name" },
         { "name that says nothing", m => m.Interface.Names.Add(new SpokenNameEntry { Name = "mute", Say = " " }), "says nothing" },
         { "name too long for a button", m => m.Interface.Names.Add(new SpokenNameEntry { Name = "long", Say = "apasă aici ca să mergi mai departe" }), "too long" },
+        { "a word whose sounds miss its letter", m => m.Games.Kinds["letter-g"].Pools["good"][0] = "girafă", "its sounds (ge i r a f ă) do not answer the 'g' question" },
+        { "the table, not the spelling, decides", m => m.Sounds["ghete"] = "ge e t e", "'ghete' is in the good pool but its sounds (ge e t e) do not answer" },
+        { "a word without sounds", m => m.Sounds.Remove("gâscă"), "'gâscă' has no entry in the sound table" },
+        { "two scenes share a closing video", m => m.Videos.Specials.Add(new VideoEntry { File = "c3o1g.mp4" }), "closing video c3o1g.mp4 would be played by both caiet3game1 and video c3o1g.mp4" },
+        { "a chapter game filed under another chapter", m => m.Chapters.Chapters[1].Games.Add(new ChapterGameEntry { Target = "cap1game1", Kind = "letter-f" }),
+            "closing video cap2o1g.mp4 would be played by both cap2game1 and cap1game1" },
+        { "a shape the colour of its mask", m => m.Games.Kinds["mask"].ShapeColours.Add("ink"), "a ink shape on the ink ground has a contrast of 1.1:1, under 3:1" },
         { "name not a file name", m => m.Interface.Names.Add(new SpokenNameEntry { Name = "Back Button", Say = "Înapoi" }), "lower-case letters" },
     };
 

@@ -36,6 +36,7 @@ public static class AppSetup
         Application.commandLineArgs = args;
         PictureLimits.MaxSide = KivUtils.Scenes.PackPictures.LargestSide;
         Application.windowClosing = KioskMode.WindowMayClose;
+        KioskMode.AskElsewhere = KivUtils.Scenes.Interface.KioskCloseQuestion.Ask;
         AppSortingLayers.Register();
         if (startLogger) Common.Logging.KIVLogger.Init(); // after the data folder is known: the run's log file goes there
         GlobalInit.FirstMovieOverride = firstMovie;

@@ -80,11 +80,18 @@ internal static class CrossSceneState
         }, typeof(ActionList)),
         new(StarsScoreHelper.ResetForTests, typeof(StarsScoreHelper)),
         new(ScoreKeeper.ResetForTests, typeof(ScoreKeeper)),
+        new(ChildProfiles.ResetForTests, typeof(ChildProfiles)),
+        new(() => GameProgress.Today = () => DateTime.Today, typeof(GameProgress)),
+        new(() => AppLanguage.ReadEnvironment = Environment.GetEnvironmentVariable, typeof(AppLanguage)),
         new(() => DificultyLevel.SelectedDifficulty = 0, typeof(DificultyLevel)),
         new(() => GameControl.lastOutroCapIndex = GameControl.lastOutroGameIndex = 0, typeof(GameControl)),
         new(() => AudioPlayer.globalIndex = 1, typeof(AudioPlayer)),
         new(() => GameAutoplayer.Requested = null, typeof(GameAutoplayer)),
-        new(() => KioskMode.Enabled = false, typeof(KioskMode)),
+        new(() =>
+        {
+            KioskMode.Enabled = false;
+            KioskMode.AskElsewhere = null;
+        }, typeof(KioskMode)),
         new(ParentQuestionPause.ResetForTests, typeof(ParentQuestionPause)),
         new(() => FolderButton.Launch = FolderButton.StartProcess, typeof(FolderButton)),
         new(() => SiteButton.OpenUrl = KivEngine.Application.OpenURL, typeof(SiteButton)),
@@ -97,6 +104,8 @@ internal static class CrossSceneState
         new(() => CapButton.isIntroOffline = false, typeof(CapButton)),
         new(() => PrivacyPolicyScene.ReturnScene = null, typeof(PrivacyPolicyScene)),
         new(() => WorkbookScene.TakePendingPage(), typeof(WorkbookScene)),
+        new(WorkbookPlace.ResetForTests, typeof(WorkbookPlace)),
+        new(DrawingStore.ResetForTests, typeof(DrawingStore)),
         new(StreamingAssetSource.ResetForTests, typeof(StreamingAssetSource)),
         new(MissingPictures.ResetForTests, typeof(MissingPictures)),
         new(ParentNotices.ResetForTests, typeof(ParentNotices)),

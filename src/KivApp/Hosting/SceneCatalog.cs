@@ -6,6 +6,7 @@ using Scripts.Games.Kit;
 using KivUtils.Scenes.Interface;
 using KivUtils.Scenes.Outro;
 using KivUtils.Scenes.PrivacyPolicy;
+using KivUtils.Scenes.ProfileChoice;
 using KivUtils.Scenes.SongPlayer;
 using KivUtils.Scenes.Startup;
 using KivUtils.Scenes.VideoPlayer;
@@ -33,6 +34,7 @@ public static class SceneCatalog
         new(OutroScene.Name, OutroScene.Build),
         new(PrivacyPolicyScene.Name, PrivacyPolicyScene.Build),
         new(WorkbookScene.Name, WorkbookScene.Build),
+        new(ProfileChoiceScene.Name, ProfileChoiceScene.Build),
     ];
 
     /// <summary>The developer's check scenes, registered after the app's own. They live outside the app library: the program that runs it adds them.</summary>

@@ -23,7 +23,16 @@ public sealed class DirectOpenServices : Behaviour
 
     protected override void OnCreate()
     {
-        if (SettingsFactory.Settings == null) SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
+        var rebuild = false;
+        if (SettingsFactory.Settings == null)
+        {
+            SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
+            var before = AppLanguage.IsEnglish;
+            AppLanguage.Apply(SettingsFactory.Settings);
+            // The screen was built before the stored language could be read: it is built again in it.
+            rebuild = before != AppLanguage.IsEnglish;
+        }
         Navigator.getInstance();
+        if (rebuild) Navigator.getInstance().LoadLevel(SceneManager.activeSceneName);
     }
 }

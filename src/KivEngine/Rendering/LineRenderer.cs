@@ -25,7 +25,8 @@ public sealed class LineRenderer : Renderer, IColored
         set
         {
             var n = Math.Max(0, value);
-            if (n > _points.Length) Array.Resize(ref _points, n);
+            // Doubling: a line that grows a point a frame (a crayon stroke) copies its points only now and then.
+            if (n > _points.Length) Array.Resize(ref _points, Math.Max(n, _points.Length * 2));
             for (var i = _count; i < n; i++) _points[i] = Vector3.Zero;
             _count = n;
         }

@@ -95,9 +95,9 @@ public sealed class ChapterRoadTests : IDisposable
         Tap("PlayButton");
         Arrive(() => Settled(Navigator.InterfaceScene), "back on the main screen");
         Assert.Equal([
-            "cap1part1.mp4", "cap1game1", "c1o1g.mp4",
-            "cap1part2.mp4", "cap1game2", "c1o2g.mp4",
-            "cap1part3.mp4", "cap1game3", "c1o3g.mp4",
+            "cap1part1.mp4", "cap1game1", "cap1o1g.mp4",
+            "cap1part2.mp4", "cap1game2", "cap1o2g.mp4",
+            "cap1part3.mp4", "cap1game3", "cap1o3g.mp4",
             Navigator.InterfaceScene,
         ], _road);
         Assert.Equal(5, ActionList.chapters[0].currentIndex); // the list rests on its last action
@@ -107,13 +107,13 @@ public sealed class ChapterRoadTests : IDisposable
         OpenChapterFromMainScreen(1);
         Tap("Cap1Game1");
         Tap("Cap1Game1");
-        Arrive(() => PlayingClosing("c1o1b.mp4"), "on the lost game's closing video");
+        Arrive(() => PlayingClosing("cap1o1b.mp4"), "on the lost game's closing video");
         Tap(FullscreenPlayer.Instance!.restartButton!.sceneObject);
-        Arrive(() => _road.Count(s => s == "c1o1b.mp4") == 2 && PlayingClosing("c1o1b.mp4"), "on the closing video of the game played again");
+        Arrive(() => _road.Count(s => s == "cap1o1b.mp4") == 2 && PlayingClosing("cap1o1b.mp4"), "on the closing video of the game played again");
         // Continue goes on with the chapter: the next lesson, which the same tap must not skip (its skip stands where continue was).
         Tap(FullscreenPlayer.Instance!.continueButton!.sceneObject);
         Arrive(() => FullscreenPlayer.Instance?.config?.targetMovie == "cap1part2.mp4", "on the next lesson");
-        Assert.Equal(["cap1game1", "c1o1b.mp4", "cap1game1", "c1o1b.mp4", "cap1part2.mp4"], _road);
+        Assert.Equal(["cap1game1", "cap1o1b.mp4", "cap1game1", "cap1o1b.mp4", "cap1part2.mp4"], _road);
         Assert.Equal(2, ActionList.chapters[0].currentIndex);
         Assert.Empty(_app.Logs.Errors);
     }

@@ -57,7 +57,7 @@ public sealed class OverlayWiringTests : MainScreenStage
         OpenMenuWithStandInSettings();
         Click(InterfaceScene.SettingsButtonName);
         Assert.True(_settings!.IsOpen);
-        Assert.Null(SceneObject.FindFirstComponent<ParentGate>(true));
+        Assert.False(SceneObject.FindFirstComponent<ParentGate>(true)!.IsOpen);
     }
 
     [Fact]
@@ -72,8 +72,11 @@ public sealed class OverlayWiringTests : MainScreenStage
         Host.Hands.Type((Gate.Question!.Sum + 10).ToString());
         Click(Gate.okButton!);
         Host.Step(3);
-        Assert.False(Gate.IsOpen);
+        Assert.True(Gate.IsOpen); // a new sum, nothing opened
         Assert.Equal(0, _settings.Opened);
+        Press(Key.Escape);
+        Host.Step(3);
+        Assert.False(Gate.IsOpen);
 
         Click(InterfaceScene.SettingsButtonName);
         Click(Gate.cancelButton!);

@@ -34,7 +34,8 @@ public sealed class ParentQuestionWaitTests : MainScreenStage
     {
         AnswerWrong();
         AnswerWrong();
-        Assert.False(Gate.IsOpen); // the first two only close it
+        Assert.True(Gate.IsOpen); // the first two ask a new sum
+        Assert.NotNull(Gate.Question);
         AnswerWrong();
         Assert.True(Gate.IsOpen); // the third shows the wait
         Assert.Null(Gate.Question);

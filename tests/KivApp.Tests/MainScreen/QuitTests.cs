@@ -81,12 +81,17 @@ public sealed class QuitTests : MainScreenStage
         Host.Step();
         Assert.True(Gate!.IsOpen);
         Assert.False(Box.IsOpen);
-        var wrong = (Gate.Question!.Sum + 1).ToString();
-        Host.Hands.Type(wrong);
+        var asked = Gate.Question!;
+        Host.Hands.Type((asked.Sum + 1).ToString());
         Press(Key.Return);
         Host.Step(2);
-        Assert.False(Gate.IsOpen);
+        // A wrong sum says so and asks another; it never quits.
+        Assert.True(Gate.IsOpen);
+        Assert.NotSame(asked, Gate.Question);
+        Assert.Equal(LanguageProvider.Text(MainScreenTexts.ParentWrong), Gate.hintLabel!.text);
         Assert.False(Quit);
+        Press(Key.Escape);
+        Assert.False(Gate.IsOpen);
 
         // A child's random keys and Escapes: the gate opens and closes, nothing quits.
         for (var i = 0; i < 30; i++)
@@ -130,7 +135,7 @@ public sealed class QuitTests : MainScreenStage
         StoredSettings(playedIntro: true);
         OpenMenu();
         Press(Key.Escape);
-        Assert.Null(Gate);
+        Assert.False(Gate!.IsOpen); // the gate is there for the parents' corner only
         Assert.True(Box.IsOpen);
         Assert.True(KivUtils.Interface.InputRouting.Overlays.IsOpen);
     }

@@ -133,7 +133,7 @@ public sealed class StrandingTests : IDisposable
         Assert.True(_s.Host.StepUntil(() => SceneObject.FindFirstComponent<KivUtils.Scenes.Overlays.ParentNoticeBoard>()?.Showing ==
             LanguageProvider.Text(NoticeTexts.SettingsNotSaved), 10));
         _s.Host.Hands.Key(Key.Escape, frames: 3);
-        _s.Host.Hands.Key(Key.Tab);
+        _s.TabTo("AcceptButton");
         _s.Host.Hands.Key(Key.Return);
         Assert.True(ReachesTheMainScreen());
     }

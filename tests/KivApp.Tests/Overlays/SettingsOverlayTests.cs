@@ -55,6 +55,7 @@ public sealed class SettingsOverlayTests : OverlayStage
     [Fact]
     public void Changes_made_by_pointer_and_keys_are_stored_by_OK_and_shown_again_from_the_file_on_the_next_visit()
     {
+        Stored.MobileVideoPlaybackMode = (int)MobileVideoPlaybackMode.FROM_FILE_SYSTEM; // a phone's choice, not shown here
         OpenSettings();
         SlideTo(_settings.SFXVolumeSlider!, 0.25f);
         SlideTo(_settings.movieVolumeSlider!, 0.5f);
@@ -65,7 +66,6 @@ public sealed class SettingsOverlayTests : OverlayStage
         var quality = _settings.QualityTextOption!.CurrentOptionIndex; // whatever level the run is at
         var wanted = quality > 0 ? quality - 1 : quality + 1;
         Click(Child(_settings.QualityTextOption!, quality > 0 ? "LeftButton" : "RightButton"));
-        Click(Child(_settings.VideoPlaybackModeOption!, "RightButton"));
         Click(_settings.ApplyButton!);
         Host.StepSeconds(0.3);
 
@@ -90,7 +90,7 @@ public sealed class SettingsOverlayTests : OverlayStage
         Assert.Equal(0.9f, _settings.VoiceVolumeSlider!.value, 3);
         Assert.Equal(0.3f, _settings.MusicVolumeSlider!.value, 3);
         Assert.Equal(wanted, _settings.QualityTextOption!.CurrentOptionIndex);
-        Assert.Equal(SettingsCanvas.MapPlayBackModeToString(MobileVideoPlaybackMode.FROM_FILE_SYSTEM), _settings.VideoPlaybackModeOption!.TextOption);
+        Assert.False(_settings.VideoPlaybackModeOption!.sceneObject.activeInHierarchy);
     }
 
     [Fact]
@@ -153,43 +153,15 @@ public sealed class SettingsOverlayTests : OverlayStage
         Assert.Equal(stored, KivUtils.Common.StringUtils.resolutionToString(Stored.resolution));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Clearing_the_results_asks_first_and_only_yes_clears_them(bool yes)
-    {
-        GameProgress.Record("cap1game1", GameProgress.Won);
-        OpenSettings();
-        Click(_settings.ResetProgressButton!);
-        Host.Step();
-        Assert.True(Box.IsOpen);
-        Assert.True(GameProgress.HasWon("cap1game1"));
-
-        Click(yes ? Box.yesButton! : Box.noButton!);
-        Host.Step(2);
-
-        Assert.Equal(!yes, GameProgress.HasWon("cap1game1"));
-        Assert.Equal(yes, Box.IsOpen); // a notice that it is done
-        Assert.True(_settings.IsOpen);
-    }
-
     [Fact]
-    public void Escape_answers_a_question_over_the_settings_first_then_closes_them_and_never_reaches_the_screen()
+    public void The_settings_offer_neither_the_phones_playback_choice_nor_clearing_the_results()
     {
         OpenSettings();
-        Click(_settings.ResetProgressButton!);
-        Host.Step();
-
-        Press(Key.Escape);
-        Host.Step(2);
-        Assert.False(Box.IsOpen);
-        Assert.True(_settings.IsOpen);
-
-        Press(Key.Escape);
-        Host.Step(2);
-        Assert.False(_settings.IsOpen);
-        Assert.DoesNotContain("Loading:Interface", Logs.Infos);
-        Assert.True(SpritesHearThePointer);
+        // Clearing is per child, in the parents' corner; the playback choice is a phone's.
+        Assert.False(_settings.ResetProgressButton!.sceneObject.activeInHierarchy);
+        Assert.False(_settings.VideoPlaybackModeOption!.sceneObject.activeInHierarchy);
+        Assert.DoesNotContain(SceneObject.FindComponents<UILabel>(), l => l.sceneObject.activeInHierarchy &&
+            (l.text == KivUtils.Interface.LanguageProvider.Text("SETTINGS_RESET_PROGRESS") || l.text == KivUtils.Interface.LanguageProvider.Text("SETTINGS_PLAYBACK")));
     }
 
     [Fact]
@@ -208,35 +180,19 @@ public sealed class SettingsOverlayTests : OverlayStage
     public void Keys_step_a_selector_to_its_end_and_the_highlight_moves_to_a_usable_button_beside_it()
     {
         OpenSettings();
-        var right = Child(_settings.VideoPlaybackModeOption!, "RightButton");
+        var option = _settings.QualityTextOption!;
+        var last = option.Options.Length - 1;
+        Assert.True(last > 0, "more than one quality level");
+        option.SetOptionWithoutEvent(last - 1);
+        var right = Child(option, "RightButton");
         Highlight.Focus(right.GetComponent<KivUtils.Scenes.Skin.SkinButton>());
         Press(Key.Return);
         Host.Step();
 
-        Assert.Equal(1, _settings.VideoPlaybackModeOption!.CurrentOptionIndex);
+        Assert.Equal(last, option.CurrentOptionIndex);
         Assert.False(right.interactable);
         var now = Assert.IsAssignableFrom<Component>(Highlight.Focused);
         Assert.True(KivUtils.Interface.InputRouting.Overlays.InScope(now));
         Assert.NotSame(right.sceneObject, now.sceneObject);
-    }
-
-    [Fact]
-    public void By_keys_the_question_over_the_settings_starts_on_No_and_the_highlight_comes_back_to_the_button_that_asked()
-    {
-        GameProgress.Record("cap1game1", GameProgress.Won);
-        OpenSettings();
-        var reset = _settings.ResetProgressButton!.GetComponent<KivUtils.Scenes.Skin.SkinButton>()!;
-        Highlight.Focus(reset);
-        Press(Key.Return);
-        Host.Step();
-
-        Assert.True(Box.IsOpen);
-        Assert.Same(Box.noButton!.sceneObject, (Highlight.Focused as Component)?.sceneObject);
-        Press(Key.Return); // a second Enter, as a child leaning on the key would
-        Host.Step(2);
-
-        Assert.False(Box.IsOpen);
-        Assert.True(GameProgress.HasWon("cap1game1"));
-        Assert.Same(reset, Highlight.Focused);
     }
 }

@@ -60,6 +60,37 @@ public sealed class PrivacyPolicyTests : IDisposable
     }
 
     [Fact]
+    public void Declining_explains_and_asks_No_reads_again_and_Yes_closes_and_the_buttons_words_are_text()
+    {
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
+        Assert.True(_s.ArriveIn(PrivacyPolicyScene.Name));
+        foreach (var (button, key) in new[] { ("AcceptButton", "PRIVACY_ACCEPT"), ("DeclineButton", "PRIVACY_DECLINE") })
+        {
+            // The words follow the language: a label over a plain face, no picture with words drawn in.
+            var obj = SceneObject.Find(button)!;
+            Assert.Equal(KivUtils.Interface.LanguageProvider.Text(key), obj.transform.Find("Title")!.sceneObject.GetComponent<TextLabel>()!.text);
+            Assert.Equal(button, obj.GetComponent<SpriteRenderer>()!.sprite!.texture.name); // the face drawn for it, not the pack's picture
+        }
+        var box = SceneObject.FindFirstComponent<KivUtils.Interface.UI.MessageBox>(true)!;
+
+        _s.Click("DeclineButton");
+        _s.Host.Step();
+        Assert.True(box.IsOpen);
+        Assert.Equal(KivUtils.Interface.LanguageProvider.Text("PRIVACY_DECLINED"), box.textField!.text);
+        _s.Click(box.noButton!);
+        _s.Host.Step(3);
+        Assert.Equal(PrivacyPolicyScene.Name, _s.ActiveScene);
+        Assert.False(_s.Host.Engine.QuitRequested || SettingsFactory.Settings!.AcceptedPrivacyPolicy);
+
+        _s.Click("DeclineButton");
+        _s.Host.Step();
+        _s.Click(box.yesButton!);
+        _s.Host.Step(3);
+        Assert.True(_s.Host.Engine.QuitRequested);
+        Assert.False(SettingsFactory.Settings!.AcceptedPrivacyPolicy);
+    }
+
+    [Fact]
     public void A_later_run_goes_from_the_logo_straight_to_the_main_screen()
     {
         ReturningFamily.AcceptedThePrivacyPolicy();

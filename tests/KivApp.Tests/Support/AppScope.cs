@@ -35,6 +35,8 @@ public sealed class AppScope : IDisposable
             return true;
         };
         EnginePaths.UseDataDirectory(Root);
+        // The tests read the app's Romanian texts whatever the machine's locale; a test of the locale sets its own.
+        KivUtils.Interface.AppLanguage.ReadEnvironment = _ => null;
         Logs = new LogCapture();
         // The launcher's own preparation (the app's sorting layers above all); the logger is left to the tests that start it.
         KivUtils.Hosting.AppSetup.Prepare([], startLogger: false);

@@ -18,4 +18,15 @@ public static class ReturningFamily
         SaveDataManager.ResetForTests();
         (SettingsFileLocation.SAVEFILE_FOLDER_NAME, SettingsFileLocation.SETTINGS_FILE_NAME) = (folder, file);
     }
+
+    /// <summary>Adds children (after the first, who is always there) where the product keeps its files, as a parent did in an earlier run.</summary>
+    public static void HasChildren(params string[] names)
+    {
+        var folder = SettingsFileLocation.SAVEFILE_FOLDER_NAME;
+        SettingsFileLocation.SAVEFILE_FOLDER_NAME = ProductData.SaveFolder;
+        foreach (var name in names) KivUtils.Interface.Scorekeeping.ChildProfiles.Add(name);
+        KivUtils.Interface.Scorekeeping.ChildProfiles.ResetForTests();
+        KivUtils.Interface.Scorekeeping.ScoreKeeper.CleanUp();
+        SettingsFileLocation.SAVEFILE_FOLDER_NAME = folder;
+    }
 }

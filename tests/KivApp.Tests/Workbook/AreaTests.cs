@@ -117,7 +117,8 @@ public sealed class AreaTests : BookStage
         Hands.Hover(Area("12_1").sceneObject);
         Assert.True(Book.previewFrame!.activeSelf);
         Assert.Equal("12_1", Book.previewImage!.sprite!.name);
-        Assert.True(Area("12_1").Renderer!.color.a > 0f);
+        Assert.True(SceneObject.Find("HoverOutline")!.GetComponent<LineRenderer>()!.enabled); // outlined, not greyed
+        Assert.Equal(0f, Area("12_1").Renderer!.color.a);
 
         Click(Area("12_1").sceneObject);
         Assert.True(Book.IsDetailShowing);

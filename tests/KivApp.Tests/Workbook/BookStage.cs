@@ -23,7 +23,7 @@ public abstract class BookStage : AppStage
     public static readonly string[] SpreadNames =
         ["1", .. Enumerable.Range(1, 15).Select(i => $"{2 * i}-{2 * i + 1}")];
 
-    protected BookStage(bool withDetails = true) : base(loadingScreen: true)
+    protected BookStage(bool withDetails = true, Dictionary<string, int>? playAreas = null) : base(loadingScreen: true)
     {
         Pack = new FixturePack(Path.Combine(App.Root, "pack"));
         var workbook = new
@@ -35,6 +35,7 @@ public abstract class BookStage : AppStage
             spreads = SpreadNames,
             chapterPageNumbers = new[] { 2, 10, 18, 25 },
             pixelsPerUnit = 100,
+            playAreas = playAreas ?? [], // no printed play buttons unless a test names them
         };
         Pack.Write("product/pack.json", JsonSerializer.SerializeToUtf8Bytes(new { workbook }));
         foreach (var s in SpreadNames)

@@ -10,19 +10,20 @@ public sealed class PageNumbersTests
         [new(1), .. Enumerable.Range(1, 15).Select(i => new PageDefinition(2 * i, 2 * i + 1))];
 
     [Theory]
-    [InlineData("7", 6)]
+    [InlineData("7", 7)]
     [InlineData("6", 6)]
     [InlineData("1", 1)]
-    [InlineData(" 13 ", 12)]
-    [InlineData("31", 30)]
-    [InlineData("0", null)]
-    [InlineData("32", null)]
-    [InlineData("99", null)]
-    [InlineData("-5", null)]
-    [InlineData("", null)]
-    [InlineData("abc", null)]
-    [InlineData("2147483648", null)]
-    public void A_typed_number_opens_its_spreads_left_page_and_anything_else_is_refused(string typed, int? expected) =>
+    [InlineData(" 13 ", 13)]
+    [InlineData("27", 27)]
+    [InlineData("31", 31)]
+    [InlineData("0", 1)]
+    [InlineData("32", 30)]
+    [InlineData("99", 30)]
+    [InlineData("-5", 1)]
+    [InlineData("", 1)]
+    [InlineData("abc", 1)]
+    [InlineData("2147483648", 1)]
+    public void A_typed_page_of_the_book_stays_as_typed_and_anything_else_is_clamped_to_the_first_or_last_spread(string typed, int expected) =>
         Assert.Equal(expected, PageNumbers.ParseTyped(typed, 1, 31, 30));
 
     [Theory]

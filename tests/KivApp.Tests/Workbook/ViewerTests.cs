@@ -20,7 +20,7 @@ public sealed class ViewerTests : BookStage
         { "chapter chapter", "10-11", ["6-7", "8-9", "10-11", "12-13", "14-15"] },
         { "end chapter-back", "24-25", ["20-21", "22-23", "24-25", "26-27", "28-29"] },
         { "type 13", "12-13", ["8-9", "10-11", "12-13", "14-15", "16-17"] },
-        { "type 13 type 99", "12-13", ["8-9", "10-11", "12-13", "14-15", "16-17"] },
+        { "type 13 type 99", "30-31", ["26-27", "28-29", "30-31"] }, // beyond the book: the last spread
     };
 
     private void Do(string steps)
@@ -91,15 +91,16 @@ public sealed class ViewerTests : BookStage
     }
 
     [Theory]
-    [InlineData("", "6")]
-    [InlineData("abc", "6")]
-    [InlineData("99", "6")]
-    [InlineData("0", "6")]
-    [InlineData("-5", "6")]
-    [InlineData("7", "6")]
-    [InlineData("9", "8")]
-    [InlineData("1", "1")]
-    public void A_typed_page_outside_the_book_is_refused_and_the_field_shows_the_page_again(string typed, string field)
+    [InlineData("", "1", "1")]
+    [InlineData("abc", "1", "1")]
+    [InlineData("99", "30", "30-31")]
+    [InlineData("0", "1", "1")]
+    [InlineData("-5", "1", "1")]
+    [InlineData("7", "7", "6-7")]
+    [InlineData("9", "9", "8-9")]
+    [InlineData("27", "27", "26-27")]
+    [InlineData("1", "1", "1")]
+    public void A_typed_page_is_clamped_to_the_book_and_the_field_shows_a_page_of_the_spread_shown(string typed, string field, string spread)
     {
         Open();
         Type("6");
@@ -107,10 +108,25 @@ public sealed class ViewerTests : BookStage
         Book.PageChanged += _ => changes++;
 
         Type(typed);
+        Host.Step(); // whatever reads the page number after the turn leaves the typed page in place
 
-        Assert.Equal(field, Field);
-        Assert.Equal(field == "6" ? 0 : 1, changes);
+        Assert.Equal((field, spread), (Field, Shown));
+        Assert.Equal(spread == "6-7" ? 0 : 1, changes);
         Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void With_the_detail_view_open_the_page_field_is_off_and_a_typed_page_turns_nothing()
+    {
+        Open();
+        Type("12");
+        Click("PageCollider0");
+        Assert.True(Book.IsDetailShowing);
+        Assert.False(Book.pageNumberField!.transform.parent!.sceneObject.activeInHierarchy);
+        Book.pageNumberField.onEndEdit.Invoke("20");
+        Assert.Equal(("12-13", "12"), (Shown, Field));
+        Book.CloseDetails();
+        Assert.True(Book.pageNumberField.transform.parent!.sceneObject.activeInHierarchy);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public static class EmojiImages
     public static bool CanDraw(string emoji)
     {
         if (string.IsNullOrEmpty(emoji)) return false;
+        if (DrawnPictures.IsDrawn(emoji)) return DrawnPictures.Has(emoji);
         var result = Fonts.ShaperFor(Fonts.Emoji).Shape(emoji, new SKFont(Fonts.Emoji, NativeSize));
         return result.Codepoints.Length == 1 && result.Codepoints[0] != 0;
     }
@@ -28,6 +29,7 @@ public static class EmojiImages
     private static SKImage? Render(string emoji)
     {
         if (!CanDraw(emoji)) return null;
+        if (DrawnPictures.IsDrawn(emoji)) return DrawnPictures.Render(emoji) is { } drawn ? Trimmed(drawn) : null;
         const int pad = 40;
         var size = (int)(NativeSize * 1.6f) + 2 * pad;
         using var bmp = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -38,6 +40,18 @@ public static class EmojiImages
             using var paint = new SKPaint { IsAntialias = true };
             canvas.DrawShapedText(Fonts.ShaperFor(Fonts.Emoji), emoji, pad, pad + NativeSize, font, paint);
         }
+        return Trimmed(bmp);
+    }
+
+    private static SKImage? Trimmed(SKImage image)
+    {
+        using var bmp = SKBitmap.FromImage(image);
+        image.Dispose();
+        return Trimmed(bmp);
+    }
+
+    private static SKImage? Trimmed(SKBitmap bmp)
+    {
         var bounds = AlphaBounds(bmp);
         if (bounds.IsEmpty) return null;
         using var full = SKImage.FromBitmap(bmp);

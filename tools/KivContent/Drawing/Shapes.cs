@@ -36,6 +36,11 @@ public static class Shapes
     {
         var blur = shadowBlur ?? radius * 0.25f + 2;
         var drop = shadowBlur ?? radius * 0.18f + 2;
+        // A blur reaches about three times its size: kept inside the picture, the shadow fades out instead of ending
+        // in a straight cut at the picture's edge.
+        var room = RoomAround(c, r);
+        drop = Math.Min(drop, room * 0.4f);
+        blur = Math.Max(0.5f, Math.Min(blur, (room - drop) / 3f));
         using (var shadow = Shadow(blur))
             c.DrawRoundRect(SKRect.Create(r.Left, r.Top + drop, r.Width, r.Height), radius, radius, shadow);
         using (var fill = Gradient(r, Palette.Lighten(color, 0.18f), Palette.Darken(color, 0.08f)))
@@ -52,6 +57,16 @@ public static class Shapes
             c.DrawRoundRect(SKRect.Inflate(r, -rim / 2, -rim / 2), radius, radius, s);
         }
     }
+
+    /// <summary>How far the rectangle is from the nearest edge of what the canvas draws on.</summary>
+    private static float RoomAround(SKCanvas c, SKRect r)
+    {
+        var b = c.LocalClipBounds;
+        return Math.Max(0f, Math.Min(Math.Min(r.Left - b.Left, r.Top - b.Top), Math.Min(b.Right - r.Right, b.Bottom - r.Bottom)));
+    }
+
+    /// <summary>Raised whenever the shared shapes draw differently, so that every picture made with them is made again.</summary>
+    public const int Revision = 1;
 
     public static SKPath Star(SKPoint center, float outer, float inner, int points = 5, float rotation = -90)
     {

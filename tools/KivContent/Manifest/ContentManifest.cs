@@ -11,5 +11,8 @@ public sealed class ContentManifest
     public VideosFile Videos { get; init; } = new();
     public InterfaceFile Interface { get; init; } = new();
 
+    /// <summary>Word → its heard sounds, space-separated (see SoundTable).</summary>
+    public Dictionary<string, string> Sounds { get; init; } = [];
+
     public WordEntry? FindWord(string word) => Words.FirstOrDefault(w => w.Word == word);
 }

@@ -36,6 +36,10 @@ public sealed class GameKindEntry
     /// <summary>Exact pool sizes the game's code relies on (fixed index ranges), e.g. {"good": 14}.</summary>
     public Dictionary<string, int> PoolSizes { get; init; } = [];
 
+    /// <summary>The colour a picture is laid on (the mask game's mask), and the colours of what lies on it.</summary>
+    public string? GroundColour { get; init; }
+    public List<string> ShapeColours { get; init; } = [];
+
     /// <summary>Art resources the scene uses besides the word pictures.</summary>
     public List<string> Art { get; init; } = [];
 }

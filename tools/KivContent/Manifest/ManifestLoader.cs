@@ -12,7 +12,7 @@ public static class ManifestLoader
     };
 
     public static readonly string[] Files =
-        ["words.json", "chapters.json", "workbook.json", "games.json", "songs.json", "videos.json", "interface.json"];
+        ["words.json", "chapters.json", "workbook.json", "games.json", "songs.json", "videos.json", "interface.json", "sounds.json"];
 
     public static ContentManifest Load(string contentDir)
     {
@@ -25,6 +25,7 @@ public static class ManifestLoader
             Songs = Read<SongsFile>(contentDir, "songs.json"),
             Videos = Read<VideosFile>(contentDir, "videos.json"),
             Interface = Read<InterfaceFile>(contentDir, "interface.json"),
+            Sounds = Read<SoundsFile>(contentDir, "sounds.json").Sounds,
         };
     }
 
@@ -40,6 +41,11 @@ public static class ManifestLoader
         {
             throw new ManifestException($"{file}: {ex.Message}");
         }
+    }
+
+    private sealed class SoundsFile
+    {
+        public Dictionary<string, string> Sounds { get; init; } = [];
     }
 
     private sealed class WordsFile

@@ -21,6 +21,9 @@ public static class ManifestValidator
 
         CheckChapters(m, Known, errors);
         CheckGames(m, Known, errors);
+        CheckClosingVideos(m, errors);
+        CheckShapeContrast(m, errors);
+        SoundTable.Check(m, errors);
         CheckWorkbook(m, Known, errors);
         CheckSongs(m, errors);
         foreach (var v in m.Videos.Specials)
@@ -124,6 +127,45 @@ public static class ManifestValidator
                     errors.Add($"game kind {name}: '{w}' is in the good pool but fails the '{rule.Letter}' test");
                 foreach (var w in kind.Pools.GetValueOrDefault("bad", []).Where(rule.Passes))
                     errors.Add($"game kind {name}: '{w}' is in the bad pool but passes the '{rule.Letter}' test");
+            }
+        }
+    }
+
+    /// <summary>Each game scene has its own won and lost videos: two scenes naming one file would show one's title after the other.</summary>
+    private static void CheckClosingVideos(ContentManifest m, List<string> errors)
+    {
+        var owner = new Dictionary<string, string>(StringComparer.Ordinal);
+        void Claim(string file, string scene)
+        {
+            if (!owner.TryAdd(file, scene) && owner[file] != scene)
+                errors.Add($"closing video {file} would be played by both {owner[file]} and {scene}");
+        }
+        foreach (var g in m.Games.WorkbookGames)
+            foreach (var won in new[] { true, false })
+                Claim(PackNames.WorkbookGameOutro(m.Games.Workbook, g.Number, won), PackNames.WorkbookGameScene(m.Games.Workbook, g.Number));
+        foreach (var c in m.Chapters.Chapters)
+            foreach (var g in c.Games.Where(g => PackNames.TryParseChapterGame(g.Target, out _, out _)))
+            {
+                PackNames.TryParseChapterGame(g.Target, out _, out var n);
+                foreach (var won in new[] { true, false }) Claim(PackNames.ChapterGameOutro(c.Number, n, won), g.Target);
+            }
+        foreach (var v in m.Videos.Specials) Claim(v.File, "video " + v.File);
+    }
+
+    /// <summary>A shape must stand out from the ground it lies on, at every end of both gradients.</summary>
+    private static void CheckShapeContrast(ContentManifest m, List<string> errors)
+    {
+        foreach (var (name, kind) in m.Games.Kinds.Where(k => k.Value.GroundColour != null || k.Value.ShapeColours.Count > 0))
+        {
+            if (kind.GroundColour is not { } ground || !Drawing.Palette.Has(ground)) { errors.Add($"game kind {name}: unknown ground colour '{kind.GroundColour}'"); continue; }
+            var (gTop, gBottom) = Drawing.GameArt.MaskGradient(Drawing.Palette.Get(ground));
+            foreach (var colour in kind.ShapeColours)
+            {
+                if (!Drawing.Palette.Has(colour)) { errors.Add($"game kind {name}: unknown shape colour '{colour}'"); continue; }
+                var (sTop, sBottom) = Drawing.GameArt.ShapeGradient(Drawing.Palette.Get(colour));
+                var worst = new[] { (sTop, gTop), (sTop, gBottom), (sBottom, gTop), (sBottom, gBottom) }.Min(p => Drawing.Contrast.Ratio(p.Item1, p.Item2));
+                if (worst < Drawing.Contrast.MinShapeOnGround)
+                    errors.Add($"game kind {name}: a {colour} shape on the {ground} ground has a contrast of {worst:0.0}:1, under {Drawing.Contrast.MinShapeOnGround:0}:1");
             }
         }
     }

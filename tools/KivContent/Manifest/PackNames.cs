@@ -44,7 +44,8 @@ public static class PackNames
     public static string WorkbookGameScene(int workbook, int game) => $"caiet{Num(workbook)}game{Num(game)}";
     public static string WorkbookGameIntro(int workbook, int game) => $"c{Num(workbook)}i{Num(game)}.mp4";
     public static string WorkbookGameOutro(int workbook, int game, bool won) => $"c{Num(workbook)}o{Num(game)}{(won ? "g" : "b")}.mp4";
-    public static string ChapterGameOutro(int chapter, int game, bool won) => $"c{Num(chapter)}o{Num(game)}{(won ? "g" : "b")}.mp4";
+    /// <summary>"cap" keeps chapter 3's endings apart from the workbook's, which are "c3o…" whatever the chapter.</summary>
+    public static string ChapterGameOutro(int chapter, int game, bool won) => $"cap{Num(chapter)}o{Num(game)}{(won ? "g" : "b")}.mp4";
     public static string LessonVideo(string target) => target + ".mp4";
 
     public static string SpreadText(IReadOnlyList<int> pages) => string.Join("-", pages.Select(Num));

@@ -29,7 +29,8 @@ public static class ToolVersions
         if (!Has("libsox-fmt-all")) missing.Add("libsox-fmt-all");
         if (missing.Count > 0)
             throw new InvalidOperationException("missing Debian packages; install them with: apt-get install -y " + string.Join(' ', missing));
-        versions[SkiaSharp] = typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version?.ToString() ?? "?";
+        versions[EmojiFont] += "+drawn" + Drawing.DrawnPictures.Revision;
+        versions[SkiaSharp] = (typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version?.ToString() ?? "?") + "+shapes" + Drawing.Shapes.Revision;
         return versions;
     }
 

@@ -8,6 +8,8 @@ public static class VideoCatalog
     public static List<VideoPlan> All(ContentManifest m)
     {
         var byFile = new Dictionary<string, VideoPlan>(StringComparer.Ordinal);
+        // Two plans for one file would mean two scenes play the same video; the manifest validator refuses that
+        // first (ClosingVideoClash), so here the first simply wins.
         void Add(VideoPlan v) => byFile.TryAdd(v.File, v);
 
         foreach (var s in m.Videos.Specials)
@@ -25,9 +27,6 @@ public static class VideoCatalog
                     Narration = l.Narration, Theme = c.Theme, Decor = "hills", Words = Words(m, l.Words), Letter = l.Letter, UsedBy = $"chapter {c.Number}",
                 });
 
-        // Workbook games come before chapter games: a chapter game's ending is named with the chapter number
-        // ("c" + chapter + "o" + game), and the workbook's endings always start with "c3o", so chapter 3's
-        // endings are the very same files as the workbook's; the workbook's version is kept.
         var wb = m.Games.Workbook;
         foreach (var g in m.Games.WorkbookGames)
         {

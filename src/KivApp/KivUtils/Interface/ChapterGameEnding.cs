@@ -22,7 +22,7 @@ public sealed class ChapterGameEnding : Component, IGameEnding
             ClosingVideo.OpenMainInterfaceInstead(result.sceneName);
             return;
         }
-        MovieConfig.Create(ClosingVideo.FileName(ActionList.currentChapterIndex + 1, game.Value, result.Won), Navigator.CapitolScene, string.Empty,
+        MovieConfig.Create(ClosingVideo.ChapterFileName(ActionList.currentChapterIndex + 1, game.Value, result.Won), Navigator.CapitolScene, string.Empty,
             skipable: true, useLoadingScreen: true, showControlUI: false, showRestartAndContinue: true, useActionListForNavigation: true,
             MovieType.NORMAL, hideBackButton: false);
         ClosingVideo.Open();

@@ -56,6 +56,7 @@ public sealed class GlobalInit : Behaviour
         {
             settings = SaveDataManager.getInstance();
             SettingsFactory.SetSettingsReference(settings);
+            AppLanguage.Apply(settings);
         });
         if (!(settings?.OfflineVideoStorage ?? false)) Step("starting the internet check", ConnectivityChecker.CheckInternet);
         Step("giving the navigator its loading screen", () => Navigator.getInstance().setLoadingScreenTemplate<LoadingScreen>(loadingScreenTemplate));
@@ -161,7 +162,14 @@ public sealed class GlobalInit : Behaviour
     internal static string SceneAfterLogo =>
         !(SettingsFactory.Settings?.AcceptedPrivacyPolicy ?? false) && SceneManager.IsRegistered(Navigator.PrivacyPolicyScene)
             ? Navigator.PrivacyPolicyScene
-            : Navigator.InterfaceScene;
+            : ChildChoosesFirst ? ProfileChoiceSceneName : Navigator.InterfaceScene;
+
+    /// <summary>The scene where a child picks their picture; named here, the layer below the scenes, as the navigator names its own.</summary>
+    public const string ProfileChoiceSceneName = "ProfileChoice";
+
+    /// <summary>With two children or more, the child says who plays before the main screen; one child is never asked.</summary>
+    private static bool ChildChoosesFirst =>
+        SceneManager.IsRegistered(ProfileChoiceSceneName) && Scorekeeping.ChildProfiles.All.Count >= 2;
 
     /// <summary>The question before the logo, for a product that asks first; this one asks after it (<see cref="SceneAfterLogo"/>).</summary>
     private void loadPrivacyPolicy()

@@ -52,6 +52,10 @@ public sealed class MainInterface : Behaviour
     public SiteButton? siteButton;
     public FolderButton? folderButton;
 
+    /// <summary>Opens, behind the parent's question, the parents' corner <see cref="parentsCorner"/>.</summary>
+    public SceneObject? parentsButton;
+    public InterfaceCanvasElement? parentsCorner;
+
     /// <summary>The overlay open now, or null.</summary>
     public InterfaceCanvasElement? activeCanvas;
 
@@ -173,6 +177,8 @@ public sealed class MainInterface : Behaviour
             settingsCanvas.ElementClosed += uiElementClosed;
         }
         if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed += uiElementClosed;
+        if (parentsCorner != null) parentsCorner.ElementClosed += uiElementClosed;
+        if (parentsButton != null) parentsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += ParentsClicked;
         if (cuprinsButton != null) cuprinsButton.GetOrAddComponent<MouseEventSystem>().MouseEvent += cuprinsClicked;
         if (parentGate != null) parentGate.ElementClosed += GateClosed;
         if (siteButton != null) siteButton.OpenFailed += SiteNotOpened;
@@ -190,6 +196,8 @@ public sealed class MainInterface : Behaviour
         if (cuprinsButton is { IsDestroyed: false } && cuprinsButton.GetComponent<MouseEventSystem>() is { } c) c.MouseEvent -= cuprinsClicked;
         if (settingsCanvas != null) settingsCanvas.ElementClosed -= uiElementClosed;
         if (cuprinsCanvas != null) cuprinsCanvas.ElementClosed -= uiElementClosed;
+        if (parentsCorner != null) parentsCorner.ElementClosed -= uiElementClosed;
+        if (parentsButton is { IsDestroyed: false } && parentsButton.GetComponent<MouseEventSystem>() is { } p) p.MouseEvent -= ParentsClicked;
         if (parentGate != null) parentGate.ElementClosed -= GateClosed;
         if (siteButton != null) siteButton.OpenFailed -= SiteNotOpened;
         if (folderButton != null) folderButton.OpenFailed -= FolderNotOpened;
@@ -220,6 +228,21 @@ public sealed class MainInterface : Behaviour
     private void cuprinsClicked(SceneObject target, MouseEventType type)
     {
         if (type == MouseEventType.CLICK && cuprinsCanvas != null) OpenOverlay(cuprinsCanvas);
+    }
+
+    /// <summary>The parents' corner is for parents only, with or without the lock: the parent's question comes first.</summary>
+    private void ParentsClicked(SceneObject target, MouseEventType type)
+    {
+        if (type != MouseEventType.CLICK || parentsCorner == null || parentGate == null || Overlays.IsOpen) return;
+        var corner = parentsCorner;
+        activeCanvas = parentGate;
+        parentGate.Ask(() => OpenOverlay(corner));
+    }
+
+    /// <summary>The settings, opened from the parents' corner (the parent has answered already).</summary>
+    public void OpenSettingsForParent()
+    {
+        if (settingsCanvas != null) OpenOverlay(settingsCanvas);
     }
 
     private void settingsButtonClick(SceneObject target, MouseEventType type)

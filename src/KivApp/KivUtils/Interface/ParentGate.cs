@@ -4,10 +4,10 @@ using KivUtils.Interface.UI;
 namespace KivUtils.Interface;
 
 /// <summary>
-/// The parent's question of the locked app (<see cref="KioskMode"/>): a small overlay asking the sum of two random
-/// two-digit numbers, typed into a text box. The right sum closes it and does what the parent asked for; a wrong one,
-/// Cancel or Escape only close it, so nothing opens for a child trying keys. After a few wrong answers in a row it
-/// waits (<see cref="ParentQuestionPause"/>), showing the seconds left, and then asks a new sum.
+/// The parent's question, before the parents' corner and, in the locked app (<see cref="KioskMode"/>), before the
+/// settings and quitting: a small overlay asking the sum of two random two-digit numbers, typed into a text box. The right sum closes it and does what the parent asked for; a wrong one
+/// says so and asks a new sum, Cancel or Escape close it, so nothing opens for a child trying keys. After a few wrong
+/// answers in a row it waits (<see cref="ParentQuestionPause"/>), showing the seconds left, and then asks a new sum.
 /// </summary>
 public sealed class ParentGate : InterfaceCanvasElement
 {
@@ -21,6 +21,7 @@ public sealed class ParentGate : InterfaceCanvasElement
     private bool _wired;
     private float _questionFontSize;
     private int _shownSeconds = -1;
+    private bool _focusField;
 
     /// <summary>The question shown now, or null while closed or waiting.</summary>
     public ParentQuestion? Question { get; private set; }
@@ -44,6 +45,7 @@ public sealed class ParentGate : InterfaceCanvasElement
             _questionFontSize = questionLabel?.fontSize ?? 0f;
         }
         Show();
+        if (hintLabel != null) hintLabel.text = LanguageProvider.Text(MainScreenTexts.ParentHint);
         if (ParentQuestionPause.Waiting) ShowWait();
         else AskNewSum();
     }
@@ -60,6 +62,12 @@ public sealed class ParentGate : InterfaceCanvasElement
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        if (_focusField && IsOpen && Question != null && answerField != null)
+        {
+            // Return leaves the box after its submit has run: the new sum's box takes the keys again a frame later.
+            _focusField = false;
+            UIEventSystem.Current?.SetSelectedGameObject(answerField.sceneObject);
+        }
         if (!IsOpen || Question != null) return;
         // Waiting: the seconds count down, and when they are over a new sum is asked.
         if (ParentQuestionPause.Waiting) ShowWait();
@@ -122,15 +130,22 @@ public sealed class ParentGate : InterfaceCanvasElement
         }
         Log.Info("The parent's question was not answered right; nothing opens.");
         // An empty box guesses nothing (a child pressing Enter): it closes without counting, so it cannot make a parent wait.
-        // The wrong answer that starts a wait keeps the gate open to show it; any other closes it.
-        if (!string.IsNullOrWhiteSpace(answerField?.text) && ParentQuestionPause.Wrong() > 0)
+        if (string.IsNullOrWhiteSpace(answerField?.text))
         {
-            answerField?.SetTextWithoutNotify(string.Empty);
+            _onPassed = null;
+            Close();
+            return;
+        }
+        answerField?.SetTextWithoutNotify(string.Empty);
+        // A wrong sum says so, calmly, with a new sum; the one that starts a wait shows the wait instead.
+        if (ParentQuestionPause.Wrong() > 0)
+        {
             ShowWait();
             return;
         }
-        _onPassed = null;
-        Close();
+        AskNewSum();
+        _focusField = true;
+        if (hintLabel != null) hintLabel.text = LanguageProvider.Text(MainScreenTexts.ParentWrong);
     }
 
     private void Close()

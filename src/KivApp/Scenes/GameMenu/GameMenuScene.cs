@@ -6,6 +6,7 @@ using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Scorekeeping;
 using Scripts.Games.Kit;
 using KivUtils.Scenes.Skin;
+using KivUtils.Scenes.Workbook;
 using KivUtils.Sound;
 using Scripts.Interface;
 
@@ -48,7 +49,8 @@ public static class GameMenuScene
 
         var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
             new Color(0.3f, 0.6f, 0.95f), "ui5");
-        back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = [Navigator.InterfaceScene]);
+        // Reached from the workbook, back leads to the book at its page.
+        back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = [WorkbookPlace.ReturnScene(Navigator.InterfaceScene)]);
 
         var games = Playable();
         if (games.Count == 0)

@@ -10,6 +10,7 @@ using KivUtils.Scenes.GameMenu;
 using KivUtils.Scenes.Overlays;
 using KivUtils.Scenes.Skin;
 using KivUtils.Scenes.SongPlayer;
+using KivUtils.Scenes.Workbook;
 using KivUtils.Sound;
 
 namespace KivUtils.Scenes.Interface;
@@ -33,6 +34,7 @@ public static class InterfaceScene
     public const string QuitButtonName = "QuitButton";
     public const string SiteButtonName = "SiteButton";
     public const string FolderButtonName = "FolderButton";
+    public const string ParentsButtonName = "ParentsButton";
 
     /// <summary>World size of a chapter card; the pack's cards are 480 by 400. Four fit in a row with room to grow under the pointer.</summary>
     public static readonly Vector2 ChapterCardSize = new(3.6f, 3f);
@@ -56,6 +58,7 @@ public static class InterfaceScene
     public static void Build(Scene scene)
     {
         DirectOpenServices.Ensure();
+        WorkbookPlace.EnteredMainScreen();
         SceneParts.MainCamera(Sky);
         SceneParts.Background("Backgrounds/Interface", Sky);
         var logo = SceneParts.Picture("Logo", "Menu/logo", new Vector2(6f, 2.1f), Color.white, "ui3", 0);
@@ -75,11 +78,16 @@ public static class InterfaceScene
             ChapterCard(shown[place], place, shown.Count, titles.ElementAtOrDefault(shown[place])?.Title, caption);
         SecondRow(caption);
         var (settingsButton, contentsButton, siteButton, folderButton) = CornerButtons(caption);
+        ProfileChoice.PlayingChildButton.Create(new Vector3(CornerX - 1.45f, CornerY, 0f), caption);
+        var parentsButton = Corner(ParentsButtonName, ParentsArt, new Vector3(-CornerX + 2.9f, CornerY, 0f), ParentsFace, RoundIcon.Symbol.Family);
+        Announce(parentsButton, NameClips.Of("parents"), LanguageProvider.Text(ParentCornerTexts.Open), caption);
 
         var messageBox = OverlayParts.MessageBox();
         var settingsOverlay = OverlayParts.Settings(messageBox, out var resolution);
         var contents = OverlayParts.Contents(WorkbookChapterOpener());
-        var gate = KioskMode.Enabled ? ParentGateParts.Build() : null;
+        // Always there: the parents' corner is behind it, with or without the lock.
+        var gate = ParentGateParts.Build();
+        var parentsCorner = OverlayParts.ParentsCorner(messageBox);
         new SceneObject("MAIN_INTERFACE").AddComponent<MainInterface>(m =>
         {
             m.messageBox = messageBox;
@@ -91,9 +99,21 @@ public static class InterfaceScene
             m.resolutionConfirmation = resolution;
             m.siteButton = siteButton;
             m.folderButton = folderButton;
+            m.parentsButton = parentsButton.sceneObject;
+            m.parentsCorner = parentsCorner;
         });
+        parentsCorner.openSettings = () => SceneObject.FindFirstComponent<MainInterface>()?.OpenSettingsForParent();
+        parentsCorner.switchLanguage = SwitchLanguage;
         KeyboardHighlight.Create();
         MenuMusic.Create();
+    }
+
+    /// <summary>The other language, at once: the main screen is built again in it.</summary>
+    private static void SwitchLanguage()
+    {
+        if (Navigator.getInstance().isLoading) return;
+        AppLanguage.Switch(KivUtils.Data.SettingsFactory.Settings);
+        Navigator.getInstance().LoadLevel(Name);
     }
 
     /// <summary>Chapter N's card: "capN", the pack's Menu/capN picture, in one centred row.</summary>
@@ -163,6 +183,8 @@ public static class InterfaceScene
         return (settings.sceneObject, contents.sceneObject, siteButton, folderButton);
     }
 
+    private const string ParentsArt = "Buttons/parents";
+    private static readonly Color ParentsFace = new(0.6f, 0.45f, 0.85f);
     private const string SiteArt = "Buttons/site";
     private const string FolderArt = "Buttons/folder";
     private static readonly Color SiteFace = new(0.25f, 0.55f, 0.95f);
@@ -176,6 +198,7 @@ public static class InterfaceScene
     {
         if (!Resources.Exists(SiteArt, ".png")) RoundIcon.Prepare(RoundIcon.Symbol.Globe, SiteFace);
         if (!Resources.Exists(FolderArt, ".png")) RoundIcon.Prepare(RoundIcon.Symbol.Folder, FolderFace);
+        if (!Resources.Exists(ParentsArt, ".png")) RoundIcon.Prepare(RoundIcon.Symbol.Family, ParentsFace);
     }
 
     private static PictureButton Corner(string name, string art, Vector3 position, Color face, RoundIcon.Symbol? drawn = null)

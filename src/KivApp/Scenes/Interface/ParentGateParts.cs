@@ -20,8 +20,7 @@ public static class ParentGateParts
         OverlayParts.Label("Title", p, LanguageProvider.Text(MainScreenTexts.ParentTitle), 40f, new Vector2(520, 50), new Vector2(0, 128));
         var hint = OverlayParts.Label("Hint", p, LanguageProvider.Text(MainScreenTexts.ParentHint), 28f, new Vector2(520, 40), new Vector2(0, 80));
         var question = OverlayParts.Label("Question", p, string.Empty, 56f, new Vector2(520, 70), new Vector2(0, 20));
-        var field = UIFactory.CreateInputField("Answer", p, new Vector2(220, 72), new Vector2(-90, -80));
-        field.characterLimit = 4;
+        var field = AnswerBox(p, new Vector2(220, 80), new Vector2(-90, -80));
         var gate = root.sceneObject.AddComponent<ParentGate>(g =>
         {
             g.questionLabel = question;
@@ -32,5 +31,26 @@ public static class ParentGateParts
         });
         root.sceneObject.SetActive(false);
         return gate;
+    }
+
+    private static readonly Color Rim = new(0.3f, 0.6f, 0.95f);
+
+    /// <summary>The answer's box, drawn like the app's other controls: rounded, framed in the skin's blue, the digits large and centred.</summary>
+    private static InputField AnswerBox(Transform panel, Vector2 size, Vector2 position)
+    {
+        var (w, h) = ((int)size.X, (int)size.Y);
+        var frame = UIFactory.CreateImage("AnswerFrame", panel, Color.white, size + new Vector2(12, 12), position,
+            Sprite.Create(RoundedShape.Filled("answer frame", w + 12, h + 12, 24, 0, Rim).ForScene()));
+        frame.raycastTarget = false;
+        var field = UIFactory.CreateInputField("Answer", panel, size, position, "?");
+        field.characterLimit = 4;
+        if (field.targetGraphic is Image face) face.sprite = Sprite.Create(RoundedShape.Filled("answer face", w, h, 18, 0, Color.white).ForScene());
+        foreach (var label in new[] { field.textComponent, field.placeholder as UILabel })
+        {
+            if (label == null) continue;
+            label.fontSize = 48f;
+            label.alignment = TextAlignment.Center;
+        }
+        return field;
     }
 }

@@ -11,7 +11,7 @@ namespace KivUtils.Scenes.Interface;
 /// </summary>
 public static class RoundIcon
 {
-    public enum Symbol { Globe, Folder }
+    public enum Symbol { Globe, Folder, Family }
 
     private const int Size = 256;
     private const float OverLight = 1.18f;
@@ -53,6 +53,7 @@ public static class RoundIcon
         // The gloss along the top, as on the pack's buttons.
         c.Fill((x, y) => Ellipse(x, y, cx, cy - 52f, 64f, 30f), new Color(1f, 1f, 1f, 0.28f));
         if (symbol == Symbol.Globe) Globe(c, cx, cy + 4f);
+        else if (symbol == Symbol.Family) Family(c, cx, cy + 6f);
         else Folder(c, cx, cy + 6f);
         return c.Bytes();
     }
@@ -72,6 +73,15 @@ public static class RoundIcon
         c.Fill((x, y) => Box(x, y, cx - 22f, cy - 34f, 30f, 10f, 5f), Color.white);
         c.Fill((x, y) => Box(x, y, cx, cy + 4f, 58f, 38f, 8f), Color.white);
         c.Fill((x, y) => Box(x, y, cx, cy + 12f, 50f, 24f, 5f), new Color(0.86f, 0.9f, 1f));
+    }
+
+    /// <summary>A grown-up beside a child: the parents' corner.</summary>
+    private static void Family(Painter c, float cx, float cy)
+    {
+        c.Fill((x, y) => Circle(x, y, cx - 18f, cy - 30f, 17f), Color.white);
+        c.Fill((x, y) => Box(x, y, cx - 18f, cy + 22f, 24f, 30f, 12f), Color.white);
+        c.Fill((x, y) => Circle(x, y, cx + 30f, cy - 4f, 12f), Color.white);
+        c.Fill((x, y) => Box(x, y, cx + 30f, cy + 32f, 17f, 20f, 9f), Color.white);
     }
 
     private static Color Lighter(Color c, float by) =>

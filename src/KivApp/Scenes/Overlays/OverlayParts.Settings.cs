@@ -42,6 +42,10 @@ public static partial class OverlayParts
         var reset = UiSkin.IconButton("ResetProgressButton", p, "Buttons/restart", new Vector2(80, 80), new Vector2(-450, -235), new Color(0.95f, 0.6f, 0.2f));
         var resetLabel = Label("ResetProgressLabel", p, LanguageProvider.Text("SETTINGS_RESET_PROGRESS"), RowFontSize, new Vector2(260, 70), new Vector2(-270, -235));
         resetLabel.alignment = TextAlignment.Left;
+        // The phone-only playback choice means nothing on a desktop, and clearing results is the parents' corner's, per
+        // child: both rows stay built (the stored values keep their defaults) but are not shown.
+        foreach (var hidden in new SceneObject?[] { playback.sceneObject, p.Find("PlaybackLabel")?.sceneObject, reset.sceneObject, resetLabel.sceneObject })
+            hidden?.SetActive(false);
         var apply = UiSkin.IconButton("ApplyButton", p, "Buttons/ok_wide", new Vector2(260, 84), new Vector2(380, -235), new Color(0.35f, 0.75f, 0.4f));
         HoverAnnouncer.Name(reset.sceneObject, NameClips.ClearStars);
         HoverAnnouncer.Name(apply.sceneObject, NameClips.Save);

@@ -14,6 +14,8 @@ namespace KivUtils.Scenes.PrivacyPolicy;
 public sealed class PrivacyPolicyScreen : Behaviour
 {
     public PictureButton? accept;
+    public PictureButton? decline;
+    public KivUtils.Interface.UI.MessageBox? question;
     public PictureButton? back;
     public TextLabel? hint;
     public TextLabel? body;
@@ -28,6 +30,8 @@ public sealed class PrivacyPolicyScreen : Behaviour
     {
         Asking = PrivacyPolicyScene.AsksToAccept;
         accept?.sceneObject.SetActive(Asking);
+        decline?.sceneObject.SetActive(Asking);
+        if (decline != null) decline.Clicked += Decline;
         hint?.sceneObject.SetActive(Asking);
         back?.sceneObject.SetActive(!Asking);
         // Without the hint below it, the text sits in the middle of its panel.
@@ -38,6 +42,22 @@ public sealed class PrivacyPolicyScreen : Behaviour
     protected override void OnDestroy()
     {
         if (accept != null) accept.Clicked -= Accept;
+        if (decline != null) decline.Clicked -= Decline;
+    }
+
+    /// <summary>
+    /// Says calmly, in one sentence, what the app keeps and that it does not start without the agreement, and asks
+    /// whether to close; No goes back to reading.
+    /// </summary>
+    public void Decline()
+    {
+        if (!Asking || _answered || question == null || question.IsOpen || Navigator.IsBusy) return;
+        Log.Info("The privacy policy was declined; asking whether to close.");
+        question.Activate(KivUtils.Interface.UI.MessageBox.MessageBoxType.YES_NO, KivUtils.Interface.LanguageProvider.Text("PRIVACY_DECLINED"), 0);
+        question.MessageBoxButtonPressed += pressed =>
+        {
+            if (pressed == KivUtils.Interface.UI.MessageBox.MessageBoxButton.YES) KivUtils.Interface.InterfaceCloseButton.CloseApp();
+        };
     }
 
     protected override void OnUpdate()

@@ -16,6 +16,12 @@ public sealed class Caption : Behaviour
         if (label != null && restText.Length == 0) restText = label.text;
     }
 
+    /// <summary>An open overlay (a question, the settings) has the screen: no name of a button behind it shows over it.</summary>
+    protected override void OnUpdate()
+    {
+        if (label != null) label.enabled = !KivUtils.Interface.InputRouting.Overlays.IsOpen;
+    }
+
     public void Show(string text)
     {
         _shown = text;

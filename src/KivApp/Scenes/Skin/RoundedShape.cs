@@ -29,6 +29,27 @@ public static class RoundedShape
     }
 
     /// <summary>
+    /// A filled rounded rectangle with a white rim: a plain button face for words drawn over it as text, so the
+    /// words follow the language.
+    /// </summary>
+    public static Texture Filled(string name, int width, int height, int radius, int rim, Color face)
+    {
+        var px = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+        {
+            var d = DistanceInside(x + 0.5f, y + 0.5f, width, height, radius);
+            var c = (d < rim ? Color.white : face).WithAlpha(Math.Clamp(d, 0f, 1f));
+            var i = (y * width + x) * 4;
+            px[i] = c.R8;
+            px[i + 1] = c.G8;
+            px[i + 2] = c.B8;
+            px[i + 3] = c.A8;
+        }
+        return Texture.FromPixels(width, height, px, name);
+    }
+
+    /// <summary>
     /// How far the point (<paramref name="x"/>, <paramref name="y"/>) lies inside a <paramref name="w"/> by
     /// <paramref name="h"/> rectangle whose corners are rounded by <paramref name="r"/>; negative outside.
     /// </summary>

@@ -14,6 +14,7 @@ public sealed class WorkbookControls : Behaviour
 {
     public VirtualRevista? revista;
     public SceneBackButton? back;
+    public CrayonBoard? crayons;
 
     private bool _wasEditing;
 
@@ -27,6 +28,8 @@ public sealed class WorkbookControls : Behaviour
             return;
         }
         if (Navigator.getInstance().isLoading) return;
+        // An open question (rub out the drawing?) has the keys to itself.
+        if (KivUtils.Interface.InputRouting.Overlays.Top != null) return;
 
         if (Input.GetKeyDown(Key.Escape))
         {
@@ -47,10 +50,11 @@ public sealed class WorkbookControls : Behaviour
         if (revista is { canNavigate: true } && !ReferenceEquals(revista.CurrentPage, spread)) revista.LoadPage(spread.pageNumbers[0]);
     }
 
-    /// <summary>One step back: the detail view, else the contents, else out of the workbook.</summary>
+    /// <summary>One step back: the detail view, else the contents, else the crayons, else out of the workbook.</summary>
     public void Back()
     {
         if (revista is { IsDetailShowing: true }) revista.CloseDetails();
+        else if (crayons is { IsDrawing: true }) crayons.SetDrawing(false);
         else if (revista is { IsContentOpen: true }) revista.CloseContent();
         else back?.doExit();
     }

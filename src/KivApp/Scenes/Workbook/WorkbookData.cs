@@ -17,6 +17,9 @@ public sealed record WorkbookData(
     IReadOnlyList<string> ChapterTitles,
     float PixelsPerUnit)
 {
+    /// <summary>The areas that are a printed play button, by metadata, with the game each opens.</summary>
+    public IReadOnlyDictionary<string, int> PlayAreas { get; init; } = new Dictionary<string, int>();
+
     public List<PageDefinition> Pages() => Spreads.Select(s => new PageDefinition(s)).ToList();
 
     /// <summary>
@@ -53,7 +56,7 @@ public sealed record WorkbookData(
         var chapterPages = wb.TryGetProperty("chapterPageNumbers", out var c) ? c.EnumerateArray().Select(e => e.GetInt32()).ToList() : [];
         var ppu = wb.TryGetProperty("pixelsPerUnit", out var p) && p.TryGetSingle(out var f) && f > 0 ? f : Sprite.DefaultPixelsPerUnit;
         return new WorkbookData(Text(wb, "scene"), Text(wb, "spreadFolder"), Text(wb, "detailFolder"), Text(wb, "metadataFolder"),
-            spreads, chapterPages, ReadTitles(chaptersJson, chapterPages.Count), ppu);
+            spreads, chapterPages, ReadTitles(chaptersJson, chapterPages.Count), ppu) { PlayAreas = Workbook.PlayAreas.Read(wb) };
     }
 
     /// <summary>"12-13" is pages 12 and 13; "1" the cover alone.</summary>

@@ -10,6 +10,7 @@ using KivUtils.Interface.VirtualRevista.Assets;
 using KivUtils.Scenes.GameMenu;
 using KivUtils.Scenes.Skin;
 using KivUtils.Sound;
+using Scripts.Interface;
 
 namespace KivUtils.Scenes.Workbook;
 
@@ -28,6 +29,9 @@ public static class WorkbookScene
 
     /// <summary>Centre of the button columns beside the spread.</summary>
     public const float ColumnX = 7.95f;
+
+    /// <summary>The opening of the detail view's frame (13.6 by 9.75 with its rim): the picture fills it up to the rim.</summary>
+    public static readonly Vector2 DetailPictureBox = new(12.75f, 8.9f);
 
     private static int? _pendingPage;
 
@@ -51,6 +55,7 @@ public static class WorkbookScene
     public static void Build(Scene scene)
     {
         DirectOpenServices.Ensure();
+        WorkbookPlace.EnteredBook();
         SceneParts.MainCamera(Paper);
         SceneParts.Picture("Background", "Backgrounds/Caiet3", SceneParts.ViewSize, Paper, SortingLayers.DefaultName, -10);
         var back = SideButton("BackButton", "Buttons/back", new Vector3(-ColumnX, 4.15f, 0f), 1.35f);
@@ -69,6 +74,7 @@ public static class WorkbookScene
             return;
         }
 
+        var drawings = DrawingStore.OpenForCurrentProfile();
         var viewerObject = new SceneObject("VirtualRevista");
         var revista = viewerObject.AddComponent<VirtualRevista>(v =>
         {
@@ -77,7 +83,7 @@ public static class WorkbookScene
             v.detailLocationInResources = data.DetailFolder;
             v.chapterPageNumbers = data.ChapterPages.ToArray();
             v.loadInBackground = true;
-            v.startPage = TakePendingPage();
+            v.startPage = TakePendingPage() ?? WorkbookPlace.Page ?? drawings?.LastPage;
             v.Images.pixelsPerUnit = data.PixelsPerUnit;
         });
 
@@ -92,8 +98,10 @@ public static class WorkbookScene
             return c;
         }).ToArray();
 
+        // On the viewer, which stays active: the pictures drawn in code go with the scene.
+        var textures = viewerObject.AddComponent<TextureKeeper>();
         BuildPreview(revista);
-        BuildDetail(revista);
+        BuildDetail(revista, textures);
         BuildContents(revista, data);
 
         revista.contentOpenButton = SideButton("ContentsButton", "Buttons/contents", new Vector3(-ColumnX, 2.45f, 0f), 1.35f);
@@ -112,6 +120,8 @@ public static class WorkbookScene
         // The field is drawn above the world: it steps aside while the contents lie over the book.
         var fieldHolder = revista.pageNumberField.transform.parent!.sceneObject;
         revista.ContentHandler += open => fieldHolder.SetActive(!open);
+        // Under the detail view the field is off too: a typed page must not turn the book behind the picture.
+        revista.DetailedViewEnabled += open => fieldHolder.SetActive(!open && !revista.IsContentOpen);
 
         new SceneObject("AreaManager").AddComponent<DefaultAreaManager>(m => m.JsonPath = data.MetadataFolder);
         viewerObject.AddComponent<AreaLoader>(l =>
@@ -119,7 +129,10 @@ public static class WorkbookScene
             l.revista = revista;
             l.areaManager = SceneObject.FindFirstComponent<DefaultAreaManager>(true);
             l.gameCloseButton = back;
+            l.areaTint = new Color(0f, 0f, 0f, 0f); // the hovered area is outlined instead (PreviewPlacement)
+            l.areaAction = metadata => data.PlayAreas.TryGetValue(metadata, out var game) && PlayGame(game);
         });
+        revista.PageChanged += WorkbookPlace.Remember;
         viewerObject.AddComponent<PageColliderLayout>(l =>
         {
             l.revista = revista;
@@ -131,12 +144,28 @@ public static class WorkbookScene
             a.spread = spread;
             a.outgoing = outgoing;
         });
+        viewerObject.AddComponent<EndOfBookArrows>(a =>
+        {
+            a.revista = revista;
+            a.previous = revista.prevBtn[0].GetComponent<PictureButton>();
+            a.next = revista.nextBtn[0].GetComponent<PictureButton>();
+        });
+        var crayons = CrayonTray.Build(revista, new Vector2(7f, 9.9f) * (100f / data.PixelsPerUnit), ColumnX, textures, drawings);
         new SceneObject("WORKBOOK_CONTROLS").AddComponent<WorkbookControls>(c =>
         {
             c.revista = revista;
+            c.crayons = crayons;
             c.back = backExit;
         });
         KeyboardHighlight.Create().arrowKeysMove = false;
+    }
+
+    /// <summary>A printed play button: the game's introduction, then the game; a game the app lacks leaves the picture to open.</summary>
+    private static bool PlayGame(int game)
+    {
+        if (!SceneManager.IsRegistered(GameButton.SceneOf(game))) return false;
+        GameButton.Open(game);
+        return true;
     }
 
     private static SceneObject SideButton(string name, string resource, Vector3 position, float size) =>
@@ -152,21 +181,37 @@ public static class WorkbookScene
 
     private static void BuildPreview(VirtualRevista revista)
     {
-        var frame = SceneParts.Picture("PreviewFrame", "Ui/preview_frame", new Vector2(6.6f, 4.7f), Color.white, "ui3", 0);
-        frame.sceneObject.AddComponent<PreviewPlacement>();
-        var image = Renderer("PreviewImage", frame.transform, "ui3", 1);
-        image.sceneObject.AddComponent<FitInBox>(f => f.box = new Vector2(6.1f, 4.25f));
+        // Above the side buttons it may lie over, below the contents and the detail view (which switch it off).
+        var frame = SceneParts.Picture("PreviewFrame", "Ui/preview_frame", new Vector2(6.6f, 4.7f), Color.white, "ui6", 10);
+        var image = Renderer("PreviewImage", frame.transform, "ui6", 11);
+        var outline = new SceneObject("HoverOutline").AddComponent<LineRenderer>();
+        outline.sortingLayerName = SortingLayers.DefaultName;
+        outline.sortingOrder = 2;
+        outline.loop = true;
+        outline.width = 0.09f;
+        outline.color = PreviewPlacement.OutlineColour;
+        outline.enabled = false;
+        frame.sceneObject.AddComponent<PreviewPlacement>(p =>
+        {
+            p.image = image;
+            p.outline = outline;
+        });
         revista.previewFrame = frame.sceneObject;
         revista.previewImage = image;
     }
 
-    private static void BuildDetail(VirtualRevista revista)
+    private static void BuildDetail(VirtualRevista revista, TextureKeeper textures)
     {
         var holder = new SceneObject("DetailView");
         Blocker("Dim", holder.transform, "ui7", new Color(0f, 0f, 0f, 0.6f));
-        SceneParts.Picture("DetailFrame", "Ui/detail_frame", new Vector2(13.6f, 9.75f), Color.white, "ui7", 1, holder.transform);
+        // An opaque sheet inside the frame, so no dimmed page shows around a picture of another shape; its square
+        // corners and the picture's lie under the frame's rim, which is drawn last and so rounds them.
+        var backing = Renderer("DetailBacking", holder.transform, "ui7", 1);
+        backing.sprite = textures.Keep(Texture.FromPixels(1, 1, [255, 255, 255, 255], "detail backing"));
+        backing.size = new Vector2(13f, 9.15f);
         var image = Renderer("DetailImage", holder.transform, "ui7", 2);
-        image.sceneObject.AddComponent<FitInBox>(f => f.box = new Vector2(12.8f, 9.05f));
+        image.sceneObject.AddComponent<FitInBox>(f => f.box = DetailPictureBox);
+        SceneParts.Picture("DetailFrame", "Ui/detail_frame", new Vector2(13.6f, 9.75f), Color.white, "ui7", 3, holder.transform);
         var back = SceneParts.Button("DetailBack", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-ColumnX, 4.15f, 0f), ButtonBlue, "ui8");
         back.transform.SetParent(holder.transform, true);
         holder.SetActive(false);
@@ -232,6 +277,7 @@ public static class WorkbookScene
         var field = UIFactory.CreateInputField("PageNumber", holder.transform, new Vector2(130f, UiSkin.MinButtonSize + 6f));
         field.characterLimit = 3;
         field.clearOnFocus = true;
+        field.sceneObject.AddComponent<PageFieldFocus>(f => f.input = field);
         if (SceneParts.LoadSprite("Ui/page_field") is { } art && field.targetGraphic is Image image)
         {
             image.sprite = art;

@@ -4,6 +4,7 @@ using KivUtils.Events;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
+using KivUtils.Scenes.Workbook;
 
 namespace Scripts.Interface;
 
@@ -66,6 +67,25 @@ public class GameButton : Behaviour
         }
     }
 
+    /// <summary>
+    /// Plays game <paramref name="number"/>'s introduction and then opens the game, as a card of the game menu does (the
+    /// printed play button of a workbook page uses it too); false while another scene change is under way.
+    /// </summary>
+    public static bool Open(int number)
+    {
+        if (Navigator.getInstance().isLoading) return false;
+        LeaveGameRecord(number);
+        NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(new NavigationEventParams(
+            NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.MOVIE, string.Empty));
+        return true;
+    }
+
+    private static void LeaveGameRecord(int number) =>
+        // Back from the introduction leads where the games' way back leads: the workbook when they were reached from it.
+        MovieConfig.Create(IntroMovieOf(number), SceneOf(number), WorkbookPlace.ReturnScene(Navigator.InterfaceScene), skipable: true,
+            useLoadingScreen: true, showControlUI: false, showRestartAndContinue: false, useActionListForNavigation: false,
+            MovieType.STREAMING_ASSETS, hideBackButton: false);
+
     public void OpenGame()
     {
         // A record left while another load runs would be played by some later, unrelated video request; the intro waits too.
@@ -81,9 +101,7 @@ public class GameButton : Behaviour
             // Not a number: the format error is the caller's to see; nothing is played.
             var number = int.Parse(sceneObject.name.Replace("game", string.Empty, StringComparison.Ordinal), NumberStyles.Integer,
                 CultureInfo.InvariantCulture);
-            MovieConfig.Create(IntroMovieOf(number), SceneOf(number), Navigator.InterfaceScene, skipable: true, useLoadingScreen: true,
-                showControlUI: false, showRestartAndContinue: false, useActionListForNavigation: false, MovieType.STREAMING_ASSETS,
-                hideBackButton: false);
+            LeaveGameRecord(number);
         }
         NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(new NavigationEventParams(
             NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.MOVIE, string.Empty));

@@ -11,7 +11,7 @@ public static partial class GameArt
     {
         IEnumerable<ArtItem>[] games =
         [
-            CrayonsArt(m), ZooArt(), LadybirdArt(), HopscotchArt(), ArcherArt(), ClockArt(), MusicArt(), WasteArt(m), MaskArt(),
+            CrayonsArt(m), ZooArt(), LadybirdArt(), HopscotchArt(), ArcherArt(), ClockArt(), MusicArt(), WasteArt(m), MaskArt(m),
             LetterFArt(), AnswerArt(m), LetterGArt(m), LetterJArt(), IngredientsArt(), LetterNArt(),
         ];
         foreach (var game in games)

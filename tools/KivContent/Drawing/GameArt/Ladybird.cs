@@ -14,7 +14,7 @@ public static partial class GameArt
             var dots = n;
             yield return new($"Games/ladybird/ladybird_{n}", 512, 512, "", c => Ladybird(c, dots, withDots: true));
         }
-        yield return new("Games/ladybird/leaf", 900, 520, "", c => Leaf(c));
+        yield return new("Games/ladybird/leaf", 900, 520, "veins inside the edge", c => Leaf(c));
     }
 
     private static void Ladybird(SKCanvas c, int dots, bool withDots)
@@ -57,8 +57,13 @@ public static partial class GameArt
         path.Close();
         using (var shadow = Shapes.Shadow(14, 50)) { c.Save(); c.Translate(0, 10); c.DrawPath(path, shadow); c.Restore(); }
         using (var fill = Shapes.Gradient(SKRect.Create(0, 40, 900, 440), new SKColor(0x8C, 0xE9, 0x9A), new SKColor(0x2F, 0x9E, 0x44))) c.DrawPath(path, fill);
+        // The veins stay inside the leaf, a little short of its edge, as on a real one.
         using var vein = Shapes.Stroke(new SKColor(0xD3, 0xF9, 0xD8), 8);
-        c.DrawLine(60, 260, 840, 260, vein);
-        for (var x = 200f; x < 800; x += 140) { c.DrawLine(x, 260, x + 70, 160, vein); c.DrawLine(x, 260, x + 70, 360, vein); }
+        vein.StrokeCap = SKStrokeCap.Round;
+        c.Save();
+        c.ClipPath(path, SKClipOperation.Intersect, true);
+        c.DrawLine(90, 260, 810, 260, vein);
+        for (var x = 200f; x < 700; x += 140) { c.DrawLine(x, 260, x + 60, 180, vein); c.DrawLine(x, 260, x + 60, 340, vein); }
+        c.Restore();
     }
 }

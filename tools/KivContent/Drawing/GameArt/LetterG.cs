@@ -21,6 +21,19 @@ public static partial class GameArt
             c.DrawCircle(130, 130, 104, glow);
         });
         yield return new("Games/bubble/empty", 256, 256, "", c => InterfaceArt.Bubble(c, SKRect.Create(0, 0, 256, 256), null));
+        // The two sides under the paint pots: a child who cannot read tells "yes" from "no" by the tick and the cross.
+        yield return new("Games/paint/side_yes", 260, 860, "leaf tick", c => AnswerSide(c, Palette.Get("leaf"), "tick"));
+        yield return new("Games/paint/side_no", 260, 860, "coral cross", c => AnswerSide(c, Palette.Get("coral"), "cross"));
+    }
+
+    private static void AnswerSide(SKCanvas c, SKColor col, string icon)
+    {
+        using (var band = Shapes.Fill(col.WithAlpha(70))) c.DrawRoundRect(SKRect.Create(14, 150, 232, 696), 60, 60, band);
+        using (var edge = Shapes.Stroke(col.WithAlpha(200), 8)) c.DrawRoundRect(SKRect.Create(14, 150, 232, 696), 60, 60, edge);
+        using (var shadow = Shapes.Shadow(8, 60)) c.DrawCircle(130, 84, 66, shadow);
+        using (var disc = Shapes.Fill(col)) c.DrawCircle(130, 78, 66, disc);
+        using (var rim = Shapes.Stroke(SKColors.White, 8)) c.DrawCircle(130, 78, 66, rim);
+        Icons.Draw(c, icon, SKRect.Create(80, 28, 100, 100), SKColors.White);
     }
 
     private static void PaintBlob(SKCanvas c, SKColor col)

@@ -1,3 +1,4 @@
+using KivContent.Manifest;
 using SkiaSharp;
 
 namespace KivContent.Drawing;
@@ -5,25 +6,31 @@ namespace KivContent.Drawing;
 public static partial class GameArt
 {
     private static readonly string[] MaskShapes = ["circle", "star", "heart", "triangle", "diamond", "flower", "moon"];
-    private static readonly string[] MaskColors = ["red", "sun", "sky", "leaf", "grape", "pink"];
-
     /// <summary>Game 14, "mask": the mask, and every shape as a hole and in every colour.</summary>
-    private static IEnumerable<ArtItem> MaskArt()
+    private static IEnumerable<ArtItem> MaskArt(ContentManifest m)
     {
-        yield return new("Games/mask/mask", 1000, 620, "", c => Mask(c));
+        var kind = m.Games.Kinds.Values.FirstOrDefault(k => k.Component == "MaskFitGame");
+        var ground = Palette.Get(kind?.GroundColour ?? "ink");
+        yield return new("Games/mask/mask", 1000, 620, (kind?.GroundColour ?? "ink") + " rimmed-eyes", c => Mask(c, ground));
         foreach (var shape in MaskShapes)
         {
             var sh = shape;
             yield return new($"Games/mask/hole_{shape}", 160, 160, "", c => MaskShape(c, sh, null));
-            foreach (var color in MaskColors)
+            foreach (var color in kind?.ShapeColours ?? [])
             {
                 var col = Palette.Get(color);
-                yield return new($"Games/mask/shape_{shape}_{color}", 160, 160, color, c => MaskShape(c, sh, col));
+                yield return new($"Games/mask/shape_{shape}_{color}", 160, 160, color + " lit-top", c => MaskShape(c, sh, col));
             }
         }
     }
 
-    private static void Mask(SKCanvas c)
+    /// <summary>The two ends of the mask's gradient: the shapes on it are measured against both.</summary>
+    public static (SKColor Top, SKColor Bottom) MaskGradient(SKColor ground) => (Palette.Lighten(ground, 0.08f), Palette.Darken(ground, 0.1f));
+
+    /// <summary>The two ends of a shape's gradient.</summary>
+    public static (SKColor Top, SKColor Bottom) ShapeGradient(SKColor col) => (Palette.Lighten(col, 0.25f), col);
+
+    private static void Mask(SKCanvas c, SKColor ground)
     {
         using var path = new SKPath();
         path.MoveTo(500, 120);
@@ -35,11 +42,16 @@ public static partial class GameArt
         path.CubicTo(20, 60, 300, 20, 500, 120);
         path.Close();
         using (var shadow = Shapes.Shadow(16, 70)) { c.Save(); c.Translate(0, 14); c.DrawPath(path, shadow); c.Restore(); }
-        using (var fill = Shapes.Gradient(SKRect.Create(0, 40, 1000, 560), Palette.Lighten(Palette.Get("grape"), 0.25f), Palette.Darken(Palette.Get("grape"), 0.15f))) c.DrawPath(path, fill);
+        var (top, bottom) = MaskGradient(ground);
+        using (var fill = Shapes.Gradient(SKRect.Create(0, 40, 1000, 560), top, bottom)) c.DrawPath(path, fill);
         using (var rim = Shapes.Stroke(new SKColor(0xFF, 0xD4, 0x3B), 14)) c.DrawPath(path, rim);
-        using var eye = Shapes.Fill(new SKColor(0x1B, 0x1E, 0x3A));
-        c.DrawOval(300, 280, 110, 70, eye);
-        c.DrawOval(700, 280, 110, 70, eye);
+        using var eye = Shapes.Fill(new SKColor(0x0C, 0x0D, 0x18));
+        using var eyeRim = Shapes.Stroke(new SKColor(0xFF, 0xD4, 0x3B), 8);
+        foreach (var x in new[] { 300f, 700f })
+        {
+            c.DrawOval(x, 280, 110, 70, eye);
+            c.DrawOval(x, 280, 110, 70, eyeRim);
+        }
     }
 
     private static void MaskShape(SKCanvas c, string shape, SKColor? color)
@@ -59,7 +71,8 @@ public static partial class GameArt
         using var corner = SKPathEffect.CreateCorner(10);
         if (color is { } col)
         {
-            using var fill = Shapes.Gradient(SKRect.Create(0, 0, 160, 160), Palette.Lighten(col, 0.25f), Palette.Darken(col, 0.1f));
+            var (top, bottom) = ShapeGradient(col);
+            using var fill = Shapes.Gradient(SKRect.Create(0, 0, 160, 160), top, bottom);
             fill.PathEffect = corner;
             c.DrawPath(path, fill);
             using var rim = Shapes.Stroke(SKColors.White, 7);

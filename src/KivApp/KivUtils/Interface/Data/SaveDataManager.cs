@@ -159,6 +159,9 @@ public sealed class SaveDataManager : ISettings
         saveFile.Flush();
     }
 
+    /// <summary>Whether a custom setting has been stored; asking <see cref="GetCustom{T}"/> for one that has not warns.</summary>
+    public bool HasCustom(string name) => saveFile.HasFlag(name);
+
     public bool GetCustom<T>(string name, out T result)
     {
         CheckCustomType<T>();

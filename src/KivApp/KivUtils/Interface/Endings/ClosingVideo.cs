@@ -21,9 +21,17 @@ public static class ClosingVideo
         return pieces.Length >= 2 && int.TryParse(pieces[1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
     }
 
-    /// <summary>"c" + book + "o" + game + "g" for a won game ("b" otherwise) + ".mp4".</summary>
+    /// <summary>A workbook game's ending: "c" + book + "o" + game + "g" for a won game ("b" otherwise) + ".mp4".</summary>
     public static string FileName(int book, int game, bool won) =>
         string.Create(CultureInfo.InvariantCulture, $"c{book}o{game}{(won ? "g" : "b")}.mp4");
+
+    /// <summary>
+    /// A chapter game's ending: "cap" + chapter + "o" + game + "g"/"b" + ".mp4". The workbook's endings are
+    /// "c3o…" whatever the chapter, so chapter 3's would otherwise be the workbook's own files; the chapter
+    /// family carries the "cap" of its scene names instead.
+    /// </summary>
+    public static string ChapterFileName(int chapter, int game, bool won) =>
+        string.Create(CultureInfo.InvariantCulture, $"cap{chapter}o{game}{(won ? "g" : "b")}.mp4");
 
     /// <summary>Asks for the video player; the record must already be left behind.</summary>
     public static void Open() =>

@@ -13,5 +13,7 @@ public static class LanguageRows
         .Concat(ReachTexts.Rows)
         .Concat(WorkbookTexts.Rows)
         .Concat(MenuTexts.Rows)
-        .Concat(NoticeTexts.Rows);
+        .Concat(NoticeTexts.Rows)
+        .Concat(ProfileTexts.Rows)
+        .Concat(ParentCornerTexts.Rows);
 }

@@ -16,6 +16,7 @@ public static class MainScreenTexts
     public const string QuitQuestion = "MAIN_QUIT_QUESTION";
     public const string ParentTitle = "PARENT_GATE_TITLE";
     public const string ParentHint = "PARENT_GATE_HINT";
+    public const string ParentWrong = "PARENT_GATE_WRONG";
     public const string SiteNotOpened = "MAIN_SITE_NOT_OPENED";
     public const string FolderNotOpened = "MAIN_FOLDER_NOT_OPENED";
     public const string FolderNotOpenedNoPath = "MAIN_FOLDER_NOT_OPENED_NO_PATH";
@@ -35,6 +36,7 @@ public static class MainScreenTexts
         new(QuitQuestion, "Do you want to close the app?", "Vrei să închizi aplicația?"),
         new(ParentTitle, "For parents", "Pentru părinți"),
         new(ParentHint, "Type the answer and press OK:", "Scrie rezultatul și apasă OK:"),
+        new(ParentWrong, "Not quite. Try again with this sum:", "Nu chiar. Mai încercați, cu această sumă:"),
         new(SiteNotOpened, "No web browser could be opened on this computer. Our site is at {0}",
             "Pe acest calculator nu s-a putut deschide un browser. Site-ul nostru este la adresa {0}"),
         new(FolderNotOpened, "No file browser could be opened on this computer. The extra files are in {0}",

@@ -15,6 +15,10 @@ public static class ReachTexts
             + "Ca să știe dacă poate descărca animațiile, aplicația verifică doar dacă internetul este disponibil."),
         new("PRIVACY_ACCEPT_HINT", "Press “I agree” to go on.", "Apăsați „Sunt de acord” pentru a merge mai departe."),
         new("PRIVACY_ACCEPT", "I agree", "Sunt de acord"),
+        new("PRIVACY_DECLINE", "I do not agree", "Nu sunt de acord"),
+        new("PRIVACY_DECLINED",
+            "The app keeps your child's results only on this computer and sends them nowhere; without your agreement it does not start. Close the app? (No: read the policy again.)",
+            "Aplicația păstrează rezultatele copilului doar pe acest calculator și nu le trimite nicăieri; fără acordul dumneavoastră nu pornește. Închideți aplicația? (Nu: citiți din nou politica.)"),
         new("GAME_MENU_TITLE", "Games", "Jocuri"),
         new("GAME_MENU_NO_GAMES", "The games are coming soon!", "Jocurile sosesc în curând!"),
     ];

@@ -7,6 +7,7 @@ public static class WorkbookTexts
     public const string Cover = "WORKBOOK_COVER";
     public const string Page = "WORKBOOK_PAGE";
     public const string Missing = "WORKBOOK_MISSING";
+    public const string ClearDrawing = "WORKBOOK_CLEAR_DRAWING";
 
     public static readonly IReadOnlyList<LanguageRow> Rows =
     [
@@ -14,5 +15,6 @@ public static class WorkbookTexts
         new(Cover, "Cover", "Coperta"),
         new(Page, "page {0}", "pagina {0}"),
         new(Missing, "The workbook is coming soon!", "Caietul sosește în curând!"),
+        new(ClearDrawing, "Rub out all the drawing on these pages?", "Ștergi tot desenul de pe aceste pagini?"),
     ];
 }

@@ -352,13 +352,14 @@ public sealed class FullscreenPlayer : Behaviour
 
     protected override void OnUpdate()
     {
-        var highlighted = keyboardHighlightShown?.Invoke() ?? false;
+        // An open question over the video (the parent's, under the lock) owns the keys: Return there is its answer.
+        var highlighted = (keyboardHighlightShown?.Invoke() ?? false) || InputRouting.Overlays.IsOpen;
         // Only with the transport shown: a video without controls would freeze with nothing to say why.
         if (config is { showControlUI: true } && !highlighted && Input.GetKeyDown(Key.Space) && !UIEventSystem.IsEditingText) TogglePlay();
         if (config == null) return;
         // Both keys need clicks to be allowed: a second press must not ask the navigator again. Escape works on a
         // stopped video too: it is the way out of every screen.
-        var ends = Input.GetKeyDown(Key.Escape) || mediaPlayer != null && !highlighted && Input.GetKeyDown(Key.Return);
+        var ends = Input.GetKeyDown(Key.Escape) && !InputRouting.Overlays.IsOpen || mediaPlayer != null && !highlighted && Input.GetKeyDown(Key.Return);
         if (config.skipable && sceneLoadFinished && canClick && ends)
         {
             canClick = false;

@@ -15,13 +15,14 @@ public static class PageNumbers
     }
 
     /// <summary>
-    /// A typed page number as the viewer takes it: a whole number from the first to the last printed page, lowered to
-    /// the left page of its spread. Empty text, text that is not a number and numbers outside the book give null.
+    /// A typed page number as the viewer takes it: a page of the book stays as typed (its spread holds it); a number
+    /// beyond the book gives the last spread's left page, and one below it, empty text or text that is not a number
+    /// the first page.
     /// </summary>
-    public static int? ParseTyped(string? text, int firstPage, int lastPage, int max)
+    public static int ParseTyped(string? text, int firstPage, int lastPage, int max)
     {
-        if (!TryParse(text, out var n) || n < firstPage || n > lastPage) return null;
-        return Normalize(n, firstPage, max);
+        if (!TryParse(text, out var n) || n < firstPage) return firstPage;
+        return n > lastPage ? Normalize(n, firstPage, max) : n;
     }
 
     public static bool TryParse(string? text, out int number) =>

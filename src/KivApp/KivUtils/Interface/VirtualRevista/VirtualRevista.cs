@@ -122,7 +122,9 @@ public sealed partial class VirtualRevista : Behaviour
             // While a child is typing, the field may hold anything: the page shown is the answer then.
             var n = PageNumbers.TryParse(text, out var typed) ? typed : _shownPage;
             var normal = PageNumbers.Normalize(n, minPageNumber, maxPageNumber);
-            if (normal.ToString(CultureInfo.InvariantCulture) != text) WriteField(normal);
+            // A page of the spread shown stays as the child typed it (27 on spread 26-27).
+            var holdsTyped = n.ToString(CultureInfo.InvariantCulture) == text && CurrentPage?.Holds(n) == true;
+            if (!holdsTyped && normal.ToString(CultureInfo.InvariantCulture) != text) WriteField(normal);
             return normal;
         }
     }
@@ -246,16 +248,26 @@ public sealed partial class VirtualRevista : Behaviour
         else LoadPage(target);
     }
 
-    /// <summary>End of editing the field: a page of the book opens its spread; anything else is refused and the field shows the page again.</summary>
+    /// <summary>
+    /// End of editing the field: a page of the book opens its spread and stays in the field as typed; a number beyond
+    /// the book opens the last spread, anything else the first. Under the detail view the book does not turn.
+    /// </summary>
     private void EndEdit(string text)
     {
-        var page = PageNumbers.ParseTyped(text, minPageNumber, LastPageNumber, maxPageNumber);
-        if (page == null || CurrentPage?.Holds(page.Value) == true)
+        if (!canNavigate)
         {
             WriteField(_shownPage);
             return;
         }
-        LoadPage(page.Value);
+        var page = PageNumbers.ParseTyped(text, minPageNumber, LastPageNumber, maxPageNumber);
+        if (CurrentPage?.Holds(page) == true)
+        {
+            WriteField(page);
+            _shownPage = page;
+            return;
+        }
+        // A page no spread holds (a gap in the book) opens the spread of its left page.
+        if (!LoadPage(page) && !LoadPage(PageNumbers.Normalize(page, minPageNumber, maxPageNumber))) WriteField(_shownPage);
     }
 
     /// <summary>Jumps to the start of the next (+1) or previous (-1) chapter, when there is one.</summary>

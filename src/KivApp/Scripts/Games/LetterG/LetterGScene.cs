@@ -52,8 +52,15 @@ public sealed class LetterGScene : IGameScene
             .ToArray();
         var bubble = bubbleHolder.AddComponent<ObjectSequence>(s => s.children = bubbles);
 
-        var buttons = new SceneObject[Colours.Length];
         var half = FoundGLetterInWord.FirstButtonForLetter;
+        // Behind each column its meaning as a picture: the green tick for "begins with g", the red cross for "does not".
+        var sideCentreY = 1.5f - (half - 1) * 1.95f / 2f + 0.58f;
+        SceneParts.Picture("SideYes", "Games/paint/side_yes", new Vector2(2.1f, 6.95f), new Color(0.4f, 0.8f, 0.35f, 0.35f), "ui2", 0)
+            .sceneObject.transform.position = new Vector3(5.3f, sideCentreY, 0f);
+        SceneParts.Picture("SideNo", "Games/paint/side_no", new Vector2(2.1f, 6.95f), new Color(0.95f, 0.45f, 0.4f, 0.35f), "ui2", 0)
+            .sceneObject.transform.position = new Vector3(-5.3f, sideCentreY, 0f);
+
+        var buttons = new SceneObject[Colours.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
             var right = i >= half;

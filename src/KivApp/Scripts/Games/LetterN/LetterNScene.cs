@@ -9,18 +9,21 @@ using Scripts.Games.Kit;
 namespace Scripts.Games.LetterN;
 
 /// <summary>
-/// The picture in the middle and its word written below in the pack's letters, with a dashed slot where the N is
-/// missing; every letter can be clicked. The listen-again button says the word again.
+/// The picture in the middle and its word written below in the pack's letters, with alike dashed slots around its
+/// letters, one of which hides the N; every letter and slot can be clicked. The listen-again button says the word again.
 /// </summary>
 public sealed class LetterNScene : IGameScene
 {
     /// <summary>Words with one N each, in the order the scene holds them.</summary>
     public static string[] Words => GameCatalog.Pool(nameof(LetterNGame), "good");
 
-    public const float LetterSize = 1.8f, LetterStep = 1.5f, WordY = -3.05f, PictureSize = 4.6f;
+    public const float LetterSize = 1.8f, WordY = -3.05f, PictureSize = 4.6f;
+
+    /// <summary>The width of a shown letter's place and of an empty slot; the found N is drawn a little smaller to fit its slot.</summary>
+    public const float LetterPlace = 1.25f, SlotPlace = 1.05f, NSize = 0.85f;
 
     private static readonly Vector3 PictureAt = new(0f, 1.25f, 0f);
-    private static readonly Vector2 SlotSize = new(1.3f, 1.69f);
+    private static readonly Vector2 SlotSize = new(0.95f, 1.5f);
     private static readonly Color Ink = new(0.16f, 0.18f, 0.3f);
 
     public string Component => nameof(LetterNGame);
@@ -58,27 +61,49 @@ public sealed class LetterNScene : IGameScene
         SceneParts.Picture(word, "Words/" + word, new Vector2(PictureSize, PictureSize), new Color(0.95f, 0.95f, 0.9f), "ui2", 0).sceneObject;
 
     /// <summary>
-    /// A word as a row of letter pictures, each named by its capital letter and hit over its whole place in the row
-    /// (so the gap of the missing N is as easy to hit as a letter); a slot marks the gap.
+    /// A word as a row of letter pictures with an empty slot before, between and after its letters, all alike: the N
+    /// waits hidden in one of them, so only listening tells which. A letter is hit over its own place and the empty
+    /// slot beside it (the one after it, and for the first letter also the one before), so every slot answers a click.
     /// </summary>
     private static SceneObject Written(string word)
     {
         var holder = new SceneObject("Word " + word);
-        var letters = word.ToUpper(CultureInfo.InvariantCulture);
-        var left = -(letters.Length - 1) * LetterStep / 2f;
-        for (var i = 0; i < letters.Length; i++)
+        var letters = word.ToUpper(CultureInfo.InvariantCulture).Select(ch => ch.ToString()).ToArray();
+        var shown = letters.Count(l => l != LetterNGame.MissingLetter);
+        var gap = Array.IndexOf(letters, LetterNGame.MissingLetter); // the N's slot: as many shown letters come before it
+        var left = -(shown * LetterPlace + (shown + 1) * SlotPlace) / 2f;
+        float SlotX(int j) => left + j * (LetterPlace + SlotPlace) + SlotPlace / 2f;
+        for (var j = 0; j <= shown; j++) Slot(holder, SlotX(j));
+
+        var index = 0; // shown letters so far
+        foreach (var name in letters)
         {
-            var name = letters[i].ToString();
-            var at = new Vector3(left + i * LetterStep, 0f, 0f);
             if (name == LetterNGame.MissingLetter)
             {
-                var slot = SceneParts.Picture("Slot", "Games/letter/slot", SlotSize, new Color(0.3f, 0.65f, 0.95f, 0.6f), "ui3", 0, holder.transform);
-                slot.transform.localPosition = at;
+                Letter(holder, name, SlotX(gap), SlotPlace, 0f, LetterSize * NSize);
+                continue;
             }
-            var letter = SceneParts.Picture(name, "Letters/" + name, new Vector2(LetterSize, LetterSize), Ink, "ui3", 1, holder.transform);
-            letter.transform.localPosition = at;
-            letter.sceneObject.AddComponent<BoxCollider2D>(b => b.size = new Vector2(LetterStep, LetterSize));
+            var hitLeft = index == 0 && gap != 0 ? SlotPlace : 0f;
+            var hitRight = index + 1 != gap ? SlotPlace : 0f;
+            var centre = SlotX(index) + (SlotPlace + LetterPlace) / 2f;
+            Letter(holder, name, centre, LetterPlace + hitLeft + hitRight, (hitRight - hitLeft) / 2f, LetterSize);
+            index++;
         }
         return holder;
+    }
+
+    private static void Slot(SceneObject holder, float x) =>
+        SceneParts.Picture("Slot", "Games/letter/slot", SlotSize, new Color(0.3f, 0.65f, 0.95f, 0.6f), "ui3", 0, holder.transform)
+            .transform.localPosition = new Vector3(x, 0f, 0f);
+
+    private static void Letter(SceneObject holder, string name, float x, float hitWidth, float hitOffset, float size)
+    {
+        var letter = SceneParts.Picture(name, "Letters/" + name, new Vector2(size, size), Ink, "ui3", 1, holder.transform);
+        letter.transform.localPosition = new Vector3(x, 0f, 0f);
+        letter.sceneObject.AddComponent<BoxCollider2D>(b =>
+        {
+            b.size = new Vector2(hitWidth, LetterSize);
+            b.offset = new Vector2(hitOffset, 0f);
+        });
     }
 }

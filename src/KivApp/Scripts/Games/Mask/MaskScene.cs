@@ -18,7 +18,8 @@ public sealed class MaskScene : IGameScene
     public const int MinHidden = 1, MaxHidden = 3;
 
     public static readonly string[] Shapes = ["star", "heart", "circle", "diamond", "moon", "flower", "triangle"];
-    public static readonly string[] Colours = ["red", "sky", "sun", "leaf", "pink", "grape"];
+    /// <summary>The shape colours the pack draws; none is close to the mask's night blue.</summary>
+    public static readonly string[] Colours = ["coral", "sky", "sun", "leaf", "pink", "orange"];
 
     // Where the shapes sit on the mask picture (1000 x 620 pixels): around and between the eyes, clear of the edge.
     private static readonly Vector2[] ShapePixels =

@@ -20,7 +20,7 @@ public sealed class GameJourneyTests : IDisposable
     public GameJourneyTests()
     {
         SettingsFactory.SetSettingsReference(SaveDataManager.getInstance());
-        foreach (var video in new[] { "c1o1g.mp4", "c1o2b.mp4" })
+        foreach (var video in new[] { "cap1o1g.mp4", "cap1o2b.mp4" })
             File.Copy(AppStage.ClipFixture, Path.Combine(_s.StreamingAssets, video));
         SceneManager.Registry.Register(VideoPlayerScene.Name, VideoPlayerScene.Build);
         foreach (var name in new[] { "Interface", "Interface_Capitol" }) _s.Scene(name);
@@ -77,14 +77,14 @@ public sealed class GameJourneyTests : IDisposable
     public void After_a_game_its_closing_video_plays_and_then_the_next_lesson()
     {
         PlayChapter(Lesson(1), Game(1), Lesson(2));
-        Assert.Equal(["cap1part1.mp4", "cap1game1", "c1o1g.mp4", "cap1part2.mp4", "Interface"], _journey);
+        Assert.Equal(["cap1part1.mp4", "cap1game1", "cap1o1g.mp4", "cap1part2.mp4", "Interface"], _journey);
     }
 
     [Fact]
     public void A_game_after_a_game_starts_once_the_closing_video_is_over_and_the_last_one_leads_to_the_main_interface()
     {
         PlayChapter(Lesson(1), Game(1), Game(2));
-        Assert.Equal(["cap1part1.mp4", "cap1game1", "c1o1g.mp4", "cap1game2", "c1o2b.mp4", "Interface"], _journey);
+        Assert.Equal(["cap1part1.mp4", "cap1game1", "cap1o1g.mp4", "cap1game2", "cap1o2b.mp4", "Interface"], _journey);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class GameJourneyTests : IDisposable
         _s.Host.Hands.Press(FullscreenPlayer.Instance!.restartButton!.sceneObject);
         Assert.True(_s.ArriveIn("cap1game1", maxSeconds: 10));
         Assert.Equal((1, false), (list.currentIndex, list.AwaitingClosingVideo));
-        Assert.Equal(["cap1game1", "c1o1g.mp4", "cap1game1"], _journey);
+        Assert.Equal(["cap1game1", "cap1o1g.mp4", "cap1game1"], _journey);
     }
 
     [Fact]

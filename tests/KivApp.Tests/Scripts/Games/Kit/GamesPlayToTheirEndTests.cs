@@ -31,7 +31,7 @@ public sealed class GamesPlayToTheirEndTests : IDisposable
     /// screen after a workbook game or the last action of its chapter.
     /// </summary>
     private static (string video, string next) Ending(GameEntry g, bool won) => g.Chapter is { } c
-        ? ($"c{c}o{g.Number}{(won ? "g" : "b")}.mp4", EndsItsChapter(g) ? Navigator.InterfaceScene : "VideoPlayer")
+        ? ($"cap{c}o{g.Number}{(won ? "g" : "b")}.mp4", EndsItsChapter(g) ? Navigator.InterfaceScene : "VideoPlayer")
         : ($"c3o{g.Number}{(won ? "g" : "b")}.mp4", Navigator.InterfaceScene);
 
     private static bool EndsItsChapter(GameEntry g)

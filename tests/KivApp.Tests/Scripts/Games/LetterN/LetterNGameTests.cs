@@ -42,6 +42,31 @@ public sealed class LetterNGameTests : IDisposable
         }
     }
 
+    private static List<SceneObject> Slots(SceneObject word) => word.transform.Select(t => t.sceneObject).Where(o => o.name == "Slot").ToList();
+
+    [Fact]
+    public void The_slots_look_alike_and_the_N_hides_in_different_ones_so_only_the_word_heard_tells_where()
+    {
+        var game = Open();
+        var answerSlots = new List<int>();
+        foreach (var word in game.words!.children)
+        {
+            var slots = Slots(word);
+            var letters = LetterNGame.Letters(word).ToList();
+            Assert.Equal(letters.Count, slots.Count); // one slot more than the letters shown
+            Assert.Single(slots.Select(o => o.GetComponent<SpriteRenderer>()!).Select(r => (r.sprite?.texture, r.size, r.color)).Distinct());
+            var n = letters.Single(l => l.name == LetterNGame.MissingLetter).transform.position.X;
+            answerSlots.Add(slots.FindIndex(o => MathF.Abs(o.transform.position.X - n) < 0.01f));
+        }
+        Assert.DoesNotContain(-1, answerSlots);
+        Assert.True(answerSlots.Distinct().Count() > 1, "the N is always in slot " + answerSlots[0]);
+
+        // An empty slot is a place to answer too: a click there is a wrong answer, not a free look.
+        var empty = Slots(game.CurrentWord!).First(o => MathF.Abs(o.transform.position.X - Gap(game).transform.position.X) > 0.01f);
+        _s.Hands.PressAt(WindowPoint.Of(empty));
+        Assert.Equal(2, game.LivesLeft);
+    }
+
     [Fact]
     public void A_wrong_letter_costs_one_life_however_often_it_is_clicked_and_the_gap_stays_empty()
     {
@@ -151,7 +176,7 @@ public sealed class LetterNGameTests : IDisposable
             wrong = LetterNGame.Letters(game.CurrentWord!).Where(l => l.name != LetterNGame.MissingLetter).ToList();
         }
         Assert.True(_s.ArriveIn("VideoPlayer", frames: 3));
-        Assert.Equal("c3o2b.mp4", _s.VideosPlayed.First());
+        Assert.Equal("cap3o2b.mp4", _s.VideosPlayed.First());
     }
 
     /// <summary>Calls back every frame, to see each word the game shows.</summary>

@@ -20,6 +20,12 @@ public sealed class AreaLoader : Behaviour
     public SceneObject? pageNumberField;
     public ClickablePageArea[]? pageAreas;
 
+    /// <summary>An area that acts on a click instead of showing its picture (a printed play button): true when it acted.</summary>
+    public Func<string, bool>? areaAction;
+
+    /// <summary>The tint a hovered area shows; null keeps the area's own.</summary>
+    public Color? areaTint;
+
     // The images of the current spread's areas, read once when first wanted and freed with the spread.
     private readonly Dictionary<string, Sprite?> _images = new(StringComparer.Ordinal);
     private bool _subscribed;
@@ -73,6 +79,7 @@ public sealed class AreaLoader : Behaviour
         pageAreas = areaManager.CreatePageAreas(collection);
         foreach (var a in pageAreas)
         {
+            if (areaTint is { } tint) a._overlayColorVector = tint;
             a.OnAreaClick += HandleAreaClick;
             a.OnAreaOver += HandleAreaHover;
             a.OnAreaExit += HandleAreaExit;
@@ -109,6 +116,11 @@ public sealed class AreaLoader : Behaviour
     public void HandleAreaClick(string metadata)
     {
         if (revista == null || revista.IsDetailShowing || revista.BlockPreview) return;
+        if (areaAction?.Invoke(metadata) == true)
+        {
+            previewHolder?.SetActive(false);
+            return;
+        }
         SetAreasLocked(true);
         pageNumberField?.SetActive(false);
         previewHolder?.SetActive(false);

@@ -48,7 +48,7 @@ public sealed class DesktopHost : IDisposable
         var backend = new EngineBackend { Window = Window, Input = input, Clock = engineClock, Graphics = Graphics, Audio = _audio, Seed = _options.Seed };
         _options.ConfigureBackend?.Invoke(backend);
         Engine = new Engine(backend);
-        Engine.ScenesInternal.SceneLoaded += _ => LargeBlockHeap.ReturnFreeRoom();
+        Engine.ScenesInternal.SceneLoaded += _ => HeapTrim.ReturnFreeRoom();
         _recorder?.Start(_options.Recording!, EngineRandom.Seed, (int)Math.Round(1 / _fixedFrameSeconds!.Value));
     }
 

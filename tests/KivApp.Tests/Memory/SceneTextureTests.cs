@@ -1,3 +1,4 @@
+using KivApp.Tests.Hosting;
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Hosting;
@@ -12,15 +13,8 @@ public sealed class SceneTextureTests
 {
     private const int Visits = 50;
 
-    public static TheoryData<string> Scenes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var name in SceneCatalog.AllNames(AppStage.ContentPack())) data.Add(name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(SceneSmokeTests.Scenes), MemberType = typeof(SceneSmokeTests))]
     public void Fifty_visits_leave_as_many_live_textures_as_two(string scene)
     {
         using var app = new AppStage(pack: true);

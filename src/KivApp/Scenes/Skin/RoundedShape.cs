@@ -9,37 +9,25 @@ public static class RoundedShape
     /// The outline of a rounded rectangle (a capsule or a circle when <paramref name="radius"/> is half the shorter
     /// side), <paramref name="thickness"/> pixels wide, in one colour on a clear background.
     /// </summary>
-    public static Texture Ring(string name, int width, int height, int radius, int thickness, Color color)
-    {
-        var px = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var d = DistanceInside(x + 0.5f, y + 0.5f, width, height, radius);
-            // Soft on both edges: fades in at the outside and out again a thickness further in.
-            var a = Math.Clamp(d, 0f, 1f) * Math.Clamp(thickness - d, 0f, 1f);
-            var c = color.WithAlpha(color.a * a);
-            var i = (y * width + x) * 4;
-            px[i] = c.R8;
-            px[i + 1] = c.G8;
-            px[i + 2] = c.B8;
-            px[i + 3] = c.A8;
-        }
-        return Texture.FromPixels(width, height, px, name);
-    }
+    public static Texture Ring(string name, int width, int height, int radius, int thickness, Color color) =>
+        // Soft on both edges: fades in at the outside and out again a thickness further in.
+        Paint(name, width, height, radius, d => color.WithAlpha(color.a * (Math.Clamp(d, 0f, 1f) * Math.Clamp(thickness - d, 0f, 1f))));
 
     /// <summary>
     /// A filled rounded rectangle with a white rim: a plain button face for words drawn over it as text, so the
     /// words follow the language.
     /// </summary>
-    public static Texture Filled(string name, int width, int height, int radius, int rim, Color face)
+    public static Texture Filled(string name, int width, int height, int radius, int rim, Color face) =>
+        Paint(name, width, height, radius, d => (d < rim ? Color.white : face).WithAlpha(Math.Clamp(d, 0f, 1f)));
+
+    /// <summary>A picture of the rounded rectangle, each pixel coloured by how far inside the shape its centre lies.</summary>
+    private static Texture Paint(string name, int width, int height, int radius, Func<float, Color> colourAt)
     {
         var px = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
         for (var x = 0; x < width; x++)
         {
-            var d = DistanceInside(x + 0.5f, y + 0.5f, width, height, radius);
-            var c = (d < rim ? Color.white : face).WithAlpha(Math.Clamp(d, 0f, 1f));
+            var c = colourAt(DistanceInside(x + 0.5f, y + 0.5f, width, height, radius));
             var i = (y * width + x) * 4;
             px[i] = c.R8;
             px[i + 1] = c.G8;

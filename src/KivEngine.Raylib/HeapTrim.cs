@@ -7,7 +7,7 @@ namespace KivEngine.Desktop;
 /// freed pictures for later instead of giving it back: memory grew with every picture the cache set aside and read
 /// again. After each scene load, while the curtain still covers it, the free room goes back to the system.
 /// </summary>
-internal static partial class LargeBlockHeap
+internal static partial class HeapTrim
 {
     public static void ReturnFreeRoom()
     {

@@ -21,6 +21,7 @@ internal static unsafe class GlExtras
     private static delegate* unmanaged<uint, byte*> _getString;
     private static delegate* unmanaged<uint, int*, void> _getIntegerv;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
+    private static delegate* unmanaged<int, int, int, int, uint, uint, byte*, void> _readPixels;
 
     /// <summary>Switches multisampling of a multisampled window on or off; false when the call is not there.</summary>
     public static bool TrySetMultisample(bool on)
@@ -66,6 +67,33 @@ internal static unsafe class GlExtras
         if (_blitFramebuffer != null) _blitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, colorBufferBit, nearest);
     }
 
+    private static bool? _glx;
+
+    /// <summary>Whether the context drawn with is a GLX one (an X11 window), whose software renderer shows a frame by copying its back buffer.</summary>
+    public static bool IsGlxContext()
+    {
+        if (_glx is { } known) return known;
+        _glx = false;
+        if (!OperatingSystem.IsLinux()) return false;
+        foreach (var n in new[] { "libGL.so.1", "libGLX.so.0" })
+        {
+            if (!NativeLibrary.TryLoad(n, out var lib) || !NativeLibrary.TryGetExport(lib, "glXGetCurrentContext", out var c)) continue;
+            _glx = ((delegate* unmanaged<nint>)c)() != 0;
+            break;
+        }
+        return _glx.Value;
+    }
+
+    /// <summary>RGBA bytes of a rectangle of the bound read framebuffer (GL's orientation, rows from the bottom).</summary>
+    public static bool ReadPixels(int x, int y, int width, int height, Span<byte> rgba)
+    {
+        const uint rgbaFormat = 0x1908, unsignedByte = 0x1401;
+        Load();
+        if (_readPixels == null || rgba.Length < width * height * 4) return false;
+        fixed (byte* p = rgba) _readPixels(x, y, width, height, rgbaFormat, unsignedByte, p);
+        return true;
+    }
+
     public static bool IsSoftwareRenderer(string rendererName) =>
         SoftwareRenderers.Any(n => rendererName.Contains(n, StringComparison.OrdinalIgnoreCase));
 
@@ -84,6 +112,7 @@ internal static unsafe class GlExtras
             _disable = (delegate* unmanaged<uint, void>)d;
             if (NativeLibrary.TryGetExport(lib, "glGetString", out var g)) _getString = (delegate* unmanaged<uint, byte*>)g;
             if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out var i)) _getIntegerv = (delegate* unmanaged<uint, int*, void>)i;
+            if (NativeLibrary.TryGetExport(lib, "glReadPixels", out var r)) _readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, byte*, void>)r;
             if (NativeLibrary.TryGetExport(lib, "glBlitFramebuffer", out var b))
                 _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)b;
             return;

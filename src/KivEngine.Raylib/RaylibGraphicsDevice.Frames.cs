@@ -74,13 +74,22 @@ public sealed partial class RaylibGraphicsDevice
         if (_drawingToTarget)
         {
             if (_byRegion)
+            {
                 foreach (var r in _regions) KeepPicture(r);
-            else
+                _lastMostChanged = false;
+            }
+            else if (KeepsCopy())
+            {
                 KeepPicture(new PixelRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+                _targetLost = false;
+            }
+            else
+            {
+                _targetLost = true;
+            }
             // A frame drawn whole without its items known leaves nothing to compare the next one with.
             if (_itemsRecorded) _damage.Shown();
             else _damage.Forget();
-            _targetLost = false;
         }
         else
         {
@@ -105,7 +114,10 @@ public sealed partial class RaylibGraphicsDevice
         _pictureStale = false;
         FramesDrawn++;
         LastFrameDrawn = true;
+        var swap = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastSwapTime = Stopwatch.GetElapsedTime(swap);
+        LastDrawTime = Stopwatch.GetElapsedTime(_frameStart);
     }
 
     private static uint Pack(EngineColor c) => c.R8 | (uint)c.G8 << 8 | (uint)c.B8 << 16 | (uint)c.A8 << 24;

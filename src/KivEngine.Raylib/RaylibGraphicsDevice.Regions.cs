@@ -33,6 +33,9 @@ public sealed unsafe partial class RaylibGraphicsDevice
     private ulong _changeNonce;
     // This frame's items were recorded, so the next frame can be compared with it.
     private bool _itemsRecorded;
+    // This frame, and the last one drawn, changed over most of the window (a video playing, a page sliding).
+    private bool _mostChanged;
+    private bool _lastMostChanged;
 
     /// <summary>
     /// Redraw only the part of the window whose draws changed (off by default). Not with multisampling: the kept copy
@@ -80,7 +83,9 @@ public sealed unsafe partial class RaylibGraphicsDevice
         _region = null;
         _byRegion = false;
         _itemsRecorded = false;
-        if (_committed || _targetLost || _pictureLost) return;
+        _mostChanged = false;
+        if (_committed || _pictureLost) return;
+        // Recorded even without a kept copy: what changed tells whether the next frames need one (see KeepsCopy).
         RecordItems();
         _itemsRecorded = true;
         if (!_damage.Changed(_regions)) return;
@@ -92,7 +97,8 @@ public sealed unsafe partial class RaylibGraphicsDevice
             if (_regions[i].IsEmpty) _regions.RemoveAt(i);
             else area += _regions[i].Area;
         }
-        if (area > window.Area * WholeFrameShare) return;
+        _mostChanged = area > window.Area * WholeFrameShare;
+        if (_mostChanged || _targetLost) return;
         _byRegion = true;
         // Nothing that shows changed (only draws outside the window): the kept picture is shown again as it is.
         _region = _regions.Count > 0 ? _regions[0] : default(PixelRect);
@@ -123,8 +129,48 @@ public sealed unsafe partial class RaylibGraphicsDevice
     {
         if (_region is not { } r) return;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        Copy(_targetFbo, 0, new PixelRect(0, 0, w, h));
+        if (!BackBufferHoldsKeptPicture()) Copy(_targetFbo, 0, new PixelRect(0, 0, w, h));
         ClearRegion(r);
+    }
+
+    // Whether a swap leaves the back buffer as it was: null until a frame by region has looked.
+    private bool? _swapKeepsBackBuffer;
+    private PixelRect _lastChange;
+    private readonly byte[] _sampleBack = new byte[SampleSide * SampleSide * 4];
+    private readonly byte[] _sampleKept = new byte[SampleSide * SampleSide * 4];
+    private const int SampleSide = 4;
+
+    /// <summary>
+    /// A software renderer in an X11 window shows a frame by copying its back buffer to the window, which leaves the
+    /// buffer as it was: the kept copy need not be copied back in, which cost the archer game a sixth of a core.
+    /// Nothing promises it, so every frame by region first compares a few pixels of the back buffer with the kept
+    /// copy where the last frame changed (where a buffer of older frames would differ); on any difference the copy
+    /// goes back in, in this frame and all after.
+    /// </summary>
+    private bool BackBufferHoldsKeptPicture()
+    {
+        if (_swapKeepsBackBuffer == false) return false;
+        if (!_softwareRenderer || !GlExtras.IsGlxContext() || _lastChange.IsEmpty)
+        {
+            if (!_softwareRenderer || !GlExtras.IsGlxContext()) _swapKeepsBackBuffer = false;
+            return false;
+        }
+        int x = _lastChange.X + _lastChange.Width / 2 - SampleSide / 2, y = _lastChange.Y + _lastChange.Height / 2 - SampleSide / 2;
+        x = Math.Clamp(x, 0, Math.Max(0, _targetWidth - SampleSide));
+        y = Math.Clamp(y, 0, Math.Max(0, _targetHeight - SampleSide));
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        var read = GlExtras.ReadPixels(x, y, SampleSide, SampleSide, _sampleBack);
+        Rlgl.BindFramebuffer(ReadFramebuffer, _targetFbo);
+        read &= GlExtras.ReadPixels(x, y, SampleSide, SampleSide, _sampleKept);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        if (read && SameColours(_sampleBack, _sampleKept))
+        {
+            _swapKeepsBackBuffer = true;
+            return true;
+        }
+        _swapKeepsBackBuffer = false;
+        Log.Info("The window's back buffer changes across a swap: frames by region copy the kept picture in first.");
+        return false;
     }
 
     private void ClearRegion(PixelRect r)
@@ -135,8 +181,24 @@ public sealed unsafe partial class RaylibGraphicsDevice
         _windowClearPending = false;
     }
 
+    /// <summary>
+    /// Whether a frame drawn whole keeps its copy. In a run of frames that each change most of the window (a video
+    /// playing), the copy would never be drawn over: copying the window every frame only cost a software renderer
+    /// a third more than the video itself. The first frame that changes less is drawn whole and kept again.
+    /// </summary>
+    private bool KeepsCopy()
+    {
+        var keeps = !(_mostChanged && _lastMostChanged);
+        _lastMostChanged = _mostChanged;
+        return keeps;
+    }
+
     /// <summary>Keeps what this frame changed in the back buffer for the next frame drawn by region.</summary>
-    private void KeepPicture(PixelRect changed) => Copy(0, _targetFbo, changed);
+    private void KeepPicture(PixelRect changed)
+    {
+        Copy(0, _targetFbo, changed);
+        _lastChange = changed;
+    }
 
     private static void Copy(uint from, uint to, PixelRect area)
     {

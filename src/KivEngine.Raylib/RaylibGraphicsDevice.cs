@@ -91,6 +91,12 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IFram
     /// </summary>
     public TimeSpan LastSubmitTime { get; private set; }
 
+    /// <summary>The swap of the last drawn frame: where a software renderer rasterises and the window shows the picture.</summary>
+    public TimeSpan LastSwapTime { get; private set; }
+
+    /// <summary>The last drawn frame from its start to the end of its swap.</summary>
+    public TimeSpan LastDrawTime { get; private set; }
+
     /// <summary>The next frame is drawn whatever it holds: the window's picture was lost (exposed, restored, resized).</summary>
     public void Invalidate()
     {

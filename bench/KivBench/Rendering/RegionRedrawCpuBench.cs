@@ -22,11 +22,22 @@ public static class RegionRedrawCpuBench
         ("main screen with hover", "Interface", TimeSpan.FromSeconds(22), true),
     ];
 
+    /// <summary>Percent of a core for one screen: every frame drawn, changed frames drawn whole, changed regions only.</summary>
+    public sealed record Figures(string Label, string Scene, double EveryFrame, double ChangedWhole, double Regions);
+
     public static string Run()
     {
         var app = FirstFrameBench.FindApp();
         if (app == null) return "region-cpu: KivApp.dll not found; build it first (dotnet build -c Release src/KivApp.Desktop).";
         var lines = new List<string> { $"region-cpu, process CPU over {Measured.TotalSeconds:0} s (100 % = one core)" };
+        foreach (var f in Measure(app))
+            lines.Add($"  {f.Label,-26} every frame drawn {f.EveryFrame,6:0.0} %   changed frames whole {f.ChangedWhole,6:0.0} %   " +
+                      $"changed regions {f.Regions,6:0.0} % ({100 * f.Regions / f.EveryFrame:0} % of every frame drawn)");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    public static IEnumerable<Figures> Measure(string app)
+    {
         foreach (var (label, scene, settle, hover) in Screens)
         {
             var script = Path.Combine(Path.GetTempPath(), $"kivbench-region-{Guid.NewGuid():N}.txt");
@@ -37,15 +48,13 @@ public static class RegionRedrawCpuBench
                 var every = AppProcess.CpuPercent(app, [.. common, "--draw-every-frame"], settle, Measured);
                 var whole = AppProcess.CpuPercent(app, [.. common, "--redraw-regions", "off"], settle, Measured);
                 var regions = AppProcess.CpuPercent(app, common, settle, Measured);
-                lines.Add($"  {label,-26} every frame drawn {every,6:0.0} %   changed frames whole {whole,6:0.0} %   " +
-                          $"changed regions {regions,6:0.0} % ({100 * regions / every:0} % of every frame drawn)");
+                yield return new Figures(label, scene, every, whole, regions);
             }
             finally
             {
                 File.Delete(script);
             }
         }
-        return string.Join(Environment.NewLine, lines);
     }
 
     /// <summary>The pointer going to and fro along the main screen's row of cards, a step every quarter second.</summary>

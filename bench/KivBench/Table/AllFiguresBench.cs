@@ -36,8 +36,19 @@ public static partial class AllFiguresBench
         {
             var f = PlayingCpuBench.Measure();
             table.Add($"lesson with its transport bar, process CPU ({PlayingCpuBench.LessonVideo})", f.LessonWithBar, f.Ffplay, "%", "ffplay of the same clip, 1280x720");
+            table.Add($"lesson opened from its chapter (chapter 1, lesson 2: {PlayingCpuBench.LessonVideo}), process CPU", f.LessonFromChapter, f.Ffplay, "%", "ffplay of the same clip, 1280x720");
             table.Add("song playing (SongPlayer), process CPU", f.SongPlaying, 100, "%", "one core");
         });
+        Step(table, "region CPU", () =>
+        {
+            var app = FirstFrameBench.FindApp() ?? throw new InvalidOperationException("KivApp.dll not found; build it first.");
+            foreach (var f in RegionRedrawCpuBench.Measure(app))
+            {
+                Console.WriteLine($"{f.Label}: every frame {f.EveryFrame:0.0} %, changed frames whole {f.ChangedWhole:0.0} %, changed regions {f.Regions:0.0} %");
+                table.Add($"{f.Label} ({f.Scene}), process CPU (changed frames drawn whole: {f.ChangedWhole:0.0} %)", f.Regions, f.EveryFrame, "%", "every frame drawn");
+            }
+        });
+        Step(table, "workbook jumps on 2 cores", () => WorkbookJumps(table));
         Step(table, "seek latency", () =>
         {
             var f = VideoTimingBench.MeasureSeeks();
@@ -58,8 +69,12 @@ public static partial class AllFiguresBench
         return Environment.NewLine + table;
     }
 
+    // KIVBENCH_TABLE_STEPS="region CPU,workbook jumps on 2 cores" runs only the steps named (a part measured again).
+    private static readonly string[]? OnlySteps = Environment.GetEnvironmentVariable("KIVBENCH_TABLE_STEPS")?.Split(',', StringSplitOptions.TrimEntries);
+
     private static void Step(FigureTable table, string name, Action run)
     {
+        if (OnlySteps != null && !OnlySteps.Contains(name, StringComparer.OrdinalIgnoreCase)) return;
         Console.WriteLine($"== {name}");
         try
         {
@@ -140,6 +155,35 @@ public static partial class AllFiguresBench
         Console.WriteLine($"launch, ./scripts/run.sh with nothing changed: main screen usable {viaScript.MainScreenMs:0} ms");
         table.Add("launch to a usable main screen (./scripts/run.sh itself, nothing changed)", viaScript.MainScreenMs / 1000,
             figures["as ./scripts/run.sh starts it"].MainScreenMs / 1000, "s", "the published program started directly");
+    }
+
+    /// <summary>
+    /// The workbook's jumps in a process of their own pinned to two of this run's cores, with the renderer's threads
+    /// held to two, as a school laptop has them.
+    /// </summary>
+    private static void WorkbookJumps(FigureTable table)
+    {
+        var cores = Workbook.WorkbookBench.TwoCores();
+        var psi = new System.Diagnostics.ProcessStartInfo("taskset") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-c", cores, Environment.ProcessPath ?? "dotnet", typeof(AllFiguresBench).Assembly.Location, "workbook-jumps" }) psi.ArgumentList.Add(a);
+        psi.Environment["LP_NUM_THREADS"] = "2";
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Console.WriteLine(output);
+        var parts = output.Split(" changed regions:");
+        if (parts.Length != 2) throw new InvalidOperationException("the jumps benchmark printed no figures");
+        double Median(string part, string what) =>
+            double.Parse(Regex.Match(part, Regex.Escape(what) + @"\s+runs=\s*\d+\s+median=\s*([\d.]+)").Groups[1].Value, CultureInfo.InvariantCulture);
+        var over = Regex.Match(parts[1], @"frames over 33 ms: (\d+) of (\d+)");
+        var slowest = Regex.Match(parts[1], @"slowest: ([\d.]+) ms;");
+        var arrival = Regex.Match(parts[1], @"jump to its picture on screen\s+runs=\s*\d+\s+median=\s*([\d.]+) ms.*\(slowest (\d+) ms");
+        table.Add($"workbook jumps on 2 cores (cores {cores}), slowest frame (frames over 33 ms: {over.Groups[1].Value} of {over.Groups[2].Value}; median jump with its frame {Median(parts[1], "jump with its frame"):0.0} ms)",
+            double.Parse(slowest.Groups[1].Value, CultureInfo.InvariantCulture), 33, "ms", "the goal: no frame over 33 ms");
+        table.Add("workbook jumps on 2 cores, jump to its picture on screen, median (slowest " + arrival.Groups[2].Value + " ms)",
+            double.Parse(arrival.Groups[1].Value, CultureInfo.InvariantCulture), 100, "ms", "the wait before the cue shows", 0);
+        table.Add("workbook jumps on 2 cores, frames after a jump (the turn sliding in), median",
+            Median(parts[1], "frames after a jump"), Median(parts[0], "frames after a jump"), "ms", "changed frames drawn whole, same run");
     }
 
     private static double LogoSeconds()

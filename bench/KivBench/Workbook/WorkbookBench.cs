@@ -133,6 +133,9 @@ public static class WorkbookBench
             foreach (var regions in new[] { false, true })
             {
                 host.Graphics.RedrawRegions = regions;
+                // The first frame of a mode makes its kept copy of the window: a cost of the switch, not of a jump.
+                host.Graphics.Invalidate();
+                Frames(host, 30);
                 Jumps(host, book, report, regions ? "changed regions" : "changed frames whole");
             }
             return report.ToString();
@@ -149,7 +152,10 @@ public static class WorkbookBench
     {
         var jumps = new List<double>();
         var after = new List<double>();
+        var arrivals = new List<double>();
+        var slow = new List<FrameParts>();
         var sw = new Stopwatch();
+        var n = 0;
         foreach (var at in JumpsTo)
         {
             var spread = book.pages[(int)Math.Round(at * (book.pages.Count - 1))];
@@ -157,15 +163,53 @@ public static class WorkbookBench
             sw.Restart();
             book.LoadPage(spread.pageNumbers[0]);
             var call = sw.Elapsed.TotalMilliseconds;
-            var frames = Frames(host, FramesBetweenTurns);
-            jumps.Add(call + frames[0]);
-            after.AddRange(frames.Skip(1));
+            var frames = PartedFrames(host, book, FramesBetweenTurns);
+            jumps.Add(call + frames[0].Ms);
+            var shown = frames.FindIndex(f => f.Shown);
+            arrivals.Add(shown < 0 ? double.NaN : call + frames.Take(shown + 1).Sum(f => f.Ms));
+            after.AddRange(frames.Skip(1).Select(f => f.Ms));
+            for (var i = 0; i < frames.Count; i++)
+                if (Environment.GetEnvironmentVariable("KIVBENCH_ALL_FRAMES") == "1" || frames[i].Ms + (i == 0 ? call : 0) > 33) slow.Add(frames[i] with { Index = n * FramesBetweenTurns + i, Ms = frames[i].Ms + (i == 0 ? call : 0), CallMs = i == 0 ? call : 0 });
+            n++;
         }
         var over = jumps.Concat(after).Count(ms => ms > 33);
         report.Append($"\n {label}:\n" +
                       "  " + Measure.Summarize("jump with its frame", jumps) + "\n" +
                       "  " + Measure.Summarize("frames after a jump", after) + "\n" +
+                      "  " + Measure.Summarize("jump to its picture on screen", arrivals.Where(double.IsFinite)) + $" (slowest {arrivals.Max():0} ms, not in {FramesBetweenTurns} frames: {arrivals.Count(a => !double.IsFinite(a))})\n" +
                       $"  slowest: {jumps.Concat(after).Max():0.0} ms; frames over 33 ms: {over} of {jumps.Count + after.Count}");
+        foreach (var f in slow) report.Append("\n    " + f);
+    }
+
+    /// <summary>Where a frame's time went: the pictures it uploaded, the draws' submission, what is left (the swap, where a software renderer rasterises), collections.</summary>
+    private readonly record struct FrameParts(int Index, double Ms, int Uploads, double UploadMs, bool Drawn, bool ByRegion, double SubmitMs, int Gcs, double SwapMs = 0, double DrawMs = 0, bool Shown = false, double CallMs = 0)
+    {
+        public override string ToString() =>
+            $"frame {Index % FramesBetweenTurns,2} of jump {Index / FramesBetweenTurns,2}: {Ms,5:0.0} ms, uploads {Uploads} ({UploadMs:0.0} ms), " +
+            $"{(Drawn ? ByRegion ? "by region" : "whole" : "not drawn")}, submit {SubmitMs:0.0} ms, after it to the swap {DrawMs - SubmitMs - SwapMs:0.0} ms, swap {SwapMs:0.0} ms, " +
+            $"before drawing (update, less uploads) {Ms - DrawMs - UploadMs - CallMs:0.0} ms, the jump's call {CallMs:0.0} ms, collections {Gcs}";
+    }
+
+    private static List<FrameParts> PartedFrames(DesktopHost host, VirtualRevista book, int count)
+    {
+        var samples = new List<FrameParts>(count);
+        var sw = new Stopwatch();
+        for (var i = 0; i < count; i++)
+        {
+            var uploads = book.Images.Uploads;
+            var uploadTime = book.Images.UploadTime;
+            var regions = host.Graphics.RegionFrames;
+            var gcs = GC.CollectionCount(0);
+            sw.Restart();
+            host.Engine.RunFrame(1 / 60.0);
+            var ms = sw.Elapsed.TotalMilliseconds;
+            var drawn = host.Graphics.LastFrameDrawn;
+            samples.Add(new FrameParts(i, ms, book.Images.Uploads - uploads, (book.Images.UploadTime - uploadTime).TotalMilliseconds, drawn,
+                host.Graphics.RegionFrames != regions, drawn ? host.Graphics.LastSubmitTime.TotalMilliseconds : 0, GC.CollectionCount(0) - gcs,
+                drawn ? host.Graphics.LastSwapTime.TotalMilliseconds : 0, drawn ? host.Graphics.LastDrawTime.TotalMilliseconds : 0,
+                book.CurrentPage?.page is { } page && ReferenceEquals(book.doublePageRenderer?.sprite, page)));
+        }
+        return samples;
     }
 
     /// <summary>What one spread picture costs: reading and decoding it (the worker's part) and uploading it (the main thread's).</summary>
@@ -190,6 +234,18 @@ public static class WorkbookBench
         report.AppendLine($"one spread picture ({bytes.Length / 1024} KB PNG)");
         report.AppendLine("  " + Measure.Summarize("decode (worker)", decodes));
         report.AppendLine("  " + Measure.Summarize("upload (main thread)", uploads));
+    }
+
+    /// <summary>The first two cores this process may run on ("12,13"), for a run pinned as a two-core laptop.</summary>
+    public static string TwoCores()
+    {
+        var cores = new List<int>();
+        if (!OperatingSystem.IsLinux()) return "0,1";
+        using var self = Process.GetCurrentProcess();
+        var mask = (long)self.ProcessorAffinity;
+        for (var i = 0; i < 64 && cores.Count < 2; i++)
+            if ((mask >> i & 1) != 0) cores.Add(i);
+        return string.Join(",", cores);
     }
 
     private static List<double> Frames(DesktopHost host, int count)

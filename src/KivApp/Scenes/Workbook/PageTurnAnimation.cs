@@ -8,6 +8,8 @@ namespace KivUtils.Scenes.Workbook;
 /// <summary>
 /// Turning a page slides the new spread in from the side it comes from while the old one slides away, with the pack's
 /// page sound. Nothing waits for it: a second turn during the slide starts a fresh one from the spread now shown.
+/// A spread still being read starts its slide when its picture is here; until then the old one stays still (which
+/// also leaves the frames meanwhile nearly free to draw, while the worker decodes).
 /// </summary>
 public sealed class PageTurnAnimation : Behaviour
 {
@@ -25,6 +27,7 @@ public sealed class PageTurnAnimation : Behaviour
     private Sprite? _shown;
     private float _started = -1f;
     private int _direction;
+    private bool _awaiting;
 
     public bool IsTurning => _started >= 0f;
 
@@ -49,9 +52,27 @@ public sealed class PageTurnAnimation : Behaviour
         if (index == _index) return;
         _direction = index > _index ? 1 : -1;
         _index = index;
-        if (outgoing != null) outgoing.sprite = _shown;
-        _started = Time.time;
         PackSound.Play(Sound);
+        _awaiting = revista.IsWaitingForSpread;
+        if (!_awaiting)
+        {
+            Begin();
+            return;
+        }
+        // A slide still under way ends at once: the spread waited for then lies still, and on two cores its frames
+        // are left to the decoding.
+        if (IsTurning)
+        {
+            Apply(1f);
+            _started = -1f;
+        }
+    }
+
+    private void Begin()
+    {
+        // After a wait, the old spread's picture went as the new one came: nothing slides away then.
+        if (outgoing != null) outgoing.sprite = _shown is { texture.IsDestroyed: false } ? _shown : null;
+        _started = Time.time;
         Apply(0f);
     }
 
@@ -61,6 +82,11 @@ public sealed class PageTurnAnimation : Behaviour
     protected override void OnLateUpdate()
     {
         if (outgoing?.sprite is { texture.IsDestroyed: true }) outgoing.sprite = null;
+        if (_awaiting && revista is { IsWaitingForSpread: false })
+        {
+            _awaiting = false;
+            Begin();
+        }
         Step();
         _shown = spread?.sprite;
     }

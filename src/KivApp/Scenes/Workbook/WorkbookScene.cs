@@ -144,6 +144,8 @@ public static class WorkbookScene
             a.spread = spread;
             a.outgoing = outgoing;
         });
+        // At the foot of the spread, over the fold, where a spread of one page or two both have paper.
+        PictureWaitCue.Build(revista, textures, new Vector3(0f, (-9.9f / 2f + 0.7f) * (100f / data.PixelsPerUnit), 0f));
         viewerObject.AddComponent<EndOfBookArrows>(a =>
         {
             a.revista = revista;

@@ -8,6 +8,15 @@ public sealed partial class VirtualRevista
     // The spread left on screen while the one turned to is read on the worker; freed once that one is shown.
     private Sprite? _leaving;
 
+    // When the spread turned to began to be read (unscaled seconds), for the cue of a long wait.
+    private float _waitSince;
+
+    /// <summary>True while the spread turned to is still being read and the one before stays on screen.</summary>
+    public bool IsWaitingForSpread => Background && CurrentPage is { page: null } p && Images.IsReading(SpreadName(p));
+
+    /// <summary>Unscaled seconds the spread turned to has been awaited; 0 when it is on screen.</summary>
+    public float SpreadWaitSeconds => IsWaitingForSpread ? Time.unscaledTime - _waitSince : 0f;
+
     /// <summary>Spread indexes inside the cache window around the current one.</summary>
     public List<int> CacheWindow => PageNumbers.CacheWindow(currentDefinitionIndex, neighboringPagesToCache, pages.Count);
 
@@ -22,16 +31,32 @@ public sealed partial class VirtualRevista
         // one stays; only the first spread of a visit is read at once, as there is nothing to show meanwhile.
         var onScreen = doublePageRenderer?.sprite != null;
         foreach (var p in pages) p.isActiveInCache = false;
-        foreach (var i in window.OrderBy(i => i != currentDefinitionIndex))
+        foreach (var i in window) pages[i].isActiveInCache = true;
+        var current = pages[currentDefinitionIndex];
+        if (current.page == null)
+        {
+            if (!Background || !onScreen) current.page = LoadImage(SpreadName(current));
+            else
+            {
+                Images.ReadAhead(SpreadName(current), awaited: true);
+                _waitSince = Time.unscaledTime;
+            }
+        }
+        ReadDetails(current);
+        // The worker reads ahead in the order asked: the details of the spread shown come before the neighbours, as
+        // the pointer may want them at once and the next turn comes later.
+        foreach (var i in window)
         {
             var p = pages[i];
-            p.isActiveInCache = true;
-            if (p.page != null) continue;
-            if (!Background || i == currentDefinitionIndex && !onScreen) p.page = LoadImage(SpreadName(p));
-            else Images.ReadAhead(SpreadName(p));
+            if (p.page != null || i == currentDefinitionIndex) continue;
+            if (Background) Images.ReadAhead(SpreadName(p));
+            else p.page = LoadImage(SpreadName(p));
         }
+        ReleaseOutsideWindow();
+    }
 
-        var current = pages[currentDefinitionIndex];
+    private void ReadDetails(PageDefinition current)
+    {
         var names = current.DetailNames().ToArray();
         var old = current.detailSprites;
         current.detailSprites = new Sprite?[names.Length];
@@ -48,7 +73,10 @@ public sealed partial class VirtualRevista
             else current.detailSprites[slot] = LoadImage(DetailName(names[slot]));
         }
         if (old != null) foreach (var s in old) ReleaseImage(s);
+    }
 
+    private void ReleaseOutsideWindow()
+    {
         for (var i = 0; i < pages.Count; i++)
         {
             var p = pages[i];
@@ -72,42 +100,62 @@ public sealed partial class VirtualRevista
 
     private bool Background => loadInBackground && !useAtlas;
 
-    /// <summary>Each frame, at most one picture read ahead is uploaded: a neighbour first, then the current details.</summary>
-    protected override void OnUpdate() => UploadOne();
+    /// <summary>Each frame, at most one picture read ahead is uploaded, in the order they were asked for (see <see cref="CacheStep"/>).</summary>
+    protected override void OnUpdate()
+    {
+        UploadOne();
+        Images.DestroyRetired(1);
+    }
 
     private bool UploadOne(bool waited = false)
     {
-        if (!Background || pages.Count == 0) return false;
-        foreach (var i in CacheWindow.OrderBy(i => i != currentDefinitionIndex))
+        if (!Background || CurrentPage is not { } current) return false;
+        if (current.page == null && Images.IsReady(SpreadName(current), waited))
+        {
+            current.page = Images.Load(SpreadName(current));
+            // A turn faster than the worker shows the spread as soon as it is here, and lets go of the one it replaces.
+            ShowSpread(current.page);
+            return true;
+        }
+        if (current.detailSprites != null)
+        {
+            var names = current.DetailNames().ToArray();
+            for (var slot = 0; slot < names.Length && slot < current.detailSprites.Length; slot++)
+            {
+                if (current.detailSprites[slot] != null || !Images.IsReady(DetailName(names[slot]), waited)) continue;
+                current.detailSprites[slot] = Images.Load(DetailName(names[slot]));
+                // The pointer came while it was being read: its preview shows now.
+                if (slot < isOver.Length && isOver[slot] && !blockPreview && !IsDetailShowing) UpdatePreview();
+                return true;
+            }
+        }
+        foreach (var i in CacheWindow)
         {
             var p = pages[i];
             if (p.page != null || !Images.IsReady(SpreadName(p), waited)) continue;
             p.page = Images.Load(SpreadName(p));
-            // A turn faster than the worker shows the spread as soon as it is here, and lets go of the one it replaces.
-            if (i == currentDefinitionIndex) ShowSpread(p.page);
-            return true;
-        }
-        var current = CurrentPage;
-        if (current?.detailSprites == null) return false;
-        var names = current.DetailNames().ToArray();
-        for (var slot = 0; slot < names.Length && slot < current.detailSprites.Length; slot++)
-        {
-            if (current.detailSprites[slot] != null || !Images.IsReady(DetailName(names[slot]), waited)) continue;
-            current.detailSprites[slot] = Images.Load(DetailName(names[slot]));
             return true;
         }
         return false;
     }
 
-    /// <summary>The detail in a slot of the current spread; one still being read is finished now, as the pointer wants it.</summary>
-    private Sprite? DetailAt(int slot)
+    /// <summary>
+    /// The detail in a slot of the current spread, for the preview under the pointer: one still being read is not
+    /// waited for (a frame waiting for the worker would stall), it shows when it arrives (see <see cref="UploadOne"/>).
+    /// </summary>
+    private Sprite? DetailAt(int slot) => DetailAt(slot, finishReading: false);
+
+    /// <summary>The detail in a slot for a click, which opens it: one still being read is finished now.</summary>
+    private Sprite? DetailNow(int slot) => DetailAt(slot, finishReading: true);
+
+    private Sprite? DetailAt(int slot, bool finishReading)
     {
         var current = CurrentPage;
         if (current?.detailSprites == null || slot >= current.detailSprites.Length) return null;
         if (current.detailSprites[slot] == null && Background)
         {
             var name = DetailName(current.DetailNames().ElementAt(slot));
-            if (Images.IsReading(name)) current.detailSprites[slot] = Images.Load(name);
+            if (finishReading ? Images.IsReading(name) : Images.IsReady(name)) current.detailSprites[slot] = Images.Load(name);
         }
         return current.detailSprites[slot];
     }
@@ -117,6 +165,7 @@ public sealed partial class VirtualRevista
     {
         Images.WaitForReads();
         while (UploadOne(waited: true)) { }
+        Images.DestroyRetired();
     }
 
     private Sprite? LoadImage(string name)
@@ -125,14 +174,17 @@ public sealed partial class VirtualRevista
         return Images.Load(name);
     }
 
-    /// <summary>Atlas sprites share the atlas texture and are simply dropped; pictures read from files free their texture.</summary>
-    private void ReleaseImage(Sprite? sprite)
+    /// <summary>
+    /// Atlas sprites share the atlas texture and are simply dropped; pictures read from files free their texture, in a
+    /// later frame unless <paramref name="atOnce"/> (one a frame, so that a jump's frame does not free them all).
+    /// </summary>
+    private void ReleaseImage(Sprite? sprite, bool atOnce = false)
     {
         if (sprite == null || useAtlas) return;
         // A freed picture must never be drawn again.
         foreach (var r in new[] { doublePageRenderer, previewImage, detailView })
             if (r != null && ReferenceEquals(r.sprite, sprite)) r.sprite = null;
-        Images.Release(sprite);
+        Images.Release(sprite, atOnce);
     }
 
     /// <summary>Puts the current spread's picture on screen and frees the one that stayed there while it was read.</summary>
@@ -141,7 +193,8 @@ public sealed partial class VirtualRevista
         if (doublePageRenderer != null) doublePageRenderer.sprite = picture;
         var leaving = _leaving;
         _leaving = null;
-        ReleaseImage(leaving);
+        // The turn's slide takes what stayed on screen while the new one was read as gone (see PageTurnAnimation).
+        ReleaseImage(leaving, atOnce: true);
     }
 
     private void ReleaseAll()
@@ -161,5 +214,6 @@ public sealed partial class VirtualRevista
             Images.Forget(SpreadName(p));
             foreach (var d in p.DetailNames()) Images.Forget(DetailName(d));
         }
+        Images.DestroyRetired();
     }
 }

@@ -345,7 +345,7 @@ public sealed partial class VirtualRevista : Behaviour
 
     private void OpenDetail(int slot)
     {
-        if (IsDetailShowing || DetailAt(slot) is not { } sprite) return;
+        if (IsDetailShowing || DetailNow(slot) is not { } sprite) return;
         ShowDetail(sprite);
     }
 

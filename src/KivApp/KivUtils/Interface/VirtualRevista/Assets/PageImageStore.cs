@@ -13,16 +13,24 @@ public sealed class PageImageStore
     private readonly ConcurrentDictionary<string, Reading> _ahead = new(StringComparer.Ordinal);
 
     /// <summary>A picture being read on the worker, and the frame its read began in.</summary>
-    private readonly record struct Reading(Task<DecodedImage?> Task, int StartFrame);
+    private readonly record struct Reading(Task<DecodedImage?> Task, int StartFrame, CancellationTokenSource Unwanted, bool Awaited);
     private readonly HashSet<Sprite> _owned = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Pixels per scene unit of the pictures.</summary>
     public float pixelsPerUnit = Sprite.DefaultPixelsPerUnit;
 
+    /// <summary>How a picture is read ahead (resource, unwanted, awaited): the workers, or a stand-in that takes its time.</summary>
+    public Func<string, CancellationToken, bool, Task<DecodedImage?>> reader = PictureReader.Read;
+
     public static bool Exists(string resource) => Resources.Exists(resource, ".png");
 
     /// <summary>How many pictures of this store hold a texture now.</summary>
     public int LiveCount => _owned.Count;
+
+    /// <summary>Pictures uploaded so far, and the main thread's time spent uploading them (benchmarks read where a frame went).</summary>
+    public int Uploads { get; private set; }
+
+    public TimeSpan UploadTime { get; private set; }
 
     /// <summary>The picture, uploaded now (taking what was read ahead, if anything); null when the pack lacks it or it is unreadable.</summary>
     public Sprite? Load(string resource)
@@ -31,7 +39,10 @@ public sealed class PageImageStore
         if (_ahead.TryRemove(resource, out var pending)) image = Result(pending.Task, resource);
         else image = PictureReader.ReadNow(resource);
         if (image == null) return null;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var texture = Texture.FromDecoded(image, LastPart(resource));
+        UploadTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        Uploads++;
         var sprite = Sprite.Create(texture, pixelsPerUnit);
         sprite.name = texture.name;
         _owned.Add(sprite);
@@ -56,10 +67,17 @@ public sealed class PageImageStore
     /// Every read is tracked as <see cref="BackgroundWork"/>, so a headless run that settles its frames has it done by the
     /// same frame on any machine, and uploads it in the same frame too.
     /// </summary>
-    public void ReadAhead(string resource)
+    /// <param name="awaited">The screen waits for this one (the spread turned to): it does not queue behind the others.</param>
+    public void ReadAhead(string resource, bool awaited = false)
     {
-        if (_ahead.ContainsKey(resource)) return;
-        _ahead[resource] = new Reading(BackgroundWork.Run(() => PictureReader.Read(resource)), Time.frameCount);
+        if (_ahead.TryGetValue(resource, out var known))
+        {
+            // A neighbour turned to before the lowered lane reached it is read again on the lane the screen waits on.
+            if (!awaited || known.Awaited || known.Task.IsCompleted) return;
+            Forget(resource);
+        }
+        var unwanted = new CancellationTokenSource();
+        _ahead[resource] = new Reading(BackgroundWork.Run(() => reader(resource, unwanted.Token, awaited)), Time.frameCount, unwanted, awaited);
     }
 
     public bool IsReading(string resource) => _ahead.ContainsKey(resource);
@@ -76,6 +94,7 @@ public sealed class PageImageStore
     public void Forget(string resource)
     {
         if (!_ahead.TryRemove(resource, out var pending)) return;
+        pending.Unwanted.Cancel();
         // Its pixel buffer goes back to the pool once the read is done.
         pending.Task.ContinueWith(t =>
         {
@@ -89,11 +108,25 @@ public sealed class PageImageStore
         foreach (var r in _ahead.Values) ((IAsyncResult)r.Task).AsyncWaitHandle.WaitOne();
     }
 
-    /// <summary>Frees the picture's texture; pictures this store did not make are left alone.</summary>
-    public void Release(Sprite? sprite)
+    // Textures let go of and not yet destroyed: a jump lets go of up to nine pictures at once, and freeing them all in
+    // its frame cost a software renderer 3-9 ms there.
+    private readonly Queue<Texture> _retired = new();
+
+    /// <summary>
+    /// Frees the picture's texture, at once or in a later frame (<see cref="DestroyRetired"/>); pictures this store did
+    /// not make are left alone. The caller makes sure nothing draws it any more.
+    /// </summary>
+    public void Release(Sprite? sprite, bool atOnce = true)
     {
         if (sprite == null || !_owned.Remove(sprite)) return;
-        sprite.texture.Destroy();
+        if (atOnce) sprite.texture.Destroy();
+        else _retired.Enqueue(sprite.texture);
+    }
+
+    /// <summary>Destroys up to <paramref name="count"/> textures let go of earlier (every one with int.MaxValue).</summary>
+    public void DestroyRetired(int count = int.MaxValue)
+    {
+        for (var i = 0; i < count && _retired.TryDequeue(out var texture); i++) texture.Destroy();
     }
 
     private static string LastPart(string name)

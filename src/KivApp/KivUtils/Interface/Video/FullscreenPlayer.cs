@@ -350,6 +350,11 @@ public sealed class FullscreenPlayer : Behaviour
         navigator?.videoDone();
     }
 
+    /// <summary>A tap or key on a video that may be skipped so, once it has shown long enough (see <see cref="MovieConfig.skipByTapAfter"/>).</summary>
+    private bool SkippedByTap() =>
+        config is { skipByTapAfter: >= 0 } c && sceneLoadFinished && canClick && mediaPlayer != null && !InputRouting.Overlays.IsOpen
+        && mediaPlayer.PictureTimeSeconds >= c.skipByTapAfter && Input.anyKeyDown;
+
     protected override void OnUpdate()
     {
         // An open question over the video (the parent's, under the lock) owns the keys: Return there is its answer.
@@ -360,7 +365,7 @@ public sealed class FullscreenPlayer : Behaviour
         // Both keys need clicks to be allowed: a second press must not ask the navigator again. Escape works on a
         // stopped video too: it is the way out of every screen.
         var ends = Input.GetKeyDown(Key.Escape) && !InputRouting.Overlays.IsOpen || mediaPlayer != null && !highlighted && Input.GetKeyDown(Key.Return);
-        if (config.skipable && sceneLoadFinished && canClick && ends)
+        if (config.skipable && sceneLoadFinished && canClick && ends || SkippedByTap())
         {
             canClick = false;
             VideoDone();

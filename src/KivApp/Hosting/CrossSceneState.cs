@@ -108,6 +108,7 @@ internal static class CrossSceneState
         new(() => PrivacyPolicyScene.ReturnScene = null, typeof(PrivacyPolicyScene)),
         new(() => WorkbookScene.TakePendingPage(), typeof(WorkbookScene)),
         new(WorkbookPlace.ResetForTests, typeof(WorkbookPlace)),
+        new(() => KivUtils.Scenes.Workbook.Authoring.AreaAuthoring.Enabled = false, typeof(KivUtils.Scenes.Workbook.Authoring.AreaAuthoring)),
         new(DrawingStore.ResetForTests, typeof(DrawingStore)),
         new(StreamingAssetSource.ResetForTests, typeof(StreamingAssetSource)),
         new(MissingPictures.ResetForTests, typeof(MissingPictures)),

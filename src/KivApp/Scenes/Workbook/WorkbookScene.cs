@@ -158,6 +158,7 @@ public static class WorkbookScene
             c.back = backExit;
         });
         KeyboardHighlight.Create().arrowKeysMove = false;
+        if (Authoring.AreaAuthoring.Enabled) Authoring.AreaAuthoringScene.Attach(revista, data, back, games.sceneObject);
     }
 
     /// <summary>A printed play button: the game's introduction, then the game; a game the app lacks leaves the picture to open.</summary>

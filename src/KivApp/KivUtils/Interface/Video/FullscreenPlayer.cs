@@ -7,6 +7,7 @@ using KivUtils.Events;
 using KivUtils.Interface.Data;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Scorekeeping;
 
 namespace KivUtils.Interface.Video;
 
@@ -357,6 +358,8 @@ public sealed class FullscreenPlayer : Behaviour
 
     protected override void OnUpdate()
     {
+        // A child watching touches nothing, and is still playing.
+        if (mediaPlayer is { IsPlaying: true }) PlayClock.Watching();
         // An open question over the video (the parent's, under the lock) owns the keys: Return there is its answer.
         var highlighted = (keyboardHighlightShown?.Invoke() ?? false) || InputRouting.Overlays.IsOpen;
         // Only with the transport shown: a video without controls would freeze with nothing to say why.

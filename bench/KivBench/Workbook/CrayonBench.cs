@@ -110,8 +110,9 @@ public static class CrayonBench
                     frames.AddRange(Frames(host, FramesAfterTurn));
                 }
         }
-        var lines = SceneObject.FindComponents<LineRenderer>().Where(l => l.sceneObject.name == "CrayonLine").ToList();
-        report.AppendLine($"workbook page turns, {label}, {Passes} passes forward and back (the cover's spread: {lines.Count} lines of {lines.Sum(l => l.positionCount):N0} drawn positions)");
+        var pictures = SceneObject.FindFirstComponent<CrayonBoard>()?.Pictures.ToList() ?? [];
+        var positions = pictures.Sum(p => Enumerable.Range(0, p.lineCount).Sum(i => p.GetLine(i).Length));
+        report.AppendLine($"workbook page turns, {label}, {Passes} passes forward and back (the cover's spread: {pictures.Sum(p => p.lineCount)} lines of {positions:N0} drawn positions in {pictures.Count(p => p.lineCount > 0)} pictures)");
         report.AppendLine("  " + Measure.Summarize("turn with its frame, page first shown", cold));
         report.AppendLine("  " + Measure.Summarize("turn with its frame, page seen before", warm));
         report.AppendLine("  " + Measure.Summarize("turn with its frame, all", cold.Concat(warm)));
@@ -164,7 +165,10 @@ public static class CrayonBench
         report.AppendLine("  " + Measure.Summarize("a new point (main thread)", points));
         report.AppendLine("  " + Measure.Summarize("frame while drawing (a point a frame)", frames));
         report.AppendLine("  " + Measure.Summarize("frame, nothing moving", idle));
-        report.AppendLine("  " + Measure.Summarize("stroke end (the page kept)", ends));
+        report.AppendLine("  " + Measure.Summarize("stroke end (the page kept, main thread)", ends));
+        var sw2 = Stopwatch.StartNew();
+        board.Store?.WaitUntilWritten();
+        report.AppendLine($"  the file written {sw2.Elapsed.TotalMilliseconds:F1} ms after the last stroke end, on the writer thread");
     }
 
     private static WindowPoint Window(Vector2 world)

@@ -24,6 +24,9 @@ public sealed class AppOptions
 
     /// <summary>A parent's lock: full screen, no way out of the app and no settings without a question a young child cannot answer.</summary>
     public bool Kiosk { get; private set; }
+
+    /// <summary>"ro" or "en" for this run, over the stored choice and the locale (for scripts); null keeps those.</summary>
+    public string? Language { get; private set; }
     /// <summary>One server that answers every network service (web, API and the connectivity probes), for tests and staging.</summary>
     public string? Server { get; private set; }
 
@@ -82,6 +85,7 @@ public sealed class AppOptions
           --autoplay win|lose  every game that opens plays itself to a win or a loss (e.g. --scene caiet3game2)
           --kiosk              a parent's lock: full screen, no quit button, Escape does not quit, and the
                                settings and quitting ask a sum a young child cannot work out
+          --language ro|en     speak Romanian or English in this run, whatever the parents' corner keeps
           --server URL         send every network request (product servers and connectivity probes) to this
                                http(s) server instead, e.g. --server http://127.0.0.1:8080
           --seed N             seed of the run's random choices (default: drawn at start and written to the log)
@@ -145,6 +149,10 @@ public sealed class AppOptions
                     };
                     break;
                 case "--kiosk": o.Kiosk = true; break;
+                case "--language":
+                    o.Language = Next() is KivUtils.Interface.AppLanguage.Romanian or KivUtils.Interface.AppLanguage.English
+                        ? args[i] : throw new ArgumentException("--language needs ro or en.");
+                    break;
                 case "--server":
                     var server = Next();
                     o.Server = Data.Network.NetworkHosts.NormaliseBase(server) ?? throw new ArgumentException(

@@ -118,6 +118,9 @@ public static class GameMenuScene
         highlight.sceneObject.SetActive(false);
         if (SceneParts.TryLoadSprite(picture) == null)
             SceneParts.Label("Title", game.Title, 3.2f, position, CardSize.X * 0.9f, "ui4", Ink, obj.transform).sortingOrder = 2;
+        else
+            // The card's lower part is left for its title.
+            PictureLabels.World(obj, game.Title, CardSize.Y * 0.95f, new Vector2(0f, -CardSize.Y * 0.24f), CardSize.X * 0.84f, Ink).sortingOrder = 2;
 
         if (GameProgress.HasWon(game.Scene))
         {

@@ -111,6 +111,7 @@ public static class WorkbookScene
         revista.nextChapterBtns = [SideButton("NextChapter", "Buttons/next_chapter", new Vector3(ColumnX, -2.45f, 0f), 1.35f)];
         var games = SceneParts.Button("GamesButton", "Menu/jocuri", new Vector2(1.6f, 1.33f), new Vector3(ColumnX, 4.1f, 0f), ButtonBlue, "ui5");
         HoverAnnouncer.Name(games.sceneObject, NameClips.Games);
+        PictureLabels.OnCard(games.sceneObject, new Vector2(1.6f, 1.33f), LanguageProvider.Text(MainScreenTexts.Games), null, new Color(0.12f, 0.14f, 0.3f));
         games.sceneObject.AddComponent<SceneBackButton>(b =>
         {
             b.targets = [GameMenuScene.Name];

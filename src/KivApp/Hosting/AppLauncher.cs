@@ -53,6 +53,7 @@ public static class AppLauncher
         KivUtils.GameUtil.Autoplay.GameAutoplayer.Requested = options.Autoplay;
         KioskMode.Enabled = options.Kiosk;
         AppLanguage.ForRun = options.Language;
+        KivUtils.Scenes.Workbook.Authoring.AreaAuthoring.Enabled = options.AuthorAreas;
 
         InputScript? script;
         try

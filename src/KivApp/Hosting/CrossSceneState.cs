@@ -81,6 +81,9 @@ internal static class CrossSceneState
         new(StarsScoreHelper.ResetForTests, typeof(StarsScoreHelper)),
         new(ScoreKeeper.ResetForTests, typeof(ScoreKeeper)),
         new(ChildProfiles.ResetForTests, typeof(ChildProfiles)),
+        new(ChildData.ResetForTests, typeof(ChildData)),
+        new(PlayTime.ResetForTests, typeof(PlayTime)),
+        new(PlayClock.ResetForTests, typeof(PlayClock)),
         new(() => GameProgress.Today = () => DateTime.Today, typeof(GameProgress)),
         new(() =>
         {
@@ -109,6 +112,7 @@ internal static class CrossSceneState
         new(() => PrivacyPolicyScene.ReturnScene = null, typeof(PrivacyPolicyScene)),
         new(() => WorkbookScene.TakePendingPage(), typeof(WorkbookScene)),
         new(WorkbookPlace.ResetForTests, typeof(WorkbookPlace)),
+        new(() => KivUtils.Scenes.Workbook.Authoring.AreaAuthoring.Enabled = false, typeof(KivUtils.Scenes.Workbook.Authoring.AreaAuthoring)),
         new(DrawingStore.ResetForTests, typeof(DrawingStore)),
         new(StreamingAssetSource.ResetForTests, typeof(StreamingAssetSource)),
         new(MissingPictures.ResetForTests, typeof(MissingPictures)),

@@ -1,6 +1,7 @@
 using KivContent.Manifest;
 using KivContent.Pipeline;
 using KivContent.Workbook;
+using KivUtils.Interface.VirtualRevista.Areas.Metadata;
 
 namespace KivContent.Checking;
 

@@ -29,12 +29,12 @@ public static class GameMenuScene
     public const int Columns = 6;
 
     /// <summary>World size of a card; the pack's pictures are 360 by 400.</summary>
-    public static readonly Vector2 CardSize = new(2.25f, 2.5f);
+    public static readonly Vector2 CardSize = new(2.1f, 2.34f);
 
-    private static readonly Vector2 Gap = new(0.4f, 0.35f);
+    private static readonly Vector2 Gap = new(0.45f, 0.35f);
 
-    /// <summary>The grid's middle: below the heading, above the bottom edge.</summary>
-    private const float GridCentreY = -0.75f;
+    /// <summary>The grid's middle: below the heading and clear of the back button, above the bottom edge.</summary>
+    private const float GridCentreY = -0.85f;
 
     private static readonly Color Sky = new(0.6f, 0.9f, 0.95f);
     private static readonly Color Ink = new(0.1f, 0.35f, 0.2f);

@@ -53,6 +53,9 @@ public static class InterfaceScene
     private const float CornerX = 7.95f;
     private const float CornerY = 4.1f;
 
+    /// <summary>From one corner button to the next: 1.2-unit buttons keep 32 px between them.</summary>
+    private const float CornerStep = 1.65f;
+
     private static readonly Color Sky = new(0.55f, 0.8f, 0.95f);
 
     /// <summary>The dark rim of the cards' words, which reads on every card's colour.</summary>
@@ -81,8 +84,8 @@ public static class InterfaceScene
             ChapterCard(shown[place], place, shown.Count, titles.ElementAtOrDefault(shown[place])?.Title, caption);
         SecondRow(caption);
         var (settingsButton, contentsButton, siteButton, folderButton) = CornerButtons(caption);
-        ProfileChoice.PlayingChildButton.Create(new Vector3(CornerX - 1.45f, CornerY, 0f), caption);
-        var parentsButton = Corner(ParentsButtonName, ParentsArt, new Vector3(-CornerX + 2.9f, CornerY, 0f), ParentsFace, RoundIcon.Symbol.Family);
+        ProfileChoice.PlayingChildButton.Create(new Vector3(CornerX - CornerStep, CornerY, 0f), caption);
+        var parentsButton = Corner(ParentsButtonName, ParentsArt, new Vector3(-CornerX + 2 * CornerStep, CornerY, 0f), ParentsFace, RoundIcon.Symbol.Family);
         Announce(parentsButton, NameClips.Of("parents"), LanguageProvider.Text(ParentCornerTexts.Open), caption);
 
         var messageBox = OverlayParts.MessageBox();
@@ -170,14 +173,14 @@ public static class InterfaceScene
     private static (SceneObject settings, SceneObject contents, SiteButton site, FolderButton folder) CornerButtons(Caption caption)
     {
         var settings = Corner(SettingsButtonName, "Buttons/settings", new Vector3(-CornerX, CornerY, 0f), new Color(0.55f, 0.6f, 0.65f));
-        var contents = Corner(ContentsButtonName, "Buttons/contents", new Vector3(-CornerX + 1.45f, CornerY, 0f), new Color(0.25f, 0.75f, 0.6f));
+        var contents = Corner(ContentsButtonName, "Buttons/contents", new Vector3(-CornerX + CornerStep, CornerY, 0f), new Color(0.25f, 0.75f, 0.6f));
         var quit = Corner(QuitButtonName, "Buttons/quit", new Vector3(CornerX, CornerY, 0f), new Color(0.9f, 0.25f, 0.25f));
         quit.sceneObject.AddComponent<InterfaceCloseButton>();
 
         var site = Corner(SiteButtonName, SiteArt, new Vector3(-CornerX, -CornerY, 0f), SiteFace, RoundIcon.Symbol.Globe);
         var siteButton = site.sceneObject.AddComponent<SiteButton>();
         // Above the web site rather than beside it: the second row of cards reaches far out once the workbook has its card.
-        var folder = Corner(FolderButtonName, FolderArt, new Vector3(-CornerX, -CornerY + 1.45f, 0f), FolderFace, RoundIcon.Symbol.Folder);
+        var folder = Corner(FolderButtonName, FolderArt, new Vector3(-CornerX, -CornerY + CornerStep, 0f), FolderFace, RoundIcon.Symbol.Folder);
         var folderButton = folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = false);
 
         foreach (var (button, title, voice) in new[] { (settings, MainScreenTexts.Settings, NameClips.Of("settings")),

@@ -52,8 +52,8 @@ public static class SongPlayerScene
         var t = bar.transform;
         var play = UiSkin.IconButton("Play", t, "Buttons/play", new Vector2(100, 100), new Vector2(-478, 0), new Color(0.35f, 0.75f, 0.4f));
         var pause = UiSkin.IconButton("Pause", t, "Buttons/pause", new Vector2(100, 100), new Vector2(-478, 0), new Color(0.95f, 0.75f, 0.2f));
-        var stop = UiSkin.IconButton("Stop", t, "Buttons/stop", new Vector2(100, 100), new Vector2(-370, 0), new Color(0.9f, 0.3f, 0.3f));
-        var seek = UiSkin.Slider("Seek Bar", t, new Vector2(480, 52), new Vector2(-55, 0), UiSkin.SeekTrack);
+        var stop = UiSkin.IconButton("Stop", t, "Buttons/stop", new Vector2(100, 100), new Vector2(-346, 0), new Color(0.9f, 0.3f, 0.3f));
+        var seek = UiSkin.Slider("Seek Bar", t, new Vector2(460, 52), new Vector2(-48, 0), UiSkin.SeekTrack);
         var time = UIFactory.CreateLabel("Time", t, "0:00 / 0:00", 30, new Vector2(160, 50), new Vector2(268, 0));
         time.color = BarText;
         time.raycastTarget = false;

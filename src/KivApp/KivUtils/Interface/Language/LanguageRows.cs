@@ -12,6 +12,7 @@ public static class LanguageRows
         .Concat(ChapterTexts.Rows)
         .Concat(ReachTexts.Rows)
         .Concat(WorkbookTexts.Rows)
+        .Concat(AreaAuthoringTexts.Rows)
         .Concat(MenuTexts.Rows)
         .Concat(NoticeTexts.Rows)
         .Concat(ProfileTexts.Rows)

@@ -215,8 +215,8 @@ public static class InterfaceArt
             yield return new($"Chapter/lesson_{n}", 256, 256, number, c => ChapterButton(c, Palette.Get("sky"), "🎬", number, round: false));
             yield return new($"Chapter/game_{n}", 256, 256, number, c => ChapterButton(c, Palette.Get("orange"), "🧩", number, round: true));
         }
-        yield return new("Chapter/marker_lesson", 300, 300, "", c => Marker(c, Palette.Get("sun"), round: false));
-        yield return new("Chapter/marker_game", 300, 300, "", c => Marker(c, Palette.Get("sun"), round: true));
+        yield return new("Chapter/marker_lesson", 300, 300, "ring", c => Marker(c, Palette.Get("sun"), round: false));
+        yield return new("Chapter/marker_game", 300, 300, "ring", c => Marker(c, Palette.Get("sun"), round: true));
         foreach (var ch in m.Chapters.Chapters)
         {
             var chapter = ch;
@@ -254,7 +254,7 @@ public static class InterfaceArt
         {
             c.DrawRoundRect(r, 60, 60, glow); c.DrawRoundRect(r, 60, 60, rim); c.DrawRoundRect(r, 60, 60, ring);
         }
-        Shapes.RoundStar(c, new SKPoint(250, 50), 36, color, SKColors.White, 6);
+        // No star: on this screen a star means a game won.
     }
 
     private static IEnumerable<ArtItem> GameMenu(ContentManifest m)

@@ -168,7 +168,7 @@ public static class ChapterInterfaceScene
         if (!lesson && action.type == ActionType.GAME && GameProgress.HasWon(action.target))
         {
             var star = SceneParts.Picture("Star", "Hud/star_on", new Vector2(size, size) * 0.42f, new Color(1f, 0.8f, 0.2f), "ui4", 5, obj.transform);
-            // Top left: the marker wears its own star top right.
+            // Top left, the corner a won star has always had on this screen.
             star.transform.position = position + new Vector3(-size * 0.38f, size * 0.38f, 0f);
         }
         return obj;

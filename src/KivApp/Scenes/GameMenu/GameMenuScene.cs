@@ -109,7 +109,6 @@ public static class GameMenuScene
         // Named for the game: the button reads its number from its name.
         var card = SceneParts.Button("game" + game.Number, picture, CardSize, position, new Color(0.98f, 0.78f, 0.25f), "ui4");
         card.playClickSound = false; // the scene's click sound plays instead
-        card.showFocusRing = false; // the highlight picture shows where the keyboard is
         var obj = card.sceneObject;
 
         // The first child is the button's highlight, shown while the pointer is over it.

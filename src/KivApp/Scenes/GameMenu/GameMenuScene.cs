@@ -51,6 +51,7 @@ public static class GameMenuScene
             new Color(0.3f, 0.6f, 0.95f), "ui5");
         // Reached from the workbook, back leads to the book at its page.
         back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = [WorkbookPlace.ReturnScene(Navigator.InterfaceScene)]);
+        HoverAnnouncer.Titled(back.sceneObject, LanguageProvider.Text(MenuTexts.Back), caption);
 
         var games = Playable();
         if (games.Count == 0)

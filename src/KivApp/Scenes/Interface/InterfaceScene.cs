@@ -181,7 +181,7 @@ public static class InterfaceScene
         var siteButton = site.sceneObject.AddComponent<SiteButton>();
         // Above the web site rather than beside it: the second row of cards reaches far out once the workbook has its card.
         var folder = Corner(FolderButtonName, FolderArt, new Vector3(-CornerX, -CornerY + CornerStep, 0f), FolderFace, RoundIcon.Symbol.Folder);
-        var folderButton = folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = false);
+        var folderButton = folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = !FolderButton.PackHasFiles);
 
         foreach (var (button, title, voice) in new[] { (settings, MainScreenTexts.Settings, NameClips.Of("settings")),
                      (contents, MainScreenTexts.Contents, NameClips.Of("contents")), (quit, MainScreenTexts.Quit, NameClips.Of("quit")),

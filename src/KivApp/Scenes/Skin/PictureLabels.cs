@@ -40,9 +40,16 @@ public static class PictureLabels
     public static (TextLabel title, TextLabel? line) OnCard(SceneObject card, Vector2 size, string title, string? line, Color outline)
     {
         var t = OneLine(World(card, title, size.Y * 1.45f, new Vector2(0f, -size.Y * 0.15f), size.X * 0.88f, outline));
-        var l = string.IsNullOrEmpty(line) ? null : OneLine(World(card, line, size.Y * 0.95f, new Vector2(0f, -size.Y * 0.31f), size.X * 0.86f, outline));
+        var l = string.IsNullOrEmpty(line) ? null : OneLine(World(card, line, size.Y * 1.12f, new Vector2(0f, -size.Y * 0.315f), size.X * 0.9f, outline));
         return (t, l);
     }
+
+    /// <summary>
+    /// A small card's one word (the workbook's button to the games), as large as the band under its picture allows: a
+    /// card's title at this size would be a few pixels high, and a line under it would not fit at all.
+    /// </summary>
+    public static TextLabel OnSmallCard(SceneObject card, Vector2 size, string title, Color outline) =>
+        OneLine(World(card, title, size.Y * 2.5f, new Vector2(0f, -size.Y * 0.25f), size.X * 0.86f, outline));
 
     /// <summary>A card's words keep to one line, a little smaller if need be: a second line would run into the next.</summary>
     private static TextLabel OneLine(TextLabel label)

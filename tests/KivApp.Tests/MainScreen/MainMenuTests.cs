@@ -114,6 +114,18 @@ public sealed class MainMenuTests : MainScreenStage
     }
 
     [Theory]
+    [InlineData(InterfaceScene.SettingsButtonName, Key.DownArrow, "cap1")]
+    [InlineData(InterfaceScene.FolderButtonName, Key.UpArrow, "cap1")]
+    public void An_arrow_from_a_corner_button_goes_to_the_cards_not_to_the_far_corner(string from, Key arrow, string to)
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        TabTo(from);
+        Press(arrow);
+        Assert.Equal(to, Highlighted?.name);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_workbook_card_shows_only_once_the_app_has_the_workbook(bool appHasIt)

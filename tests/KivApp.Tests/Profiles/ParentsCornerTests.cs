@@ -83,8 +83,22 @@ public sealed class ParentsCornerTests : MainScreenStage
         GameProgress.Record(c, GameProgress.Won);
         GameProgress.Record(b, GameProgress.Lost);
         ChildProfiles.Choose(1);
+        // A fixture of recorded play, read back from the files as the next run would.
+        foreach (var (day, seconds) in new[] { (0, 25 * 60), (-1, 90), (-5, 3 * 60 + 29), (-20, 50 * 60) })
+            PlayTime.Count(ChildProfiles.All[0].ScoreProfile, today.AddDays(day), seconds);
+        PlayTime.Count(second.ScoreProfile, today, 7 * 60);
+        PlayTime.Write();
+        PlayTime.ResetForTests();
 
         OpenCorner();
+        // A parent's minutes here are not the child's.
+        var played = PlayTime.Seconds(ChildProfiles.All[0].ScoreProfile, today, 1)[0];
+        for (var i = 0; i < 4; i++)
+        {
+            Host.Input.MoveTo(new KivEngine.WindowPoint(200 + i * 10, 200));
+            Host.StepSeconds(5);
+        }
+        Assert.Equal(played, PlayTime.Seconds(ChildProfiles.All[0].ScoreProfile, today, 1)[0]);
         var first = Corner.Report!;
         Assert.Equal(1, Corner.ShownSlot);
         Assert.Equal((1, chapters[0].Distinct().Count()), (first.Chapters[0].Won, first.Chapters[0].Games));
@@ -95,12 +109,21 @@ public sealed class ParentsCornerTests : MainScreenStage
         Assert.Equal((today, 1), (first.LastDays[^1].Day, first.LastDays[^1].Finished));
         Assert.Equal(1, first.LastDays[^2].Finished);
         Assert.Equal(2, first.LastDays.Sum(d => d.Finished));
+        // Half a minute or more is a minute; the day three weeks ago is no longer kept.
+        Assert.Equal([25, 2, 0, 0, 0, 3], first.LastDays.Reverse().Take(6).Select(d => d.Minutes));
+        Assert.Equal(30, first.LastDays.Sum(d => d.Minutes));
 
         Click(Corner.chartModeButton!);
         Host.Step();
         Assert.True(Corner.ShowsDays);
-        Assert.Equal("1", Figures("Day0104"));
-        Assert.Equal("0", Figures("Day0102"));
+        Assert.Contains("Minute de joc pe zi", Corner.chartTitle!.text);
+        Assert.Equal(("25", "2", "0", "3"), (Figures("Day0104"), Figures("Day0103"), Figures("Day0102"), Figures("Day1230")));
+        Assert.Equal(ChildReport.Days, ChartPart("Figures").Count());
+        Assert.Equal(("Lu\n4", "Du\n3", "Ma\n22"), (Text("Day0104Name"), Text("Day0103Name"), Text("Day1222Name")));
+        // Bars in proportion to the longest day.
+        Assert.Equal(ParentsCorner.ChartHeight, Height("Day0104Filled"), 3);
+        Assert.Equal(ParentsCorner.ChartHeight * 2 / 25, Height("Day0103Filled"), 3);
+        Assert.DoesNotContain(ChartPart("Filled"), t => t.sceneObject.name == "Day0102Filled");
         Click(Corner.chartModeButton!);
         Host.Step();
 
@@ -112,11 +135,23 @@ public sealed class ParentsCornerTests : MainScreenStage
         Assert.Equal((c, 2), (hers.HardestGame, hers.HardestLosses));
         Assert.Equal("0/" + chapters[0].Distinct().Count(), Figures("Chapter1"));
         Assert.Equal(1, ChildProfiles.Current.Slot); // looking is not choosing
+        Click(Corner.chartModeButton!);
+        Host.Step();
+        Assert.Equal(("7", "0"), (Figures("Day0104"), Figures("Day0103")));
+        // A short day stays short: a full bar is at least ten minutes.
+        Assert.Equal(ParentsCorner.ChartHeight * 7 / ParentsCorner.MinutesScale, Height("Day0104Filled"), 3);
     }
 
-    private static string Figures(string bar) =>
-        SceneObject.FindFirstComponent<ParentsCorner>(true)!.chart!.transform.ToList()
-            .Single(t => t.sceneObject.name == bar + "Figures").sceneObject.GetComponent<UILabel>()!.text;
+    private static IEnumerable<Transform> ChartPart(string suffix) =>
+        Corner.chart!.transform.ToList().Where(t => t.sceneObject.name.EndsWith(suffix, StringComparison.Ordinal));
+
+    private static string Text(string name) =>
+        Corner.chart!.transform.ToList().Single(t => t.sceneObject.name == name).sceneObject.GetComponent<UILabel>()!.text;
+
+    private static string Figures(string bar) => Text(bar + "Figures");
+
+    private static float Height(string name) =>
+        Corner.chart!.transform.ToList().Single(t => t.sceneObject.name == name).sceneObject.GetComponent<RectTransform>()!.sizeDelta.Y;
 
     [Fact]
     public void Resetting_and_removing_ask_first_and_touch_only_the_child_shown()

@@ -120,7 +120,7 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
         label.alignment = config.GetAlignment();
         // Alpha 0: the next fade brings the text in with the screen.
         label.color = config.TextColor.WithAlpha(0f);
-        label.text = config.Text ?? string.Empty;
+        label.text = LanguageRows.InCurrentLanguage(config.Text ?? string.Empty);
         label.fontSize = config.FontSize;
         obj.transform.position = config.Position;
         label.rectSize = new Vector2(config.Width, config.Height);

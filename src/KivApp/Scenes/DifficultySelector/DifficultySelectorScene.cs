@@ -4,6 +4,7 @@ using KivUtils.Interface;
 using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.DifficultySelector;
 
@@ -51,8 +52,10 @@ public static class DifficultySelectorScene
         var button = SceneParts.Button(name, art, ChoiceSize, position, fallback, "ui4", ChoiceSize * new Vector2(0.95f, 0.85f));
         if (SceneParts.TryLoadSprite(art) == null)
             SceneParts.Label("Title", title, 7f, position, ChoiceSize.X, "ui4", Ink, button.transform).sortingOrder = 1;
-        // The pack's word for the level ("Voice/medie" says "Nivel mediu").
-        HoverAnnouncer.Name(button.sceneObject, "Voice/" + name, title);
+        else
+            PictureLabels.OnWideButton(button.sceneObject, ChoiceSize, title, Ink);
+        // The level's name in the language the app speaks ("Names/level_medie" says "Nivel mediu").
+        HoverAnnouncer.Name(button.sceneObject, NameClips.Of("level_" + name), title);
         return button.sceneObject;
     }
 }

@@ -61,6 +61,7 @@ public static class OutroScene
 
         var ok = SceneParts.Button("OkButton", "Buttons/ok_wide", OkSize, new Vector3(0f, -3.3f, 0f), new Color(0.3f, 0.6f, 0.95f), "ui5",
             OkSize * new Vector2(0.95f, 0.85f));
+        PictureLabels.OnWideButton(ok.sceneObject, OkSize, LanguageProvider.Text(OverlayTexts.Ok), new Color(0.1f, 0.25f, 0.5f));
         ok.sceneObject.AddComponent<OutroWayOn>();
         HoverAnnouncer.Name(ok.sceneObject, NameClips.Continue);
         GameControls();

@@ -58,6 +58,8 @@ public static partial class OverlayParts
             c.saveNameButton = TextButton("SaveNameButton", p, LanguageProvider.Text(ParentCornerTexts.SaveName), new Vector2(140, 64), new Vector2(460, -250));
             HoverAnnouncer.Name(c.saveNameButton.sceneObject, NameClips.Save);
         });
+        // A parent's time here is not the child's play.
+        root.sceneObject.AddComponent<KivUtils.Interface.Scorekeeping.PlayClockHold>();
         root.sceneObject.SetActive(false);
         return corner;
     }

@@ -12,13 +12,16 @@ namespace KivUtils.Scenes.Overlays;
 
 /// <summary>
 /// The parents' corner, opened only behind the parent's question: the family's children (pick one to see their
-/// progress), a chart of the games each chapter has that the child has won, the game lost most often, and the
-/// parent's acts: add a child, change the picture or the name, remove a child or clear their results (both asked
-/// first), the settings, the privacy policy and the language.
+/// progress), a chart of the games each chapter has that the child has won or of the minutes they played on each of
+/// the last days, the game lost most often, and the parent's acts: add a child, change the picture or the name, remove
+/// a child or clear their results (both asked first), the settings, the privacy policy and the language.
 /// </summary>
 public sealed class ParentsCorner : InterfaceCanvasElement
 {
     public const float ChartHeight = 220f;
+
+    /// <summary>The minutes a full bar of the chart over time stands for at least, so a short day looks short.</summary>
+    public const int MinutesScale = 10;
 
     public MessageBox? messageBox;
     public Button? closeButton;
@@ -151,10 +154,11 @@ public sealed class ParentsCorner : InterfaceCanvasElement
                 : LanguageProvider.Text(ParentCornerTexts.NoLosses);
         if (chart == null) return;
         foreach (var old in chart.transform.ToList()) EngineObject.DestroyImmediate(old.sceneObject);
+        var mostMinutes = Math.Max(MinutesScale, report.LastDays.Select(x => x.Minutes).DefaultIfEmpty().Max());
         var bars = ShowsDays
-            ? report.LastDays.Select(d => (name: "Day" + d.Day.ToString("MMdd", CultureInfo.InvariantCulture), value: d.Finished,
-                of: Math.Max(1, report.LastDays.Max(x => x.Finished)), figures: d.Finished.ToString(CultureInfo.InvariantCulture),
-                label: d.Day.Day.ToString(CultureInfo.InvariantCulture))).ToList()
+            ? report.LastDays.Select(d => (name: "Day" + d.Day.ToString("MMdd", CultureInfo.InvariantCulture), value: d.Minutes,
+                of: mostMinutes, figures: d.Minutes.ToString(CultureInfo.InvariantCulture),
+                label: LanguageProvider.Text(ParentCornerTexts.Weekday(d.Day.DayOfWeek)) + "\n" + d.Day.Day.ToString(CultureInfo.InvariantCulture))).ToList()
             : report.Chapters.Select(c => (name: "Chapter" + c.Chapter.ToString(CultureInfo.InvariantCulture), value: c.Won, of: c.Games,
                 figures: c.Won.ToString(CultureInfo.InvariantCulture) + "/" + c.Games.ToString(CultureInfo.InvariantCulture),
                 label: string.Format(CultureInfo.InvariantCulture, LanguageProvider.Text(ParentCornerTexts.ChapterBar), c.Chapter))).ToList();
@@ -170,6 +174,7 @@ public sealed class ParentsCorner : InterfaceCanvasElement
         var width = step * 0.6f;
         const float baseY = -ChartHeight / 2f;
         var fontSize = count > 8 ? 20f : 24f;
+        var labelLines = bars.Count == 0 ? 1 : bars.Max(b => b.label.Split('\n').Length);
         for (var i = 0; i < bars.Count; i++)
         {
             var (name, value, of, figures, label) = bars[i];
@@ -179,7 +184,8 @@ public sealed class ParentsCorner : InterfaceCanvasElement
             if (filled > 0f)
                 UIFactory.CreateImage(name + "Filled", chart.transform, new Color(0.35f, 0.75f, 0.4f), new Vector2(width, filled), new Vector2(x, baseY + filled / 2f));
             OverlayParts.Label(name + "Figures", chart.transform, figures, fontSize, new Vector2(step, 30), new Vector2(x, ChartHeight / 2f + 20f));
-            OverlayParts.Label(name + "Name", chart.transform, label, fontSize, new Vector2(step, 30), new Vector2(x, baseY - 22f));
+            OverlayParts.Label(name + "Name", chart.transform, label, fontSize, new Vector2(step, 26 * labelLines + 4),
+                new Vector2(x, baseY - 9f - 13f * labelLines));
         }
     }
 

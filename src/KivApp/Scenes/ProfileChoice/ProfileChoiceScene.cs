@@ -30,6 +30,8 @@ public static class ProfileChoiceScene
     public static void Build(Scene scene)
     {
         DirectOpenServices.Ensure();
+        // Until a child is picked, nobody's minutes are counted.
+        new SceneObject("PLAY_CLOCK_HOLD").AddComponent<PlayClockHold>();
         SceneParts.MainCamera(Meadow);
         SceneParts.Label("Heading", LanguageProvider.Text(ProfileTexts.WhoPlays), 9f, new Vector3(0f, 4.1f, 0f), 14f, "ui3", Ink);
         var caption = SceneParts.Label("Caption", string.Empty, 6f, new Vector3(0f, -4.2f, 0f), 14f, "ui5", Ink)

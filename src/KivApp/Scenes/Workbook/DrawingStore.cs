@@ -14,10 +14,11 @@ namespace KivUtils.Scenes.Workbook;
 /// </summary>
 public sealed class DrawingStore
 {
-    public const string FileSuffix = "_drawings.sav";
+    public const string FileSuffix = ChildData.DrawingsSuffix;
 
     private readonly SaveFile _file;
     private readonly string _profile;
+    private readonly int _clearings;
 
     // One open file per run: a scene that opens while the last one is still going must not read a copy it then overwrites.
     private static DrawingStore? _open;
@@ -26,15 +27,17 @@ public sealed class DrawingStore
     {
         _file = file;
         _profile = profile;
+        _clearings = ChildData.Clearings;
     }
 
-    /// <summary>The store of the profile playing now (the score keeper's, else the default one); null when it cannot be opened.</summary>
+    /// <summary>The store of the child playing now; null when it cannot be opened.</summary>
     public static DrawingStore? OpenForCurrentProfile()
     {
         try
         {
-            var profile = CurrentProfile();
-            if (_open?._profile == profile) return _open;
+            var profile = ChildProfiles.Current.ScoreProfile;
+            // A child's files cleared since (a parent removed the child) are read again, not written back from memory.
+            if (_open?._profile == profile && _open._clearings == ChildData.Clearings) return _open;
             _open = new DrawingStore(new SaveFile(SettingsFileLocation.SAVEFILE_FOLDER_NAME, profile + FileSuffix, true, false, null, false), profile);
             return _open;
         }
@@ -47,18 +50,6 @@ public sealed class DrawingStore
 
     /// <summary>Forgets the open file, as a new run starts without one.</summary>
     public static void ResetForTests() => _open = null;
-
-    private static string CurrentProfile()
-    {
-        try
-        {
-            return ScoreKeeper.getInstance().profileName;
-        }
-        catch (InvalidOperationException)
-        {
-            return GameProgress.DefaultProfile;
-        }
-    }
 
     public const string LastPageKey = "lastPage";
 

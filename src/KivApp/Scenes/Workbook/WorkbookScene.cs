@@ -28,7 +28,7 @@ public static class WorkbookScene
     private static readonly Color ButtonBlue = new(0.3f, 0.6f, 0.95f);
 
     /// <summary>Centre of the button columns beside the spread.</summary>
-    public const float ColumnX = 7.95f;
+    public const float ColumnX = 7.75f;
 
     /// <summary>The opening of the detail view's frame (13.6 by 9.75 with its rim): the picture fills it up to the rim.</summary>
     public static readonly Vector2 DetailPictureBox = new(12.75f, 8.9f);
@@ -111,6 +111,7 @@ public static class WorkbookScene
         revista.nextChapterBtns = [SideButton("NextChapter", "Buttons/next_chapter", new Vector3(ColumnX, -2.45f, 0f), 1.35f)];
         var games = SceneParts.Button("GamesButton", "Menu/jocuri", new Vector2(1.6f, 1.33f), new Vector3(ColumnX, 4.1f, 0f), ButtonBlue, "ui5");
         HoverAnnouncer.Name(games.sceneObject, NameClips.Games);
+        PictureLabels.OnCard(games.sceneObject, new Vector2(1.6f, 1.33f), LanguageProvider.Text(MainScreenTexts.Games), null, new Color(0.12f, 0.14f, 0.3f));
         games.sceneObject.AddComponent<SceneBackButton>(b =>
         {
             b.targets = [GameMenuScene.Name];
@@ -158,6 +159,7 @@ public static class WorkbookScene
             c.back = backExit;
         });
         KeyboardHighlight.Create().arrowKeysMove = false;
+        if (Authoring.AreaAuthoring.Enabled) Authoring.AreaAuthoringScene.Attach(revista, data, back, games.sceneObject);
     }
 
     /// <summary>A printed play button: the game's introduction, then the game; a game the app lacks leaves the picture to open.</summary>

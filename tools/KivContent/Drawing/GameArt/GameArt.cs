@@ -26,8 +26,9 @@ public static partial class GameArt
         {
             var letter = kind.Rule!.Letter;
             var upper = letter.ToUpperInvariant();
-            yield return new($"Games/answer/has_{letter}", 440, 200, upper + " whole-shadow", c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("leaf"), $"Are {upper}", "tick"));
-            yield return new($"Games/answer/not_{letter}", 440, 200, upper + " whole-shadow", c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("coral"), $"Nu are {upper}", "cross"));
+            // The tick or the cross and the letter say it in either language; the button's spoken name says the rest.
+            yield return new($"Games/answer/has_{letter}", 440, 200, upper + " whole-shadow letter-only", c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("leaf"), upper, "tick"));
+            yield return new($"Games/answer/not_{letter}", 440, 200, upper + " whole-shadow letter-only", c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("coral"), upper, "cross"));
         }
         yield return new("Games/answer/highlight", 480, 240, "", c =>
         {

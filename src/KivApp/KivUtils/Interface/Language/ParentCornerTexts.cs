@@ -27,13 +27,23 @@ public static class ParentCornerTexts
     public const string SaveName = "PARENTS_SAVE_NAME";
     public const string Family = "PARENTS_FAMILY_FULL";
 
+    /// <summary>The short name of a day of the week under its bar ("PARENTS_DAY_MONDAY").</summary>
+    public static string Weekday(DayOfWeek day) => "PARENTS_DAY_" + day.ToString().ToUpperInvariant();
+
     public static readonly IReadOnlyList<LanguageRow> Rows =
     [
         new(Open, "For parents", "Pentru părinți"),
         new(Title, "Parents' corner", "Colțul părinților"),
         new(ChartTitle, "Games won per chapter: {0}", "Jocuri câștigate pe capitol: {0}"),
         new(ChapterBar, "Ch. {0}", "Cap. {0}"),
-        new(DaysTitle, "Games finished per day, last 14 days: {0}", "Jocuri terminate pe zi, ultimele 14 zile: {0}"),
+        new(DaysTitle, "Minutes played per day, last 14 days: {0}", "Minute de joc pe zi, ultimele 14 zile: {0}"),
+        new(Weekday(DayOfWeek.Monday), "Mo", "Lu"),
+        new(Weekday(DayOfWeek.Tuesday), "Tu", "Ma"),
+        new(Weekday(DayOfWeek.Wednesday), "We", "Mi"),
+        new(Weekday(DayOfWeek.Thursday), "Th", "Jo"),
+        new(Weekday(DayOfWeek.Friday), "Fr", "Vi"),
+        new(Weekday(DayOfWeek.Saturday), "Sa", "Sâ"),
+        new(Weekday(DayOfWeek.Sunday), "Su", "Du"),
         new(ShowDays, "Per day", "Pe zile"),
         new(ShowChapters, "Per chapter", "Pe capitole"),
         new(Hardest, "Hardest game (lost {1} times): {0}", "Cel mai greu joc (pierdut de {1} ori): {0}"),

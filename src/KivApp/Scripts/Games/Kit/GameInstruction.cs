@@ -22,6 +22,8 @@ public sealed class GameInstruction : Behaviour
 
     public const int CatcherOrder = 10_000;
 
+    public const string WordsName = "INSTRUCTION_WORDS";
+
     public AudioClip? clip;
 
     /// <summary>The game component, held back until the instruction has been said.</summary>
@@ -29,6 +31,9 @@ public sealed class GameInstruction : Behaviour
 
     /// <summary>Says the instruction again while it is being said.</summary>
     public SceneObject? listenButton;
+
+    /// <summary>The instruction's words, shown while it is said and gone when the game starts.</summary>
+    public TextLabel? words;
 
     private SoundClip? _sound;
     private bool _cutShort;
@@ -101,6 +106,8 @@ public sealed class GameInstruction : Behaviour
         StopListening();
         if (Catcher != null) EngineObject.Destroy(Catcher);
         Catcher = null;
+        if (words != null && !words.IsDestroyed) EngineObject.Destroy(words.sceneObject);
+        words = null;
         if (game != null && !game.IsDestroyed) game.enabled = true;
     }
 

@@ -21,6 +21,9 @@ public sealed class ZooScene : IGameScene
 
     private const float StationX = -3.5f, TruckY = -2.2f;
 
+    /// <summary>Plus and minus: 1.4 units is 101 px at 1280x720, and 0.8 units (58 px) lie between them.</summary>
+    public const float ButtonSize = 1.4f, ButtonsY = 1.1f;
+
     public string Component => nameof(ZooCountGame);
 
     public void Plan(GamePlan plan)
@@ -49,12 +52,11 @@ public sealed class ZooScene : IGameScene
         var mask = SceneParts.Picture("Cover", "Games/zoo/front_mask", new Vector2(4.65f, 2.6f), new Color(0.85f, 0.5f, 0.2f), "ui4", 0,
             truck.transform);
         mask.transform.localPosition = new Vector3(-1.24f, 0.13f, 0f);
-        var plus = SceneParts.Button("Plus", "Buttons/plus", new Vector2(1.05f, 1.05f), Vector3.Zero, new Color(0.3f, 0.8f, 0.4f), "ui5");
-        var minus = SceneParts.Button("Minus", "Buttons/minus", new Vector2(1.05f, 1.05f), Vector3.Zero, new Color(0.9f, 0.4f, 0.3f), "ui5");
-        plus.transform.SetParent(truck.transform, false);
-        plus.transform.localPosition = new Vector3(2.0f, 0.05f, 0f);
-        minus.transform.SetParent(truck.transform, false);
-        minus.transform.localPosition = new Vector3(3.15f, 0.05f, 0f);
+        // Plus and minus stand still above the truck's load, well apart: a small hand cannot hit a moving button.
+        var plus = SceneParts.Button("Plus", "Buttons/plus", new Vector2(ButtonSize, ButtonSize), new Vector3(StationX + 1.1f, ButtonsY, 0f),
+            new Color(0.3f, 0.8f, 0.4f), "ui5");
+        var minus = SceneParts.Button("Minus", "Buttons/minus", new Vector2(ButtonSize, ButtonSize), new Vector3(StationX - 1.1f, ButtonsY, 0f),
+            new Color(0.9f, 0.4f, 0.3f), "ui5");
         foreach (var x in new[] { -2.55f, 2.9f })
         {
             var wheel = SceneParts.Picture("Wheel", "Games/zoo/wheel", new Vector2(1.15f, 1.15f), new Color(0.2f, 0.2f, 0.25f), "ui5", 1, truck.transform);
@@ -78,7 +80,7 @@ public sealed class ZooScene : IGameScene
             t.moveOutType = Ease.InQuad;
         });
 
-        var check = SceneParts.Button("Check", "Buttons/check", new Vector2(1.8f, 1.8f), new Vector3(7.6f, -3.95f, 0f), new Color(0.3f, 0.8f, 0.4f), "ui5");
+        var check = SceneParts.Button("Check", "Buttons/check", new Vector2(1.8f, 1.8f), new Vector3(7.5f, -3.85f, 0f), new Color(0.3f, 0.8f, 0.4f), "ui5");
 
         kit.AddGame<ZooCountGame>(g =>
         {

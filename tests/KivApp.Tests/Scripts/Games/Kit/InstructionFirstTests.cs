@@ -74,6 +74,23 @@ public sealed class InstructionFirstTests : IDisposable
         Assert.DoesNotContain(effects, e => e is "good" or "bad" or "correct" or "wrong");
     }
 
+    [Theory]
+    [InlineData(KivUtils.Interface.AppLanguage.Romanian, "Instructions/caiet3game5", "Ascultă cuvântul.")]
+    [InlineData(KivUtils.Interface.AppLanguage.English, "English/Instructions/caiet3game5", "Listen to the Romanian word.")]
+    public void The_instruction_is_said_and_written_in_the_language_in_use_until_the_game_begins(string language, string clip, string opening)
+    {
+        KivUtils.Interface.AppLanguage.ForRun = language;
+        KivUtils.Interface.AppLanguage.Apply(null);
+        HearInstructionStart("caiet3game5");
+        Assert.Same(Resources.Load<AudioClip>(clip), _s.Instruction.clip);
+        var words = _s.Find(GameInstruction.WordsName).GetComponent<TextLabel>()!;
+        Assert.StartsWith(opening, words.text, StringComparison.Ordinal);
+
+        _s.Instruction.CutShort();
+        _s.Host.Step(2);
+        Assert.Null(SceneObject.Find(GameInstruction.WordsName));
+    }
+
     [Fact]
     public void The_listen_again_button_says_the_instruction_again_from_the_start_and_the_close_button_still_leaves()
     {

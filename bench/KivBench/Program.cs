@@ -30,6 +30,7 @@ public static class Program
         ["first-frame"] = FirstFrameBench.Run,
         ["workbook"] = Workbook.WorkbookBench.Run,
         ["workbook-jumps"] = Workbook.WorkbookBench.RunJumps,
+        ["crayons"] = Workbook.CrayonBench.Run,
         ["idle-cpu"] = IdleCpuBench.Run,
         ["launch"] = Startup.LaunchBench.Run,
         ["scene-tour-memory"] = Navigation.SceneTourMemoryBench.Run,

@@ -85,8 +85,22 @@ public sealed class TableTextTests : MainScreenStage
         Hands.Type(gate.Question!.Sum.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Press(Key.Return);
         Host.Step(3);
-        Assert.True(SceneObject.FindFirstComponent<ParentsCorner>(true)!.IsOpen);
+        var corner = SceneObject.FindFirstComponent<ParentsCorner>(true)!;
+        Assert.True(corner.IsOpen);
         AssertNoHardCodedText("the parents' corner");
+        // Each view of the chart draws its own texts, the per-game one a page at a time.
+        GameProgress.Record("caiet3game6", GameProgress.Lost);
+        for (var view = 0; view < 3; view++)
+        {
+            Click(corner.chartModeButton!);
+            Host.Step();
+            for (var page = 0; page < Math.Max(1, corner.GamePageCount); page++)
+            {
+                AssertNoHardCodedText("the parents' corner, " + corner.View + " " + page);
+                if (corner.nextPageButton!.sceneObject.activeInHierarchy) Click(corner.nextPageButton!);
+                Host.Step();
+            }
+        }
     }
 
     [Fact]

@@ -59,6 +59,39 @@ public sealed class CrayonTests : BookStage
         Assert.Equal(2, Board.Drawing(12).Strokes.Count);
     }
 
+    [Fact]
+    public void The_line_being_drawn_reaches_the_pointer_every_frame_and_ends_on_its_last_kept_point()
+    {
+        Open();
+        Type("12");
+        Click("CrayonsButton");
+        Click("Crayon4");
+        var start = WindowPoint.Of(Find("PageCollider0"));
+        Host.Input.MoveTo(start);
+        Host.Step();
+        Host.Input.Press();
+        Host.Step();
+        // Steps of half a pixel (no new point) and of twenty pixels (a curve's worth), turning back and forth.
+        for (var i = 1; i <= 24; i++)
+        {
+            var step = i % 3 == 0 ? 0.5f : 20f;
+            var at = Hands.Pointer;
+            Host.Input.MoveTo(new WindowPoint(at.X + step, at.Y + (i % 4 < 2 ? step : -step)));
+            Host.Step();
+            var line = SceneObject.FindComponents<LineRenderer>().Single(l => l.sceneObject.name == "CrayonLine");
+            var end = line.GetPosition(line.positionCount - 1);
+            var pointer = Camera.main!.ScreenToWorldPoint(Hands.Pointer.ToScreen(Screen.height) is var s ? new Vector3(s, 0f) : default);
+            Assert.True(Vector2.Distance(new Vector2(end.X, end.Y), new Vector2(pointer.X, pointer.Y)) < 1e-3f, $"frame {i}: the line ends at {end}, the pointer is at {pointer}");
+        }
+        Host.Input.Release();
+        Host.Step();
+        var drawn = SceneObject.FindComponents<LineRenderer>().Single(l => l.sceneObject.name == "CrayonLine");
+        var kept = Board.Drawing(12).Strokes.Single().Points;
+        Assert.True(drawn.positionCount > kept.Count, "the line is drawn with more pieces than its points");
+        var last = drawn.GetPosition(drawn.positionCount - 1);
+        Assert.Equal(kept[^1], new Vector2(last.X, last.Y));
+    }
+
     public static TheoryData<string> Kills => new()
     {
         "killed before the rename: a half-written temporary file",

@@ -120,7 +120,8 @@ public static class InterfaceArt
         yield return new("Ui/video_controls", 1600, 160, "", c =>
         {
             using var p = Shapes.Fill(new SKColor(0x1B, 0x1E, 0x3A, 170));
-            c.DrawRoundRect(SKRect.Create(0, 10, 1600, 140), 70, 70, p);
+            // A pixel in from the ends: a translucent bar cut at the picture's edge would end in a straight line.
+            c.DrawRoundRect(SKRect.Create(2, 10, 1596, 140), 70, 70, p);
         });
         yield return new("Ui/seek_track", 1000, 48, "", c =>
         {
@@ -133,8 +134,15 @@ public static class InterfaceArt
     private static void Window(SKCanvas c, SKRect box, SKColor color)
     {
         var rim = box.Width * 0.025f;
-        using (var stroke = Shapes.Stroke(new SKColor(0, 0, 0, 70), rim * 1.2f))
-            c.DrawRoundRect(SKRect.Create(box.Left + rim, box.Top + rim * 1.5f, box.Width - 2 * rim, box.Height - 2 * rim), rim * 2, rim * 2, stroke);
+        // The shadow of the frame's band (not of the window it holds), soft and inside the picture.
+        using (var band = Shapes.Stroke(SKColors.Black, rim * 1.4f))
+        using (var outline = new SKPath())
+        using (var ring = new SKPath())
+        {
+            outline.AddRoundRect(SKRect.Inflate(box, -rim, -rim), rim * 2, rim * 2);
+            band.GetFillPath(outline, ring);
+            Shapes.DropShadow(c, ring, rim * 0.4f, rim * 0.5f, 70);
+        }
         using (var white = Shapes.Stroke(SKColors.White, rim * 1.4f)) c.DrawRoundRect(SKRect.Inflate(box, -rim, -rim), rim * 2, rim * 2, white);
         using (var col = Shapes.Stroke(color, rim * 0.7f)) c.DrawRoundRect(SKRect.Inflate(box, -rim, -rim), rim * 2, rim * 2, col);
     }
@@ -241,19 +249,15 @@ public static class InterfaceArt
 
     private static void Marker(SKCanvas c, SKColor color, bool round)
     {
-        using var glow = Shapes.Stroke(color.WithAlpha(120), 26);
-        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);
         using var ring = Shapes.Stroke(color, 14);
         using var rim = Shapes.Stroke(SKColors.White, 24);
         var r = SKRect.Create(22, 22, 256, 256);
-        if (round)
-        {
-            c.DrawOval(r, glow); c.DrawOval(r, rim); c.DrawOval(r, ring);
-        }
-        else
-        {
-            c.DrawRoundRect(r, 60, 60, glow); c.DrawRoundRect(r, 60, 60, rim); c.DrawRoundRect(r, 60, 60, ring);
-        }
+        using var outline = new SKPath();
+        if (round) outline.AddOval(r);
+        else outline.AddRoundRect(r, 60, 60);
+        Shapes.Glow(c, outline, color.WithAlpha(120), 26, 8);
+        c.DrawPath(outline, rim);
+        c.DrawPath(outline, ring);
         // No star: on this screen a star means a game won.
     }
 
@@ -274,9 +278,9 @@ public static class InterfaceArt
         }
         yield return new("GameMenu/highlight", 400, 440, "", c =>
         {
-            using var glow = Shapes.Stroke(new SKColor(0xFF, 0xE0, 0x66, 230), 22);
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
-            c.DrawRoundRect(SKRect.Create(22, 22, 356, 396), 64, 64, glow);
+            using var outline = new SKPath();
+            outline.AddRoundRect(SKRect.Create(22, 22, 356, 396), 64, 64);
+            Shapes.Glow(c, outline, new SKColor(0xFF, 0xE0, 0x66, 230), 22, 10);
         });
     }
 

@@ -31,13 +31,7 @@ public static class OutroScene
     public static string GradePicture(int grade) => "Outro/grade_" + grade.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>How many of three stars a grade lights.</summary>
-    public static int StarsOf(int grade) => grade switch
-    {
-        <= 0 => 0,
-        < 75 => 1,
-        < 100 => 2,
-        _ => 3,
-    };
+    public static int StarsOf(int grade) => KivUtils.Interface.Scorekeeping.StarGrade.Stars(grade);
 
     public static void Build(Scene scene)
     {

@@ -17,7 +17,7 @@ public sealed class CrayonBoard : Behaviour
     public const int Eraser = -1;
     public const float LineWidth = 0.16f;
 
-    /// <summary>A new point only when the pointer went this far (world units): smooth lines, few points.</summary>
+    /// <summary>A new point only when the pointer went this far (world units): few points, the line between them drawn smooth.</summary>
     public const float MinStep = 0.035f;
 
     /// <summary>How near a line the eraser must pass to take it.</summary>
@@ -148,7 +148,7 @@ public sealed class CrayonBoard : Behaviour
         return hit.GetComponent<ClickablePageArea>() != null || Array.IndexOf(revista!.pageColliders, hit.sceneObject) >= 0;
     }
 
-    private void Begin(int page, Vector2 world)
+    internal void Begin(int page, Vector2 world)
     {
         _strokePage = page;
         if (Colour == Eraser)
@@ -170,10 +170,16 @@ public sealed class CrayonBoard : Behaviour
         Draw(_stroke);
     }
 
-    private void Extend(Vector2 world)
+    internal void Extend(Vector2 world)
     {
         var stroke = _stroke!;
-        if (Vector2.Distance(stroke.Points[^1], world) < MinStep) return;
+        _lines.TryGetValue(stroke, out var line);
+        if (Vector2.Distance(stroke.Points[^1], world) < MinStep)
+        {
+            // Not a new point yet, but the line on screen keeps up with the pointer.
+            if (line != null) SmoothStroke.Follow(line, world);
+            return;
+        }
         var drawing = Drawing(_strokePage);
         if (drawing.IsFull)
         {
@@ -182,7 +188,7 @@ public sealed class CrayonBoard : Behaviour
             return;
         }
         stroke.Points.Add(world);
-        if (_lines.TryGetValue(stroke, out var line)) AddPosition(line, world);
+        if (line != null) SmoothStroke.Append(line, stroke.Points);
     }
 
     private void SayFull()
@@ -199,6 +205,8 @@ public sealed class CrayonBoard : Behaviour
         _warnedFull = false;
         if (_stroke != null)
         {
+            // The line may have followed the pointer past the last kept point: it ends where it will be read back.
+            if (_lines.TryGetValue(_stroke, out var line)) SmoothStroke.Rebuild(line, _stroke.Points);
             _history.Add(_strokePage);
             _store?.Save(_strokePage, Drawing(_strokePage));
             _stroke = null;
@@ -271,17 +279,8 @@ public sealed class CrayonBoard : Behaviour
         line.sortingOrder = 3;
         line.width = LineWidth;
         line.color = stroke.Colour >= 0 && stroke.Colour < Colours.Length ? Colours[stroke.Colour] : Colours[0];
-        var points = new Vector3[stroke.Points.Count];
-        for (var i = 0; i < points.Length; i++) points[i] = new Vector3(stroke.Points[i], 0f);
-        line.SetPositions(points);
+        SmoothStroke.Rebuild(line, stroke.Points);
         _lines[stroke] = line;
-    }
-
-    private static void AddPosition(LineRenderer line, Vector2 world)
-    {
-        var n = line.positionCount;
-        line.positionCount = n + 1;
-        line.SetPosition(n, new Vector3(world, 0f));
     }
 
     private void Forget(CrayonStroke stroke)

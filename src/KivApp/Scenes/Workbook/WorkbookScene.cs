@@ -100,7 +100,7 @@ public static class WorkbookScene
 
         // On the viewer, which stays active: the pictures drawn in code go with the scene.
         var textures = viewerObject.AddComponent<TextureKeeper>();
-        BuildPreview(revista);
+        BuildPreview(revista, 7f * (100f / data.PixelsPerUnit));
         BuildDetail(revista, textures);
         BuildContents(revista, data);
 
@@ -120,6 +120,7 @@ public static class WorkbookScene
         revista.pageNumberField = PageField();
         // The field is drawn above the world: it steps aside while the contents lie over the book.
         var fieldHolder = revista.pageNumberField.transform.parent!.sceneObject;
+        revista.previewFrame!.GetComponent<PreviewPlacement>()!.keepClear = revista.pageNumberField.GetComponent<RectTransform>();
         revista.ContentHandler += open => fieldHolder.SetActive(!open);
         // Under the detail view the field is off too: a typed page must not turn the book behind the picture.
         revista.DetailedViewEnabled += open => fieldHolder.SetActive(!open && !revista.IsContentOpen);
@@ -181,7 +182,7 @@ public static class WorkbookScene
         return r;
     }
 
-    private static void BuildPreview(VirtualRevista revista)
+    private static void BuildPreview(VirtualRevista revista, float pageWidth)
     {
         // Above the side buttons it may lie over, below the contents and the detail view (which switch it off).
         var frame = SceneParts.Picture("PreviewFrame", "Ui/preview_frame", new Vector2(6.6f, 4.7f), Color.white, "ui6", 10);
@@ -197,6 +198,7 @@ public static class WorkbookScene
         {
             p.image = image;
             p.outline = outline;
+            p.pageWidth = pageWidth;
         });
         revista.previewFrame = frame.sceneObject;
         revista.previewImage = image;

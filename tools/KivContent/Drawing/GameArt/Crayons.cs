@@ -20,7 +20,7 @@ public static partial class GameArt
 
     private static void Crayon(SKCanvas c, SKColor col)
     {
-        using (var shadow = Shapes.Shadow(6, 50)) c.DrawRoundRect(SKRect.Create(30, 110, 76, 390), 16, 16, shadow);
+        Shapes.DropShadowRoundRect(c, SKRect.Create(30, 110, 76, 390), 16, 6, 0, 50);
         FillPoly(c, new SKColor(0xF3, 0xD9, 0xB1), (64, 14), (100, 120), (28, 120)); // sharpened wood
         FillPoly(c, col, (64, 14), (78, 56), (50, 56)); // coloured point
         var body = SKRect.Create(26, 116, 76, 380);

@@ -32,9 +32,9 @@ public static partial class GameArt
         }
         yield return new("Games/answer/highlight", 480, 240, "", c =>
         {
-            using var glow = Shapes.Stroke(new SKColor(0xFF, 0xE0, 0x66, 230), 20);
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9);
-            c.DrawRoundRect(SKRect.Create(24, 30, 432, 180), 85, 85, glow);
+            using var outline = new SKPath();
+            outline.AddRoundRect(SKRect.Create(24, 30, 432, 180), 85, 85);
+            Shapes.Glow(c, outline, new SKColor(0xFF, 0xE0, 0x66, 230), 20, 9);
         });
     }
 

@@ -36,7 +36,7 @@ public static partial class GameArt
         body.LineTo(320, 460);
         body.LineTo(80, 460);
         body.Close();
-        using (var shadow = Shapes.Shadow(12, 60)) { c.Save(); c.Translate(0, 10); c.DrawPath(body, shadow); c.Restore(); }
+        Shapes.DropShadow(c, body, 12, 10);
         using (var fill = Shapes.Gradient(SKRect.Create(50, 120, 300, 340), Palette.Lighten(color, 0.15f), Palette.Darken(color, 0.15f))) c.DrawPath(body, fill);
         using (var rim = Shapes.Stroke(SKColors.White, 8)) c.DrawPath(body, rim);
         Shapes.Panel(c, SKRect.Create(26, 60, 348, 80), 30, Palette.Darken(color, 0.1f), rim: 6);
@@ -44,13 +44,19 @@ public static partial class GameArt
         if (emoji != null) EmojiImages.DrawSticker(c, emoji, SKRect.Create(120, 190, 160, 160), 4);
     }
 
+    /// <summary>How far the glowing rim reaches beyond a piece's sticker: no further than the sticker's margin, or it is cut off straight at the picture's edge.</summary>
+    private const int OutlineWidth = 9;
+
     /// <summary>A glowing rim around a word's picture, shown around a selected or hovered piece.</summary>
     private static void Outline(SKCanvas c, WordEntry word)
     {
+        // Only the sticker itself is outlined, not its faint shadow: the shadow widened would show as a pale halo.
+        var same = Enumerable.Range(0, 256).Select(i => (byte)i).ToArray();
+        var solid = same.Select(i => i < 128 ? (byte)0 : (byte)255).ToArray();
         using var layer = new SKPaint
         {
             ImageFilter = SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(SKColors.White, SKBlendMode.SrcIn),
-                SKImageFilter.CreateDilate(14, 14)),
+                SKImageFilter.CreateDilate(OutlineWidth, OutlineWidth, SKImageFilter.CreateColorFilter(SKColorFilter.CreateTable(solid, same, same, same)))),
         };
         c.SaveLayer(layer);
         WordPicture.Draw(c, word, SKRect.Create(0, 0, WordPicture.Size, WordPicture.Size));

@@ -37,6 +37,7 @@ public sealed class GameInstruction : Behaviour
 
     private SoundClip? _sound;
     private bool _cutShort;
+    private readonly List<SceneObject> _unset = [];
     private MouseEventSystem? _listenEvents;
 
     /// <summary>The instruction being said, for tests.</summary>
@@ -68,6 +69,12 @@ public sealed class GameInstruction : Behaviour
             return;
         }
         Catcher = MakeCatcher();
+        foreach (var o in (game as IKitGame)?.UnsetWhileInstructed ?? [])
+        {
+            if (o is not { activeSelf: true }) continue;
+            o.SetActive(false);
+            _unset.Add(o);
+        }
         if (listenButton != null)
         {
             _listenEvents = listenButton.GetComponent<MouseEventSystem>() ?? listenButton.AddComponent<MouseEventSystem>();
@@ -108,6 +115,9 @@ public sealed class GameInstruction : Behaviour
         Catcher = null;
         if (words != null && !words.IsDestroyed) EngineObject.Destroy(words.sceneObject);
         words = null;
+        foreach (var o in _unset)
+            if (!o.IsDestroyed) o.SetActive(true);
+        _unset.Clear();
         if (game != null && !game.IsDestroyed) game.enabled = true;
     }
 

@@ -51,6 +51,22 @@ public sealed class InstructionFirstTests : IDisposable
     }
 
     [Theory]
+    [InlineData("caiet3game15", 3)] // the digital clocks, all at twelve before the first hour is set
+    [InlineData("caiet3game16", 3)] // the archer's targets, all one picture
+    [InlineData("caiet3game12", 2)] // the N game's picture and word, with the N in its place
+    [InlineData("caiet3game1", 5)] // the music game's instruments and its note
+    public void What_the_first_question_has_not_set_stays_out_of_sight_while_the_instruction_is_said(string scene, int hidden)
+    {
+        HearInstructionStart(scene);
+        var unset = ((IKitGame)_s.Game).UnsetWhileInstructed.OfType<SceneObject>().ToList();
+        Assert.Equal(hidden, unset.Count);
+        Assert.All(unset, o => Assert.False(o.activeSelf, o.name + " shows while the instruction is said"));
+
+        Assert.True(_s.Host.StepUntil(() => _s.Instruction.IsOver, 30 * GameStage.Fps));
+        Assert.All(unset, o => Assert.True(o.activeSelf, o.name + " stays hidden once the game has begun"));
+    }
+
+    [Theory]
     [MemberData(nameof(GameScenes))]
     public void A_press_on_the_game_while_the_instruction_is_said_cuts_it_short_and_answers_nothing(string scene)
     {

@@ -152,6 +152,9 @@ public class ContentCheckTests
         said.AddRange(m.Games.WorkbookGames.Select(g => PackNames.GameTitle(PackNames.WorkbookGameScene(m.Games.Workbook, g.Number))));
         said.AddRange(m.Workbook.Chapters.Select(c => PackNames.WorkbookChapterTitle(m.Workbook, c.Chapter)));
         said.AddRange(m.Interface.Names.Select(n => PackNames.SpokenName(n.Name)));
+        // While the app speaks English it asks for the English twin of every name and every game's instruction.
+        said.AddRange(m.Interface.Names.Select(n => PackNames.English(PackNames.SpokenName(n.Name))));
+        said.AddRange(WordJobs.Instructions(m).Select(i => PackNames.English(PackNames.Instruction(i.Scene))));
 
         Assert.DoesNotContain(said, n => !required.Contains(n));
         Assert.DoesNotContain(said, n => !made.Contains(Outputs.Wav(n)) && !made.Contains(Outputs.Resource(n, "ogg")));

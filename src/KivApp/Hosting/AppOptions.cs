@@ -24,6 +24,10 @@ public sealed class AppOptions
 
     /// <summary>A parent's lock: full screen, no way out of the app and no settings without a question a young child cannot answer.</summary>
     public bool Kiosk { get; private set; }
+
+    /// <summary>"ro" or "en" for this run, over the stored choice and the locale (for scripts); null keeps those.</summary>
+    public string? Language { get; private set; }
+
     /// <summary>
     /// The workbook opens in its area authoring mode, for content authors: areas are drawn over the spreads and saved
     /// into the content pack's metadata files. Only this option leads there.
@@ -88,6 +92,7 @@ public sealed class AppOptions
           --autoplay win|lose  every game that opens plays itself to a win or a loss (e.g. --scene caiet3game2)
           --kiosk              a parent's lock: full screen, no quit button, Escape does not quit, and the
                                settings and quitting ask a sum a young child cannot work out
+          --language ro|en     speak Romanian or English in this run, whatever the parents' corner keeps
           --server URL         send every network request (product servers and connectivity probes) to this
                                http(s) server instead, e.g. --server http://127.0.0.1:8080
           --seed N             seed of the run's random choices (default: drawn at start and written to the log)
@@ -153,6 +158,10 @@ public sealed class AppOptions
                     };
                     break;
                 case "--kiosk": o.Kiosk = true; break;
+                case "--language":
+                    o.Language = Next() is KivUtils.Interface.AppLanguage.Romanian or KivUtils.Interface.AppLanguage.English
+                        ? args[i] : throw new ArgumentException("--language needs ro or en.");
+                    break;
                 case "--author-areas": o.AuthorAreas = true; break;
                 case "--server":
                     var server = Next();

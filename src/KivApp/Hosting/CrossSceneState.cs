@@ -85,7 +85,11 @@ internal static class CrossSceneState
         new(PlayTime.ResetForTests, typeof(PlayTime)),
         new(PlayClock.ResetForTests, typeof(PlayClock)),
         new(() => GameProgress.Today = () => DateTime.Today, typeof(GameProgress)),
-        new(() => AppLanguage.ReadEnvironment = Environment.GetEnvironmentVariable, typeof(AppLanguage)),
+        new(() =>
+        {
+            AppLanguage.ReadEnvironment = Environment.GetEnvironmentVariable;
+            AppLanguage.ForRun = null;
+        }, typeof(AppLanguage)),
         new(() => DificultyLevel.SelectedDifficulty = 0, typeof(DificultyLevel)),
         new(() => GameControl.lastOutroCapIndex = GameControl.lastOutroGameIndex = 0, typeof(GameControl)),
         new(() => AudioPlayer.globalIndex = 1, typeof(AudioPlayer)),

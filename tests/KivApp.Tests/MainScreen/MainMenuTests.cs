@@ -157,6 +157,17 @@ public sealed class MainMenuTests : MainScreenStage
     }
 
     [Fact]
+    public void With_nothing_to_put_in_the_folder_its_button_is_not_offered()
+    {
+        Directory.Delete(FolderButton.PackFilesPath, recursive: true);
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+
+        Assert.Null(SceneObject.Find(InterfaceScene.FolderButtonName));
+        Assert.NotNull(SceneObject.Find(InterfaceScene.SiteButtonName));
+    }
+
+    [Fact]
     public void The_web_site_and_folder_buttons_hand_their_place_to_the_desktop_and_the_screen_stays()
     {
         StoredSettings(playedIntro: true);

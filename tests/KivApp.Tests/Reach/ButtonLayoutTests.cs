@@ -55,8 +55,31 @@ public sealed class ButtonLayoutTests : MainScreenStage
         Assert.True(close.Count == 0, "too close: " + string.Join("; ", close));
     }
 
+    /// <summary>
+    /// Screens whose buttons speak but that have no line of words yet to write a button's name in: the games (their
+    /// top is the game's own), the workbook (its pages fill it) and the song player.
+    /// </summary>
+    private static bool HasNoCaptionLine(string scene) =>
+        scene is "Caiet3" or "SongPlayer" || KivUtils.Interface.GameControl.ChapterGameOf(scene) != null || scene.StartsWith("caiet3game", StringComparison.Ordinal);
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_button_says_its_name_and_on_a_screen_with_a_caption_line_writes_it(string scene)
+    {
+        StoredSettings(playedIntro: true);
+        Assert.True(SceneManager.LoadScene(scene));
+        Host.StepSeconds(12);
+        var buttons = Shown().Where(b => b.IsButton).Select(b => (b.Name, Announcer: b.Object.GetComponent<HoverAnnouncer>())).ToList();
+
+        var mute = buttons.Where(b => string.IsNullOrEmpty(b.Announcer?.voice)).Select(b => b.Name).ToList();
+        Assert.True(mute.Count == 0, "no voice: " + string.Join(", ", mute));
+        if (HasNoCaptionLine(scene)) return;
+        var unwritten = buttons.Where(b => string.IsNullOrWhiteSpace(b.Announcer?.title)).Select(b => b.Name).ToList();
+        Assert.True(unwritten.Count == 0, "no caption: " + string.Join(", ", unwritten));
+    }
+
     /// <summary>A target on screen; the pieces of one game board may lie close, but a button keeps clear of everything.</summary>
-    private sealed record Shape(string Name, Rect Rect, bool IsButton);
+    private sealed record Shape(string Name, Rect Rect, bool IsButton, SceneObject Object);
 
     /// <summary>
     /// What takes a press on screen now (a button, or a game's own target such as a clock or a mask), each as its hit
@@ -69,13 +92,13 @@ public sealed class ButtonLayoutTests : MainScreenStage
         {
             var o = c.sceneObject;
             if (!o.activeInHierarchy || !c.enabled || o.GetComponent<IMouseEventSystem>() == null || !seen.Add(o)) continue;
-            yield return new Shape(o.name, OnWindow(c.bounds.min, c.bounds.max), o.GetComponent<PictureButton>() != null);
+            yield return new Shape(o.name, OnWindow(c.bounds.min, c.bounds.max), o.GetComponent<PictureButton>() != null, o);
         }
         foreach (var b in SceneObject.FindComponents<SkinButton>())
         {
             if (!b.sceneObject.activeInHierarchy || b.sceneObject.GetComponent<RectTransform>() is not { } rt) continue;
             var s = rt.GetScreenRect();
-            yield return new Shape(b.sceneObject.name, new Rect(s.xMin, Screen.height - s.yMax, s.width, s.height), true);
+            yield return new Shape(b.sceneObject.name, new Rect(s.xMin, Screen.height - s.yMax, s.width, s.height), true, b.sceneObject);
         }
     }
 

@@ -34,6 +34,9 @@ public static class PackNames
 
     /// <summary>What a button says when pointed at: "Names/back".</summary>
     public static string SpokenName(string name) => "Names/" + name;
+
+    /// <summary>A clip's English twin, said while the app speaks English: "English/Names/back".</summary>
+    public static string English(string clip) => "English/" + clip;
     public static string Song(int number) => "Songs/cap" + Num(number);
     public static string SongArt(int number) => "SongArt/cap" + Num(number);
     public static string Background(string scene) => "Backgrounds/" + scene;

@@ -51,6 +51,7 @@ public static class GameMenuScene
             new Color(0.3f, 0.6f, 0.95f), "ui5");
         // Reached from the workbook, back leads to the book at its page.
         back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = [WorkbookPlace.ReturnScene(Navigator.InterfaceScene)]);
+        HoverAnnouncer.Titled(back.sceneObject, LanguageProvider.Text(MenuTexts.Back), caption);
 
         var games = Playable();
         if (games.Count == 0)
@@ -117,6 +118,9 @@ public static class GameMenuScene
         highlight.sceneObject.SetActive(false);
         if (SceneParts.TryLoadSprite(picture) == null)
             SceneParts.Label("Title", game.Title, 3.2f, position, CardSize.X * 0.9f, "ui4", Ink, obj.transform).sortingOrder = 2;
+        else
+            // The card's lower part is left for its title.
+            PictureLabels.World(obj, game.Title, CardSize.Y * 0.95f, new Vector2(0f, -CardSize.Y * 0.24f), CardSize.X * 0.84f, Ink).sortingOrder = 2;
 
         if (GameProgress.HasWon(game.Scene))
         {

@@ -58,6 +58,9 @@ public static class InterfaceScene
 
     private static readonly Color Sky = new(0.55f, 0.8f, 0.95f);
 
+    /// <summary>The dark rim of the cards' words, which reads on every card's colour.</summary>
+    private static readonly Color CardWordsRim = new(0.12f, 0.14f, 0.3f);
+
     public static void Build(Scene scene)
     {
         DirectOpenServices.Ensure();
@@ -132,6 +135,7 @@ public static class InterfaceScene
         var card = Card("cap" + number, "Menu/cap" + number, ChapterCardSize, new Vector3(x, ChaptersY, 0f), new Color(0.95f, 0.6f, 0.25f));
         card.sceneObject.AddComponent<CapButton>();
         var name = string.Format(CultureInfo.InvariantCulture, LanguageProvider.Text(MainScreenTexts.Chapter), number);
+        PictureLabels.OnCard(card.sceneObject, ChapterCardSize, name, title, CardWordsRim);
         Announce(card, NameClips.Chapter(index + 1), string.IsNullOrWhiteSpace(title) ? name : name + ": " + title, caption);
     }
 
@@ -140,21 +144,25 @@ public static class InterfaceScene
 
     private static void SecondRow(Caption caption)
     {
-        var cards = new List<(string name, string art, string title, string voice, Color fallback, Action<SceneObject> wire)>
+        var cards = new List<(string name, string art, string title, string line, string voice, Color fallback, Action<SceneObject> wire)>
         {
-            ("SongsButton", "Menu/cantece", MainScreenTexts.Songs, NameClips.Songs, new Color(0.93f, 0.45f, 0.6f), o => Loads(o, SongPlayerScene.Name)),
-            ("GamesButton", "Menu/jocuri", MainScreenTexts.Games, NameClips.Games, new Color(0.35f, 0.75f, 0.4f), o => Loads(o, GameMenuScene.Name)),
+            ("SongsButton", "Menu/cantece", MainScreenTexts.Songs, MainScreenTexts.SongsLine, NameClips.Songs, new Color(0.93f, 0.45f, 0.6f),
+                o => Loads(o, SongPlayerScene.Name)),
+            ("GamesButton", "Menu/jocuri", MainScreenTexts.Games, MainScreenTexts.GamesLine, NameClips.Games, new Color(0.35f, 0.75f, 0.4f),
+                o => Loads(o, GameMenuScene.Name)),
         };
         // The viewer comes later; until the app has it, the card would lead nowhere.
         if (SceneManager.IsRegistered(WorkbookScene))
-            cards.Insert(0, ("WorkbookButton", "Menu/caiet3", MainScreenTexts.Workbook, NameClips.Workbook, new Color(0.3f, 0.6f, 0.95f),
-                o => Loads(o, WorkbookScene)));
-        cards.Add((CapButton.IntroName, "Menu/intro", MainScreenTexts.Intro, NameClips.Intro, new Color(0.55f, 0.4f, 0.9f), o => o.AddComponent<CapButton>()));
+            cards.Insert(0, ("WorkbookButton", "Menu/caiet3", MainScreenTexts.Workbook, MainScreenTexts.WorkbookLine, NameClips.Workbook,
+                new Color(0.3f, 0.6f, 0.95f), o => Loads(o, WorkbookScene)));
+        cards.Add((CapButton.IntroName, "Menu/intro", MainScreenTexts.Intro, MainScreenTexts.IntroLine, NameClips.Intro, new Color(0.55f, 0.4f, 0.9f),
+            o => o.AddComponent<CapButton>()));
         for (var i = 0; i < cards.Count; i++)
         {
-            var (name, art, title, voice, fallback, wire) = cards[i];
+            var (name, art, title, line, voice, fallback, wire) = cards[i];
             var x = (i - (cards.Count - 1) / 2f) * SmallSpacing;
             var card = Card(name, art, SmallCardSize, new Vector3(x, SmallY, 0f), fallback);
+            PictureLabels.OnCard(card.sceneObject, SmallCardSize, LanguageProvider.Text(title), LanguageProvider.Text(line), CardWordsRim);
             wire(card.sceneObject);
             Announce(card, voice, LanguageProvider.Text(title), caption);
         }
@@ -173,7 +181,7 @@ public static class InterfaceScene
         var siteButton = site.sceneObject.AddComponent<SiteButton>();
         // Above the web site rather than beside it: the second row of cards reaches far out once the workbook has its card.
         var folder = Corner(FolderButtonName, FolderArt, new Vector3(-CornerX, -CornerY + CornerStep, 0f), FolderFace, RoundIcon.Symbol.Folder);
-        var folderButton = folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = false);
+        var folderButton = folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = !FolderButton.PackHasFiles);
 
         foreach (var (button, title, voice) in new[] { (settings, MainScreenTexts.Settings, NameClips.Of("settings")),
                      (contents, MainScreenTexts.Contents, NameClips.Of("contents")), (quit, MainScreenTexts.Quit, NameClips.Of("quit")),

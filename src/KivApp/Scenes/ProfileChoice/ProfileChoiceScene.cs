@@ -52,11 +52,8 @@ public static class ProfileChoiceScene
         var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
             new Color(0.3f, 0.6f, 0.95f), "ui5");
         back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = [Navigator.InterfaceScene]);
-        back.sceneObject.AddComponent<HoverAnnouncer>(a =>
-        {
-            a.title = LanguageProvider.Text(ProfileTexts.Back);
-            a.caption = caption;
-        });
+        // The skin's announcer says "back"; the same one writes it.
+        HoverAnnouncer.Titled(back.sceneObject, LanguageProvider.Text(ProfileTexts.Back), caption);
         KeyboardHighlight.Create();
     }
 

@@ -91,11 +91,15 @@ public static class SongPlayerScene
         var holder = new SceneObject("Song Pictures");
         holder.transform.position = new Vector3(0f, 0.75f, 0f);
         var children = new List<SceneObject>();
+        var titles = SongTitles.Load();
         for (var n = 1; n <= MaxSongs; n++)
         {
             if (!Resources.Exists(AudioPlayer.SongResourcePrefix + n, ".ogg", ".wav") && n > 1) break;
-            var art = SceneParts.Picture("Song " + n, "SongArt/cap" + n, new Vector2(6.4f, 4.8f), new Color(1f, 0.85f, 0.6f), "ui2", 0,
-                holder.transform);
+            var size = new Vector2(6.4f, 4.8f);
+            var art = SceneParts.Picture("Song " + n, "SongArt/cap" + n, size, new Color(1f, 0.85f, 0.6f), "ui2", 0, holder.transform);
+            // The picture leaves its lower quarter for the song's title.
+            if (titles.TryGetValue(AudioPlayer.SongResourcePrefix + n, out var title))
+                PictureLabels.World(art.sceneObject, title, 6.2f, new Vector2(0f, -size.Y * 0.29f), size.X * 0.9f, new Color(0.45f, 0.15f, 0.1f));
             children.Add(art.sceneObject);
         }
         if (SceneParts.TryLoadSprite("Ui/preview_frame") != null)

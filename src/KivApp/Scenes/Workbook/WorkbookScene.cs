@@ -111,6 +111,7 @@ public static class WorkbookScene
         revista.nextChapterBtns = [SideButton("NextChapter", "Buttons/next_chapter", new Vector3(ColumnX, -2.45f, 0f), 1.35f)];
         var games = SceneParts.Button("GamesButton", "Menu/jocuri", new Vector2(1.6f, 1.33f), new Vector3(ColumnX, 4.1f, 0f), ButtonBlue, "ui5");
         HoverAnnouncer.Name(games.sceneObject, NameClips.Games);
+        PictureLabels.OnSmallCard(games.sceneObject, new Vector2(1.6f, 1.33f), LanguageProvider.Text(MainScreenTexts.Games), new Color(0.12f, 0.14f, 0.3f));
         games.sceneObject.AddComponent<SceneBackButton>(b =>
         {
             b.targets = [GameMenuScene.Name];
@@ -233,7 +234,8 @@ public static class WorkbookScene
             if (type == MouseEventType.CLICK) revista.CloseContent();
         };
         SceneParts.Picture("Panel", "Ui/overlay", new Vector2(10.5f, 9.2f), Paper, "ui6", 1, panel.transform);
-        var title = SceneParts.Label("Title", LanguageProvider.Text(WorkbookTexts.Contents), 9f, new Vector3(0f, 3.6f, 0f), 8f, "ui7", Ink,
+        // Clear of the panel's dashed rim above and of the first entry below.
+        var title = SceneParts.Label("Title", LanguageProvider.Text(WorkbookTexts.Contents), 8f, new Vector3(0f, 3.4f, 0f), 8f, "ui7", Ink,
             panel.transform);
         title.sortingOrder = 2;
 

@@ -23,6 +23,8 @@ public sealed partial class BuburuzaGame : KitGame<int>
     [RequiredField] public ObjectSequence? topNumber, bottomNumber;
     [RequiredField] public SceneObject? addButton, minusButton, checkButton;
     [RequiredField] public ParticleSystemCleaner? goodEffect;
+    public override IEnumerable<SceneObject?> UnsetWhileInstructed => [topNumber?.sceneObject, bottomNumber?.sceneObject];
+
     public int toAsk = 5;
     public int asked;
     public AudioClip? goodFXClip, badFXClip, clickFXClip;

@@ -46,6 +46,8 @@ public sealed partial class MusicalGame : KitGame<int>
 
     /// <summary>Shown over the instrument whose sound the sequence is playing, so a child can follow it.</summary>
     public SceneObject? playingNote;
+
+    public override IEnumerable<SceneObject?> UnsetWhileInstructed => instruments.Select(i => i.sceneObject).Append(playingNote);
     public float noteHeight = 2.0f;
 
     /// <summary>Seconds before the first sequence, so it is not played over the spoken instruction.</summary>

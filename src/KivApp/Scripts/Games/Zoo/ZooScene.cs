@@ -48,7 +48,8 @@ public sealed class ZooScene : IGameScene
         truck.transform.position = new Vector3(-14f, TruckY, 0f);
         SceneParts.Picture("Body", "Games/zoo/truck", new Vector2(8f, 3.78f), new Color(0.95f, 0.6f, 0.25f), "ui2", 0, truck.transform);
         var load = Animal("Load", truck.transform, new Vector3(-1.9f, 0.15f, 0f), 2.1f, "ui3");
-        var truckNumber = Number("Truck number", truck.transform, new Vector3(-0.2f, 0.15f, 0f), 0, 6, 1.2f);
+        // Under the cover (ui4) with the load: the closed cover hides what the truck carries, its count too.
+        var truckNumber = Number("Truck number", truck.transform, new Vector3(-0.2f, 0.15f, 0f), 0, 6, 1.2f, "ui3");
         var mask = SceneParts.Picture("Cover", "Games/zoo/front_mask", new Vector2(4.65f, 2.6f), new Color(0.85f, 0.5f, 0.2f), "ui4", 0,
             truck.transform);
         mask.transform.localPosition = new Vector3(-1.24f, 0.13f, 0f);
@@ -122,17 +123,17 @@ public sealed class ZooScene : IGameScene
         return holder.AddComponent<ObjectSequence>(s => s.children = kinds);
     }
 
-    private static ObjectSequence Number(string name, Vector3 at, int from, int to) => Number(name, null, at, from, to, 1.3f);
+    private static ObjectSequence Number(string name, Vector3 at, int from, int to) => Number(name, null, at, from, to, 1.3f, "ui5");
 
     /// <summary>A number display whose children are named by the number they show.</summary>
-    private static ObjectSequence Number(string name, Transform? parent, Vector3 local, int from, int to, float size)
+    private static ObjectSequence Number(string name, Transform? parent, Vector3 local, int from, int to, float size, string layer)
     {
         var holder = SceneObject.Create(name, parent);
         holder.transform.localPosition = local;
         var digits = Enumerable.Range(from, to - from + 1).Select(n =>
         {
             var text = n.ToString(CultureInfo.InvariantCulture);
-            return SceneParts.Picture(text, "Digits/" + text, new Vector2(size, size), Color.white, "ui5", 2, holder.transform).sceneObject;
+            return SceneParts.Picture(text, "Digits/" + text, new Vector2(size, size), Color.white, layer, 2, holder.transform).sceneObject;
         }).ToArray();
         return holder.AddComponent<ObjectSequence>(s => s.children = digits);
     }

@@ -88,7 +88,8 @@ public static class GameSceneKit
     {
         var text = game.InstructionWordsNow;
         if (text.Length == 0) return null;
-        var label = SceneParts.Label(GameInstruction.WordsName, text, 4.4f, new Vector3(0f, 3.95f, 0f), 10.5f, "ui6", new Color(0.1f, 0.15f, 0.3f));
+        // Between the hearts and the close button, large enough for the grown-up to read from beside the child.
+        var label = SceneParts.Label(GameInstruction.WordsName, text, 5.2f, new Vector3(0f, 3.9f, 0f), 11.6f, "ui6", new Color(0.1f, 0.15f, 0.3f));
         label.outlineWidth = 1f;
         return label;
     }

@@ -67,9 +67,12 @@ kiv_fingerprint() {
 # What the published program is made from: its projects (src/), the analyzer every app project runs, the shared props.
 kiv_app_inputs() { kiv_fingerprint src tools/KivNaming Directory.Build.props Directory.Packages.props; }
 
-# What the content pack is made from: the pack's data and names, and its generator.
+# What the content pack is made from: the pack's data and names, and its generator, with the app's area-file format.
 # (content/build is a link to the pack, which find does not follow.)
-kiv_content_inputs() { kiv_fingerprint content tools/KivContent; }
+kiv_content_inputs() {
+  kiv_fingerprint content tools/KivContent src/KivApp/KivUtils/Interface/VirtualRevista/Areas/Metadata \
+    src/KivApp/KivUtils/Interface/VirtualRevista/VirtualBookMetadataGenerator.cs
+}
 
 KIV_STAMPS="$ROOT/out/.stamps"
 

@@ -20,7 +20,8 @@ shot() { # name, seconds, script lines before the screenshot ("" for none), app 
 # The first run's agreement and introduction are done once, so the main screen shows as a family sees it every day.
 dotnet "$APP" --headless --data-dir "$WORK/data" --scene Interface --frames 30 >/dev/null
 shot main 3 "" --scene Interface
-shot game 6 "" --scene caiet3game15
+# A tap while the instruction is said cuts it short, so the first question is on the board.
+shot game 5 "time 1.5 click 640 650" --scene caiet3game15
 shot workbook 4 "time 2 key RightArrow" --scene Caiet3
 # The overlays, from their check screen (a button for each): a question, the count-down, the settings, the contents.
 shot messagebox 3 $'time 1 move 208 317\ntime 1.2 click 208 317' --scene OverlaysDemo

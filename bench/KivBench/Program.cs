@@ -31,6 +31,7 @@ public static class Program
         ["workbook"] = Workbook.WorkbookBench.Run,
         ["workbook-jumps"] = Workbook.WorkbookBench.RunJumps,
         ["workbook-wait-cue"] = Workbook.WaitCueShots.Run,
+        ["crayons"] = Workbook.CrayonBench.Run,
         ["idle-cpu"] = IdleCpuBench.Run,
         ["launch"] = Startup.LaunchBench.Run,
         ["scene-tour-memory"] = Navigation.SceneTourMemoryBench.Run,

@@ -21,6 +21,8 @@ public sealed unsafe partial class RaylibGraphicsDevice
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _viewportIsWindow = true;
             _windowClearPending = true;
+            _runViewport = null;
+            _runView = null;
             BeginRegionFrame();
         }
         RunCommands();
@@ -96,6 +98,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
     private void RunViewport(int x, int y, int width, int height)
     {
         Flush();
+        _runViewport = new PixelRect(x, y, width, height);
         _viewportIsWindow = x <= 0 && y <= 0 && x + width >= Raylib.GetRenderWidth() && y + height >= Raylib.GetRenderHeight();
         // A part of the window: the rest (the letterbox) must get the window colour first.
         if (!_viewportIsWindow) ClearWindowIfPending();
@@ -133,6 +136,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
     {
         // rlgl applies the matrices when a batch is drawn, so what is queued goes out with the old view first.
         Flush();
+        _runView = (xMin, yMin, xMax, yMax);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(xMin, xMax, yMin, yMax, -1000, 1000);

@@ -114,6 +114,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
         if (_disposed || texture.id == 0 || texture.id == _white) return;
         if (_inFrame) DrawRecorded();
         _mipmapped.Remove(texture.id);
+        ForgetPicture(texture.id);
         Rlgl.UnloadTexture(texture.id);
     }
 

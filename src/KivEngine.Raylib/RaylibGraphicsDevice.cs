@@ -134,6 +134,9 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IFram
     public void Dispose()
     {
         DisposeTarget();
+        foreach (var fbo in _pictureFramebuffers.Values) Rlgl.UnloadFramebuffer(fbo);
+        _pictureFramebuffers.Clear();
+        if (_plainColour is { } plain) Raylib.UnloadShader(plain);
         _disposed = true;
         _batch?.Dispose();
         foreach (var s in _shaders.Values)

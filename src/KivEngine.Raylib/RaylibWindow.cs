@@ -110,6 +110,22 @@ public sealed class RaylibWindow : IWindowDevice, IDisposable
         }
     }
 
+    /// <summary>Room for a window's title bar and borders, which the work area does not leave out.</summary>
+    public static readonly (int width, int height) FrameAllowance = (8, 48);
+
+    public Resolution WindowRoom
+    {
+        get
+        {
+            var display = DisplayResolution;
+            var (w, h) = X11WorkArea.Read() ?? (display.width, display.height);
+            // The work area may span several monitors: the window stays on the one it is on.
+            w = Math.Min(w, display.width) - FrameAllowance.width;
+            h = Math.Min(h, display.height) - FrameAllowance.height;
+            return new Resolution(Math.Max(w, 1), Math.Max(h, 1), display.refreshRate);
+        }
+    }
+
     public Resolution DisplayResolution
     {
         get

@@ -19,6 +19,18 @@ internal static class SpriteShaders
         }
         """;
 
+    /// <summary>The corners' colour alone, for opaque pieces drawn into pictures.</summary>
+    public const string PlainColour = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private const string Grayscale = """
         #version 330
         in vec2 fragTexCoord;

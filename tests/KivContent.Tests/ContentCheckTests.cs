@@ -3,6 +3,7 @@ using KivContent.Manifest;
 using KivContent.Pipeline;
 using KivContent.Video;
 using KivContent.Workbook;
+using KivUtils.Interface.VirtualRevista.Areas.Metadata;
 
 namespace KivContent.Tests;
 
@@ -69,10 +70,10 @@ public class ContentCheckTests
     [Fact]
     public void Area_files_written_by_the_generator_read_back_as_written()
     {
-        var areas = new VirtualRevistAreas { Areas = [AreaMetadataFile.Area("12_1", -6.7f, 0.11f, 6.4f, 4.54f)] };
-        var back = AreaMetadataFile.Parse(AreaMetadataFile.Write(areas));
-        var rect = Assert.Single(back.Areas).Rect;
-        Assert.Equal((-6.7f, 0.11f, 6.4f, 4.54f, -3.5f, 2.38f), (rect.X, rect.Y, rect.Width, rect.Height, rect.Position.X, rect.Position.Y));
+        var areas = new VirtualRevistAreas([VirtualRevistAreasSerializer.AreaOf("12_1", -6.7f, 0.11f, 6.4f, 4.54f)]);
+        Assert.Empty(TextChecks.AreaMetadata(VirtualRevistAreasSerializer.Write(areas), out var back));
+        var rect = Assert.Single(back!.Areas).Rect;
+        Assert.Equal((-6.7f, 0.11f, 6.4f, 4.54f, -3.5f, 2.38f), (rect.x, rect.y, rect.width, rect.height, rect.position.X, rect.position.Y));
     }
 
     public static TheoryData<MediaInfo, string> Videos => new()
@@ -151,6 +152,9 @@ public class ContentCheckTests
         said.AddRange(m.Games.WorkbookGames.Select(g => PackNames.GameTitle(PackNames.WorkbookGameScene(m.Games.Workbook, g.Number))));
         said.AddRange(m.Workbook.Chapters.Select(c => PackNames.WorkbookChapterTitle(m.Workbook, c.Chapter)));
         said.AddRange(m.Interface.Names.Select(n => PackNames.SpokenName(n.Name)));
+        // While the app speaks English it asks for the English twin of every name and every game's instruction.
+        said.AddRange(m.Interface.Names.Select(n => PackNames.English(PackNames.SpokenName(n.Name))));
+        said.AddRange(WordJobs.Instructions(m).Select(i => PackNames.English(PackNames.Instruction(i.Scene))));
 
         Assert.DoesNotContain(said, n => !required.Contains(n));
         Assert.DoesNotContain(said, n => !made.Contains(Outputs.Wav(n)) && !made.Contains(Outputs.Resource(n, "ogg")));

@@ -52,6 +52,8 @@ public static class AppLauncher
         KivUtils.Data.Network.NetworkHosts.Current = KivUtils.Scenes.Startup.ProductHosts.For(options.Server);
         KivUtils.GameUtil.Autoplay.GameAutoplayer.Requested = options.Autoplay;
         KioskMode.Enabled = options.Kiosk;
+        AppLanguage.ForRun = options.Language;
+        KivUtils.Scenes.Workbook.Authoring.AreaAuthoring.Enabled = options.AuthorAreas;
 
         InputScript? script;
         try

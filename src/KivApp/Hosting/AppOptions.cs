@@ -24,6 +24,16 @@ public sealed class AppOptions
 
     /// <summary>A parent's lock: full screen, no way out of the app and no settings without a question a young child cannot answer.</summary>
     public bool Kiosk { get; private set; }
+
+    /// <summary>"ro" or "en" for this run, over the stored choice and the locale (for scripts); null keeps those.</summary>
+    public string? Language { get; private set; }
+
+    /// <summary>
+    /// The workbook opens in its area authoring mode, for content authors: areas are drawn over the spreads and saved
+    /// into the content pack's metadata files. Only this option leads there.
+    /// </summary>
+    public bool AuthorAreas { get; private set; }
+
     /// <summary>One server that answers every network service (web, API and the connectivity probes), for tests and staging.</summary>
     public string? Server { get; private set; }
 
@@ -82,6 +92,7 @@ public sealed class AppOptions
           --autoplay win|lose  every game that opens plays itself to a win or a loss (e.g. --scene caiet3game2)
           --kiosk              a parent's lock: full screen, no quit button, Escape does not quit, and the
                                settings and quitting ask a sum a young child cannot work out
+          --language ro|en     speak Romanian or English in this run, whatever the parents' corner keeps
           --server URL         send every network request (product servers and connectivity probes) to this
                                http(s) server instead, e.g. --server http://127.0.0.1:8080
           --seed N             seed of the run's random choices (default: drawn at start and written to the log)
@@ -91,6 +102,8 @@ public sealed class AppOptions
           --draw-every-frame   draw every frame, also those identical to the picture on screen, each whole (for measurements)
           --redraw-regions on|off  redraw only what changed in the window (on) or every drawn frame whole (off)
           --check-regions      compare each region redraw with the whole frame and report differences as the window closes
+          --author-areas       open the workbook in its area authoring mode (for content authors): drag over the
+                               pages to draw areas, name them, save them into the --content pack's metadata files
           --list-names         print every clip the screens ask the content pack for (each button's spoken name,
                                the outro's words, the menus' music) as lines of content/required-names.txt, and quit
           --help               show this text
@@ -145,6 +158,11 @@ public sealed class AppOptions
                     };
                     break;
                 case "--kiosk": o.Kiosk = true; break;
+                case "--language":
+                    o.Language = Next() is KivUtils.Interface.AppLanguage.Romanian or KivUtils.Interface.AppLanguage.English
+                        ? args[i] : throw new ArgumentException("--language needs ro or en.");
+                    break;
+                case "--author-areas": o.AuthorAreas = true; break;
                 case "--server":
                     var server = Next();
                     o.Server = Data.Network.NetworkHosts.NormaliseBase(server) ?? throw new ArgumentException(
@@ -176,6 +194,12 @@ public sealed class AppOptions
                     if (a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"Unknown option {a}.");
                     break;
             }
+        }
+        if (o.AuthorAreas)
+        {
+            // A parent's lock is for a child's computer; authoring rewrites the pack, so the two never go together.
+            if (o.Kiosk) throw new ArgumentException("--author-areas cannot be used with --kiosk.");
+            o.Scene ??= KivUtils.Scenes.Workbook.WorkbookScene.Name;
         }
         return o;
     }

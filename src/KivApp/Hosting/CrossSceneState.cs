@@ -81,8 +81,15 @@ internal static class CrossSceneState
         new(StarsScoreHelper.ResetForTests, typeof(StarsScoreHelper)),
         new(ScoreKeeper.ResetForTests, typeof(ScoreKeeper)),
         new(ChildProfiles.ResetForTests, typeof(ChildProfiles)),
+        new(ChildData.ResetForTests, typeof(ChildData)),
+        new(PlayTime.ResetForTests, typeof(PlayTime)),
+        new(PlayClock.ResetForTests, typeof(PlayClock)),
         new(() => GameProgress.Today = () => DateTime.Today, typeof(GameProgress)),
-        new(() => AppLanguage.ReadEnvironment = Environment.GetEnvironmentVariable, typeof(AppLanguage)),
+        new(() =>
+        {
+            AppLanguage.ReadEnvironment = Environment.GetEnvironmentVariable;
+            AppLanguage.ForRun = null;
+        }, typeof(AppLanguage)),
         new(() => DificultyLevel.SelectedDifficulty = 0, typeof(DificultyLevel)),
         new(() => GameControl.lastOutroCapIndex = GameControl.lastOutroGameIndex = 0, typeof(GameControl)),
         new(() => AudioPlayer.globalIndex = 1, typeof(AudioPlayer)),
@@ -105,6 +112,7 @@ internal static class CrossSceneState
         new(() => PrivacyPolicyScene.ReturnScene = null, typeof(PrivacyPolicyScene)),
         new(() => WorkbookScene.TakePendingPage(), typeof(WorkbookScene)),
         new(WorkbookPlace.ResetForTests, typeof(WorkbookPlace)),
+        new(() => KivUtils.Scenes.Workbook.Authoring.AreaAuthoring.Enabled = false, typeof(KivUtils.Scenes.Workbook.Authoring.AreaAuthoring)),
         new(DrawingStore.ResetForTests, typeof(DrawingStore)),
         new(StreamingAssetSource.ResetForTests, typeof(StreamingAssetSource)),
         new(MissingPictures.ResetForTests, typeof(MissingPictures)),

@@ -10,8 +10,9 @@ namespace KivUtils.Hosting;
 /// <summary>
 /// Every clip the app's screens ask the pack for by name, found as a child finds them: each scene a child can reach
 /// (every registered scene but the developer's check scenes) is opened, and every button on it, shown or hidden, says
-/// what it would say when pointed at; with them the outro's words (at each grade) and the menus' tune. The content
-/// check must find each of them in the pack (content/required-names.txt lists those the code names by fixed text).
+/// what it would say when pointed at; with them the outro's words (at each grade), the menus' tune and what a wrong sum to
+/// the parent's question says. The content check must find each of them in the pack (content/required-names.txt lists
+/// those the code names by fixed text).
 /// `KivApp --list-names` prints them.
 /// </summary>
 public static class SpokenNames
@@ -56,6 +57,8 @@ public static class SpokenNames
         foreach (var outro in SceneObject.FindComponents<OutroCelebration>(includeInactive: true))
             yield return new Ask(scene, "the words of " + PathOf(outro.sceneObject), outro.words);
         if (SceneObject.FindFirstComponent<MenuMusic>(includeInactive: true) != null) yield return new Ask(scene, "the music", MenuMusic.Resource);
+        if (SceneObject.FindFirstComponent<ParentGate>(includeInactive: true) is { } gate)
+            yield return new Ask(scene, "a wrong sum on " + PathOf(gate.sceneObject), ParentGate.TryAgainClip);
     }
 
     /// <summary>

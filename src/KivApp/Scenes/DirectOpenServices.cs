@@ -3,13 +3,15 @@ using KivUtils.Data;
 using KivUtils.Interface;
 using KivUtils.Interface.Data;
 using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Scorekeeping;
 using KivUtils.Scenes.Startup;
 
 namespace KivUtils.Scenes;
 
 /// <summary>
 /// Lets a screen be opened on its own (--scene NAME) with what start-up would have left behind: the product
-/// configuration, the stored settings and the navigator. Does nothing when start-up already ran.
+/// configuration, the stored settings, the navigator and the clock of the minutes played. Does nothing when start-up
+/// already ran.
 /// </summary>
 public sealed class DirectOpenServices : Behaviour
 {
@@ -19,6 +21,7 @@ public sealed class DirectOpenServices : Behaviour
         if (ProductConfig.getInstance() == null && SceneObject.FindFirstComponent<ProductConfig>(true) == null)
             new SceneObject("CONFIG").AddComponent<ProductConfig>(ProductData.Apply);
         if (SettingsFactory.Settings == null) new SceneObject("DIRECT_OPEN_SERVICES").AddComponent<DirectOpenServices>();
+        PlayClock.Ensure();
     }
 
     protected override void OnCreate()

@@ -94,6 +94,17 @@ public static class Resources
         return null;
     }
 
+    /// <summary>Forgets one cached asset of type T, so the next Load reads its file again (a file rewritten while the app runs).</summary>
+    public static void Forget<T>(string name) where T : class
+    {
+        name = Normalize(name);
+        lock (Gate)
+        {
+            Cache.Remove((typeof(T), name));
+            Unreadable.Remove(name);
+        }
+    }
+
     /// <summary>Forgets cached assets (they are reloaded on the next Load), and the picture cache with them.</summary>
     public static void UnloadAll()
     {

@@ -26,6 +26,12 @@ public interface IWindowDevice
     /// <summary>The display's own size.</summary>
     Resolution DisplayResolution { get; }
 
+    /// <summary>
+    /// The largest drawing area a framed window can have on this desktop: the room the window manager leaves free of
+    /// panels, less the window's title bar and borders. The display's size where nothing better is known.
+    /// </summary>
+    Resolution WindowRoom => DisplayResolution;
+
     /// <summary>True while the window has the keyboard focus.</summary>
     bool IsFocused => true;
 
@@ -60,6 +66,11 @@ public sealed class HeadlessWindow(int width = 1280, int height = 720) : IWindow
         [new(1024, 576), new(1280, 720), new(1366, 768), new(1600, 900), new(1920, 1080)];
 
     public Resolution DisplayResolution => new(1920, 1080);
+
+    /// <summary>Tests set this to act out a desktop whose panels and window frame leave less than the display.</summary>
+    public Resolution? Room { get; set; }
+
+    public Resolution WindowRoom => Room ?? DisplayResolution;
 
     /// <summary>Tests set this to act out the window losing and gaining focus.</summary>
     public bool IsFocused { get; set; } = true;

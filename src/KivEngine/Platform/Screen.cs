@@ -29,6 +29,9 @@ public static class Screen
     /// <summary>The display's own size (in a window too).</summary>
     public static Resolution currentResolution => Window?.DisplayResolution ?? default;
 
+    /// <summary>The largest drawing area a window has room for on the desktop, its frame and the panels allowed for.</summary>
+    public static Resolution windowRoom => Window?.WindowRoom ?? default;
+
     /// <summary>Dots per inch of the display (96 when the device does not know).</summary>
     public static float dpi => Window?.Dpi ?? 96f;
 

@@ -82,6 +82,22 @@ public sealed class DigestGraphicsDevice : NullGraphicsDevice, IFrameDigest
         Add(color);
     }
 
+    /// <summary>What a picture holds goes into the digest of the frame that draws it.</summary>
+    public override bool DrawLinesInto(TextureHandle picture, in PictureFrame frame, ReadOnlySpan<LinePiece> pieces)
+    {
+        Add(9);
+        Add((ulong)(uint)frame.x << 32 | (uint)frame.y);
+        Add((ulong)(uint)picture.width << 32 | (uint)picture.height);
+        foreach (var p in pieces)
+        {
+            Add(p.from.X, p.from.Y);
+            Add(p.to.X, p.to.Y);
+            Add(p.width, 0);
+            Add(p.color);
+        }
+        return true;
+    }
+
     public override void DrawRectangle(Rect rect, Color color)
     {
         Add(8);

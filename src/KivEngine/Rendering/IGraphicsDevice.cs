@@ -72,15 +72,26 @@ public interface IGraphicsDevice
     /// <summary>A straight line of the given width (in drawing units) with square ends.</summary>
     void DrawLine(Vector2 from, Vector2 to, float width, Color color)
     {
-        var d = to - from;
-        var len = d.Length();
-        if (len <= 1e-6f || width <= 0) return;
-        var along = d / len * (width / 2f);
-        var side = new Vector2(-along.Y, along.X);
-        var a = from - along;
-        var b = to + along;
-        DrawQuad(null, new Quad(a - side, b - side, b + side, a + side, UvRect.Full), color);
+        if (LinePiece.QuadOf(from, to, width) is { } quad) DrawQuad(null, quad, color);
     }
+
+    /// <summary>
+    /// Makes a picture: a texture that line pieces are drawn into with <see cref="DrawLinesInto"/>, transparent until
+    /// then, destroyed like any texture. Null when this device cannot draw into textures.
+    /// </summary>
+    TextureHandle? CreatePicture(int width, int height) => null;
+
+    /// <summary>
+    /// Replaces a picture's pixels with line pieces drawn as <see cref="DrawLine"/> would draw them in a viewport as
+    /// <paramref name="frame"/> says, keeping the pixels the picture covers there; may be called during a frame. Drawn
+    /// as a quad over those pixels (point filtered, texture coordinates <see cref="PictureUv"/>), the picture shows what
+    /// drawing the opaque pieces there shows. False when this device cannot promise that (multisampled edges would be
+    /// lost, for one): the caller then draws the pieces itself.
+    /// </summary>
+    bool DrawLinesInto(TextureHandle picture, in PictureFrame frame, ReadOnlySpan<LinePiece> pieces) => false;
+
+    /// <summary>The texture coordinates that show a picture upright.</summary>
+    UvRect PictureUv => UvRect.Full;
 
     void DrawRectangle(Rect rect, Color color) => DrawQuad(null, Quad.FromRect(rect, UvRect.Full), color);
 

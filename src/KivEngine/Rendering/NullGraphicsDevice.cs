@@ -29,6 +29,15 @@ public class NullGraphicsDevice : IGraphicsDevice
         return new TextureHandle(NextId(), width, height);
     }
 
+    public virtual TextureHandle? CreatePicture(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"A picture needs a positive size, not {width} x {height}.");
+        return new TextureHandle(NextId(), width, height);
+    }
+
+    /// <summary>Nothing is drawn, and nothing needs drawing in its place.</summary>
+    public virtual bool DrawLinesInto(TextureHandle picture, in PictureFrame frame, ReadOnlySpan<LinePiece> pieces) => true;
+
     public virtual void UpdateTexture(TextureHandle texture, ReadOnlySpan<byte> rgba) => CheckPixels(texture.width, texture.height, rgba.Length);
 
     internal static void CheckPixels(int width, int height, int byteCount)

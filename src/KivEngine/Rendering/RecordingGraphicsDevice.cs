@@ -59,5 +59,14 @@ public sealed class RecordingGraphicsDevice : NullGraphicsDevice
     public override void DrawLine(Vector2 from, Vector2 to, float width, Color color) =>
         _calls.Add(new DrawCall(DrawCallKind.Line, quad: new Quad(from, to, to, from, UvRect.Full), color: color, area: new Rect(0, 0, width, 0)));
 
+    /// <summary>Line pieces drawn into pictures so far, one count a drawing, over all frames.</summary>
+    public List<int> PictureDrawings { get; } = new();
+
+    public override bool DrawLinesInto(TextureHandle picture, in PictureFrame frame, ReadOnlySpan<LinePiece> pieces)
+    {
+        PictureDrawings.Add(pieces.Length);
+        return base.DrawLinesInto(picture, frame, pieces);
+    }
+
     public override void DrawRectangle(Rect rect, Color color) => _calls.Add(new DrawCall(DrawCallKind.Rectangle, color: color, area: rect));
 }

@@ -15,10 +15,17 @@ internal sealed class RenderContext
     // The view's edges, read for every quad.
     private float _xMin, _yMin, _xMax, _yMax;
 
-    public void Begin(IGraphicsDevice device, Rect view)
+    /// <summary>The viewport's size in window pixels.</summary>
+    public int ViewportWidth { get; private set; }
+
+    public int ViewportHeight { get; private set; }
+
+    public void Begin(IGraphicsDevice device, Rect view, int viewportWidth = 0, int viewportHeight = 0)
     {
         Device = device;
         View = view;
+        ViewportWidth = viewportWidth;
+        ViewportHeight = viewportHeight;
         _xMin = view.xMin;
         _yMin = view.yMin;
         _xMax = view.xMax;

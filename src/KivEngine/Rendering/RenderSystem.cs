@@ -183,7 +183,7 @@ public sealed class RenderSystem : EngineSystem
         Device.SetViewport((int)pixels.x, (int)pixels.y, (int)pixels.width, (int)pixels.height);
         if (!overUI && camera.clearFlags == CameraClearFlags.SolidColor) Device.ClearViewport(camera.backgroundColor);
         Device.SetView(view);
-        _context.Begin(Device, view);
+        _context.Begin(Device, view, (int)pixels.width, (int)pixels.height);
         var mask = camera.cullingMask;
         // One protected stretch for the whole run rather than one per renderer, which kept the loop's values in
         // memory; after a failure the run goes on with the next renderer.

@@ -119,7 +119,7 @@ public sealed class ChapterRoadTests : IDisposable
     }
 
     [Fact]
-    public void After_a_star_rated_chapter_game_started_by_keys_restart_plays_it_again_and_continue_returns_to_its_chapter()
+    public void After_a_star_rated_chapter_game_started_by_keys_restart_plays_it_again_and_the_way_on_goes_on_with_the_chapter()
     {
         // Not a first run: the main screen opens as itself, not with the introduction video.
         SaveDataManager.getInstance().playedIntro = true;
@@ -136,11 +136,11 @@ public sealed class ChapterRoadTests : IDisposable
         _app.TabTo("RestartButton", max: 16);
         _app.Press(Key.Return);
         Arrive(() => _road.Count(s => s == Navigator.OutroScene) == 2 && Settled(Navigator.OutroScene), "on the outro of the game played again");
-        Tap("ContinueButton");
-        Arrive(() => Settled(ChapterInterfaceScene.Name), "back in the chapter");
+        // The game is the chapter's last action: its one way on ends the chapter on the main screen.
+        Tap("OkButton");
+        Arrive(() => Settled(Navigator.InterfaceScene), "on the main screen");
         Host.Step(2);
-        Assert.Equal(["cap2game3", Navigator.OutroScene, "cap2game3", Navigator.OutroScene, ChapterInterfaceScene.Name], _road);
-        Assert.Equal("Cap2Game3", SceneObject.FindFirstComponent<KivUtils.Interface.CapitolInterface.CapitolInterface>()!.ActiveELement?.name);
+        Assert.Equal(["cap2game3", Navigator.OutroScene, "cap2game3", Navigator.OutroScene, Navigator.InterfaceScene], _road);
         Assert.Empty(_app.Logs.Errors);
     }
 }

@@ -79,9 +79,14 @@ public sealed class GameControlTests : MenuStage
     }
 
     [Fact]
-    public void Continue_opens_the_chapter_interface_with_the_list_on_what_follows_the_game()
+    public void The_outro_keeps_continue_hidden_beside_its_one_way_on_and_the_control_shown_opens_the_chapter_interface()
     {
         var chapter = EndedInChapter();
+        var control = SceneObject.FindFirstComponent<GameControl>()!;
+        Assert.False(control.continueButton!.activeSelf);
+        Assert.NotNull(SceneObject.Find("RestartButton"));
+
+        control.continueButton.SetActive(true); // as a screen that offers it
         Click("ContinueButton");
         Click("OkButton"); // too late: one way out
 

@@ -14,7 +14,7 @@ public sealed class TempFileTests : IDisposable
     public void Temp_files_reuse_one_name_per_extension_and_are_cleaned_together()
     {
         var a = IOUtility.GetTempFile("mp4");
-        Assert.Equal(Path.Combine(_scope.Persistent, "kiv_tmp.mp4"), a);
+        Assert.Equal(Path.Combine(_scope.Persistent, $"kiv_tmp_{Environment.ProcessId}.mp4"), a);
         Assert.Equal(a, IOUtility.GetTempFile(".mp4"));
 
         var written = IOUtility.WriteToTempFile(Encoding.ASCII.GetBytes("video"), "mp4");
@@ -32,6 +32,25 @@ public sealed class TempFileTests : IDisposable
         Assert.True(IOUtility.CleanTempFiles(true));
         Assert.Equal(["keep.txt"], Directory.GetFiles(_scope.Persistent).Select(Path.GetFileName).Where(n => n != "prefs.json"));
         Assert.Throws<ArgumentNullException>(() => IOUtility.WriteToTempFile((Stream)null!, 0, "x"));
+    }
+
+    [Fact]
+    public void Cleaning_leaves_the_temporary_files_of_another_running_copy_and_takes_those_of_ended_ones()
+    {
+        using var other = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
+        try
+        {
+            string[] names = [$"kiv_tmp_{other.Id}.mp4", "kiv_tmp.mp4", "kiv_tmp_999999999.mp4", "kiv_tmp3+.mp4"];
+            foreach (var n in names) File.WriteAllText(Path.Combine(_scope.Persistent, n), "video");
+            IOUtility.WriteToTempFile(Encoding.ASCII.GetBytes("mine"), "mp4");
+
+            Assert.True(IOUtility.CleanTempFiles(true));
+            Assert.Equal([names[0]], Directory.GetFiles(_scope.Persistent, "kiv_tmp*").Select(Path.GetFileName));
+        }
+        finally
+        {
+            other.Kill();
+        }
     }
 
     [Fact]

@@ -69,3 +69,22 @@ public sealed class AppOptionsTests
         Assert.Contains("on or off", Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--redraw-regions", "some"])).Message);
     }
 }
+
+public sealed class AuthorAreasOptionTests
+{
+    [Theory]
+    [InlineData(new[] { "--author-areas" }, true, "Caiet3")] // the mode is the workbook's: it opens there
+    [InlineData(new[] { "--author-areas", "--scene", "Interface" }, true, "Interface")]
+    [InlineData(new[] { "--scene", "Caiet3" }, false, "Caiet3")]
+    [InlineData(new string[0], false, null)]
+    public void Only_the_option_turns_the_authoring_mode_on(string[] args, bool authoring, string? scene)
+    {
+        var o = AppOptions.Parse(args);
+        Assert.Equal((authoring, scene), (o.AuthorAreas, o.Scene));
+        Assert.Contains("--author-areas", AppOptions.Usage);
+    }
+
+    [Fact]
+    public void A_parents_lock_and_authoring_never_go_together() =>
+        Assert.Contains("--kiosk", Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--kiosk", "--author-areas"])).Message);
+}

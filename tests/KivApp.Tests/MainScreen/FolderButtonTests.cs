@@ -65,6 +65,43 @@ public sealed class FolderButtonTests : IDisposable
     }
 
     [Fact]
+    public void The_packs_files_to_print_are_copied_in_when_missing_or_outdated_and_left_alone_when_up_to_date()
+    {
+        Record();
+        var packAssets = Path.Combine(_app.Root, "StreamingAssets");
+        var pack = Path.Combine(packAssets, FolderButton.PackFolderName);
+        Directory.CreateDirectory(pack);
+        var streamingAssets = EnginePaths.streamingAssetsPath;
+        EnginePaths.streamingAssetsPath = packAssets;
+        try
+        {
+            OpenWithPackFiles(Path.Combine(pack, "Caiet.pdf"));
+        }
+        finally
+        {
+            EnginePaths.streamingAssetsPath = streamingAssets;
+        }
+    }
+
+    private void OpenWithPackFiles(string packed)
+    {
+        File.WriteAllText(packed, "%PDF the workbook");
+        var button = Button(FolderButton.DefaultFolderName);
+        var copy = Path.Combine(button.UserFolderPath, "Caiet.pdf");
+        Assert.True(FolderButton.PackHasFiles);
+
+        Assert.True(button.OpenFolder()); // missing: copied
+        Assert.Equal("%PDF the workbook", File.ReadAllText(copy));
+        Assert.Equal(0, FolderButton.CopyPackFiles(button.UserFolderPath)); // up to date: left alone
+
+        File.WriteAllText(packed, "%PDF the workbook, second edition");
+        File.SetLastWriteTimeUtc(packed, File.GetLastWriteTimeUtc(copy).AddMinutes(1));
+        Assert.True(button.OpenFolder()); // outdated: copied again, with no half copy left beside it
+        Assert.Equal("%PDF the workbook, second edition", File.ReadAllText(copy));
+        Assert.Equal(["Caiet.pdf"], Directory.EnumerateFiles(button.UserFolderPath).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void Without_a_file_browser_on_the_system_it_warns_and_carries_on()
     {
         FolderButton.Launch = (start, failedLater) =>

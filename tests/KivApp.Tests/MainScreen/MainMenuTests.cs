@@ -114,6 +114,18 @@ public sealed class MainMenuTests : MainScreenStage
     }
 
     [Theory]
+    [InlineData(InterfaceScene.SettingsButtonName, Key.DownArrow, "cap1")]
+    [InlineData(InterfaceScene.FolderButtonName, Key.UpArrow, "cap1")]
+    public void An_arrow_from_a_corner_button_goes_to_the_cards_not_to_the_far_corner(string from, Key arrow, string to)
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        TabTo(from);
+        Press(arrow);
+        Assert.Equal(to, Highlighted?.name);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_workbook_card_shows_only_once_the_app_has_the_workbook(bool appHasIt)
@@ -142,6 +154,17 @@ public sealed class MainMenuTests : MainScreenStage
             Assert.Equal(!kiosk, SceneObject.Find(name) is { activeInHierarchy: true });
         Assert.True(SceneObject.Find(InterfaceScene.SettingsButtonName)!.activeInHierarchy);
         Assert.True(SceneObject.Find("cap1")!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void With_nothing_to_put_in_the_folder_its_button_is_not_offered()
+    {
+        Directory.Delete(FolderButton.PackFilesPath, recursive: true);
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+
+        Assert.Null(SceneObject.Find(InterfaceScene.FolderButtonName));
+        Assert.NotNull(SceneObject.Find(InterfaceScene.SiteButtonName));
     }
 
     [Fact]

@@ -18,6 +18,10 @@ public abstract class MainScreenStage : AppStage
     {
         EnginePaths.contentRoot = Path.Combine(BuiltPack, "Resources");
         SceneCatalog.RegisterAll();
+        // The pack's workbook to print, so the main screen offers its folder button as over the real pack.
+        var print = Path.Combine(EnginePaths.streamingAssetsPath, FolderButton.PackFolderName);
+        Directory.CreateDirectory(print);
+        File.WriteAllText(Path.Combine(print, "Caiet.pdf"), "%PDF");
     }
 
     /// <summary>The stored settings, opened as start-up opens them; <paramref name="playedIntro"/> false makes a first run.</summary>

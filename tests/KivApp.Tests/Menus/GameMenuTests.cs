@@ -195,4 +195,21 @@ public sealed class GameMenuTests : MenuStage
         Assert.Null(SceneObject.FindFirstComponent<KeyboardHighlight>()!.Focused);
         Assert.False(game1.overTarget.activeSelf);
     }
+
+    [Fact]
+    public void The_keyboards_card_wears_the_bold_ring_and_is_the_only_one_lit_when_the_pointer_rests_on_another()
+    {
+        Games(1, 2, 3);
+        Open(GameMenuScene.Name);
+        Host.StepSeconds(1.5);
+        var game3 = SceneObject.Find("game3")!.GetComponent<GameButton>()!;
+        Host.Hands.Hover(game3.sceneObject, 3);
+        Assert.True(game3.overTarget!.activeSelf);
+
+        TabTo("game1");
+        var game1 = SceneObject.Find("game1")!;
+        Assert.True(game1.GetComponent<GameButton>()!.overTarget!.activeSelf);
+        Assert.True(game1.transform.Find("Focus Ring")!.sceneObject.activeSelf);
+        Assert.False(game3.overTarget.activeSelf);
+    }
 }

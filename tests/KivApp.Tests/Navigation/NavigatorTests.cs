@@ -1,6 +1,7 @@
 using KivApp.Tests.Support;
 using KivEngine;
 using KivUtils.Data.Connectivity;
+using KivUtils.Interface;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.Navigation;
 using static KivUtils.Interface.Events.NavigationEventParams;
@@ -45,6 +46,14 @@ public sealed class NavigatorTests : IDisposable
 
         _s.Host.Step(2);
         Assert.Null(_s.ShownLoadingScreen); // the screen destroyed itself
+    }
+
+    [Fact]
+    public void An_ordinary_change_of_screen_says_a_moment_not_that_files_are_checked()
+    {
+        Assert.True(_s.Navigator.LoadLevel("Interface"));
+        var words = SceneObject.FindFirstComponent<LoadingScreen>()!.transform.Find(LoadingScreen.LoadingTextName)!.GetComponent<TextLabel>()!;
+        Assert.Equal("Un moment...", words.text);
     }
 
     [Fact]

@@ -147,7 +147,7 @@ public sealed class ConnectivityCheckerTests : IDisposable
         Answer("100000");
         ConnectivityChecker.CheckInternet();
         ConnectivityChecker.CheckInternet();
-        _s.Host.Step();
+        // Counted before a frame runs: a quick local answer may end the check within the first frame.
         Assert.Single(SceneObject.FindComponents<ConnectivityChecker>());
         Assert.True(_s.RunUntil(() => ConnectivityChecker.Status == ConnectivityStatus.CONNECTED));
 

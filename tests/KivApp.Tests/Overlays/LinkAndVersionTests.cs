@@ -1,6 +1,7 @@
 using System.Numerics;
 using KivApp.Tests.Support;
 using KivEngine;
+using KivUtils.Scenes;
 using KivUtils;
 using KivUtils.Hosting;
 using KivUtils.Interface;
@@ -74,21 +75,28 @@ public sealed class LinkAndVersionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(VersionDisplayAlignment.TopLeft, 0, 1)]
-    [InlineData(VersionDisplayAlignment.TopRight, 1, 1)]
-    [InlineData(VersionDisplayAlignment.BottomLeft, 0, 0)]
-    [InlineData(VersionDisplayAlignment.BottomRight, 1, 0)]
-    [InlineData((VersionDisplayAlignment)42, 1, 1)]
-    public void The_version_sits_in_the_configured_corner_above_every_canvas(VersionDisplayAlignment place, int right, int top)
+    [InlineData(VersionDisplayAlignment.TopLeft, 0, 1, 720)]
+    [InlineData(VersionDisplayAlignment.TopRight, 1, 1, 720)]
+    [InlineData(VersionDisplayAlignment.BottomLeft, 0, 0, 720)]
+    [InlineData(VersionDisplayAlignment.BottomRight, 1, 0, 720)]
+    [InlineData((VersionDisplayAlignment)42, 1, 1, 720)]
+    // A window taller than the picture: the corner is the picture's, above or below the black bars.
+    [InlineData(VersionDisplayAlignment.BottomRight, 1, 0, 960)]
+    [InlineData(VersionDisplayAlignment.TopLeft, 0, 1, 960)]
+    public void The_version_sits_in_the_configured_corner_above_every_canvas(VersionDisplayAlignment place, int right, int top, int windowHeight)
     {
+        SceneParts.MainCamera(Color.black);
+        Screen.SetResolution(1280, windowHeight, false);
+        KivUtils.Common.KIVCam.Instance!.updateAspect();
         _config!.versionDisplayAlignment = place;
         VersionDisplayUtility.ShowAppVersion();
-        _host.Step();
+        _host.Step(2);
 
         var label = SceneObject.Find(VersionDisplayUtility.TextName)!.GetComponent<UILabel>()!;
         Assert.Equal("v" + Application.version, label.text);
         var r = label.rectTransform.GetScreenRect();
-        var corner = new Vector2(right * 1280, top * 720);
+        var bar = (windowHeight - 720) / 2f;
+        var corner = new Vector2(right * 1280, bar + top * 720);
         var near = new Vector2(right == 1 ? r.xMax : r.xMin, top == 1 ? r.yMax : r.yMin);
         Assert.True(Vector2.Distance(corner, near) <= 2 * VersionDisplayUtility.EdgeMargin, $"{r} for {place}");
         var canvas = SceneObject.Find(VersionDisplayUtility.CanvasName)!.GetComponent<Canvas>()!;

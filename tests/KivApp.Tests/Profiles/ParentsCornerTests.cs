@@ -66,9 +66,10 @@ public sealed class ParentsCornerTests : MainScreenStage
     {
         StoredSettings(playedIntro: true);
         OpenMenu();
-        var chapters = ParentsCorner.ChapterGames();
-        Assert.True(chapters.Count >= 2 && chapters[0].Count >= 2 && chapters[1].Count >= 1, "the pack's chapters have games");
-        var (a, b, c) = (chapters[0][0], chapters[0][1], chapters[1][0]);
+        var chapters = ParentsCorner.ChartChapters();
+        Assert.True(chapters.Count >= 2 && chapters[0].Games.Count >= 2 && chapters[1].Games.Count >= 1, "the pack's chapters have games");
+        var (a, b, c) = (chapters[0].Games[0].Scene, chapters[0].Games[1].Scene, chapters[1].Games[0].Scene);
+        var most = 3 * chapters[0].Games.Count;
         var today = new DateTime(2027, 1, 4);
         GameProgress.Today = () => today.AddDays(-20); // too long ago for the chart over time
         GameProgress.Record(a, GameProgress.Won);
@@ -83,26 +84,46 @@ public sealed class ParentsCornerTests : MainScreenStage
         GameProgress.Record(c, GameProgress.Won);
         GameProgress.Record(b, GameProgress.Lost);
         ChildProfiles.Choose(1);
+        // A fixture of recorded play, read back from the files as the next run would.
+        foreach (var (day, seconds) in new[] { (0, 25 * 60), (-1, 90), (-5, 3 * 60 + 29), (-20, 50 * 60) })
+            PlayTime.Count(ChildProfiles.All[0].ScoreProfile, today.AddDays(day), seconds);
+        PlayTime.Count(second.ScoreProfile, today, 7 * 60);
+        PlayTime.Write();
+        PlayTime.ResetForTests();
 
         OpenCorner();
+        // A parent's minutes here are not the child's.
+        var played = PlayTime.Seconds(ChildProfiles.All[0].ScoreProfile, today, 1)[0];
+        for (var i = 0; i < 4; i++)
+        {
+            Host.Input.MoveTo(new KivEngine.WindowPoint(200 + i * 10, 200));
+            Host.StepSeconds(5);
+        }
+        Assert.Equal(played, PlayTime.Seconds(ChildProfiles.All[0].ScoreProfile, today, 1)[0]);
         var first = Corner.Report!;
         Assert.Equal(1, Corner.ShownSlot);
-        Assert.Equal((1, chapters[0].Distinct().Count()), (first.Chapters[0].Won, first.Chapters[0].Games));
+        Assert.Equal((1, 3, most), (first.Chapters[0].Won, first.Chapters[0].Stars, first.Chapters[0].MostStars));
         Assert.Equal(0, first.Chapters[1].Won);
         Assert.Equal((b, 1), (first.HardestGame, first.HardestLosses));
-        Assert.Equal("1/" + chapters[0].Distinct().Count(), Figures("Chapter1"));
+        Assert.Equal("3/" + most, Figures("Chapter1"));
         Assert.Equal(ChildReport.Days, first.LastDays.Count);
         Assert.Equal((today, 1), (first.LastDays[^1].Day, first.LastDays[^1].Finished));
         Assert.Equal(1, first.LastDays[^2].Finished);
         Assert.Equal(2, first.LastDays.Sum(d => d.Finished));
+        // Half a minute or more is a minute; the day three weeks ago is no longer kept.
+        Assert.Equal([25, 2, 0, 0, 0, 3], first.LastDays.Reverse().Take(6).Select(d => d.Minutes));
+        Assert.Equal(30, first.LastDays.Sum(d => d.Minutes));
 
-        Click(Corner.chartModeButton!);
-        Host.Step();
-        Assert.True(Corner.ShowsDays);
-        Assert.Equal("1", Figures("Day0104"));
-        Assert.Equal("0", Figures("Day0102"));
-        Click(Corner.chartModeButton!);
-        Host.Step();
+        ShowView(ParentsCorner.ChartView.Days);
+        Assert.Contains("Minute de joc pe zi", Corner.chartTitle!.text);
+        Assert.Equal(("25", "2", "0", "3"), (Figures("Day0104"), Figures("Day0103"), Figures("Day0102"), Figures("Day1230")));
+        Assert.Equal(ChildReport.Days, ChartPart("Figures").Count());
+        Assert.Equal(("Lu\n4", "Du\n3", "Ma\n22"), (Text("Day0104Name"), Text("Day0103Name"), Text("Day1222Name")));
+        // Bars in proportion to the longest day.
+        Assert.Equal(ParentsCorner.ChartHeight, Height("Day0104Filled"), 3);
+        Assert.Equal(ParentsCorner.ChartHeight * 2 / 25, Height("Day0103Filled"), 3);
+        Assert.DoesNotContain(ChartPart("Filled"), t => t.sceneObject.name == "Day0102Filled");
+        ShowView(ParentsCorner.ChartView.Chapters);
 
         Click(Corner.childrenRow!.transform.ToList().Single(t => t.sceneObject.name == "Child" + second.Slot).sceneObject);
         Host.Step();
@@ -110,13 +131,142 @@ public sealed class ParentsCornerTests : MainScreenStage
         Assert.Equal(second.Slot, Corner.ShownSlot);
         Assert.Equal((0, 1), (hers.Chapters[0].Won, hers.Chapters[1].Won));
         Assert.Equal((c, 2), (hers.HardestGame, hers.HardestLosses));
-        Assert.Equal("0/" + chapters[0].Distinct().Count(), Figures("Chapter1"));
+        Assert.Equal("0/" + most, Figures("Chapter1"));
         Assert.Equal(1, ChildProfiles.Current.Slot); // looking is not choosing
+        ShowView(ParentsCorner.ChartView.Days);
+        Assert.Equal(("7", "0"), (Figures("Day0104"), Figures("Day0103")));
+        // A short day stays short: a full bar is at least ten minutes.
+        Assert.Equal(ParentsCorner.ChartHeight * 7 / ParentsCorner.MinutesScale, Height("Day0104Filled"), 3);
     }
 
-    private static string Figures(string bar) =>
-        SceneObject.FindFirstComponent<ParentsCorner>(true)!.chart!.transform.ToList()
-            .Single(t => t.sceneObject.name == bar + "Figures").sceneObject.GetComponent<UILabel>()!.text;
+    /// <summary>Presses the chart's button until it shows <paramref name="view"/>, as a parent would.</summary>
+    private void ShowView(ParentsCorner.ChartView view)
+    {
+        for (var n = 0; n < 3 && Corner.View != view; n++)
+        {
+            Click(Corner.chartModeButton!);
+            Host.Step();
+        }
+        Assert.Equal(view, Corner.View);
+    }
+
+    [Fact]
+    public void The_chart_per_game_shows_each_games_best_stars_paler_when_never_played_and_the_chapters_add_them_up()
+    {
+        StoredSettings(playedIntro: true);
+        OpenMenu();
+        var chapters = ParentsCorner.ChartChapters();
+        var workbook = chapters.Single(c => c.Chapter == null);
+        Assert.True(chapters.Count(c => c.Chapter != null) >= 2 && chapters[1].Games.Count >= 3 && workbook.Games.Count >= 6, "the pack's games");
+        var everyGame = chapters.SelectMany(c => c.Games).Select(g => g.Scene).ToList();
+        var (won, lost) = (chapters[0].Games[0].Scene, chapters[0].Games[1].Scene);
+        var (oneStar, twoStars) = (chapters[1].Games[0].Scene, chapters[1].Games[2].Scene);
+        var (workbookWon, hardest) = (workbook.Games[0].Scene, workbook.Games[5]);
+        GameProgress.Record(won, GameProgress.Won);
+        GameProgress.Record(lost, GameProgress.Lost);
+        GameProgress.Record(oneStar, 50); // the outro's grades
+        GameProgress.Record(twoStars, 75);
+        GameProgress.Record(twoStars, 50); // a worse try keeps the best
+        GameProgress.Record(workbookWon, GameProgress.Won);
+        GameProgress.Record(hardest.Scene, GameProgress.Lost);
+        GameProgress.Record(hardest.Scene, GameProgress.Lost);
+        var expected = new Dictionary<string, int> { [won] = 3, [oneStar] = 1, [twoStars] = 2, [workbookWon] = 3 };
+        var played = new[] { won, lost, oneStar, twoStars, workbookWon, hardest.Scene };
+
+        OpenCorner();
+        var report = Corner.Report!;
+        Assert.Equal((3, 3, 3), (report.Chapters[0].Stars, report.Chapters[1].Stars, report.Chapters.Single(c => c.IsWorkbook).Stars));
+        foreach (var chapter in report.Chapters)
+            Assert.Equal(chapter.Stars + "/" + 3 * chapter.Games.Count, Figures(ParentsCorner.BarName(chapter)));
+        Assert.Equal("3/" + 3 * workbook.Games.Count, Figures("Workbook"));
+        Assert.Equal($"Cel mai greu joc (pierdut de 2 ori): {hardest.Title}", Corner.hardestLabel!.text);
+
+        ShowView(ParentsCorner.ChartView.Games);
+        Assert.False(Corner.previousPageButton!.interactable);
+        var seen = new Dictionary<string, (int Lit, float Alpha)>();
+        var headings = new List<string>();
+        for (var page = 0; page < Corner.GamePageCount; page++)
+        {
+            Assert.Equal(page, Corner.GamePage);
+            foreach (var part in Corner.chart!.transform.ToList())
+            {
+                if (part.sceneObject.GetComponent<UILabel>() is { } heading) headings.Add(heading.text);
+                else
+                    seen.Add(part.sceneObject.name, (part.ToList().Count(t => t.sceneObject.name.StartsWith("StarLit", StringComparison.Ordinal)),
+                        part.ToList().Single(t => t.sceneObject.name == "Picture").sceneObject.GetComponent<Image>()!.color.a));
+            }
+            Assert.Equal(page < Corner.GamePageCount - 1, Corner.nextPageButton!.interactable);
+            Click(Corner.nextPageButton!);
+            Host.Step();
+        }
+        Assert.Equal(Corner.GamePageCount - 1, Corner.GamePage); // the last page's button does nothing
+        Highlight.Focus(Corner.previousPageButton!.GetComponent<KivUtils.Scenes.Skin.SkinButton>()!);
+        Press(Key.Return);
+        Host.Step();
+        Assert.Equal(Corner.GamePageCount - 2, Corner.GamePage); // by keys too
+        // Every game the app has, once, with its best stars; a game never played is paler than one played and lost.
+        Assert.Equal(everyGame.Order(), seen.Keys.Order());
+        Assert.All(everyGame, g => Assert.Equal(expected.GetValueOrDefault(g), seen[g].Lit));
+        Assert.All(everyGame, g => Assert.Equal(played.Contains(g), seen[g].Alpha == 1f));
+        Assert.Contains(headings, h => h.StartsWith("Capitolul 2", StringComparison.Ordinal) && h.EndsWith("3 din 9 stele", StringComparison.Ordinal));
+        Assert.Contains(headings, h => h.StartsWith("Caietul", StringComparison.Ordinal) && h.EndsWith($"3 din {3 * workbook.Games.Count} de stele", StringComparison.Ordinal));
+
+        // The same figures in English, and a single loss said so.
+        AppLanguage.ForRun = AppLanguage.English;
+        AppLanguage.Apply(null);
+        var second = ChildProfiles.Add("Ana")!;
+        ChildProfiles.Choose(second.Slot);
+        GameProgress.Record(hardest.Scene, GameProgress.Lost);
+        ChildProfiles.Choose(1);
+        Corner.ShowChild(1);
+        Assert.Equal($"Hardest game (lost 2 times): {hardest.Title}", Corner.hardestLabel!.text);
+        Assert.StartsWith("Stars per game:", Corner.chartTitle!.text, StringComparison.Ordinal);
+        Corner.ShowChild(second.Slot);
+        Assert.Equal($"Hardest game (lost once): {hardest.Title}", Corner.hardestLabel!.text);
+    }
+
+    public static TheoryData<string, string, string> GameTitles => new()
+    {
+        // the game's title, the other games' titles, what the sentence names
+        { "Sunetul G", "Reciclăm", "Sunetul G" },
+        { "Creioanele colorate", "Creioanele colorate", "Creioanele colorate (capitolul 1, jocul 2)" },
+        { "", "Reciclăm", "capitolul 1, jocul 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameTitles))]
+    public void The_hardest_game_is_named_by_its_title_and_by_its_place_only_when_another_shares_it(string title, string other, string named)
+    {
+        var chapters = new[]
+        {
+            new ChartChapter(1, "Toamna", [new ChartGame("cap1game1", "Are sunetul F?"), new ChartGame("cap1game2", title)]),
+            new ChartChapter(null, "", [new ChartGame("caiet3game2", other)]),
+        };
+        Assert.Equal(named, ChildReport.TitleAmong(chapters[0].Games[1], chapters));
+        Assert.Equal("jocul 6 din caiet", ChildReport.GameTitle("caiet3game6"));
+    }
+
+    [Theory]
+    [InlineData(1, 9, "Cel mai greu joc (pierdut o dată): X", "1 din 9 stele")]
+    [InlineData(19, 9, "Cel mai greu joc (pierdut de 19 ori): X", "19 din 9 stele")]
+    [InlineData(20, 48, "Cel mai greu joc (pierdut de 20 de ori): X", "20 din 48 de stele")]
+    [InlineData(101, 102, "Cel mai greu joc (pierdut de 101 ori): X", "101 din 102 stele")]
+    public void Counted_sentences_take_the_romanian_de_from_twenty_on(int count, int most, string hardest, string stars)
+    {
+        Assert.Equal(hardest, ParentCornerTexts.HardestSentence("X", count));
+        Assert.Equal(stars, ParentCornerTexts.StarsOf(count, most));
+    }
+
+    private static IEnumerable<Transform> ChartPart(string suffix) =>
+        Corner.chart!.transform.ToList().Where(t => t.sceneObject.name.EndsWith(suffix, StringComparison.Ordinal));
+
+    private static string Text(string name) =>
+        Corner.chart!.transform.ToList().Single(t => t.sceneObject.name == name).sceneObject.GetComponent<UILabel>()!.text;
+
+    private static string Figures(string bar) => Text(bar + "Figures");
+
+    private static float Height(string name) =>
+        Corner.chart!.transform.ToList().Single(t => t.sceneObject.name == name).sceneObject.GetComponent<RectTransform>()!.sizeDelta.Y;
 
     [Fact]
     public void Resetting_and_removing_ask_first_and_touch_only_the_child_shown()

@@ -39,6 +39,29 @@ public sealed class StartupTests : IDisposable
         Assert.Empty(_s.Logs.Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_returning_family_taps_the_logo_away_after_a_second_and_a_first_run_sees_it_whole(bool returning)
+    {
+        if (returning) ReturningFamily.AcceptedThePrivacyPolicy();
+        SceneCatalog.RegisterAll();
+        _s.Open(SceneCatalog.FirstScene, frames: 0);
+        Assert.True(_s.StepUntilSettled(() => SceneManager.activeSceneName == "VideoPlayer" && _s.ShownLoadingScreen == null, 60 * 10));
+        var player = SceneObject.FindFirstComponent<FullscreenPlayer>()!;
+
+        // Too soon: a tap meant for the screen before does not skip the logo unseen.
+        Assert.True(player.mediaPlayer!.PictureTimeSeconds < GlobalInit.LogoSkippableAfterSeconds);
+        _s.Hands.PressAt(new WindowPoint(640, 360));
+        Assert.DoesNotContain("Loading:" + (returning ? "Interface" : "PrivacyPolicy"), _s.Logs.Infos);
+
+        Assert.True(_s.Host.StepUntil(() => player.mediaPlayer!.PictureTimeSeconds >= GlobalInit.LogoSkippableAfterSeconds + 0.1, 60 * 5));
+        var left = AppStage.ClipSeconds - player.mediaPlayer!.PictureTimeSeconds;
+        _s.Hands.PressAt(new WindowPoint(640, 360));
+        _s.Host.Step(3);
+        Assert.Equal(returning, _s.Navigator.isLoading && left > 0.5);
+    }
+
     [Fact]
     public void A_fault_in_a_step_of_the_start_is_logged_and_the_start_goes_on_to_the_main_screen()
     {

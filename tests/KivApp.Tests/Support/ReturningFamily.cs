@@ -19,12 +19,16 @@ public static class ReturningFamily
         (SettingsFileLocation.SAVEFILE_FOLDER_NAME, SettingsFileLocation.SETTINGS_FILE_NAME) = (folder, file);
     }
 
-    /// <summary>Adds children (after the first, who is always there) where the product keeps its files, as a parent did in an earlier run.</summary>
+    /// <summary>
+    /// Adds children (after the first, who is always there) where the product keeps its files, as a parent did in an
+    /// earlier run; they have played before, so each has seen the introduction.
+    /// </summary>
     public static void HasChildren(params string[] names)
     {
         var folder = SettingsFileLocation.SAVEFILE_FOLDER_NAME;
         SettingsFileLocation.SAVEFILE_FOLDER_NAME = ProductData.SaveFolder;
-        foreach (var name in names) KivUtils.Interface.Scorekeeping.ChildProfiles.Add(name);
+        foreach (var name in names)
+            if (KivUtils.Interface.Scorekeeping.ChildProfiles.Add(name) is { } child) KivUtils.Interface.Scorekeeping.ChildProfiles.SawIntro(child);
         KivUtils.Interface.Scorekeeping.ChildProfiles.ResetForTests();
         KivUtils.Interface.Scorekeeping.ScoreKeeper.CleanUp();
         SettingsFileLocation.SAVEFILE_FOLDER_NAME = folder;

@@ -2,6 +2,7 @@ using System.Numerics;
 using KivEngine;
 using KivUtils;
 using KivUtils.Interface.VirtualRevista.Areas;
+using KivUtils.Interface.VirtualRevista.Areas.Internal;
 using KivUtils.Interface.VirtualRevista.Assets;
 
 namespace KivApp.Tests.Workbook;
@@ -173,12 +174,21 @@ public sealed class AreaTests : BookStage
         Assert.NotSame(picture, Book.previewImage.sprite);
     }
 
-    [Fact]
-    public void Areas_are_named_by_their_page_and_their_place_on_it()
+    [Theory]
+    [InlineData(0.5f, 12, 0, "13_1")] // right page, first area
+    [InlineData(-6f, 12, 2, "12_3")]
+    [InlineData(0f, 12, 0, "12_1")] // starting on the fold is still the left page
+    [InlineData(-0.5f, 12, 1, "12_2")] // across the fold: where it starts
+    [InlineData(0.001f, 0, 0, "1_1")] // the cover, the right page of its spread
+    [InlineData(3f, 30, 9, "31_10")]
+    public void Areas_are_named_by_their_page_and_their_place_on_it(float x, int leftPage, int index, string expected)
     {
-        var g = new VirtualBookMetadataGenerator();
-        Assert.Equal("13_1", g.Generate(onRightSide: true, 12, 0));
-        Assert.Equal("12_3", g.Generate(onRightSide: false, 12, 2));
+        Open();
+        var area = new SceneObject("drawn").AddComponent<DrawnArea>(a => a._areaRect = new Rect(x, -1f, 3f, 2f));
+        AbstractMetadataGenerator generator = new VirtualBookMetadataGenerator();
+        Assert.Equal(expected, generator.Generate(area, leftPage, index));
+        generator.Reset(); // keeps nothing: the same area is named the same again
+        Assert.Equal(expected, generator.Generate(area, leftPage, index));
         Assert.Equal("workbook1/13_2", AreaLoader.AreaImagePath("Workbook1", "13_2"));
     }
 

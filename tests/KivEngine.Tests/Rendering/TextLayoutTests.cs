@@ -43,7 +43,9 @@ public sealed class TextLayoutTests : RenderFixture
     [InlineData("aa bb cc", 0f, 1)] // no width: no wrapping
     [InlineData("aa\nbb", 10f, 2)]
     [InlineData("abcdefgh", 2f, 2)] // a word wider than the line breaks inside it
-    public void Lines_break_at_spaces_and_newlines(string text, float width, int lines)
+    [InlineData("abc/defgh/ij", 3.1f, 3)] // a path wider than the line: "abc/", "defgh/", "ij", not "abc/de", "fgh/ij"
+    [InlineData(@"abc\defgh\ij", 3.1f, 3)]
+    public void Lines_break_at_spaces_newlines_and_inside_a_long_path_after_its_separators(string text, float width, int lines)
     {
         var l = Label(text, new Vector2(width, 0), TextAlignment.TopLeft);
         Assert.Equal(lines, l.lineCount);

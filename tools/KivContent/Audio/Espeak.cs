@@ -3,19 +3,21 @@ using KivContent.Pipeline;
 
 namespace KivContent.Audio;
 
-/// <summary>Romanian speech from espeak-ng, trimmed and levelled with sox.</summary>
+/// <summary>Romanian (or English) speech from espeak-ng, trimmed and levelled with sox.</summary>
 public static class Espeak
 {
     public const string Voice = "ro";
+    public const string EnglishVoice = "en";
 
     /// <param name="speed">Words per minute; children's narration is slower than the default 175.</param>
     /// <param name="pitch">0..99, espeak's pitch; a little above the default sounds friendlier.</param>
-    public static void Say(string text, string outWav, string scratch, int speed = 140, int pitch = 58)
+    /// <param name="voice">espeak's voice: <see cref="Voice"/> or <see cref="EnglishVoice"/>.</param>
+    public static void Say(string text, string outWav, string scratch, int speed = 140, int pitch = 58, string voice = Voice)
     {
         var raw = Path.Combine(scratch, "say-" + Guid.NewGuid().ToString("N") + ".wav");
         ProcessRunner.Run("espeak-ng",
         [
-            "-v", Voice, "-s", speed.ToString(CultureInfo.InvariantCulture), "-p", pitch.ToString(CultureInfo.InvariantCulture),
+            "-v", voice, "-s", speed.ToString(CultureInfo.InvariantCulture), "-p", pitch.ToString(CultureInfo.InvariantCulture),
             "-a", "160", "-g", "3", "-w", raw, "--", text,
         ]);
         // Trim leading and trailing silence, keep a short pad, and level to a common loudness.

@@ -43,6 +43,7 @@ public static class ContentCheck
         CheckText(paths, PackNames.ChaptersJson, TextChecks.Json, problems);
         CheckText(paths, PackNames.PackJson, TextChecks.Json, problems);
         CheckWordPictures(m, paths, problems);
+        problems.AddRange(PictureEdges.Scan(paths.Resources));
 
         var probed = 0;
         if (probeVideos)

@@ -1,6 +1,7 @@
 using KivContent.Manifest;
 using KivContent.Pipeline;
 using KivContent.Workbook;
+using KivUtils.Interface.VirtualRevista.Areas.Metadata;
 
 namespace KivContent.Checking;
 
@@ -53,6 +54,7 @@ public static class RequiredNames
                 {
                     Add(NameKind.Picture, PackNames.Background(a.Target), why);
                     Add(NameKind.Clip, PackNames.Instruction(a.Target), why);
+                    Add(NameKind.Clip, PackNames.English(PackNames.Instruction(a.Target)), why + " in English");
                     // A chapter game's ending is named from the chapter number and the game number.
                     Add(NameKind.Video, PackNames.ChapterGameOutro(c.Number, n, true), a.Target);
                     Add(NameKind.Video, PackNames.ChapterGameOutro(c.Number, n, false), a.Target);
@@ -69,7 +71,11 @@ public static class RequiredNames
         }
         foreach (var c in m.Workbook.Chapters)
             Add(NameKind.Clip, PackNames.WorkbookChapterTitle(m.Workbook, c.Chapter), $"the workbook's contents entry of chapter {c.Chapter}");
-        foreach (var n in m.Interface.Names) Add(NameKind.Clip, PackNames.SpokenName(n.Name), "interface.json's names");
+        foreach (var n in m.Interface.Names)
+        {
+            Add(NameKind.Clip, PackNames.SpokenName(n.Name), "interface.json's names");
+            Add(NameKind.Clip, PackNames.English(PackNames.SpokenName(n.Name)), "interface.json's names in English (\"en\")");
+        }
         Add(NameKind.Clip, PackNames.MenuTune, "the menus' music");
         var most = m.Chapters.Chapters.Select(c => c.Actions.Count).DefaultIfEmpty(0).Max();
         for (var i = 1; i <= most; i++)
@@ -87,6 +93,7 @@ public static class RequiredNames
             Add(NameKind.Video, PackNames.WorkbookGameOutro(wb, g.Number, false), scene);
             Add(NameKind.Picture, PackNames.Background(scene), scene);
             Add(NameKind.Clip, PackNames.Instruction(scene), scene);
+            Add(NameKind.Clip, PackNames.English(PackNames.Instruction(scene)), scene + " in English");
             Add(NameKind.Clip, PackNames.GameTitle(scene), $"the game menu's game{g.Number} button");
         }
         foreach (var (kindName, kind) in m.Games.Kinds)

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using KivContent.Workbook;
+using KivUtils.Interface.VirtualRevista.Areas.Metadata;
 
 namespace KivContent.Checking;
 
@@ -44,16 +44,9 @@ public static class TextChecks
 
     public static List<string> AreaMetadata(string json, out VirtualRevistAreas? areas)
     {
-        areas = null;
-        try
-        {
-            areas = AreaMetadataFile.Parse(json);
-            return [];
-        }
-        catch (FormatException ex)
-        {
-            return [ex.Message];
-        }
+        // Read as the app's area loader reads it: a file it would refuse gives no areas on screen.
+        areas = AreaMetadataReader.Read(json, out var reason);
+        return areas != null ? [] : ["not a page-area file: " + reason];
     }
 
     /// <summary>Any JSON document (the product catalogs).</summary>

@@ -24,7 +24,8 @@ public static class Bubu
         var squash = pose == BubuPose.Crouch ? 0.9f : 1f;
         var lift = pose switch { BubuPose.Jump => -34f, BubuPose.Crouch => 26f, _ => 0f };
 
-        using (var shadow = Shapes.Shadow(14, 50)) c.DrawOval(256, 492, pose == BubuPose.Jump ? 110 : 150, 16, shadow);
+        var ground = pose == BubuPose.Jump ? 110f : 150f;
+        Shapes.DropShadowOval(c, SKRect.Create(256 - ground, 478, 2 * ground, 24), 14, 0, 50);
         Legs(c, pose);
         c.Save();
         c.Translate(0, lift);

@@ -89,21 +89,26 @@ public static class EmojiImages
         canvas.Restore();
     }
 
-    /// <summary>A die-cut sticker: the emoji with a white rim and a soft shadow, as children's books print them.</summary>
+    /// <summary>
+    /// A die-cut sticker: the emoji with a white rim and a soft shadow, as children's books print them. Rim and shadow
+    /// stay inside the box: a shadow cut off at a picture's edge ends in a straight line.
+    /// </summary>
     public static void DrawSticker(SKCanvas canvas, string emoji, SKRect box, float rim, float alpha = 1f)
     {
         var img = Native(emoji);
         if (img == null) return;
-        var inner = SKRect.Inflate(box, -rim * 1.6f, -rim * 1.6f);
+        float blur = rim * 0.5f, drop = rim * 0.45f;
+        var spread = rim + Shapes.BlurReach * blur;
+        var inner = new SKRect(box.Left + spread, box.Top + spread, box.Right - spread, box.Bottom - spread - drop);
         var scale = Math.Min(inner.Width / img.Width, inner.Height / img.Height);
         var w = img.Width * scale;
         var h = img.Height * scale;
-        var dest = SKRect.Create(box.MidX - w / 2, box.MidY - h / 2, w, h);
+        var dest = SKRect.Create(inner.MidX - w / 2, inner.MidY - h / 2, w, h);
         var a = (byte)(255 * Math.Clamp(alpha, 0, 1));
         using var dilate = SKImageFilter.CreateDilate(rim, rim);
         using var white = SKColorFilter.CreateBlendMode(SKColors.White, SKBlendMode.SrcIn);
         using var rimFilter = SKImageFilter.CreateColorFilter(white, dilate);
-        using var shadow = SKImageFilter.CreateDropShadowOnly(0, rim * 0.6f, rim * 0.8f, rim * 0.8f, new SKColor(0, 0, 0, 70), dilate);
+        using var shadow = SKImageFilter.CreateDropShadowOnly(0, drop, blur, blur, new SKColor(0, 0, 0, 70), dilate);
         using var shadowPaint = new SKPaint { IsAntialias = true, ImageFilter = shadow, Color = SKColors.White.WithAlpha(a) };
         using var rimPaint = new SKPaint { IsAntialias = true, ImageFilter = rimFilter, Color = SKColors.White.WithAlpha(a) };
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(a) };

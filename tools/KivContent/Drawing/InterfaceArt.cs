@@ -15,15 +15,16 @@ public static class InterfaceArt
             yield return new(PackNames.Button(b.Name), 256, 256, $"{b.Icon} {b.Color}", c => Widgets.IconButton(c, Box(256), icon, color));
             yield return new(PackNames.Button(b.Name + "_over"), 256, 256, $"{b.Icon} {b.Color}", c => Widgets.IconButton(c, Box(256), icon, color, over: true));
         }
-        foreach (var (name, label, color, icon) in new[]
+        // The wide buttons carry no words: the app writes them over the picture in the language it speaks.
+        foreach (var (name, color, icon) in new[]
         {
-            ("difficulty_medie", "Nivel mediu", "leaf", "play"), ("difficulty_mare", "Nivel mare", "orange", "double_right"),
-            ("accept", "Sunt de acord", "leaf", "tick"), ("yes_wide", "Da", "leaf", "tick"), ("no_wide", "Nu", "coral", "cross"), ("ok_wide", "OK", "sky", "tick"),
+            ("difficulty_medie", "leaf", "play"), ("difficulty_mare", "orange", "double_right"),
+            ("accept", "leaf", "tick"), ("yes_wide", "leaf", "tick"), ("no_wide", "coral", "cross"), ("ok_wide", "sky", "tick"),
         })
         {
-            var (l, col, ic) = (label, Palette.Get(color), icon);
-            yield return new(PackNames.Button(name), 560, 180, $"{label} {color} {icon} whole-shadow", c => Widgets.Pill(c, SKRect.Create(0, 0, 560, 180), col, l, ic));
-            yield return new(PackNames.Button(name + "_over"), 560, 180, $"{label} {color} {icon} whole-shadow", c => Widgets.Pill(c, SKRect.Create(0, 0, 560, 180), col, l, ic, over: true));
+            var (col, ic) = (Palette.Get(color), icon);
+            yield return new(PackNames.Button(name), 560, 180, $"{color} {icon} whole-shadow wordless", c => Widgets.Pill(c, SKRect.Create(0, 0, 560, 180), col, "", ic));
+            yield return new(PackNames.Button(name + "_over"), 560, 180, $"{color} {icon} whole-shadow wordless", c => Widgets.Pill(c, SKRect.Create(0, 0, 560, 180), col, "", ic, over: true));
         }
 
         foreach (var item in Hud()) yield return item;
@@ -47,7 +48,7 @@ public static class InterfaceArt
         {
             var song = s;
             var theme = m.Chapters.Chapters.FirstOrDefault(ch => ch.Number == s.Number)?.Theme ?? "sunset";
-            yield return new(PackNames.SongArt(s.Number), 800, 600, $"{s.Title} {s.Emoji} {theme}", c => SongPicture(c, song, Theme.Get(theme)));
+            yield return new(PackNames.SongArt(s.Number), 800, 600, $"{s.Title} {s.Emoji} {theme} wordless", c => SongPicture(c, song, Theme.Get(theme)));
         }
         foreach (var grade in new[] { 0, 50, 75, 100 })
         {
@@ -119,7 +120,8 @@ public static class InterfaceArt
         yield return new("Ui/video_controls", 1600, 160, "", c =>
         {
             using var p = Shapes.Fill(new SKColor(0x1B, 0x1E, 0x3A, 170));
-            c.DrawRoundRect(SKRect.Create(0, 10, 1600, 140), 70, 70, p);
+            // A pixel in from the ends: a translucent bar cut at the picture's edge would end in a straight line.
+            c.DrawRoundRect(SKRect.Create(2, 10, 1596, 140), 70, 70, p);
         });
         yield return new("Ui/seek_track", 1000, 48, "", c =>
         {
@@ -132,8 +134,15 @@ public static class InterfaceArt
     private static void Window(SKCanvas c, SKRect box, SKColor color)
     {
         var rim = box.Width * 0.025f;
-        using (var stroke = Shapes.Stroke(new SKColor(0, 0, 0, 70), rim * 1.2f))
-            c.DrawRoundRect(SKRect.Create(box.Left + rim, box.Top + rim * 1.5f, box.Width - 2 * rim, box.Height - 2 * rim), rim * 2, rim * 2, stroke);
+        // The shadow of the frame's band (not of the window it holds), soft and inside the picture.
+        using (var band = Shapes.Stroke(SKColors.Black, rim * 1.4f))
+        using (var outline = new SKPath())
+        using (var ring = new SKPath())
+        {
+            outline.AddRoundRect(SKRect.Inflate(box, -rim, -rim), rim * 2, rim * 2);
+            band.GetFillPath(outline, ring);
+            Shapes.DropShadow(c, ring, rim * 0.4f, rim * 0.5f, 70);
+        }
         using (var white = Shapes.Stroke(SKColors.White, rim * 1.4f)) c.DrawRoundRect(SKRect.Inflate(box, -rim, -rim), rim * 2, rim * 2, white);
         using (var col = Shapes.Stroke(color, rim * 0.7f)) c.DrawRoundRect(SKRect.Inflate(box, -rim, -rim), rim * 2, rim * 2, col);
     }
@@ -159,22 +168,20 @@ public static class InterfaceArt
         foreach (var ch in m.Chapters.Chapters)
         {
             var chapter = ch;
-            yield return new($"Menu/cap{ch.Number}", 480, 400, $"{ch.Title} {ch.Emoji} {ch.Theme}", c => MenuCard(c, Theme.Get(chapter.Theme).Accent, chapter.Emoji,
-                $"Capitolul {chapter.Number}", chapter.Title));
+            yield return new($"Menu/cap{ch.Number}", 480, 400, $"{ch.Emoji} {ch.Theme} wordless", c => MenuCard(c, Theme.Get(chapter.Theme).Accent, chapter.Emoji));
         }
-        yield return new("Menu/intro", 480, 400, "intro", c => MenuCard(c, Palette.Get("grape"), "🎬", "Începe", "Povestea lui Bubu"));
-        yield return new("Menu/caiet3", 480, 400, m.Workbook.Title, c => MenuCard(c, Palette.Get("orange"), "📒", "Caietul", "Răsfoiește paginile"));
-        yield return new("Menu/jocuri", 480, 400, "games", c => MenuCard(c, Palette.Get("leaf"), "🧩", "Jocuri", "Joacă și învață"));
-        yield return new("Menu/cantece", 480, 400, "songs", c => MenuCard(c, Palette.Get("pink"), "🎵", "Cântece", "Cântă cu noi"));
+        yield return new("Menu/intro", 480, 400, "intro wordless", c => MenuCard(c, Palette.Get("grape"), "🎬"));
+        yield return new("Menu/caiet3", 480, 400, "workbook wordless", c => MenuCard(c, Palette.Get("orange"), "📒"));
+        yield return new("Menu/jocuri", 480, 400, "games wordless", c => MenuCard(c, Palette.Get("leaf"), "🧩"));
+        yield return new("Menu/cantece", 480, 400, "songs wordless", c => MenuCard(c, Palette.Get("pink"), "🎵"));
         yield return new("Menu/logo", 1200, 420, "KivApp", c => Logo(c, SKRect.Create(0, 0, 1200, 420)));
     }
 
-    private static void MenuCard(SKCanvas c, SKColor color, string emoji, string title, string subtitle)
+    /// <summary>A card's face; its title and subtitle are written over it by the app, in the language it speaks (y 224-352 stays free).</summary>
+    private static void MenuCard(SKCanvas c, SKColor color, string emoji)
     {
         Shapes.Panel(c, SKRect.Create(16, 16, 448, 368), 56, color, rim: 10);
         EmojiImages.DrawSticker(c, emoji, SKRect.Create(150, 40, 180, 180), 5);
-        TextPainter.Block(c, title, SKRect.Create(36, 224, 408, 70), Fonts.Bold, 52, SKColors.White, TextAlign.Center, outline: 3, outlineColor: Palette.Darken(color, 0.3f), middle: true);
-        TextPainter.Block(c, subtitle, SKRect.Create(36, 292, 408, 60), Fonts.Bold, 34, Palette.Lighten(color, 0.85f), TextAlign.Center, middle: true);
     }
 
     /// <summary>The app's title: rounded letters in the palette's colours, each with a white rim.</summary>
@@ -216,18 +223,17 @@ public static class InterfaceArt
             yield return new($"Chapter/lesson_{n}", 256, 256, number, c => ChapterButton(c, Palette.Get("sky"), "🎬", number, round: false));
             yield return new($"Chapter/game_{n}", 256, 256, number, c => ChapterButton(c, Palette.Get("orange"), "🧩", number, round: true));
         }
-        yield return new("Chapter/marker_lesson", 300, 300, "", c => Marker(c, Palette.Get("sun"), round: false));
-        yield return new("Chapter/marker_game", 300, 300, "", c => Marker(c, Palette.Get("sun"), round: true));
+        yield return new("Chapter/marker_lesson", 300, 300, "ring", c => Marker(c, Palette.Get("sun"), round: false));
+        yield return new("Chapter/marker_game", 300, 300, "ring", c => Marker(c, Palette.Get("sun"), round: true));
         foreach (var ch in m.Chapters.Chapters)
         {
             var chapter = ch;
-            yield return new($"Chapter/title_{ch.Number}", 1000, 200, $"{ch.Title} {ch.Emoji} {ch.Theme}", c =>
+            // The banner's words (x 190-950) are written over it by the app.
+            yield return new($"Chapter/title_{ch.Number}", 1000, 200, $"{ch.Emoji} {ch.Theme} wordless", c =>
             {
                 var color = Theme.Get(chapter.Theme).Accent;
                 Shapes.Panel(c, SKRect.Create(10, 10, 980, 180), 80, color, rim: 8);
                 EmojiImages.DrawSticker(c, chapter.Emoji, SKRect.Create(40, 30, 140, 140), 4);
-                TextPainter.Block(c, $"Capitolul {chapter.Number}: {chapter.Title}", SKRect.Create(190, 20, 760, 160), Fonts.Bold, 70, SKColors.White, TextAlign.Center,
-                    outline: 4, outlineColor: Palette.Darken(color, 0.3f), middle: true);
             });
         }
     }
@@ -243,20 +249,16 @@ public static class InterfaceArt
 
     private static void Marker(SKCanvas c, SKColor color, bool round)
     {
-        using var glow = Shapes.Stroke(color.WithAlpha(120), 26);
-        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);
         using var ring = Shapes.Stroke(color, 14);
         using var rim = Shapes.Stroke(SKColors.White, 24);
         var r = SKRect.Create(22, 22, 256, 256);
-        if (round)
-        {
-            c.DrawOval(r, glow); c.DrawOval(r, rim); c.DrawOval(r, ring);
-        }
-        else
-        {
-            c.DrawRoundRect(r, 60, 60, glow); c.DrawRoundRect(r, 60, 60, rim); c.DrawRoundRect(r, 60, 60, ring);
-        }
-        Shapes.RoundStar(c, new SKPoint(250, 50), 36, color, SKColors.White, 6);
+        using var outline = new SKPath();
+        if (round) outline.AddOval(r);
+        else outline.AddRoundRect(r, 60, 60);
+        Shapes.Glow(c, outline, color.WithAlpha(120), 26, 8);
+        c.DrawPath(outline, rim);
+        c.DrawPath(outline, ring);
+        // No star: on this screen a star means a game won.
     }
 
     private static IEnumerable<ArtItem> GameMenu(ContentManifest m)
@@ -265,21 +267,20 @@ public static class InterfaceArt
         {
             var game = g;
             var kind = m.Games.Kinds[g.Kind];
-            yield return new($"GameMenu/game{g.Number}", 360, 400, $"{g.Title} {kind.Emoji} {kind.Theme}", c =>
+            // The title (y 226-366) is written over the card by the app.
+            yield return new($"GameMenu/game{g.Number}", 360, 400, $"{g.Number} {kind.Emoji} {kind.Theme} wordless", c =>
             {
                 var color = Theme.Get(kind.Theme).Accent;
                 Shapes.Panel(c, SKRect.Create(14, 14, 332, 372), 54, color, rim: 9);
                 EmojiImages.DrawSticker(c, kind.Emoji, SKRect.Create(90, 40, 180, 180), 5);
-                TextPainter.Block(c, game.Title, SKRect.Create(30, 226, 300, 140), Fonts.Bold, 40, SKColors.White, TextAlign.Center,
-                    outline: 3, outlineColor: Palette.Darken(color, 0.3f), middle: true);
                 Widgets.RoundButton(c, SKRect.Create(0, 0, 110, 110), Palette.Get("sun"), (cv, r) => Widgets.Numeral(cv, r, game.Number.ToString(CultureInfo.InvariantCulture), SKColors.White));
             });
         }
         yield return new("GameMenu/highlight", 400, 440, "", c =>
         {
-            using var glow = Shapes.Stroke(new SKColor(0xFF, 0xE0, 0x66, 230), 22);
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
-            c.DrawRoundRect(SKRect.Create(22, 22, 356, 396), 64, 64, glow);
+            using var outline = new SKPath();
+            outline.AddRoundRect(SKRect.Create(22, 22, 356, 396), 64, 64);
+            Shapes.Glow(c, outline, new SKColor(0xFF, 0xE0, 0x66, 230), 22, 10);
         });
     }
 
@@ -332,6 +333,6 @@ public static class InterfaceArt
         EmojiImages.DrawSticker(c, song.Emoji, SKRect.Create(270, 90, 260, 260), 7);
         Shapes.MusicNote(c, new SKPoint(170, 190), 110, SKColors.White, theme.Accent);
         Shapes.MusicNote(c, new SKPoint(620, 160), 130, SKColors.White, theme.Accent);
-        TextPainter.Block(c, song.Title, SKRect.Create(40, 400, 720, 150), Fonts.Bold, 78, SKColors.White, TextAlign.Center, outline: 6, outlineColor: Palette.Darken(theme.Accent, 0.25f), middle: true);
+        // The song's title (y 400-550) is written over the picture by the app.
     }
 }

@@ -29,28 +29,19 @@ public static class Shapes
     };
 
     /// <summary>A raised, glossy round-cornered panel: shadow, fill gradient, white rim and a highlight.</summary>
-    /// <param name="shadowBlur">The shadow's blur and drop; by default they grow with the radius. A shape close to its
-    /// picture's edge needs a small one, or the shadow is cut off there in a visible box.</param>
+    /// <param name="shadowBlur">The shadow's blur and drop; by default they grow with the radius, and shrink where the
+    /// picture's edge is near (see <see cref="DropShadow"/>).</param>
     public static void Panel(SKCanvas c, SKRect r, float radius, SKColor color, float rim = 0, SKColor? rimColor = null, bool gloss = true,
         float? shadowBlur = null)
     {
-        var blur = shadowBlur ?? radius * 0.25f + 2;
-        var drop = shadowBlur ?? radius * 0.18f + 2;
-        // A blur reaches about three times its size: kept inside the picture, the shadow fades out instead of ending
-        // in a straight cut at the picture's edge.
-        var room = RoomAround(c, r);
-        drop = Math.Min(drop, room * 0.4f);
-        blur = Math.Max(0.5f, Math.Min(blur, (room - drop) / 3f));
-        using (var shadow = Shadow(blur))
-            c.DrawRoundRect(SKRect.Create(r.Left, r.Top + drop, r.Width, r.Height), radius, radius, shadow);
+        using (var outline = new SKPath())
+        {
+            outline.AddRoundRect(r, radius, radius);
+            DropShadow(c, outline, shadowBlur ?? radius * 0.25f + 2, shadowBlur ?? radius * 0.18f + 2);
+        }
         using (var fill = Gradient(r, Palette.Lighten(color, 0.18f), Palette.Darken(color, 0.08f)))
             c.DrawRoundRect(r, radius, radius, fill);
-        if (gloss)
-        {
-            var g = SKRect.Create(r.Left + r.Width * 0.08f, r.Top + r.Height * 0.06f, r.Width * 0.84f, r.Height * 0.36f);
-            using var gp = Gradient(g, SKColors.White.WithAlpha(110), SKColors.White.WithAlpha(0));
-            c.DrawRoundRect(g, radius * 0.8f, radius * 0.8f, gp);
-        }
+        if (gloss) Shine(c, r, radius);
         if (rim > 0)
         {
             using var s = Stroke(rimColor ?? SKColors.White, rim);
@@ -58,15 +49,78 @@ public static class Shapes
         }
     }
 
-    /// <summary>How far the rectangle is from the nearest edge of what the canvas draws on.</summary>
-    private static float RoomAround(SKCanvas c, SKRect r)
+    /// <summary>
+    /// The light on a glossy panel's upper half. It follows the panel's own outline a little inside it and fades out
+    /// towards the middle: a separate light strip with ends of its own reads as a second box behind the shape.
+    /// </summary>
+    public static void Shine(SKCanvas c, SKRect r, float radius, byte alpha = 110)
     {
-        var b = c.LocalClipBounds;
-        return Math.Max(0f, Math.Min(Math.Min(r.Left - b.Left, r.Top - b.Top), Math.Min(b.Right - r.Right, b.Bottom - r.Bottom)));
+        var inset = Math.Min(r.Width, r.Height) * 0.07f;
+        var g = SKRect.Inflate(r, -inset, -inset);
+        var fade = SKRect.Create(g.Left, g.Top, g.Width, r.Height * 0.5f);
+        using var paint = Gradient(fade, SKColors.White.WithAlpha(alpha), SKColors.White.WithAlpha(0));
+        var gr = Math.Max(0, radius - inset);
+        c.DrawRoundRect(g, gr, gr, paint);
+    }
+
+    /// <summary>How many blur sizes (sigmas) a shadow reaches beyond its shape before it is out of sight.</summary>
+    public const float BlurReach = 2.5f;
+
+    /// <summary>
+    /// A soft shadow of the shape, dropped below it, drawn before the shape (a drop of 0 makes a shadow on the ground
+    /// all around it). Where the picture's edge is near, the blur and the drop shrink so that the shadow fades out
+    /// inside the picture: cut off at the edge, even a faint shadow ends in a straight line, and the picture shows as a box.
+    /// </summary>
+    public static void DropShadow(SKCanvas c, SKPath shape, float blur, float drop, byte alpha = 60)
+    {
+        var b = shape.Bounds;
+        var clip = c.LocalClipBounds;
+        // The clip bounds are outset by a pixel for antialiasing.
+        var scale = Math.Max(1e-3f, c.TotalMatrix.ScaleX);
+        var pixel = 1f / scale;
+        float left = b.Left - clip.Left - pixel, right = clip.Right - b.Right - pixel, top = b.Top - clip.Top - pixel, bottom = clip.Bottom - b.Bottom - pixel;
+        drop = Math.Clamp(drop, 0, Math.Max(0, bottom) * 0.4f);
+        var room = Math.Min(Math.Min(left, right), Math.Min(top + drop, bottom - drop));
+        // A dropped shadow falls from light above: none of it shows over the shape's top, where its faint tail
+        // against a white rim would read as a grey line.
+        if (drop > 0) room = Math.Min(room, drop);
+        blur = Math.Max(0.5f * pixel, Math.Min(blur, room / BlurReach));
+        using var paint = Shadow(blur, alpha);
+        c.Save();
+        c.Translate(0, drop);
+        c.DrawPath(shape, paint);
+        c.Restore();
+    }
+
+    public static void DropShadowOval(SKCanvas c, SKRect oval, float blur, float drop, byte alpha = 60)
+    {
+        using var p = new SKPath();
+        p.AddOval(oval);
+        DropShadow(c, p, blur, drop, alpha);
+    }
+
+    public static void DropShadowRoundRect(SKCanvas c, SKRect r, float radius, float blur, float drop, byte alpha = 60)
+    {
+        using var p = new SKPath();
+        p.AddRoundRect(r, radius, radius);
+        DropShadow(c, p, blur, drop, alpha);
+    }
+
+    /// <summary>A soft glow along the shape's outline (a highlight around a chosen thing), kept inside the picture as a shadow is.</summary>
+    public static void Glow(SKCanvas c, SKPath shape, SKColor color, float width, float blur)
+    {
+        var b = shape.Bounds;
+        var clip = c.LocalClipBounds;
+        var room = Math.Min(Math.Min(b.Left - clip.Left, clip.Right - b.Right), Math.Min(b.Top - clip.Top, clip.Bottom - b.Bottom)) - 1;
+        width = Math.Min(width, Math.Max(1, room));
+        blur = Math.Max(0.5f, Math.Min(blur, (room - width / 2) / BlurReach));
+        using var paint = Stroke(color, width);
+        paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
+        c.DrawPath(shape, paint);
     }
 
     /// <summary>Raised whenever the shared shapes draw differently, so that every picture made with them is made again.</summary>
-    public const int Revision = 1;
+    public const int Revision = 5;
 
     public static SKPath Star(SKPoint center, float outer, float inner, int points = 5, float rotation = -90)
     {

@@ -12,10 +12,12 @@ public static class Widgets
         var center = new SKPoint(box.MidX, box.MidY - box.Height * 0.02f);
         if (over)
         {
-            using var glow = Shapes.Radial(center, r * 1.2f, new SKColor(0xFF, 0xF3, 0xA0, 200), new SKColor(0xFF, 0xF3, 0xA0, 0));
-            c.DrawCircle(center, r * 1.2f, glow);
+            // The glow fades out before the picture's edge, or it would end there in a straight line.
+            var reach = Math.Min(r * 1.2f, Math.Min(center.Y - box.Top, box.Bottom - center.Y) - 1);
+            using var glow = Shapes.Radial(center, reach, new SKColor(0xFF, 0xF3, 0xA0, 200), new SKColor(0xFF, 0xF3, 0xA0, 0));
+            c.DrawCircle(center, reach, glow);
         }
-        using (var shadow = Shapes.Shadow(r * 0.1f, 70)) c.DrawCircle(center.X, center.Y + r * 0.08f, r, shadow);
+        Shapes.DropShadowOval(c, SKRect.Create(center.X - r, center.Y - r, 2 * r, 2 * r), r * 0.1f, r * 0.08f, 70);
         using (var rim = Shapes.Fill(SKColors.White)) c.DrawCircle(center, r, rim);
         var fillColor = over ? Palette.Lighten(color, 0.12f) : color;
         using (var fill = Shapes.Gradient(SKRect.Create(center.X - r, center.Y - r, 2 * r, 2 * r), Palette.Lighten(fillColor, 0.2f), Palette.Darken(fillColor, 0.12f)))
@@ -68,7 +70,7 @@ public static class Widgets
     public static void Frame(SKCanvas c, SKRect box, SKColor border, float radius, float borderWidth)
     {
         var body = SKRect.Inflate(box, -borderWidth, -borderWidth);
-        using (var shadow = Shapes.Shadow(borderWidth, 80)) c.DrawRoundRect(SKRect.Create(body.Left, body.Top + borderWidth * 0.6f, body.Width, body.Height), radius, radius, shadow);
+        Shapes.DropShadowRoundRect(c, body, radius, borderWidth, borderWidth * 0.6f, 80);
         using (var b = Shapes.Fill(border)) c.DrawRoundRect(body, radius, radius, b);
         var inner = SKRect.Inflate(body, -borderWidth * 0.7f, -borderWidth * 0.7f);
         using (var fill = Shapes.Gradient(inner, Palette.Paper, Palette.Cream)) c.DrawRoundRect(inner, radius * 0.8f, radius * 0.8f, fill);
@@ -84,15 +86,17 @@ public static class Widgets
         var r = box.Width * 0.46f;
         if (lit)
         {
-            using var glow = Shapes.Radial(center, r * 1.1f, new SKColor(0xFF, 0xE0, 0x66, 160), new SKColor(0xFF, 0xE0, 0x66, 0));
-            c.DrawCircle(center, r * 1.1f, glow);
+            var reach = Math.Min(r * 1.1f, Math.Min(Math.Min(center.Y - box.Top, box.Bottom - center.Y), box.Width / 2) - 1);
+            using var glow = Shapes.Radial(center, reach, new SKColor(0xFF, 0xE0, 0x66, 160), new SKColor(0xFF, 0xE0, 0x66, 0));
+            c.DrawCircle(center, reach, glow);
         }
-        using (var shadow = Shapes.Shadow(r * 0.06f, 60))
-        using (var p = Shapes.Star(new SKPoint(center.X, center.Y + r * 0.06f), r * 0.92f, r * 0.46f))
+        using (var p = Shapes.Star(center, r * 0.92f, r * 0.46f))
         using (var corner = SKPathEffect.CreateCorner(r * 0.12f))
+        using (var rounding = new SKPaint { PathEffect = corner })
+        using (var rounded = new SKPath())
         {
-            shadow.PathEffect = corner;
-            c.DrawPath(p, shadow);
+            rounding.GetFillPath(p, rounded);
+            Shapes.DropShadow(c, rounded, r * 0.06f, r * 0.06f);
         }
         var fill = lit ? new SKColor(0xFF, 0xC9, 0x2B) : new SKColor(0xCE, 0xD4, 0xDA);
         Shapes.RoundStar(c, center, r * 0.92f, SKColors.White);
@@ -108,7 +112,7 @@ public static class Widgets
     {
         var r = SKRect.Inflate(box, -box.Width * 0.08f, -box.Height * 0.1f);
         using var path = Shapes.Heart(r);
-        using (var shadow = Shapes.Shadow(box.Width * 0.03f, 60)) { c.Save(); c.Translate(0, box.Height * 0.03f); c.DrawPath(path, shadow); c.Restore(); }
+        Shapes.DropShadow(c, path, box.Width * 0.03f, box.Height * 0.03f);
         using (var rim = Shapes.Stroke(SKColors.White, box.Width * 0.08f)) c.DrawPath(path, rim);
         var color = full ? new SKColor(0xF0, 0x3E, 0x5A) : new SKColor(0xDE, 0xE2, 0xE6);
         using (var fill = Shapes.Gradient(r, Palette.Lighten(color, 0.2f), Palette.Darken(color, 0.1f))) c.DrawPath(path, fill);

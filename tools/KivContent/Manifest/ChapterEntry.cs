@@ -45,6 +45,9 @@ public sealed class ChapterGameEntry
     public string Title { get; init; } = "";
     public string Instruction { get; init; } = "";
 
+    /// <summary>The instruction in English; a game of Romanian letters says its words are Romanian.</summary>
+    public string InstructionEn { get; init; } = "";
+
     /// <summary>The game ends with a grade of stars (the outro screen) instead of its closing video.</summary>
     public bool StarRated { get; init; }
 }

@@ -15,6 +15,9 @@ public sealed class GameEntry
     public string Kind { get; init; } = "";
     public string Title { get; init; } = "";
     public string Instruction { get; init; } = "";
+
+    /// <summary>The instruction in English; a game of Romanian letters says its words are Romanian.</summary>
+    public string InstructionEn { get; init; } = "";
 }
 
 /// <summary>What a kind of game needs: its picture pools in the order the game reads them, and its look.</summary>

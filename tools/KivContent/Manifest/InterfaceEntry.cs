@@ -20,6 +20,9 @@ public sealed class SpokenNameEntry
 {
     public string Name { get; init; } = "";
     public string Say { get; init; } = "";
+
+    /// <summary>The same name in English, said while the app speaks English.</summary>
+    public string En { get; init; } = "";
 }
 
 /// <summary>A scene the app loads; its background is drawn in the scene's theme.</summary>

@@ -250,7 +250,13 @@ public static class ManifestValidator
             if (string.IsNullOrWhiteSpace(n.Say)) errors.Add($"spoken name '{n.Name}' says nothing");
             else if (n.Say.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length > MaxNameWords)
                 errors.Add($"spoken name '{n.Name}' is too long for a button: at most {MaxNameWords} words");
+            // The app speaks English too: a name without English words would be said in Romanian there.
+            if (string.IsNullOrWhiteSpace(n.En)) errors.Add($"spoken name '{n.Name}' has no English words (\"en\")");
+            else if (n.En.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length > MaxNameWords)
+                errors.Add($"spoken name '{n.Name}' is too long in English for a button: at most {MaxNameWords} words");
         }
+        foreach (var (scene, text) in Pipeline.WordJobs.EnglishInstructions(m))
+            if (string.IsNullOrWhiteSpace(text)) errors.Add($"game {scene} has no English instruction (\"instructionEn\")");
     }
 
     public const int MaxNameWords = 4;

@@ -34,6 +34,9 @@ public static class PackNames
 
     /// <summary>What a button says when pointed at: "Names/back".</summary>
     public static string SpokenName(string name) => "Names/" + name;
+
+    /// <summary>A clip's English twin, said while the app speaks English: "English/Names/back".</summary>
+    public static string English(string clip) => "English/" + clip;
     public static string Song(int number) => "Songs/cap" + Num(number);
     public static string SongArt(int number) => "SongArt/cap" + Num(number);
     public static string Background(string scene) => "Backgrounds/" + scene;
@@ -51,7 +54,6 @@ public static class PackNames
     public static string SpreadText(IReadOnlyList<int> pages) => string.Join("-", pages.Select(Num));
     public static string Spread(WorkbookFile book, IReadOnlyList<int> pages) => book.SpreadFolder + SpreadText(pages);
     public static string Detail(WorkbookFile book, int page, int half) => book.DetailFolder + $"{Num(page)}_{Num(half)}";
-    public static string AreaMetadata(int page, int index) => $"{Num(page)}_{Num(index)}";
     public static string AreaImage(WorkbookFile book, string metadata) => book.Scene.ToLowerInvariant() + "/" + metadata;
 
     /// <summary>One metadata file per spread, under its even left page: "{0}/Page{1}".</summary>

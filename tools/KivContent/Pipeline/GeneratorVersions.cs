@@ -20,6 +20,7 @@ public static class GeneratorVersions
         ["video"] = 7,
         ["product"] = 2,
         ["licenses"] = 1,
+        ["print"] = 1,
     };
 
     public static int For(string kind) =>

@@ -11,6 +11,7 @@ public static class PackPlan
         jobs.AddRange(WordJobs.Create(m));
         jobs.AddRange(ArtJobs.Create(m));
         jobs.AddRange(WorkbookJobs.Create(m));
+        jobs.AddRange(PrintJobs.Create(m));
         jobs.AddRange(SongJobs.Create(m));
         jobs.AddRange(VideoJobs.Create(m));
         jobs.AddRange(ProductJobs.Create(m));

@@ -83,6 +83,7 @@ public static class ProductJobs
             {
                 scene = g.Target, title = g.Title, component = m.Games.Kinds[g.Kind].Component, starRated = g.StarRated,
                 instruction = PackNames.Instruction(g.Target),
+                instructionWords = g.Instruction, instructionWordsEn = g.InstructionEn,
             }),
             song = PackNames.Song(c.Number),
         }),
@@ -115,6 +116,7 @@ public static class ProductJobs
                 won = PackNames.WorkbookGameOutro(m.Games.Workbook, g.Number, true),
                 lost = PackNames.WorkbookGameOutro(m.Games.Workbook, g.Number, false),
                 instruction = PackNames.Instruction(PackNames.WorkbookGameScene(m.Games.Workbook, g.Number)),
+                instructionWords = g.Instruction, instructionWordsEn = g.InstructionEn,
             }),
             // The words each kind of game draws from, by its component: the app reads them instead of keeping copies.
             gameKinds = m.Games.Kinds.Values.GroupBy(k => k.Component).ToDictionary(g => g.Key, g => new { pools = g.First().Pools }),

@@ -64,29 +64,33 @@ public static class WordJobs
 
         foreach (var (clip, title) in Titles(m)) yield return Spoken("title/", clip, title);
         foreach (var n in m.Interface.Names) yield return Spoken("name/", PackNames.SpokenName(n.Name), n.Say);
+        // A name without English words has no English clip, and the content check refuses the pack for it.
+        foreach (var n in m.Interface.Names.Where(n => !string.IsNullOrWhiteSpace(n.En)))
+            yield return Spoken("name-en/", PackNames.English(PackNames.SpokenName(n.Name)), n.En, Espeak.EnglishVoice);
 
-        foreach (var (scene, text) in Instructions(m))
-        {
-            var (s, t) = (scene, text);
-            yield return new BuildJob
-            {
-                Id = "instruction/" + s, Kind = "voice",
-                Outputs = [Outputs.Wav(PackNames.Instruction(s))],
-                Inputs = Outputs.Describe(s, t),
-                Tools = [ToolVersions.Espeak, ToolVersions.Sox],
-                Run = ctx => Espeak.Say(t, ctx.Out(Outputs.Wav(PackNames.Instruction(s))), ctx.Scratch, speed: 130),
-            };
-        }
+        foreach (var (scene, text) in Instructions(m)) yield return Instruction("instruction/", PackNames.Instruction(scene), text, Espeak.Voice);
+        foreach (var (scene, text) in EnglishInstructions(m).Where(i => !string.IsNullOrWhiteSpace(i.Text)))
+            yield return Instruction("instruction-en/", PackNames.English(PackNames.Instruction(scene)), text, Espeak.EnglishVoice);
     }
 
-    /// <summary>A short clip said when a child points at a button: a title or a button's name.</summary>
-    private static BuildJob Spoken(string idPrefix, string clip, string text) => new()
+    // The Romanian clips are described as before the English voice came, so a pack built then is not made again.
+    private static BuildJob Instruction(string idPrefix, string clip, string text, string voice) => new()
     {
-        Id = idPrefix + clip[(clip.IndexOf('/') + 1)..], Kind = "voice",
+        Id = idPrefix + clip[(clip.LastIndexOf('/') + 1)..], Kind = "voice",
         Outputs = [Outputs.Wav(clip)],
-        Inputs = Outputs.Describe(clip, text),
+        Inputs = voice == Espeak.Voice ? Outputs.Describe(clip[(clip.LastIndexOf('/') + 1)..], text) : Outputs.Describe(clip, text, voice),
         Tools = [ToolVersions.Espeak, ToolVersions.Sox],
-        Run = ctx => Espeak.Say(text, ctx.Out(Outputs.Wav(clip)), ctx.Scratch, speed: 125),
+        Run = ctx => Espeak.Say(text, ctx.Out(Outputs.Wav(clip)), ctx.Scratch, speed: 130, voice: voice),
+    };
+
+    /// <summary>A short clip said when a child points at a button: a title or a button's name.</summary>
+    private static BuildJob Spoken(string idPrefix, string clip, string text, string voice = Espeak.Voice) => new()
+    {
+        Id = idPrefix + clip[(clip.LastIndexOf('/') + 1)..], Kind = "voice",
+        Outputs = [Outputs.Wav(clip)],
+        Inputs = voice == Espeak.Voice ? Outputs.Describe(clip, text) : Outputs.Describe(clip, text, voice),
+        Tools = [ToolVersions.Espeak, ToolVersions.Sox],
+        Run = ctx => Espeak.Say(text, ctx.Out(Outputs.Wav(clip)), ctx.Scratch, speed: 125, voice: voice),
     };
 
     /// <summary>
@@ -114,5 +118,15 @@ public static class WordJobs
         foreach (var c in m.Chapters.Chapters)
             foreach (var g in c.Games)
                 yield return (g.Target, g.Instruction);
+    }
+
+    /// <summary>The same instructions in English, by scene.</summary>
+    public static IEnumerable<(string Scene, string Text)> EnglishInstructions(ContentManifest m)
+    {
+        foreach (var g in m.Games.WorkbookGames)
+            yield return (PackNames.WorkbookGameScene(m.Games.Workbook, g.Number), g.InstructionEn);
+        foreach (var c in m.Chapters.Chapters)
+            foreach (var g in c.Games)
+                yield return (g.Target, g.InstructionEn);
     }
 }

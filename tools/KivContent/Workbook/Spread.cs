@@ -1,4 +1,6 @@
 using KivContent.Manifest;
+using KivUtils;
+using KivUtils.Interface.VirtualRevista.Areas.Internal;
 
 namespace KivContent.Workbook;
 
@@ -7,6 +9,16 @@ public sealed record Spread(IReadOnlyList<PageEntry> Pages)
 {
     public IReadOnlyList<int> Numbers => Pages.Select(p => p.Number).ToList();
     public int LeftNumber => Pages[0].Number;
+
+    /// <summary>
+    /// The metadata of a page's area <paramref name="index"/> (1-based), named as the app's generator names a drawn
+    /// area: the second page of a pair is the right side; a page alone is its own left page.
+    /// </summary>
+    public string AreaName(PageEntry page, int index)
+    {
+        var right = Pages.Count == 2 && page.Number == Pages[1].Number;
+        return VirtualBookMetadataGenerator.Generate(right ? DrawAreaSide.Right : DrawAreaSide.Left, Pages.Count == 2 ? LeftNumber : page.Number, index - 1);
+    }
 
     public static List<Spread> From(WorkbookFile book)
     {

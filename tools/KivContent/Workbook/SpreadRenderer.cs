@@ -1,6 +1,7 @@
 using KivContent.Drawing;
 using KivContent.Manifest;
 using KivContent.Pipeline;
+using KivUtils.Interface.VirtualRevista.Areas.Metadata;
 using SkiaSharp;
 
 namespace KivContent.Workbook;
@@ -21,7 +22,7 @@ public sealed class SpreadRenderer(ContentManifest m)
             yield return PackNames.Detail(Book, page.Number, 1);
             yield return PackNames.Detail(Book, page.Number, 2);
             foreach (var box in PageLayout.Boxes(page))
-                yield return PackNames.AreaImage(Book, PackNames.AreaMetadata(page.Number, box.Index));
+                yield return PackNames.AreaImage(Book, spread.AreaName(page, box.Index));
         }
     }
 
@@ -55,10 +56,10 @@ public sealed class SpreadRenderer(ContentManifest m)
                     var r = SKRect.Inflate(box.Rect, 6, 6);
                     var px = new SKRectI((int)(r.Left * scale), (int)(r.Top * scale), (int)(r.Right * scale), (int)(r.Bottom * scale));
                     px.Intersect(new SKRectI(0, 0, pageW, pageH));
-                    Crop(images[i], px, outPath(PackNames.AreaImage(Book, PackNames.AreaMetadata(page.Number, box.Index)), "png"));
+                    Crop(images[i], px, outPath(PackNames.AreaImage(Book, spread.AreaName(page, box.Index)), "png"));
                 }
             }
-            TextOutput.Write(outPath(PackNames.Metadata(Book, spread.LeftNumber), "json"), AreaMetadataFile.Write(Areas(spread)));
+            TextOutput.Write(outPath(PackNames.Metadata(Book, spread.LeftNumber), "json"), VirtualRevistAreasSerializer.Write(Areas(spread)));
         }
         finally
         {
@@ -84,10 +85,10 @@ public sealed class SpreadRenderer(ContentManifest m)
                 var r = box.Rect;
                 var x = left + i * pageUnits + r.Left * sx / ppu;
                 var y = top - r.Bottom * sy / ppu;
-                areas.Add(AreaMetadataFile.Area(PackNames.AreaMetadata(page.Number, box.Index), x, y, r.Width * sx / ppu, r.Height * sy / ppu));
+                areas.Add(VirtualRevistAreasSerializer.AreaOf(spread.AreaName(page, box.Index), x, y, r.Width * sx / ppu, r.Height * sy / ppu));
             }
         }
-        return new VirtualRevistAreas { Areas = areas };
+        return new VirtualRevistAreas(areas);
     }
 
     private static void Crop(SKImage image, SKRectI rect, string path)

@@ -10,6 +10,8 @@ namespace KivUtils.Interface;
 /// Opens the product's folder of extra files (<see cref="folderName"/>) in the desktop's file browser: the one
 /// shipped beside the app's data folder, or, when the install has none, one of the user's own under their documents
 /// (made when missing; an install folder is often not writable, and a user's folder is where they would look).
+/// Before it opens, the pack's files for the family (<see cref="PackFolderName"/>: the workbook's pages to print) are
+/// copied in where missing or older than the pack's, so the folder never opens empty while the pack has something.
 /// The path is one argument of the browser, never a shell line, so no folder name can run anything. When nothing
 /// can show the folder (no file browser on the system) <see cref="OpenFailed"/> lets the main screen tell the parent
 /// where the folder is.
@@ -19,6 +21,14 @@ public sealed class FolderButton : Behaviour
     public const string DefaultFolderName = "Resurse";
 
     public string folderName = DefaultFolderName;
+
+    /// <summary>The pack's folder (under the streaming assets) of the files the button hands to the family.</summary>
+    public const string PackFolderName = "Print";
+
+    public static string PackFilesPath => Path.Combine(Application.streamingAssetsPath, PackFolderName);
+
+    /// <summary>Whether the pack has files for the folder; without any it would open an empty folder, so it is not offered.</summary>
+    public static bool PackHasFiles => Directory.Exists(PackFilesPath) && Directory.EnumerateFiles(PackFilesPath).Any();
 
     /// <summary>Hidden on the first frame, as the product's scene data expects; a scene that wants it shown clears this.</summary>
     public bool hideOnStart = true;
@@ -95,6 +105,7 @@ public sealed class FolderButton : Behaviour
             Failed(path);
             return false;
         }
+        CopyPackFiles(path);
         Log.Info("Opening the folder " + path);
         var start = new ProcessStartInfo(FileBrowser) { UseShellExecute = false, CreateNoWindow = true };
         start.ArgumentList.Add(path);
@@ -109,6 +120,52 @@ public sealed class FolderButton : Behaviour
         }
         Failed(path);
         return false;
+    }
+
+    /// <summary>
+    /// Copies each of the pack's files into <paramref name="folder"/> when it is missing there, or differs in size, or is
+    /// older; a copy lands under a temporary name and is renamed over the old one, so a full disk leaves no half file.
+    /// Answers how many were copied; a failure is warned of and the folder opens with what it has.
+    /// </summary>
+    public static int CopyPackFiles(string folder)
+    {
+        if (!Directory.Exists(PackFilesPath)) return 0;
+        var copied = 0;
+        foreach (var source in Directory.EnumerateFiles(PackFilesPath))
+        {
+            var target = Path.Combine(folder, Path.GetFileName(source));
+            var temporary = target + ".part";
+            try
+            {
+                var from = new FileInfo(source);
+                var to = new FileInfo(target);
+                if (to.Exists && to.Length == from.Length && to.LastWriteTimeUtc >= from.LastWriteTimeUtc) continue;
+                File.Copy(source, temporary, overwrite: true);
+                // The pack's time goes with the copy: the next click finds it up to date.
+                File.SetLastWriteTimeUtc(temporary, from.LastWriteTimeUtc);
+                File.Move(temporary, target, overwrite: true);
+                copied++;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The file '{target}' could not be copied from the pack: {ex.Message}");
+                TryDelete(temporary);
+            }
+        }
+        if (copied > 0) Log.Info($"Copied {copied} file(s) from the pack into {folder}");
+        return copied;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The unfinished copy '{path}' could not be removed: {ex.Message}");
+        }
     }
 
     /// <summary>The desktop's own opener of folders.</summary>

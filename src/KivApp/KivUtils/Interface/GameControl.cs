@@ -17,6 +17,12 @@ public sealed class GameControl : Behaviour
 {
     public SceneObject? continueButton, restartButton;
 
+    /// <summary>
+    /// Whether the continue control is offered at all; a screen with its own way on (the outro's OK) keeps the control
+    /// but never shows it, so a child never meets two ways on that lead to different places.
+    /// </summary>
+    public bool continueOffered = true;
+
     /// <summary>Chapter and game number of the chapter game that ended last (its scene is "cap" + chapter + "game" + game); 0 for none.</summary>
     public static int lastOutroCapIndex, lastOutroGameIndex;
 
@@ -53,7 +59,7 @@ public sealed class GameControl : Behaviour
     protected override void OnStart()
     {
         restartButton?.SetActive(LastGameScene is { } scene && SceneManager.IsRegistered(scene));
-        continueButton?.SetActive(ActionList.currentChapter != null && SceneManager.IsRegistered(Navigator.CapitolScene));
+        continueButton?.SetActive(continueOffered && ActionList.currentChapter != null && SceneManager.IsRegistered(Navigator.CapitolScene));
     }
 
     protected override void OnDestroy()

@@ -20,6 +20,9 @@ public sealed class GlobalInit : Behaviour
 {
     public const string LogoMovie = "logo.mp4";
 
+    /// <summary>How long a returning family sees the logo before a tap or key may skip it.</summary>
+    public const float LogoSkippableAfterSeconds = 1f;
+
     /// <summary>The loading screen handed to the navigator; its root carries a <see cref="LoadingScreen"/>.</summary>
     public SceneObject? loadingScreenTemplate;
 
@@ -99,16 +102,19 @@ public sealed class GlobalInit : Behaviour
         else Log.Warning("The stored quality level " + stored + " is not one of this platform's levels; keeping the current one.");
     }
 
-    /// <summary>A kept window size that no longer fits the display (another monitor) is left alone.</summary>
+    /// <summary>
+    /// A kept window size that no longer fits the room a window has on the desktop (another monitor, a panel, or the
+    /// window's own frame) is left alone: its bottom would be out of sight.
+    /// </summary>
     internal static void ApplyStoredWindowSize(ISettings settings)
     {
         var stored = settings.resolution;
         if (stored.width <= 0 || stored.height <= 0 || Screen.fullScreen) return;
         if (stored.width == Screen.width && stored.height == Screen.height) return;
-        var display = Screen.currentResolution;
-        if (display.width > 0 && display.height > 0 && (stored.width > display.width || stored.height > display.height))
+        var room = Screen.windowRoom;
+        if (room.width > 0 && room.height > 0 && (stored.width > room.width || stored.height > room.height))
         {
-            Log.Warning($"The kept window size {stored.width}x{stored.height} does not fit this display; keeping {Screen.width}x{Screen.height}.");
+            Log.Warning($"The kept window size {stored.width}x{stored.height} does not fit this desktop; keeping {Screen.width}x{Screen.height}.");
             return;
         }
         Log.Info($"Opening the window at the kept size {stored.width}x{stored.height}.");
@@ -148,6 +154,8 @@ public sealed class GlobalInit : Behaviour
         // The logo asks nothing of the child and ends on its own fade: the curtain's fade-in runs over its last
         // moments and stands opaque as the last picture goes, instead of starting only then.
         logo.leadOnBeforeEnd = CurtainSeconds;
+        // A family that has seen it before may tap it away after a second; the first run shows it whole.
+        if (SettingsFactory.Settings?.AcceptedPrivacyPolicy ?? false) logo.skipByTapAfter = LogoSkippableAfterSeconds;
         Navigator.getInstance().LoadLevel(Navigator.VideoPlayerScene, coveredAlready: true);
     }
 

@@ -120,12 +120,21 @@ public sealed class LoadingScreen : Behaviour, ILoadingScreen
         label.alignment = config.GetAlignment();
         // Alpha 0: the next fade brings the text in with the screen.
         label.color = config.TextColor.WithAlpha(0f);
-        label.text = config.Text ?? string.Empty;
+        label.text = WordsNow(config);
         label.fontSize = config.FontSize;
         obj.transform.position = config.Position;
         label.rectSize = new Vector2(config.Width, config.Height);
         _textMesh = label;
     }
+
+    /// <summary>
+    /// The pack's words (checking the files, in the language the app speaks) while the app starts up, in the scene that
+    /// brings it up; for any later change of screen, where nothing is checked, the table's plain "a moment".
+    /// </summary>
+    private static string WordsNow(LoadingScreenTextConfig config) =>
+        SceneObject.FindFirstComponent<GlobalInit>() is { IsDestroyed: false }
+            ? LanguageRows.InCurrentLanguage(config.Text ?? string.Empty)
+            : LanguageProvider.Text(ServiceTexts.LoadingNext);
 
     private void SetColor(Color target)
     {

@@ -6,6 +6,7 @@ using KivUtils.Interface.Android;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.InterfacePlayList;
 using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Scorekeeping;
 using KivUtils.Interface.UI;
 using KivUtils.Interface.Video;
 using KivUtils.Interface.InputRouting;
@@ -14,7 +15,7 @@ using KivUtils.Sound;
 namespace KivUtils.Interface;
 
 /// <summary>
-/// The main menu's controller: plays the introduction on the very first run, keeps the sound layers in step with the
+/// The main menu's controller: plays the introduction on each child's first visit, keeps the sound layers in step with the
 /// settings while the menu is open, opens the settings and the table of contents as overlays, and asks before the app
 /// quits (by its quit button or Escape). Under <see cref="KioskMode"/> the settings and quitting need a parent's answer.
 /// </summary>
@@ -91,7 +92,8 @@ public sealed class MainInterface : Behaviour
             Log.Warning(VersionIndicatorDeprecated);
             versionIndicator.SetActive(false);
         }
-        if (settings is { playedIntro: false } && hasIntro)
+        // Each child sees the introduction once, on their first visit to the menu.
+        if (settings != null && hasIntro && !ChildProfiles.HasSeenIntro(ChildProfiles.Current))
         {
             openIntro();
             return;
@@ -124,7 +126,10 @@ public sealed class MainInterface : Behaviour
             showControlUI: false, showRestartAndContinue: false, useActionListForNavigation: false,
             Application.isMobilePlatform && introIsOffline ? MovieType.STREAMING_ASSETS : MovieType.NORMAL, hideBackButton: false);
         // Stored before the video starts: a crash or a quit during it must not bring it back at the next start.
-        if (settings != null) settings.playedIntro = true;
+        var child = ChildProfiles.Current;
+        ChildProfiles.SawIntro(child);
+        // The first child's answer is also the settings' one, which the app kept before it knew of several children.
+        if (settings != null && child.Slot == 1) settings.playedIntro = true;
         NavigationEventSystem.getInstance().dispatchNavivigationStartEvent(new NavigationEventParams(
             NavigationEventParams.EventType.START, NavigationEventParams.NavigationTargetType.MOVIE, "intro"));
     }

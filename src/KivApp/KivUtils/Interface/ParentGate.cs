@@ -146,7 +146,12 @@ public sealed class ParentGate : InterfaceCanvasElement
         AskNewSum();
         _focusField = true;
         if (hintLabel != null) hintLabel.text = LanguageProvider.Text(MainScreenTexts.ParentWrong);
+        // Said too: the parent may be looking at the keyboard.
+        KivUtils.Sound.NameVoice.Say(TryAgainClip);
     }
+
+    /// <summary>What a wrong sum says, in the language the app speaks.</summary>
+    public const string TryAgainClip = KivUtils.Sound.NameClips.NamesFolder + "try_again";
 
     private void Close()
     {

@@ -25,6 +25,7 @@ public static class PackSound
     /// <summary>The registered clip, or null when the pack has no such sound.</summary>
     public static SoundClip? Clip(string resource, string layer = SoundManager.SFX)
     {
+        resource = SpokenLanguage.For(resource);
         var manager = SoundManager.getInstance();
         if (!ReferenceEquals(manager, _registeredWith))
         {

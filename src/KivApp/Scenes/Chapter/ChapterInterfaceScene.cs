@@ -128,11 +128,16 @@ public static class ChapterInterfaceScene
 
         var art = "Chapter/title_" + number.ToString(CultureInfo.InvariantCulture);
         var name = titles.Chapter(number) ?? string.Empty;
+        var heading = string.Format(CultureInfo.InvariantCulture, LanguageProvider.Text(ChapterTexts.Title), number, name).TrimEnd(' ', ':');
         if (SceneParts.TryLoadSprite(art) != null)
-            SceneParts.Picture("Title", art, TitleSize, Color.white, "ui3", 0, root.transform).transform.position = new Vector3(0f, 3.75f, 0f);
+        {
+            var banner = SceneParts.Picture("Title", art, TitleSize, Color.white, "ui3", 0, root.transform);
+            banner.transform.position = new Vector3(0f, 3.75f, 0f);
+            // The banner leaves its right three quarters, beside the chapter's picture, for the words.
+            Skin.PictureLabels.World(banner.sceneObject, heading, TitleSize.Y * 3.3f, new Vector2(TitleSize.X * 0.07f, TitleSize.Y * 0.03f), TitleSize.X * 0.74f, Ink);
+        }
         else
-            SceneParts.Label("Title", string.Format(CultureInfo.InvariantCulture, LanguageProvider.Text(ChapterTexts.Title), number, name).TrimEnd(' ', ':'),
-                9f, new Vector3(0f, 3.75f, 0f), 14f, "ui3", Ink, root.transform);
+            SceneParts.Label("Title", heading, 9f, new Vector3(0f, 3.75f, 0f), 14f, "ui3", Ink, root.transform);
         root.SetActive(false);
         return root;
     }
@@ -163,7 +168,7 @@ public static class ChapterInterfaceScene
         if (!lesson && action.type == ActionType.GAME && GameProgress.HasWon(action.target))
         {
             var star = SceneParts.Picture("Star", "Hud/star_on", new Vector2(size, size) * 0.42f, new Color(1f, 0.8f, 0.2f), "ui4", 5, obj.transform);
-            // Top left: the marker wears its own star top right.
+            // Top left, the corner a won star has always had on this screen.
             star.transform.position = position + new Vector3(-size * 0.38f, size * 0.38f, 0f);
         }
         return obj;

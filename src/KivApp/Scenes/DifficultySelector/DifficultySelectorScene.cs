@@ -4,6 +4,7 @@ using KivUtils.Interface;
 using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Scenes.Skin;
+using KivUtils.Sound;
 
 namespace KivUtils.Scenes.DifficultySelector;
 
@@ -28,14 +29,16 @@ public static class DifficultySelectorScene
         DirectOpenServices.Ensure();
         SceneParts.MainCamera(Blush);
         SceneParts.Background("Backgrounds/DifficultySelector", Blush);
-        SceneParts.Label("Heading", Heading, 9f, new Vector3(0f, 3.3f, 0f), 14f, "ui3", Ink);
+        // The heading names the button under the pointer for a while, as the other menus' do.
+        var caption = SceneParts.Label("Heading", Heading, 9f, new Vector3(0f, 3.3f, 0f), 14f, "ui3", Ink).sceneObject.AddComponent<Caption>();
 
-        var medie = Choice("medie", "Buttons/difficulty_medie", LanguageProvider.Text(MenuTexts.DifficultyMedium), new Vector3(0f, 0.7f, 0f), new Color(0.35f, 0.75f, 0.4f));
-        var mare = Choice("mare", "Buttons/difficulty_mare", LanguageProvider.Text(MenuTexts.DifficultyHard), new Vector3(0f, -2.2f, 0f), new Color(0.95f, 0.55f, 0.2f));
+        var medie = Choice("medie", "Buttons/difficulty_medie", LanguageProvider.Text(MenuTexts.DifficultyMedium), new Vector3(0f, 0.7f, 0f), new Color(0.35f, 0.75f, 0.4f), caption);
+        var mare = Choice("mare", "Buttons/difficulty_mare", LanguageProvider.Text(MenuTexts.DifficultyHard), new Vector3(0f, -2.2f, 0f), new Color(0.95f, 0.55f, 0.2f), caption);
 
         var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
             new Color(0.3f, 0.6f, 0.95f), "ui5");
         back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = [Navigator.CapitolScene, Navigator.InterfaceScene]);
+        HoverAnnouncer.Titled(back.sceneObject, LanguageProvider.Text(MenuTexts.Back), caption);
 
         new SceneObject("DIFICULTY_SELECTOR").AddComponent<DificultySelector>(d =>
         {
@@ -46,13 +49,15 @@ public static class DifficultySelectorScene
     }
 
     // The hit area keeps inside the picture's shadow.
-    private static SceneObject Choice(string name, string art, string title, Vector3 position, Color fallback)
+    private static SceneObject Choice(string name, string art, string title, Vector3 position, Color fallback, Caption caption)
     {
         var button = SceneParts.Button(name, art, ChoiceSize, position, fallback, "ui4", ChoiceSize * new Vector2(0.95f, 0.85f));
         if (SceneParts.TryLoadSprite(art) == null)
             SceneParts.Label("Title", title, 7f, position, ChoiceSize.X, "ui4", Ink, button.transform).sortingOrder = 1;
-        // The pack's word for the level ("Voice/medie" says "Nivel mediu").
-        HoverAnnouncer.Name(button.sceneObject, "Voice/" + name, title);
+        else
+            PictureLabels.OnWideButton(button.sceneObject, ChoiceSize, title, Ink);
+        // The level's name in the language the app speaks ("Names/level_medie" says "Nivel mediu").
+        HoverAnnouncer.Name(button.sceneObject, NameClips.Of("level_" + name), title, caption);
         return button.sceneObject;
     }
 }

@@ -29,12 +29,12 @@ public static class GameMenuScene
     public const int Columns = 6;
 
     /// <summary>World size of a card; the pack's pictures are 360 by 400.</summary>
-    public static readonly Vector2 CardSize = new(2.25f, 2.5f);
+    public static readonly Vector2 CardSize = new(2.1f, 2.34f);
 
-    private static readonly Vector2 Gap = new(0.4f, 0.35f);
+    private static readonly Vector2 Gap = new(0.45f, 0.35f);
 
-    /// <summary>The grid's middle: below the heading, above the bottom edge.</summary>
-    private const float GridCentreY = -0.75f;
+    /// <summary>The grid's middle: below the heading and clear of the back button, above the bottom edge.</summary>
+    private const float GridCentreY = -0.85f;
 
     private static readonly Color Sky = new(0.6f, 0.9f, 0.95f);
     private static readonly Color Ink = new(0.1f, 0.35f, 0.2f);
@@ -51,6 +51,7 @@ public static class GameMenuScene
             new Color(0.3f, 0.6f, 0.95f), "ui5");
         // Reached from the workbook, back leads to the book at its page.
         back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = [WorkbookPlace.ReturnScene(Navigator.InterfaceScene)]);
+        HoverAnnouncer.Titled(back.sceneObject, LanguageProvider.Text(MenuTexts.Back), caption);
 
         var games = Playable();
         if (games.Count == 0)
@@ -109,7 +110,6 @@ public static class GameMenuScene
         // Named for the game: the button reads its number from its name.
         var card = SceneParts.Button("game" + game.Number, picture, CardSize, position, new Color(0.98f, 0.78f, 0.25f), "ui4");
         card.playClickSound = false; // the scene's click sound plays instead
-        card.showFocusRing = false; // the highlight picture shows where the keyboard is
         var obj = card.sceneObject;
 
         // The first child is the button's highlight, shown while the pointer is over it.
@@ -118,6 +118,9 @@ public static class GameMenuScene
         highlight.sceneObject.SetActive(false);
         if (SceneParts.TryLoadSprite(picture) == null)
             SceneParts.Label("Title", game.Title, 3.2f, position, CardSize.X * 0.9f, "ui4", Ink, obj.transform).sortingOrder = 2;
+        else
+            // The card's lower part is left for its title.
+            PictureLabels.World(obj, game.Title, CardSize.Y * 0.95f, new Vector2(0f, -CardSize.Y * 0.24f), CardSize.X * 0.84f, Ink).sortingOrder = 2;
 
         if (GameProgress.HasWon(game.Scene))
         {

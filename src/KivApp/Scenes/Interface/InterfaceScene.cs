@@ -53,7 +53,13 @@ public static class InterfaceScene
     private const float CornerX = 7.95f;
     private const float CornerY = 4.1f;
 
+    /// <summary>From one corner button to the next: 1.2-unit buttons keep 32 px between them.</summary>
+    private const float CornerStep = 1.65f;
+
     private static readonly Color Sky = new(0.55f, 0.8f, 0.95f);
+
+    /// <summary>The dark rim of the cards' words, which reads on every card's colour.</summary>
+    private static readonly Color CardWordsRim = new(0.12f, 0.14f, 0.3f);
 
     public static void Build(Scene scene)
     {
@@ -78,8 +84,8 @@ public static class InterfaceScene
             ChapterCard(shown[place], place, shown.Count, titles.ElementAtOrDefault(shown[place])?.Title, caption);
         SecondRow(caption);
         var (settingsButton, contentsButton, siteButton, folderButton) = CornerButtons(caption);
-        ProfileChoice.PlayingChildButton.Create(new Vector3(CornerX - 1.45f, CornerY, 0f), caption);
-        var parentsButton = Corner(ParentsButtonName, ParentsArt, new Vector3(-CornerX + 2.9f, CornerY, 0f), ParentsFace, RoundIcon.Symbol.Family);
+        ProfileChoice.PlayingChildButton.Create(new Vector3(CornerX - CornerStep, CornerY, 0f), caption);
+        var parentsButton = Corner(ParentsButtonName, ParentsArt, new Vector3(-CornerX + 2 * CornerStep, CornerY, 0f), ParentsFace, RoundIcon.Symbol.Family);
         Announce(parentsButton, NameClips.Of("parents"), LanguageProvider.Text(ParentCornerTexts.Open), caption);
 
         var messageBox = OverlayParts.MessageBox();
@@ -129,6 +135,7 @@ public static class InterfaceScene
         var card = Card("cap" + number, "Menu/cap" + number, ChapterCardSize, new Vector3(x, ChaptersY, 0f), new Color(0.95f, 0.6f, 0.25f));
         card.sceneObject.AddComponent<CapButton>();
         var name = string.Format(CultureInfo.InvariantCulture, LanguageProvider.Text(MainScreenTexts.Chapter), number);
+        PictureLabels.OnCard(card.sceneObject, ChapterCardSize, name, title, CardWordsRim);
         Announce(card, NameClips.Chapter(index + 1), string.IsNullOrWhiteSpace(title) ? name : name + ": " + title, caption);
     }
 
@@ -137,21 +144,25 @@ public static class InterfaceScene
 
     private static void SecondRow(Caption caption)
     {
-        var cards = new List<(string name, string art, string title, string voice, Color fallback, Action<SceneObject> wire)>
+        var cards = new List<(string name, string art, string title, string line, string voice, Color fallback, Action<SceneObject> wire)>
         {
-            ("SongsButton", "Menu/cantece", MainScreenTexts.Songs, NameClips.Songs, new Color(0.93f, 0.45f, 0.6f), o => Loads(o, SongPlayerScene.Name)),
-            ("GamesButton", "Menu/jocuri", MainScreenTexts.Games, NameClips.Games, new Color(0.35f, 0.75f, 0.4f), o => Loads(o, GameMenuScene.Name)),
+            ("SongsButton", "Menu/cantece", MainScreenTexts.Songs, MainScreenTexts.SongsLine, NameClips.Songs, new Color(0.93f, 0.45f, 0.6f),
+                o => Loads(o, SongPlayerScene.Name)),
+            ("GamesButton", "Menu/jocuri", MainScreenTexts.Games, MainScreenTexts.GamesLine, NameClips.Games, new Color(0.35f, 0.75f, 0.4f),
+                o => Loads(o, GameMenuScene.Name)),
         };
         // The viewer comes later; until the app has it, the card would lead nowhere.
         if (SceneManager.IsRegistered(WorkbookScene))
-            cards.Insert(0, ("WorkbookButton", "Menu/caiet3", MainScreenTexts.Workbook, NameClips.Workbook, new Color(0.3f, 0.6f, 0.95f),
-                o => Loads(o, WorkbookScene)));
-        cards.Add((CapButton.IntroName, "Menu/intro", MainScreenTexts.Intro, NameClips.Intro, new Color(0.55f, 0.4f, 0.9f), o => o.AddComponent<CapButton>()));
+            cards.Insert(0, ("WorkbookButton", "Menu/caiet3", MainScreenTexts.Workbook, MainScreenTexts.WorkbookLine, NameClips.Workbook,
+                new Color(0.3f, 0.6f, 0.95f), o => Loads(o, WorkbookScene)));
+        cards.Add((CapButton.IntroName, "Menu/intro", MainScreenTexts.Intro, MainScreenTexts.IntroLine, NameClips.Intro, new Color(0.55f, 0.4f, 0.9f),
+            o => o.AddComponent<CapButton>()));
         for (var i = 0; i < cards.Count; i++)
         {
-            var (name, art, title, voice, fallback, wire) = cards[i];
+            var (name, art, title, line, voice, fallback, wire) = cards[i];
             var x = (i - (cards.Count - 1) / 2f) * SmallSpacing;
             var card = Card(name, art, SmallCardSize, new Vector3(x, SmallY, 0f), fallback);
+            PictureLabels.OnCard(card.sceneObject, SmallCardSize, LanguageProvider.Text(title), LanguageProvider.Text(line), CardWordsRim);
             wire(card.sceneObject);
             Announce(card, voice, LanguageProvider.Text(title), caption);
         }
@@ -162,15 +173,15 @@ public static class InterfaceScene
     private static (SceneObject settings, SceneObject contents, SiteButton site, FolderButton folder) CornerButtons(Caption caption)
     {
         var settings = Corner(SettingsButtonName, "Buttons/settings", new Vector3(-CornerX, CornerY, 0f), new Color(0.55f, 0.6f, 0.65f));
-        var contents = Corner(ContentsButtonName, "Buttons/contents", new Vector3(-CornerX + 1.45f, CornerY, 0f), new Color(0.25f, 0.75f, 0.6f));
+        var contents = Corner(ContentsButtonName, "Buttons/contents", new Vector3(-CornerX + CornerStep, CornerY, 0f), new Color(0.25f, 0.75f, 0.6f));
         var quit = Corner(QuitButtonName, "Buttons/quit", new Vector3(CornerX, CornerY, 0f), new Color(0.9f, 0.25f, 0.25f));
         quit.sceneObject.AddComponent<InterfaceCloseButton>();
 
         var site = Corner(SiteButtonName, SiteArt, new Vector3(-CornerX, -CornerY, 0f), SiteFace, RoundIcon.Symbol.Globe);
         var siteButton = site.sceneObject.AddComponent<SiteButton>();
         // Above the web site rather than beside it: the second row of cards reaches far out once the workbook has its card.
-        var folder = Corner(FolderButtonName, FolderArt, new Vector3(-CornerX, -CornerY + 1.45f, 0f), FolderFace, RoundIcon.Symbol.Folder);
-        var folderButton = folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = false);
+        var folder = Corner(FolderButtonName, FolderArt, new Vector3(-CornerX, -CornerY + CornerStep, 0f), FolderFace, RoundIcon.Symbol.Folder);
+        var folderButton = folder.sceneObject.AddComponent<FolderButton>(b => b.hideOnStart = !FolderButton.PackHasFiles);
 
         foreach (var (button, title, voice) in new[] { (settings, MainScreenTexts.Settings, NameClips.Of("settings")),
                      (contents, MainScreenTexts.Contents, NameClips.Of("contents")), (quit, MainScreenTexts.Quit, NameClips.Of("quit")),

@@ -12,8 +12,9 @@ public static partial class OverlayParts
     private static readonly Color ActButton = new(0.93f, 0.95f, 1f);
 
     /// <summary>
-    /// The parents' corner, laid out for 1280x720: the children's pictures across the top, the chart on the left, the
-    /// acts on the right in two columns of text buttons (their words come from the tables, so they follow the language).
+    /// The parents' corner, laid out for 1280x720: the children's pictures across the top, the chart on the left (with
+    /// the buttons that turn the chart per game's pages beside its title), the acts on the right in two columns of text
+    /// buttons (their words come from the tables, so they follow the language).
     /// </summary>
     public static Overlays.ParentsCorner ParentsCorner(MessageBox box, string name = "ParentsCorner")
     {
@@ -24,7 +25,11 @@ public static partial class OverlayParts
         var close = UiSkin.IconButton("CloseButton", p, "Buttons/close", new Vector2(80, 80), new Vector2(480, 240), new Color(0.9f, 0.35f, 0.3f));
         var row = UIFactory.CreateElement("Children", p, new Vector2(700, 100), new Vector2(0, 180));
 
-        var chartTitle = Label("ChartTitle", p, string.Empty, 24f, new Vector2(560, 34), new Vector2(-260, 100));
+        var chartTitle = Label("ChartTitle", p, string.Empty, 24f, new Vector2(560, 34), new Vector2(-260, 104));
+        // The chart per game's pages, turned beside its title.
+        var previousPage = UiSkin.IconButton("PreviousPageButton", p, "Buttons/prev_page", new Vector2(64, 64), new Vector2(-180, 92), new Color(0.95f, 0.55f, 0.2f));
+        var pageLabel = Label("PageLabel", p, string.Empty, 24f, new Vector2(76, 40), new Vector2(-112, 92));
+        var nextPage = UiSkin.IconButton("NextPageButton", p, "Buttons/next_page", new Vector2(64, 64), new Vector2(-44, 92), new Color(0.95f, 0.55f, 0.2f));
         var chart = UIFactory.CreateElement("Chart", p, new Vector2(520, Overlays.ParentsCorner.ChartHeight), new Vector2(-260, -50));
         var hardest = Label("Hardest", p, string.Empty, 26f, new Vector2(560, 60), new Vector2(-260, -240));
 
@@ -43,6 +48,9 @@ public static partial class OverlayParts
             c.chart = chart;
             c.chartTitle = chartTitle;
             c.hardestLabel = hardest;
+            c.previousPageButton = previousPage;
+            c.nextPageButton = nextPage;
+            c.pageLabel = pageLabel;
             c.addButton = Act("AddChildButton", ParentCornerTexts.AddChild, "add_child", 0, 0);
             c.pictureButton = Act("PictureButton", ParentCornerTexts.NextPicture, "next_picture", 1, 0);
             c.removeButton = Act("RemoveChildButton", ParentCornerTexts.RemoveChild, "remove_child", 0, 1);
@@ -58,6 +66,8 @@ public static partial class OverlayParts
             c.saveNameButton = TextButton("SaveNameButton", p, LanguageProvider.Text(ParentCornerTexts.SaveName), new Vector2(140, 64), new Vector2(460, -250));
             HoverAnnouncer.Name(c.saveNameButton.sceneObject, NameClips.Save);
         });
+        // A parent's time here is not the child's play.
+        root.sceneObject.AddComponent<KivUtils.Interface.Scorekeeping.PlayClockHold>();
         root.sceneObject.SetActive(false);
         return corner;
     }

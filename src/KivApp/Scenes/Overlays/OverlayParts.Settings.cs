@@ -49,6 +49,7 @@ public static partial class OverlayParts
         var apply = UiSkin.IconButton("ApplyButton", p, "Buttons/ok_wide", new Vector2(260, 84), new Vector2(380, -235), new Color(0.35f, 0.75f, 0.4f));
         HoverAnnouncer.Name(reset.sceneObject, NameClips.ClearStars);
         HoverAnnouncer.Name(apply.sceneObject, NameClips.Save);
+        PictureLabels.OnWideButton(apply, LanguageProvider.Text("SETTINGS_APPLY"), new Color(0.1f, 0.25f, 0.5f));
 
         var settings = root.sceneObject.AddComponent<SettingsCanvas>(s =>
         {

@@ -27,8 +27,8 @@ public static partial class OverlayParts
     public static readonly Color TextColour = new(0.16f, 0.2f, 0.32f);
 
     /// <summary>
-    /// The message box: the pack's panel, its text, and the wide Yes, No and OK buttons (they carry their words on the
-    /// picture, as every button of the app does).
+    /// The message box: the pack's panel, its text, and the wide Yes, No and OK buttons (their words written over the
+    /// pack's wordless pictures, in the language the app speaks).
     /// </summary>
     public static MessageBox MessageBox(string name = "MessageBox")
     {
@@ -43,6 +43,9 @@ public static partial class OverlayParts
             b.yesButton = UiSkin.IconButton("YesButton", panel.transform, "Buttons/yes_wide", buttonSize, new Vector2(-170, -140), new Color(0.35f, 0.75f, 0.4f));
             b.noButton = UiSkin.IconButton("NoButton", panel.transform, "Buttons/no_wide", buttonSize, new Vector2(170, -140), new Color(0.9f, 0.35f, 0.3f));
             b.okButton = UiSkin.IconButton("OkButton", panel.transform, "Buttons/ok_wide", buttonSize, new Vector2(0, -140), new Color(0.3f, 0.6f, 0.9f));
+            PictureLabels.OnWideButton(b.yesButton!, KivUtils.Interface.LanguageProvider.Text(KivUtils.Interface.OverlayTexts.Yes), new Color(0.1f, 0.4f, 0.15f));
+            PictureLabels.OnWideButton(b.noButton!, KivUtils.Interface.LanguageProvider.Text(KivUtils.Interface.OverlayTexts.No), new Color(0.5f, 0.12f, 0.1f));
+            PictureLabels.OnWideButton(b.okButton!, KivUtils.Interface.LanguageProvider.Text(KivUtils.Interface.OverlayTexts.Ok), new Color(0.1f, 0.25f, 0.5f));
         });
         root.sceneObject.SetActive(false);
         return box;

@@ -30,6 +30,8 @@ public static class ProfileChoiceScene
     public static void Build(Scene scene)
     {
         DirectOpenServices.Ensure();
+        // Until a child is picked, nobody's minutes are counted.
+        new SceneObject("PLAY_CLOCK_HOLD").AddComponent<PlayClockHold>();
         SceneParts.MainCamera(Meadow);
         SceneParts.Label("Heading", LanguageProvider.Text(ProfileTexts.WhoPlays), 9f, new Vector3(0f, 4.1f, 0f), 14f, "ui3", Ink);
         var caption = SceneParts.Label("Caption", string.Empty, 6f, new Vector3(0f, -4.2f, 0f), 14f, "ui5", Ink)
@@ -50,11 +52,8 @@ public static class ProfileChoiceScene
         var back = SceneParts.Button("BackButton", "Buttons/back", new Vector2(1.35f, 1.35f), new Vector3(-7.85f, 4.15f, 0f),
             new Color(0.3f, 0.6f, 0.95f), "ui5");
         back.sceneObject.AddComponent<SceneBackButton>(b => b.targets = [Navigator.InterfaceScene]);
-        back.sceneObject.AddComponent<HoverAnnouncer>(a =>
-        {
-            a.title = LanguageProvider.Text(ProfileTexts.Back);
-            a.caption = caption;
-        });
+        // The skin's announcer says "back"; the same one writes it.
+        HoverAnnouncer.Titled(back.sceneObject, LanguageProvider.Text(ProfileTexts.Back), caption);
         KeyboardHighlight.Create();
     }
 

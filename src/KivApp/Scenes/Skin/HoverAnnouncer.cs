@@ -41,6 +41,10 @@ public sealed class HoverAnnouncer : Behaviour
         return announcer;
     }
 
+    /// <summary>Gives a button that already says its name (the skin's, from its picture) a title shown in <paramref name="caption"/>.</summary>
+    public static HoverAnnouncer Titled(SceneObject button, string title, Caption caption) =>
+        Name(button, button.GetComponent<HoverAnnouncer>()?.voice, title, caption);
+
     protected override void OnCreate()
     {
         _skin = GetComponent<SkinButton>();

@@ -52,8 +52,8 @@ public static class SongPlayerScene
         var t = bar.transform;
         var play = UiSkin.IconButton("Play", t, "Buttons/play", new Vector2(100, 100), new Vector2(-478, 0), new Color(0.35f, 0.75f, 0.4f));
         var pause = UiSkin.IconButton("Pause", t, "Buttons/pause", new Vector2(100, 100), new Vector2(-478, 0), new Color(0.95f, 0.75f, 0.2f));
-        var stop = UiSkin.IconButton("Stop", t, "Buttons/stop", new Vector2(100, 100), new Vector2(-370, 0), new Color(0.9f, 0.3f, 0.3f));
-        var seek = UiSkin.Slider("Seek Bar", t, new Vector2(480, 52), new Vector2(-55, 0), UiSkin.SeekTrack);
+        var stop = UiSkin.IconButton("Stop", t, "Buttons/stop", new Vector2(100, 100), new Vector2(-346, 0), new Color(0.9f, 0.3f, 0.3f));
+        var seek = UiSkin.Slider("Seek Bar", t, new Vector2(460, 52), new Vector2(-48, 0), UiSkin.SeekTrack);
         var time = UIFactory.CreateLabel("Time", t, "0:00 / 0:00", 30, new Vector2(160, 50), new Vector2(268, 0));
         time.color = BarText;
         time.raycastTarget = false;
@@ -91,11 +91,15 @@ public static class SongPlayerScene
         var holder = new SceneObject("Song Pictures");
         holder.transform.position = new Vector3(0f, 0.75f, 0f);
         var children = new List<SceneObject>();
+        var titles = SongTitles.Load();
         for (var n = 1; n <= MaxSongs; n++)
         {
             if (!Resources.Exists(AudioPlayer.SongResourcePrefix + n, ".ogg", ".wav") && n > 1) break;
-            var art = SceneParts.Picture("Song " + n, "SongArt/cap" + n, new Vector2(6.4f, 4.8f), new Color(1f, 0.85f, 0.6f), "ui2", 0,
-                holder.transform);
+            var size = new Vector2(6.4f, 4.8f);
+            var art = SceneParts.Picture("Song " + n, "SongArt/cap" + n, size, new Color(1f, 0.85f, 0.6f), "ui2", 0, holder.transform);
+            // The picture leaves its lower quarter for the song's title.
+            if (titles.TryGetValue(AudioPlayer.SongResourcePrefix + n, out var title))
+                PictureLabels.World(art.sceneObject, title, 6.2f, new Vector2(0f, -size.Y * 0.29f), size.X * 0.9f, new Color(0.45f, 0.15f, 0.1f));
             children.Add(art.sceneObject);
         }
         if (SceneParts.TryLoadSprite("Ui/preview_frame") != null)

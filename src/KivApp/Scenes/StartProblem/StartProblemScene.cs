@@ -32,9 +32,11 @@ public static class StartProblemScene
         var size = new Vector2(4.4f, 1.4f);
         var close = SceneParts.Button(CloseButtonName, "Buttons/ok_wide", size, new Vector3(0f, -3f, 0f), new Color(0.3f, 0.6f, 0.9f), "ui5");
         close.playClickSound = false;
-        // The pack's button carries its word on the picture; without the pack the plain stand-in needs it written.
+        // The pack's picture carries no words: they are written over it (or over the plain stand-in without the pack).
         if (SceneParts.TryLoadSprite("Buttons/ok_wide") == null)
             SceneParts.Label("CloseLabel", LanguageProvider.Text(NoticeTexts.StartClose), 6f, close.transform.position, size.X, "ui5", Ink);
+        else
+            Skin.PictureLabels.OnWideButton(close.sceneObject, size, LanguageProvider.Text(NoticeTexts.StartClose), Ink);
         close.sceneObject.AddComponent<StartProblemScreen>(s => s.close = close);
     }
 }

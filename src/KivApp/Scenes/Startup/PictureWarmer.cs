@@ -21,7 +21,7 @@ public sealed class PictureWarmer : Behaviour
     [
         "Backgrounds/Interface", "Menu/", "Ui/",
         .. ButtonsWithLitForms("settings", "contents", "quit", "site", "folder", "close", "minus", "plus", "arrow_left",
-            "arrow_right", "yes_wide", "no_wide", "ok_wide", "restart", "ok"),
+            "arrow_right", "yes_wide", "no_wide", "ok_wide", "restart", "ok", "prev_page", "next_page"),
     ];
 
     private static IEnumerable<string> ButtonsWithLitForms(params string[] names) =>

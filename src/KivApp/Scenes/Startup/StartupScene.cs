@@ -1,5 +1,6 @@
 using KivEngine;
 using KivUtils.Interface;
+using KivUtils.Interface.Scorekeeping;
 using KivUtils.Scenes.Interface;
 
 namespace KivUtils.Scenes.Startup;
@@ -26,6 +27,7 @@ public static class StartupScene
         new SceneObject("CONFIG").AddComponent<ProductConfig>(ProductData.Apply);
         var template = LoadingScreenTemplate.Create();
         new SceneObject("INIT").AddComponent<GlobalInit>(g => g.loadingScreenTemplate = template);
+        PlayClock.Ensure();
         // The main screen follows the logo: its pictures are read while the logo plays, after the curtain has lifted.
         PictureWarmer.Start(PictureWarmer.MainScreenPictures, WarmAfterFrames, InterfaceScene.PrepareDrawnButtons);
     }

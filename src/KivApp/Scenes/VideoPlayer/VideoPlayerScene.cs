@@ -22,6 +22,13 @@ public static class VideoPlayerScene
     private static readonly Vector2 BarSize = new(1280, 100);
     private static readonly Vector2 BarPosition = new(0, -310);
 
+    /// <summary>
+    /// Restart and continue in the top corners, beside the banner the videos drop in at the top (its rim spans 144 to
+    /// 1136 of the 1280 pixels): a little inside the frame's safe margin and clear of the banner.
+    /// </summary>
+    private static readonly Vector2 EndButtonSize = new(120, 120);
+    private const float EndButtonX = 560, EndButtonY = 276;
+
     private static readonly Color BarColor = new(0.06f, 0.07f, 0.12f, 0.78f);
     private static readonly Color Accent = new(1f, 0.78f, 0.25f);
 
@@ -47,8 +54,8 @@ public static class VideoPlayerScene
         var skip = CornerButton("SkipButton", "Buttons/skip", new Vector3(7.7f, 3.9f, 0f), new Color(0.35f, 0.8f, 0.4f));
 
         var canvas = UIFactory.CreateCanvas("VideoCanvas", 10);
-        var restart = UiSkin.IconButton("RestartButton", canvas.transform, "Buttons/restart", new Vector2(150, 150), new Vector2(-540, 250), Accent);
-        var @continue = UiSkin.IconButton("ContinueButton", canvas.transform, "Buttons/continue", new Vector2(150, 150), new Vector2(540, 250), Accent);
+        var restart = UiSkin.IconButton("RestartButton", canvas.transform, "Buttons/restart", EndButtonSize, new Vector2(-EndButtonX, EndButtonY), Accent);
+        var @continue = UiSkin.IconButton("ContinueButton", canvas.transform, "Buttons/continue", EndButtonSize, new Vector2(EndButtonX, EndButtonY), Accent);
         // After a game's closing video: play the game again, or go on.
         HoverAnnouncer.Name(restart.sceneObject, NameClips.PlayAgain);
 

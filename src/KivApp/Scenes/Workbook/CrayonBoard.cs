@@ -11,13 +11,15 @@ namespace KivUtils.Scenes.Workbook;
 /// Crayons on the pages. While drawing is on, the pointer (or a finger) draws with the chosen crayon or rubs whole
 /// lines out with the eraser; the preview and the detail view stay shut, the arrows still turn. Each page's lines
 /// are kept for the child's profile after every stroke and drawn again whenever the page comes back.
+/// <para>A page's finished lines are one picture, drawn again only when a line is added or taken away; only the line
+/// being drawn is drawn piece by piece every frame.</para>
 /// </summary>
 public sealed class CrayonBoard : Behaviour
 {
     public const int Eraser = -1;
     public const float LineWidth = 0.16f;
 
-    /// <summary>A new point only when the pointer went this far (world units): smooth lines, few points.</summary>
+    /// <summary>A new point only when the pointer went this far (world units): few points, the line between them drawn smooth.</summary>
     public const float MinStep = 0.035f;
 
     /// <summary>How near a line the eraser must pass to take it.</summary>
@@ -51,7 +53,24 @@ public sealed class CrayonBoard : Behaviour
 
     private DrawingStore? _store;
     private readonly Dictionary<int, PageDrawing> _pages = [];
-    private readonly Dictionary<CrayonStroke, LineRenderer> _lines = [];
+    /// <summary>
+    /// Pages whose pictures are kept: the spread shown and the spreads on either side, drawn ahead one page a frame
+    /// while nothing is being drawn, so a turn to them draws no line.
+    /// </summary>
+    public const int KeptPictures = 6;
+
+    /// <summary>Frames a picture drawn ahead may wait for a frame that draws it (none comes while the book is hidden).</summary>
+    private const int AheadFrames = 3;
+
+    private int? _ahead;
+    private int _aheadFrames;
+
+    // The kept pictures by page, and their pages from the one shown longest ago.
+    private readonly Dictionary<int, LinePicture> _pictures = [];
+    private readonly List<int> _pictureOrder = [];
+    private int[] _shownPages = [];
+    private readonly List<Vector3> _scratch = [];
+    private LineRenderer? _line;
     private readonly List<int> _history = [];
     private CrayonStroke? _stroke;
     private int _strokePage;
@@ -79,6 +98,8 @@ public sealed class CrayonBoard : Behaviour
         EndStroke();
         // The book opens here again next time, for this child, in this run or the next.
         if (_store != null && WorkbookPlace.Page is { } page) _store.LastPage = page;
+        // The next screen finds the file as the child left it (a parent may clear it there).
+        _store?.WaitUntilWritten();
     }
 
     private void OnPageChanged(int _)
@@ -124,6 +145,7 @@ public sealed class CrayonBoard : Behaviour
 
     protected override void OnUpdate()
     {
+        DrawAhead();
         if (!IsDrawing || revista == null || revista.IsDetailShowing || revista.IsContentOpen || Navigator.IsBusy ||
             KivUtils.Interface.InputRouting.Overlays.Top != null)
         {
@@ -148,7 +170,7 @@ public sealed class CrayonBoard : Behaviour
         return hit.GetComponent<ClickablePageArea>() != null || Array.IndexOf(revista!.pageColliders, hit.sceneObject) >= 0;
     }
 
-    private void Begin(int page, Vector2 world)
+    internal void Begin(int page, Vector2 world)
     {
         _strokePage = page;
         if (Colour == Eraser)
@@ -167,13 +189,19 @@ public sealed class CrayonBoard : Behaviour
         _stroke.Points.Add(world);
         _stroke.Points.Add(world); // a dot is a line of no length
         drawing.Strokes.Add(_stroke);
-        Draw(_stroke);
+        DrawLive(_stroke);
     }
 
-    private void Extend(Vector2 world)
+    internal void Extend(Vector2 world)
     {
         var stroke = _stroke!;
-        if (Vector2.Distance(stroke.Points[^1], world) < MinStep) return;
+        var line = _line;
+        if (Vector2.Distance(stroke.Points[^1], world) < MinStep)
+        {
+            // Not a new point yet, but the line on screen keeps up with the pointer.
+            if (line != null) SmoothStroke.Follow(line, world);
+            return;
+        }
         var drawing = Drawing(_strokePage);
         if (drawing.IsFull)
         {
@@ -182,7 +210,7 @@ public sealed class CrayonBoard : Behaviour
             return;
         }
         stroke.Points.Add(world);
-        if (_lines.TryGetValue(stroke, out var line)) AddPosition(line, world);
+        if (line != null) SmoothStroke.Append(line, stroke.Points);
     }
 
     private void SayFull()
@@ -199,6 +227,11 @@ public sealed class CrayonBoard : Behaviour
         _warnedFull = false;
         if (_stroke != null)
         {
+            // The line may have followed the pointer past the last kept point: it ends where it will be read back,
+            // drawn as it will be drawn when read back, with the page's other lines.
+            if (_line != null) Destroy(_line.sceneObject);
+            _line = null;
+            if (_pictures.TryGetValue(_strokePage, out var picture)) AddToPicture(picture, _stroke);
             _history.Add(_strokePage);
             _store?.Save(_strokePage, Drawing(_strokePage));
             _stroke = null;
@@ -214,12 +247,7 @@ public sealed class CrayonBoard : Behaviour
     {
         var drawing = Drawing(page);
         var reach = EraserReach + LineWidth / 2f;
-        drawing.Strokes.RemoveAll(s =>
-        {
-            if (!s.Points.Any(q => Vector2.Distance(q, world) <= reach)) return false;
-            Forget(s);
-            return true;
-        });
+        if (drawing.Strokes.RemoveAll(s => s.Points.Any(q => Vector2.Distance(q, world) <= reach)) > 0) Repaint(page);
     }
 
     /// <summary>Takes back the last line drawn on the spread shown.</summary>
@@ -234,8 +262,8 @@ public sealed class CrayonBoard : Behaviour
             if (!shown.Contains(page)) continue;
             var drawing = Drawing(page);
             if (drawing.Strokes.Count == 0) continue;
-            Forget(drawing.Strokes[^1]);
             drawing.Strokes.RemoveAt(drawing.Strokes.Count - 1);
+            Repaint(page);
             _store?.Save(page, drawing);
             return;
         }
@@ -249,43 +277,131 @@ public sealed class CrayonBoard : Behaviour
         {
             var drawing = Drawing(page);
             if (drawing.Strokes.Count == 0) continue;
-            foreach (var s in drawing.Strokes) Forget(s);
             drawing.Strokes.Clear();
+            Repaint(page);
             _store?.Save(page, drawing);
         }
     }
 
     private void ShowSpread()
     {
-        foreach (var line in _lines.Values) Destroy(line.sceneObject);
-        _lines.Clear();
-        foreach (var page in revista?.CurrentPage?.pageNumbers ?? [])
-            foreach (var s in Drawing(page).Strokes)
-                Draw(s);
+        if (_line != null) Destroy(_line.sceneObject);
+        _line = null;
+        _shownPages = revista?.CurrentPage?.pageNumbers ?? [];
+        _ahead = null;
+        foreach (var (page, picture) in _pictures)
+        {
+            picture.enabled = Array.IndexOf(_shownPages, page) >= 0;
+            picture.shown = true;
+        }
+        foreach (var page in _shownPages)
+        {
+            if (!_pictures.ContainsKey(page))
+            {
+                _pictures[page] = NewPicture();
+                Repaint(page);
+            }
+            _pictureOrder.Remove(page);
+            _pictureOrder.Add(page);
+        }
+        // The pictures shown last are never the ones let go.
+        LetGoOldest();
     }
 
-    private void Draw(CrayonStroke stroke)
+    /// <summary>
+    /// The pages of the spreads either side get their pictures, one page a frame: the page's lines are read and laid
+    /// out, and the next frame draws them into its picture without showing it.
+    /// </summary>
+    private void DrawAhead()
+    {
+        if (_ahead is { } pending && _pictures.TryGetValue(pending, out var drawn))
+        {
+            if (!drawn.isReady && ++_aheadFrames < AheadFrames) return;
+            drawn.enabled = false;
+            drawn.shown = true;
+        }
+        _ahead = null;
+        if (revista == null || _stroke != null || _erasing) return;
+        var at = revista.currentDefinitionIndex;
+        foreach (var index in new[] { at + 1, at - 1 })
+        {
+            if (index < 0 || index >= revista.pages.Count) continue;
+            foreach (var page in revista.pages[index].pageNumbers)
+            {
+                if (_pictures.ContainsKey(page) || Array.IndexOf(_shownPages, page) >= 0) continue;
+                var picture = NewPicture();
+                _pictures[page] = picture;
+                // Kept before the pages shown, which stay the last let go.
+                _pictureOrder.Insert(Math.Max(0, _pictureOrder.Count - _shownPages.Length), page);
+                Repaint(page);
+                if (picture.lineCount == 0)
+                {
+                    picture.enabled = false;
+                    continue;
+                }
+                picture.shown = false;
+                _ahead = page;
+                _aheadFrames = 0;
+                LetGoOldest();
+                return;
+            }
+        }
+        LetGoOldest();
+    }
+
+    private void LetGoOldest()
+    {
+        while (_pictureOrder.Count > KeptPictures)
+        {
+            var page = _pictureOrder[0];
+            _pictureOrder.RemoveAt(0);
+            if (_pictures.Remove(page, out var old)) Destroy(old.sceneObject);
+        }
+    }
+
+    /// <summary>The pictures of the pages shown, for checks and measurements.</summary>
+    public IEnumerable<LinePicture> Pictures => _shownPages.Where(_pictures.ContainsKey).Select(p => _pictures[p]);
+
+    /// <summary>The kept picture of a page, or null.</summary>
+    public LinePicture? PictureOf(int page) => _pictures.GetValueOrDefault(page);
+
+    /// <summary>The line being drawn, while there is one.</summary>
+    public LineRenderer? LiveLine => _line;
+
+    private static LinePicture NewPicture()
+    {
+        var picture = new SceneObject("CrayonPicture").AddComponent<LinePicture>();
+        picture.sortingLayerName = SortingLayers.DefaultName;
+        picture.sortingOrder = 3;
+        return picture;
+    }
+
+    /// <summary>Draws a shown page's picture anew from its lines (one was taken away).</summary>
+    private void Repaint(int page)
+    {
+        if (!_pictures.TryGetValue(page, out var picture)) return;
+        picture.Clear();
+        foreach (var s in Drawing(page).Strokes) AddToPicture(picture, s);
+    }
+
+    private void AddToPicture(LinePicture picture, CrayonStroke stroke)
+    {
+        _scratch.Clear();
+        SmoothStroke.Build(stroke.Points, _scratch);
+        picture.AddLine(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_scratch), LineWidth, ColourOf(stroke));
+    }
+
+    private static Color ColourOf(CrayonStroke stroke) => stroke.Colour >= 0 && stroke.Colour < Colours.Length ? Colours[stroke.Colour] : Colours[0];
+
+    /// <summary>The line being drawn, over the pictures (made later, in the same order).</summary>
+    private void DrawLive(CrayonStroke stroke)
     {
         var line = new SceneObject("CrayonLine").AddComponent<LineRenderer>();
         line.sortingLayerName = SortingLayers.DefaultName;
         line.sortingOrder = 3;
         line.width = LineWidth;
-        line.color = stroke.Colour >= 0 && stroke.Colour < Colours.Length ? Colours[stroke.Colour] : Colours[0];
-        var points = new Vector3[stroke.Points.Count];
-        for (var i = 0; i < points.Length; i++) points[i] = new Vector3(stroke.Points[i], 0f);
-        line.SetPositions(points);
-        _lines[stroke] = line;
-    }
-
-    private static void AddPosition(LineRenderer line, Vector2 world)
-    {
-        var n = line.positionCount;
-        line.positionCount = n + 1;
-        line.SetPosition(n, new Vector3(world, 0f));
-    }
-
-    private void Forget(CrayonStroke stroke)
-    {
-        if (_lines.Remove(stroke, out var line)) Destroy(line.sceneObject);
+        line.color = ColourOf(stroke);
+        SmoothStroke.Rebuild(line, stroke.Points);
+        _line = line;
     }
 }

@@ -28,6 +28,19 @@ public sealed class PageDrawing
 
     public bool IsFull => PointCount >= MaxPoints;
 
+    /// <summary>A copy that shares nothing that can change with this drawing.</summary>
+    public PageDrawing Copy()
+    {
+        var copy = new PageDrawing();
+        foreach (var s in Strokes)
+        {
+            var stroke = new CrayonStroke(s.Colour);
+            stroke.Points.AddRange(s.Points);
+            copy.Strokes.Add(stroke);
+        }
+        return copy;
+    }
+
     /// <summary>"colour:x,y,x,y…" per stroke, strokes joined by ";".</summary>
     public string Encode()
     {

@@ -6,14 +6,12 @@ namespace KivUtils.Scenes.Workbook;
 
 /// <summary>
 /// The hover preview's manners. The hovered area is outlined at once; the magnified picture waits until the pointer
-/// has rested on the area for a moment (a pointer passing by shows nothing), then appears beside the area on the side
-/// away from it, as large as fits there up to <see cref="MaxMagnification"/> times the area, so it covers neither the
-/// pointer nor the area it magnifies.
+/// has rested on the area for a moment (a pointer passing by shows nothing), then appears where
+/// <see cref="PreviewLayout"/> puts it: over the facing page, covering neither the pointer nor the area it magnifies.
 /// </summary>
 public sealed class PreviewPlacement : Behaviour
 {
     public const float RestSeconds = 0.4f;
-    public const float MaxMagnification = 1.6f;
 
     /// <summary>A pointer moving less than this many window pixels a frame counts as resting.</summary>
     public const float StillPixels = 3f;
@@ -24,10 +22,16 @@ public sealed class PreviewPlacement : Behaviour
     public LineRenderer? outline;
 
     /// <summary>The frame's border around the picture, on each side, in world units.</summary>
-    public Vector2 padding = new(0.25f, 0.225f);
+    public Vector2 padding = PreviewLayout.FramePadding;
 
     /// <summary>Room kept between the preview and the area, and between the preview and the screen's edge.</summary>
-    public float gap = 0.15f;
+    public float gap = PreviewLayout.Gap;
+
+    /// <summary>World width of one printed page.</summary>
+    public float pageWidth = 7f;
+
+    /// <summary>An interface element drawn above the book that the preview must not slip under (the page box), while it shows.</summary>
+    public RectTransform? keepClear;
 
     private SpriteRenderer? _frame;
     private Component? _target;
@@ -63,31 +67,30 @@ public sealed class PreviewPlacement : Behaviour
         var area = hit?.GetComponent<BoxCollider2D>() is { } box ? new Rect(hit.transform.position.X - box.size.X / 2f,
             hit.transform.position.Y - box.size.Y / 2f, box.size.X, box.size.Y) : (Rect?)null;
         Outline(area);
-        var show = area != null && _rested >= RestSeconds && image?.sprite != null;
+        var spot = area is { } a && _rested >= RestSeconds && image?.sprite is { } sprite ? Plan(a, sprite) : null;
+        var show = spot != null;
         if (_frame != null) _frame.enabled = show;
         if (image != null) image.enabled = show;
-        Magnification = show ? Place(area!.Value) : 0f;
+        Magnification = spot?.Magnification ?? 0f;
+        if (spot is not { } s) return;
+        image!.size = s.Picture;
+        if (_frame != null) _frame.size = s.Frame;
+        transform.position = new Vector3(s.Centre, 0f);
     }
 
-    /// <summary>Sizes and places the preview beside <paramref name="area"/>; answers the magnification it got.</summary>
-    private float Place(Rect area)
+    private PreviewSpot? Plan(Rect area, Sprite sprite)
     {
-        var view = SceneParts.ViewSize / 2f;
-        var onRight = area.x + area.width / 2f > 0f;
-        // The room on the far side of the area, from the area's edge to the screen's.
-        var roomX = (onRight ? area.x + view.X : view.X - (area.x + area.width)) - 2f * gap - 2f * padding.X;
-        var roomY = 2f * view.Y - 2f * gap - 2f * padding.Y;
-        var k = MathF.Max(1f, MathF.Min(MaxMagnification, MathF.Min(roomX / area.width, roomY / area.height)));
-        var picture = FitInBox.Fitted(image!.sprite!.size, new Vector2(area.width, area.height) * k);
-        image.size = picture;
-        var frameSize = picture + 2f * padding;
-        if (_frame != null) _frame.size = frameSize;
-        var x = onRight ? area.x - gap - frameSize.X / 2f : area.x + area.width + gap + frameSize.X / 2f;
-        x = Math.Clamp(x, -view.X + frameSize.X / 2f, view.X - frameSize.X / 2f);
-        var y = Math.Clamp(area.y + area.height / 2f, -view.Y + frameSize.Y / 2f + gap, view.Y - frameSize.Y / 2f - gap);
-        transform.position = new Vector3(x, y, 0f);
-        // An area's picture has the area's shape; of one that has not, the side that fills the box tells the scale.
-        return MathF.Max(picture.X / area.width, picture.Y / area.height);
+        var cam = Camera.main;
+        if (cam == null) return null;
+        var world = cam.ScreenToWorldPoint(Input.mousePosition);
+        var pointer = new Vector2(world.X, world.Y);
+        if (keepClear is not { sceneObject.activeInHierarchy: true })
+            return PreviewLayout.Plan(area, pointer, sprite.size, SceneParts.ViewSize, padding, gap, pageWidth);
+        var screen = keepClear.GetScreenRect();
+        var a = cam.ScreenToWorldPoint(new Vector3(screen.xMin, screen.yMin, 0f));
+        var b = cam.ScreenToWorldPoint(new Vector3(screen.xMax, screen.yMax, 0f));
+        var box = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        return PreviewLayout.Plan(area, pointer, sprite.size, SceneParts.ViewSize, padding, gap, pageWidth, box);
     }
 
     /// <summary>A rounded outline around the hovered area: a closed line, so no picture is made for each size of area.</summary>

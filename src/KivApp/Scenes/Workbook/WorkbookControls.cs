@@ -1,4 +1,5 @@
 using KivEngine;
+using KivUtils.Interface;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.VirtualRevista;
 using KivUtils.Scenes.Skin;
@@ -13,7 +14,7 @@ namespace KivUtils.Scenes.Workbook;
 public sealed class WorkbookControls : Behaviour
 {
     public VirtualRevista? revista;
-    public SceneBackButton? back;
+    public ExitButton? back;
     public CrayonBoard? crayons;
 
     private bool _wasEditing;

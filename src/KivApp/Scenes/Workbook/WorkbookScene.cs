@@ -28,7 +28,7 @@ public static class WorkbookScene
     private static readonly Color ButtonBlue = new(0.3f, 0.6f, 0.95f);
 
     /// <summary>Centre of the button columns beside the spread.</summary>
-    public const float ColumnX = 7.95f;
+    public const float ColumnX = 7.75f;
 
     /// <summary>The opening of the detail view's frame (13.6 by 9.75 with its rim): the picture fills it up to the rim.</summary>
     public static readonly Vector2 DetailPictureBox = new(12.75f, 8.9f);
@@ -100,7 +100,7 @@ public static class WorkbookScene
 
         // On the viewer, which stays active: the pictures drawn in code go with the scene.
         var textures = viewerObject.AddComponent<TextureKeeper>();
-        BuildPreview(revista);
+        BuildPreview(revista, 7f * (100f / data.PixelsPerUnit));
         BuildDetail(revista, textures);
         BuildContents(revista, data);
 
@@ -111,6 +111,7 @@ public static class WorkbookScene
         revista.nextChapterBtns = [SideButton("NextChapter", "Buttons/next_chapter", new Vector3(ColumnX, -2.45f, 0f), 1.35f)];
         var games = SceneParts.Button("GamesButton", "Menu/jocuri", new Vector2(1.6f, 1.33f), new Vector3(ColumnX, 4.1f, 0f), ButtonBlue, "ui5");
         HoverAnnouncer.Name(games.sceneObject, NameClips.Games);
+        PictureLabels.OnSmallCard(games.sceneObject, new Vector2(1.6f, 1.33f), LanguageProvider.Text(MainScreenTexts.Games), new Color(0.12f, 0.14f, 0.3f));
         games.sceneObject.AddComponent<SceneBackButton>(b =>
         {
             b.targets = [GameMenuScene.Name];
@@ -119,6 +120,7 @@ public static class WorkbookScene
         revista.pageNumberField = PageField();
         // The field is drawn above the world: it steps aside while the contents lie over the book.
         var fieldHolder = revista.pageNumberField.transform.parent!.sceneObject;
+        revista.previewFrame!.GetComponent<PreviewPlacement>()!.keepClear = revista.pageNumberField.GetComponent<RectTransform>();
         revista.ContentHandler += open => fieldHolder.SetActive(!open);
         // Under the detail view the field is off too: a typed page must not turn the book behind the picture.
         revista.DetailedViewEnabled += open => fieldHolder.SetActive(!open && !revista.IsContentOpen);
@@ -160,6 +162,7 @@ public static class WorkbookScene
             c.back = backExit;
         });
         KeyboardHighlight.Create().arrowKeysMove = false;
+        if (Authoring.AreaAuthoring.Enabled) Authoring.AreaAuthoringScene.Attach(revista, data, back, games.sceneObject);
     }
 
     /// <summary>A printed play button: the game's introduction, then the game; a game the app lacks leaves the picture to open.</summary>
@@ -181,7 +184,7 @@ public static class WorkbookScene
         return r;
     }
 
-    private static void BuildPreview(VirtualRevista revista)
+    private static void BuildPreview(VirtualRevista revista, float pageWidth)
     {
         // Above the side buttons it may lie over, below the contents and the detail view (which switch it off).
         var frame = SceneParts.Picture("PreviewFrame", "Ui/preview_frame", new Vector2(6.6f, 4.7f), Color.white, "ui6", 10);
@@ -197,6 +200,7 @@ public static class WorkbookScene
         {
             p.image = image;
             p.outline = outline;
+            p.pageWidth = pageWidth;
         });
         revista.previewFrame = frame.sceneObject;
         revista.previewImage = image;
@@ -232,7 +236,8 @@ public static class WorkbookScene
             if (type == MouseEventType.CLICK) revista.CloseContent();
         };
         SceneParts.Picture("Panel", "Ui/overlay", new Vector2(10.5f, 9.2f), Paper, "ui6", 1, panel.transform);
-        var title = SceneParts.Label("Title", LanguageProvider.Text(WorkbookTexts.Contents), 9f, new Vector3(0f, 3.6f, 0f), 8f, "ui7", Ink,
+        // Clear of the panel's dashed rim above and of the first entry below.
+        var title = SceneParts.Label("Title", LanguageProvider.Text(WorkbookTexts.Contents), 8f, new Vector3(0f, 3.4f, 0f), 8f, "ui7", Ink,
             panel.transform);
         title.sortingOrder = 2;
 

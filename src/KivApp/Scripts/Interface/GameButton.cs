@@ -2,6 +2,7 @@ using System.Globalization;
 using KivEngine;
 using KivUtils.Events;
 using KivUtils.Interface.Events;
+using KivUtils.Interface.InputRouting;
 using KivUtils.Interface.Navigation;
 using KivUtils.Interface.Video;
 using KivUtils.Scenes.Workbook;
@@ -23,6 +24,8 @@ public class GameButton : Behaviour
     public MouseEventSystem? mouseEventSystem;
 
     private Button? _uiButton;
+    private KeyboardHighlight? _highlight;
+    private IKeyboardFocusable? _focusable;
 
     /// <summary>The introduction video of game <paramref name="number"/>.</summary>
     public static string IntroMovieOf(int number) => "c3i" + number.ToString(CultureInfo.InvariantCulture) + ".mp4";
@@ -39,10 +42,24 @@ public class GameButton : Behaviour
             mouseEventSystem.MouseEvent += Handle;
             if (transform.childCount > 0) overTarget = transform.GetChild(0).sceneObject;
             else Log.Error(NoChildrenMessage);
+            _highlight = SceneObject.FindFirstComponent<KeyboardHighlight>();
+            _focusable = GetComponent<IKeyboardFocusable>();
             return;
         }
         _uiButton = GetComponent<Button>();
         _uiButton?.onClick.AddListener(OpenGame);
+    }
+
+    /// <summary>
+    /// One card is lit at a time: the one the keyboard's highlight rests on, else the one under the pointer. A card the
+    /// pointer happens to rest on does not stay lit beside the keyboard's.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (overTarget == null || mouseEventSystem == null) return;
+        var focused = _highlight?.Focused;
+        var lit = focused != null ? ReferenceEquals(focused, _focusable) : ReferenceEquals(MouseEventProccessor.Instance.lastHit, mouseEventSystem);
+        if (overTarget.activeSelf != lit) overTarget.SetActive(lit);
     }
 
     protected override void OnDestroy()
@@ -55,12 +72,6 @@ public class GameButton : Behaviour
     {
         switch (type)
         {
-            case MouseEventType.ENTER:
-                overTarget?.SetActive(true);
-                break;
-            case MouseEventType.EXIT:
-                overTarget?.SetActive(false);
-                break;
             case MouseEventType.CLICK:
                 OpenGame();
                 break;

@@ -96,12 +96,16 @@ internal sealed class TextLayout
     // Where lines may break. The no-break space (U+00A0) is deliberately not one.
     private static bool IsSpace(int cp) => cp is ' ' or 0x2009;
 
+    // A word too long for a line (a folder's path) breaks after one of these before it breaks anywhere inside.
+    private static bool BreaksAfter(int cp) => cp is '/' or '\\' or 0x200B;
+
     private void BreakLines(float maxWidth)
     {
         var n = _chars.Count;
         var lineStart = 0;
         var width = 0f;
         var lastSpace = -1;
+        var lastSeparator = -1;
         for (var i = 0; i < n; i++)
         {
             var cp = _chars[i].codepoint;
@@ -111,6 +115,7 @@ internal sealed class TextLayout
                 lineStart = i + 1;
                 width = 0;
                 lastSpace = -1;
+                lastSeparator = -1;
                 continue;
             }
             var adv = _advances[i];
@@ -121,6 +126,12 @@ internal sealed class TextLayout
                     EmitLine(lineStart, lastSpace, paragraphEnd: false, lastSpace);
                     lineStart = lastSpace + 1;
                 }
+                else if (lastSeparator >= lineStart)
+                {
+                    // One word wider than the line, with separators in it: after the last that fits.
+                    EmitLine(lineStart, lastSeparator + 1, paragraphEnd: false, lastSeparator);
+                    lineStart = lastSeparator + 1;
+                }
                 else
                 {
                     // One word wider than the line: break inside it.
@@ -129,10 +140,16 @@ internal sealed class TextLayout
                 }
                 while (lineStart < i && IsSpace(_chars[lineStart].codepoint)) lineStart++;
                 width = 0;
-                for (var k = lineStart; k < i; k++) width += _advances[k];
                 lastSpace = -1;
+                lastSeparator = -1;
+                for (var k = lineStart; k < i; k++)
+                {
+                    width += _advances[k];
+                    if (BreaksAfter(_chars[k].codepoint)) lastSeparator = k;
+                }
             }
             if (IsSpace(cp)) lastSpace = i;
+            else if (BreaksAfter(cp)) lastSeparator = i;
             width += adv;
         }
         EmitLine(lineStart, n, paragraphEnd: true, Math.Max(0, n - 1));

@@ -15,7 +15,7 @@ public static partial class GameArt
 
     private static void Target(SKCanvas c)
     {
-        using (var shadow = Shapes.Shadow(12, 60)) c.DrawCircle(200, 208, 186, shadow);
+        Shapes.DropShadowOval(c, SKRect.Create(14, 14, 372, 372), 12, 8);
         SKColor[] rings = [SKColors.White, Palette.Get("red"), SKColors.White, Palette.Get("red"), Palette.Get("sun")];
         for (var i = 0; i < rings.Length; i++)
         {

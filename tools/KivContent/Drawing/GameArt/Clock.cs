@@ -23,7 +23,7 @@ public static partial class GameArt
     private static void ClockFace(SKCanvas c, int? hour)
     {
         var center = new SKPoint(256, 256);
-        using (var shadow = Shapes.Shadow(12, 60)) c.DrawCircle(256, 266, 240, shadow);
+        Shapes.DropShadowOval(c, SKRect.Create(16, 16, 480, 480), 12, 10);
         using (var rim = Shapes.Fill(Palette.Get("sky"))) c.DrawCircle(center, 240, rim);
         using (var face = Shapes.Radial(new SKPoint(220, 200), 260, SKColors.White, new SKColor(0xF1, 0xF3, 0xF5))) c.DrawCircle(center, 208, face);
         using var tick = Shapes.Stroke(new SKColor(0xAD, 0xB5, 0xBD), 6);

@@ -14,13 +14,13 @@ public static partial class GameArt
             yield return new($"Games/crayons/crayon_{color}", 128, 512, color, c => Crayon(c, col));
         }
         yield return new("Games/crayons/slot", 128, 512, "", c => CrayonSlot(c));
-        yield return new("Games/crayons/box", 1100, 620, "", c => CrayonBox(c));
+        yield return new("Games/crayons/box", 1100, 620, "wordless lid", c => CrayonBox(c));
         yield return new("Games/crayons/table", 1920, 420, "", c => Table(c));
     }
 
     private static void Crayon(SKCanvas c, SKColor col)
     {
-        using (var shadow = Shapes.Shadow(6, 50)) c.DrawRoundRect(SKRect.Create(30, 110, 76, 390), 16, 16, shadow);
+        Shapes.DropShadowRoundRect(c, SKRect.Create(30, 110, 76, 390), 16, 6, 0, 50);
         FillPoly(c, new SKColor(0xF3, 0xD9, 0xB1), (64, 14), (100, 120), (28, 120)); // sharpened wood
         FillPoly(c, col, (64, 14), (78, 56), (50, 56)); // coloured point
         var body = SKRect.Create(26, 116, 76, 380);
@@ -47,7 +47,9 @@ public static partial class GameArt
         Shapes.Panel(c, box, 40, Palette.Get("blue"), rim: 10);
         var lid = SKRect.Create(60, 40, 980, 180);
         Shapes.Panel(c, lid, 34, Palette.Get("sun"), rim: 8);
-        TextPainter.Block(c, "CREIOANE", lid, Fonts.Bold, 96, SKColors.White, TextAlign.Center, outline: 5, outlineColor: Palette.Darken(Palette.Get("sun"), 0.35f), middle: true);
+        // No word on the lid: the app speaks two languages, a picture only one.
+        using (var dot = Shapes.Fill(SKColors.White.WithAlpha(90)))
+            for (var x = lid.Left + 90; x < lid.Right - 60; x += 110) c.DrawCircle(x, lid.MidY, 22, dot);
         using var stripe = Shapes.Fill(SKColors.White.WithAlpha(60));
         for (var x = 90f; x < 1040; x += 120) c.DrawRoundRect(SKRect.Create(x, 400, 60, 170), 24, 24, stripe);
     }

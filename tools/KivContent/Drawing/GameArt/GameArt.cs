@@ -26,14 +26,15 @@ public static partial class GameArt
         {
             var letter = kind.Rule!.Letter;
             var upper = letter.ToUpperInvariant();
-            yield return new($"Games/answer/has_{letter}", 440, 200, upper + " whole-shadow", c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("leaf"), $"Are {upper}", "tick"));
-            yield return new($"Games/answer/not_{letter}", 440, 200, upper + " whole-shadow", c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("coral"), $"Nu are {upper}", "cross"));
+            // The tick or the cross and the letter say it in either language; the button's spoken name says the rest.
+            yield return new($"Games/answer/has_{letter}", 440, 200, upper + " whole-shadow letter-only", c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("leaf"), upper, "tick"));
+            yield return new($"Games/answer/not_{letter}", 440, 200, upper + " whole-shadow letter-only", c => Widgets.Pill(c, SKRect.Create(0, 0, 440, 200), Palette.Get("coral"), upper, "cross"));
         }
         yield return new("Games/answer/highlight", 480, 240, "", c =>
         {
-            using var glow = Shapes.Stroke(new SKColor(0xFF, 0xE0, 0x66, 230), 20);
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9);
-            c.DrawRoundRect(SKRect.Create(24, 30, 432, 180), 85, 85, glow);
+            using var outline = new SKPath();
+            outline.AddRoundRect(SKRect.Create(24, 30, 432, 180), 85, 85);
+            Shapes.Glow(c, outline, new SKColor(0xFF, 0xE0, 0x66, 230), 20, 9);
         });
     }
 

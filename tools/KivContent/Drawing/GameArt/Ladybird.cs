@@ -20,7 +20,7 @@ public static partial class GameArt
     private static void Ladybird(SKCanvas c, int dots, bool withDots)
     {
         var dark = new SKColor(0x2F, 0x2A, 0x3A);
-        using (var shadow = Shapes.Shadow(14, 60)) c.DrawOval(256, 300, 200, 190, shadow);
+        Shapes.DropShadowOval(c, SKRect.Create(56, 110, 400, 380), 14, 0);
         using (var head = Shapes.Fill(dark)) c.DrawCircle(256, 110, 90, head);
         using (var eye = Shapes.Fill(SKColors.White)) { c.DrawCircle(220, 80, 18, eye); c.DrawCircle(292, 80, 18, eye); }
         using (var leg = Shapes.Stroke(dark, 14))
@@ -55,7 +55,7 @@ public static partial class GameArt
         path.CubicTo(200, 20, 700, 20, 860, 260);
         path.CubicTo(700, 500, 200, 500, 40, 260);
         path.Close();
-        using (var shadow = Shapes.Shadow(14, 50)) { c.Save(); c.Translate(0, 10); c.DrawPath(path, shadow); c.Restore(); }
+        Shapes.DropShadow(c, path, 14, 10, 50);
         using (var fill = Shapes.Gradient(SKRect.Create(0, 40, 900, 440), new SKColor(0x8C, 0xE9, 0x9A), new SKColor(0x2F, 0x9E, 0x44))) c.DrawPath(path, fill);
         // The veins stay inside the leaf, a little short of its edge, as on a real one.
         using var vein = Shapes.Stroke(new SKColor(0xD3, 0xF9, 0xD8), 8);

@@ -18,7 +18,7 @@ public static partial class GameArt
     {
         c.Save();
         c.RotateDegrees(tilt, 300, 300);
-        using (var shadow = Shapes.Shadow(14, 60)) c.DrawRoundRect(SKRect.Create(130, 150, 270, 320), 90, 90, shadow);
+        Shapes.DropShadowRoundRect(c, SKRect.Create(130, 150, 270, 320), 90, 14, 0);
         using var body = new SKPath();
         body.MoveTo(150, 130);
         body.LineTo(360, 130);

@@ -16,9 +16,9 @@ public static partial class GameArt
         }
         yield return new("Games/paint/highlight", 260, 260, "", c =>
         {
-            using var glow = Shapes.Stroke(SKColors.White.WithAlpha(240), 16);
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
-            c.DrawCircle(130, 130, 104, glow);
+            using var ring = new SKPath();
+            ring.AddCircle(130, 130, 104);
+            Shapes.Glow(c, ring, SKColors.White.WithAlpha(240), 16, 7);
         });
         yield return new("Games/bubble/empty", 256, 256, "", c => InterfaceArt.Bubble(c, SKRect.Create(0, 0, 256, 256), null));
         // The two sides under the paint pots: a child who cannot read tells "yes" from "no" by the tick and the cross.
@@ -30,7 +30,7 @@ public static partial class GameArt
     {
         using (var band = Shapes.Fill(col.WithAlpha(70))) c.DrawRoundRect(SKRect.Create(14, 150, 232, 696), 60, 60, band);
         using (var edge = Shapes.Stroke(col.WithAlpha(200), 8)) c.DrawRoundRect(SKRect.Create(14, 150, 232, 696), 60, 60, edge);
-        using (var shadow = Shapes.Shadow(8, 60)) c.DrawCircle(130, 84, 66, shadow);
+        Shapes.DropShadowOval(c, SKRect.Create(64, 12, 132, 132), 8, 6);
         using (var disc = Shapes.Fill(col)) c.DrawCircle(130, 78, 66, disc);
         using (var rim = Shapes.Stroke(SKColors.White, 8)) c.DrawCircle(130, 78, 66, rim);
         Icons.Draw(c, icon, SKRect.Create(80, 28, 100, 100), SKColors.White);
@@ -50,7 +50,7 @@ public static partial class GameArt
         path.MoveTo(Mid(pts[n - 1], pts[0]));
         for (var i = 0; i < n; i++) path.QuadTo(pts[i], Mid(pts[i], pts[(i + 1) % n]));
         path.Close();
-        using (var shadow = Shapes.Shadow(8, 60)) { c.Save(); c.Translate(0, 8); c.DrawPath(path, shadow); c.Restore(); }
+        Shapes.DropShadow(c, path, 8, 8);
         using (var rim = Shapes.Stroke(SKColors.White, 12)) c.DrawPath(path, rim);
         using (var fill = Shapes.Radial(new SKPoint(90, 80), 150, Palette.Lighten(col, 0.25f), col)) c.DrawPath(path, fill);
         using var shine = Shapes.Fill(SKColors.White.WithAlpha(140));

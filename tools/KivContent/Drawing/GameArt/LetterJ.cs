@@ -13,7 +13,7 @@ public static partial class GameArt
     private static void TopHat(SKCanvas c)
     {
         var black = new SKColor(0x34, 0x3A, 0x40);
-        using (var shadow = Shapes.Shadow(12, 60)) c.DrawOval(200, 330, 180, 40, shadow);
+        Shapes.DropShadowOval(c, SKRect.Create(20, 276, 360, 80), 12, 14);
         using (var brim = Shapes.Fill(black)) c.DrawOval(200, 316, 180, 42, brim);
         using (var crown = Shapes.Gradient(SKRect.Create(90, 60, 220, 260), Palette.Lighten(black, 0.25f), black)) c.DrawRoundRect(SKRect.Create(90, 60, 220, 260), 30, 30, crown);
         using (var band = Shapes.Fill(Palette.Get("red"))) c.DrawRect(90, 240, 220, 46, band);

@@ -41,7 +41,7 @@ public static partial class GameArt
         path.CubicTo(240, 600, 40, 470, 30, 250);
         path.CubicTo(20, 60, 300, 20, 500, 120);
         path.Close();
-        using (var shadow = Shapes.Shadow(16, 70)) { c.Save(); c.Translate(0, 14); c.DrawPath(path, shadow); c.Restore(); }
+        Shapes.DropShadow(c, path, 16, 14, 70);
         var (top, bottom) = MaskGradient(ground);
         using (var fill = Shapes.Gradient(SKRect.Create(0, 40, 1000, 560), top, bottom)) c.DrawPath(path, fill);
         using (var rim = Shapes.Stroke(new SKColor(0xFF, 0xD4, 0x3B), 14)) c.DrawPath(path, rim);

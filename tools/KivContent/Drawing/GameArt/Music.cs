@@ -13,7 +13,7 @@ public static partial class GameArt
 
     private static void Pedestal(SKCanvas c)
     {
-        using (var shadow = Shapes.Shadow(10, 60)) c.DrawOval(160, 160, 140, 30, shadow);
+        Shapes.DropShadowOval(c, SKRect.Create(20, 130, 280, 60), 10, 0);
         using (var side = Shapes.Gradient(SKRect.Create(20, 80, 280, 90), Palette.Get("grape"), Palette.Darken(Palette.Get("grape"), 0.25f)))
             c.DrawRoundRect(SKRect.Create(20, 80, 280, 90), 30, 30, side);
         using var top = Shapes.Fill(Palette.Lighten(Palette.Get("grape"), 0.35f));

@@ -16,7 +16,7 @@ public static partial class GameArt
 
     private static void Truck(SKCanvas c)
     {
-        using (var shadow = Shapes.Shadow(12, 60)) c.DrawRoundRect(SKRect.Create(40, 380, 1020, 60), 30, 30, shadow);
+        Shapes.DropShadowRoundRect(c, SKRect.Create(40, 380, 1020, 60), 30, 12, 0);
         Shapes.Panel(c, SKRect.Create(30, 60, 700, 370), 40, new SKColor(0xFF, 0x92, 0x2B), rim: 10);
         Shapes.Panel(c, SKRect.Create(740, 160, 330, 270), 60, Palette.Get("sky"), rim: 10);
         using (var glass = Shapes.Gradient(SKRect.Create(790, 190, 220, 110), new SKColor(0xE7, 0xF5, 0xFF), new SKColor(0xA5, 0xD8, 0xFF)))

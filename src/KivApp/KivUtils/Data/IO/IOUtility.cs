@@ -4,11 +4,15 @@ namespace KivUtils.Data.IO;
 
 /// <summary>
 /// Temporary files in the persistent data folder, all named "kiv_tmp...": copies of videos taken out of the
-/// package, and the free space they may use.
+/// package, and the free space they may use. Each process names its own after its id ("kiv_tmp_1234.mp4"): two copies
+/// of the app on one data folder must not overwrite or delete each other's video while it plays.
 /// </summary>
 public static class IOUtility
 {
     public const string TempPrefix = "kiv_tmp";
+
+    /// <summary>The start of this process's temporary files' names.</summary>
+    public static string OwnPrefix => TempPrefix + "_" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
     private const int ChunkSize = 1_048_576;
     private const int MaxCandidates = 50;
     private static readonly TimeSpan CopyTimeOut = TimeSpan.FromSeconds(10);
@@ -38,7 +42,7 @@ public static class IOUtility
             Log.Error("Could not create the folder for temporary files " + Application.persistentDataPath + ": " + ex.Message);
             return null;
         }
-        var candidate = Path.Combine(folder, TempPrefix + "." + extension);
+        var candidate = Path.Combine(folder, OwnPrefix + "." + extension);
         for (var failures = 0; File.Exists(candidate);)
         {
             try
@@ -51,7 +55,7 @@ public static class IOUtility
                 Log.Error("Could not delete old temp....");
             }
             if (failures >= MaxCandidates - 1) return null;
-            candidate = Path.Combine(folder, string.Format(System.Globalization.CultureInfo.InvariantCulture, TempPrefix + "{0}+.{1}", failures, extension));
+            candidate = Path.Combine(folder, string.Format(System.Globalization.CultureInfo.InvariantCulture, OwnPrefix + "-{0}.{1}", failures, extension));
             failures++;
         }
         return candidate;
@@ -86,7 +90,10 @@ public static class IOUtility
         return path;
     }
 
-    /// <summary>Deletes every temporary file; true when every deletion succeeded. <paramref name="canClean"/> false does nothing.</summary>
+    /// <summary>
+    /// Deletes this process's temporary files, and those left behind by a process that is no longer running; true when
+    /// every deletion succeeded. <paramref name="canClean"/> false does nothing.
+    /// </summary>
     public static bool CleanTempFiles(bool canClean)
     {
         if (!canClean) return true;
@@ -104,6 +111,7 @@ public static class IOUtility
         }
         foreach (var file in files)
         {
+            if (!IsOwnOrLeftOver(Path.GetFileName(file))) continue;
             try
             {
                 File.Delete(file);
@@ -114,6 +122,29 @@ public static class IOUtility
             }
         }
         return all;
+    }
+
+    /// <summary>Ours, or another process's that has ended (or of a name no running process gives).</summary>
+    internal static bool IsOwnOrLeftOver(string fileName)
+    {
+        if (fileName.StartsWith(OwnPrefix + ".", StringComparison.Ordinal) || fileName.StartsWith(OwnPrefix + "-", StringComparison.Ordinal)) return true;
+        var rest = fileName.Length > TempPrefix.Length + 1 && fileName[TempPrefix.Length] == '_' ? fileName[(TempPrefix.Length + 1)..] : string.Empty;
+        var digits = new string(rest.TakeWhile(char.IsAsciiDigit).ToArray());
+        if (!int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)) return true;
+        return !IsRunning(pid);
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     /// <summary>The free-space query the video copy asks; tests replace it to stand in for a full disk.</summary>

@@ -185,6 +185,17 @@ public sealed class KeyboardHighlight : Behaviour
             Focus(NamedFirst() ?? all[0]);
             return;
         }
+        var best = Nearest(all, from, direction, inCone: true) ?? Nearest(all, from, direction, inCone: false);
+        if (best != null) Focus(best);
+    }
+
+    /// <summary>
+    /// The button the arrow leads to. Within 45° of the arrow the nearest wins, side steps counted as far as steps
+    /// ahead: Down from a corner button lands on the next row, not on the corner button far below it. Outside that
+    /// cone (nothing within it), the button straight ahead beats a nearer one far off to the side.
+    /// </summary>
+    private static IKeyboardFocusable? Nearest(List<IKeyboardFocusable> all, IKeyboardFocusable from, Vector2 direction, bool inCone)
+    {
         var origin = from.ScreenCenter;
         IKeyboardFocusable? best = null;
         var bestScore = float.MaxValue;
@@ -195,15 +206,15 @@ public sealed class KeyboardHighlight : Behaviour
             var along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            // The button straight ahead beats a nearer one far off to the side.
-            var score = along + 3f * across;
+            if (inCone && across > along) continue;
+            var score = along + (inCone ? 1f : 3f) * across;
             if (score < bestScore)
             {
                 bestScore = score;
                 best = candidate;
             }
         }
-        if (best != null) Focus(best);
+        return best;
     }
 
     private static List<IKeyboardFocusable> InReadingOrder()

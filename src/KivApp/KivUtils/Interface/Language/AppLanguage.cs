@@ -18,6 +18,10 @@ public static class AppLanguage
 
     public static bool IsEnglish => LanguageProvider.currentLanguage is EnglishLanguageProvider;
 
+    /// <summary>The language the command line asks for this run ("--language"), over the stored one; null when none.</summary>
+    [KivEngine.ProcessWide("a setting of the run, made before its first engine")]
+    public static string? ForRun;
+
     /// <summary>The language of the system's locale: the first of LC_ALL, LC_MESSAGES and LANG that is set.</summary>
     public static string FromLocale()
     {
@@ -28,6 +32,11 @@ public static class AppLanguage
     /// <summary>Puts the stored language (or the locale's, when none is stored) in use.</summary>
     public static void Apply(ISettings? settings)
     {
+        if (ForRun is English or Romanian)
+        {
+            Use(ForRun);
+            return;
+        }
         // Only a stored choice is read: the settings warn about a custom setting never stored.
         var language = settings is not Data.SaveDataManager { } manager || manager.HasCustom(SettingName)
             ? Stored(settings)
@@ -42,6 +51,8 @@ public static class AppLanguage
     public static void Switch(ISettings? settings)
     {
         var next = IsEnglish ? Romanian : English;
+        // A parent's choice outlasts the command line's for the rest of the run too.
+        ForRun = null;
         settings?.SetCustom(SettingName, next);
         Use(next);
     }

@@ -13,6 +13,7 @@ public static class ChapterTexts
     public const string Next = "CHAPTER_NEXT";
     public const string Restart = "GAME_CONTROL_RESTART";
     public const string Continue = "GAME_CONTROL_CONTINUE";
+    public const string GoOn = "GAME_CONTROL_GO_ON";
 
     public static readonly IReadOnlyList<LanguageRow> Rows =
     [
@@ -26,5 +27,6 @@ public static class ChapterTexts
         new(Next, "The next chapter", "Capitolul următor"),
         new(Restart, "Play the game again", "Joacă din nou"),
         new(Continue, "Back to the chapter", "Înapoi la capitol"),
+        new(GoOn, "Go on", "Mai departe"),
     ];
 }

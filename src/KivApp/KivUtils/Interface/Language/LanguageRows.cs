@@ -12,8 +12,16 @@ public static class LanguageRows
         .Concat(ChapterTexts.Rows)
         .Concat(ReachTexts.Rows)
         .Concat(WorkbookTexts.Rows)
+        .Concat(AreaAuthoringTexts.Rows)
         .Concat(MenuTexts.Rows)
         .Concat(NoticeTexts.Rows)
         .Concat(ProfileTexts.Rows)
         .Concat(ParentCornerTexts.Rows);
+
+    /// <summary>
+    /// A Romanian text that came with the pack (the loading screen's) in the language the app speaks, when the tables
+    /// hold it; any other text as it is.
+    /// </summary>
+    public static string InCurrentLanguage(string romanian) =>
+        All.FirstOrDefault(r => r.Romanian == romanian) is { Key.Length: > 0 } row ? LanguageProvider.Text(row.Key) : romanian;
 }

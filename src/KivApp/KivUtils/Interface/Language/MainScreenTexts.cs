@@ -8,6 +8,10 @@ public static class MainScreenTexts
     public const string Games = "MAIN_GAMES";
     public const string Intro = "MAIN_INTRO";
     public const string Workbook = "MAIN_WORKBOOK";
+    public const string SongsLine = "MAIN_SONGS_LINE";
+    public const string GamesLine = "MAIN_GAMES_LINE";
+    public const string IntroLine = "MAIN_INTRO_LINE";
+    public const string WorkbookLine = "MAIN_WORKBOOK_LINE";
     public const string Settings = "MAIN_SETTINGS";
     public const string Contents = "MAIN_CONTENTS";
     public const string WebSite = "MAIN_WEB_SITE";
@@ -28,6 +32,11 @@ public static class MainScreenTexts
         new(Games, "Games", "Jocuri"),
         new(Intro, "Bubu's story", "Povestea lui Bubu"),
         new(Workbook, "Workbook", "Caietul"),
+        // The line under a card's title.
+        new(SongsLine, "Sing with us", "Cântă cu noi"),
+        new(GamesLine, "Play and learn", "Joacă și învață"),
+        new(IntroLine, "Watch it", "Privește"),
+        new(WorkbookLine, "Turn the pages", "Răsfoiește paginile"),
         new(Settings, "Settings", "Setări"),
         new(Contents, "Contents", "Cuprins"),
         new(WebSite, "Our web site", "Site-ul nostru"),

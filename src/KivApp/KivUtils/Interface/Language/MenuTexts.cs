@@ -1,6 +1,6 @@
 namespace KivUtils.Interface;
 
-/// <summary>The texts of the difficulty choice, the grade after a star-rated game and the song player.</summary>
+/// <summary>The texts of the difficulty choice, the grade after a star-rated game, the song player and the menus' way back.</summary>
 public static class MenuTexts
 {
     public const string DifficultyHeading = "DIFFICULTY_TITLE";
@@ -8,6 +8,7 @@ public static class MenuTexts
     public const string DifficultyHard = "DIFFICULTY_HARD";
     private const string OutroStarsPrefix = "OUTRO_STARS_";
     public const string SongsHeading = "SONGS_TITLE";
+    public const string Back = "MENU_BACK";
 
     /// <summary>The outro's words for the stars a game earned, 0 to 3: a lost game hears "try again", not "well done".</summary>
     public static string OutroStars(int stars) => OutroStarsPrefix + Math.Clamp(stars, 0, 3).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -22,5 +23,6 @@ public static class MenuTexts
         new(OutroStarsPrefix + "2", "Very good!", "Foarte bine!"),
         new(OutroStarsPrefix + "3", "Well done!", "Bravo!"),
         new(SongsHeading, "Songs", "Cântece"),
+        new(Back, "Back", "Înapoi"),
     ];
 }

@@ -3,8 +3,15 @@ namespace KivUtils.Interface;
 /// <summary>The texts of the overlays: the message box's questions, the settings and the table of contents.</summary>
 public static class OverlayTexts
 {
+    public const string Yes = "MESSAGE_YES";
+    public const string No = "MESSAGE_NO";
+    public const string Ok = "MESSAGE_OK";
+
     public static readonly IReadOnlyList<LanguageRow> Rows =
     [
+        new(Yes, "Yes", "Da"),
+        new(No, "No", "Nu"),
+        new(Ok, "OK", "OK"),
         new("RESOLUTION_KEEP_QUESTION", "Do you want to keep this resolution?", "Dorești să păstrezi această rezoluție?"),
         new("RESOLUTION_REVERT_COUNTDOWN", "In %T% seconds the previous resolution comes back.", "În %T% secunde vei reveni la rezoluția anterioară."),
         new("SETTINGS_TITLE", "Settings", "Setări"),

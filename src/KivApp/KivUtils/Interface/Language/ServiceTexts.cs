@@ -3,8 +3,16 @@ namespace KivUtils.Interface;
 /// <summary>The texts of the video downloads and the desktop updater.</summary>
 public static class ServiceTexts
 {
+    /// <summary>The loading screen's words; the pack's layout ships the Romanian ones (<see cref="LanguageRows.InCurrentLanguage"/>).</summary>
+    public const string LoadingWait = "LOADING_WAIT";
+
+    /// <summary>The loading screen's words for an ordinary change of screen, when nothing is being checked.</summary>
+    public const string LoadingNext = "LOADING_NEXT";
+
     public static readonly IReadOnlyList<LanguageRow> Rows =
     [
+        new(LoadingWait, "Please wait!\nChecking the files...", LoadingScreenTextConfig.DefaultText),
+        new(LoadingNext, "Just a moment...", "Un moment..."),
         new("NO_SPACE", "Not enough free storage space, they will not work. Please restart the app to try again.",
             "Nu ați avut destul spațiu pentru a descărca animațiile, acestea vor fi indisponibile. Vă rugăm să reporniți aplicația pentru a reîncerca."),
         new("VIDEO_ERROR", "An error occurred while downloading the videos, they will not work. Please restart the app to try again.",

@@ -96,8 +96,9 @@ public static class ChildProfiles
         var slot = Enumerable.Range(1, MaxChildren).First(s => all.All(c => c.Slot != s));
         var animal = Animals.First(a => all.All(c => c.Animal != a));
         var child = new ChildProfile(slot, animal, CleanName(name));
-        // A slot used before starts with no results.
-        GameProgress.ClearProfile(child.ScoreProfile);
+        // A slot used before starts with nothing of the child who had it, and a new child sees the introduction once.
+        ChildData.Erase(child.ScoreProfile);
+        File[IntroKey(slot)] = new JSONString(bool.FalseString);
         Write(child);
         return child;
     }
@@ -111,7 +112,7 @@ public static class ChildProfiles
         return true;
     }
 
-    /// <summary>Removes a child and their results; the last child stays (there is always one playing).</summary>
+    /// <summary>Removes a child and all that is kept of them (<see cref="ChildData"/>); the last child stays (there is always one playing).</summary>
     public static bool Remove(int slot)
     {
         var all = All;
@@ -119,13 +120,32 @@ public static class ChildProfiles
         var wasCurrent = Current.Slot == slot;
         File.CurSaveFile.Remove(AnimalKey(slot));
         File.CurSaveFile.Remove(NameKey(slot));
+        File.CurSaveFile.Remove(IntroKey(slot));
         // The first slot is the implicit child when nothing is stored: keep the others stored so they stay.
         foreach (var other in all.Where(c => c.Slot != slot)) Write(other, flush: false);
         File.Flush();
-        GameProgress.ClearProfile(child.ScoreProfile);
-        Log.Info("A child's profile and results were removed.");
+        ChildData.Erase(child.ScoreProfile);
+        Log.Info("A child's profile and everything kept of them were removed.");
         if (wasCurrent) Changed();
         return true;
+    }
+
+    /// <summary>
+    /// Whether the child has seen the introduction the main screen plays once. The first child without an answer of
+    /// their own has the one the settings kept before the app knew of several children.
+    /// </summary>
+    public static bool HasSeenIntro(ChildProfile child)
+    {
+        if (File.HasKey(IntroKey(child.Slot))) return File[IntroKey(child.Slot)].AsBool;
+        return child.Slot == 1 && SettingsFactory.Settings is { playedIntro: true };
+    }
+
+    /// <summary>Keeps that the child has seen the introduction (written at once: a quit during it must not bring it back).</summary>
+    public static void SawIntro(ChildProfile child)
+    {
+        if (HasSeenIntro(child) && File.HasKey(IntroKey(child.Slot))) return;
+        File[IntroKey(child.Slot)] = new JSONString(bool.TrueString);
+        File.Flush();
     }
 
     /// <summary>At most <see cref="MaxNameLength"/> letters as a reader counts them (an emoji or a letter with its accent is one); no line breaks.</summary>
@@ -145,6 +165,8 @@ public static class ChildProfiles
     }
 
     private static string AnimalKey(int slot) => "child" + slot.ToString(CultureInfo.InvariantCulture) + "_animal";
+
+    private static string IntroKey(int slot) => "child" + slot.ToString(CultureInfo.InvariantCulture) + "_intro";
 
     private static string NameKey(int slot) => "child" + slot.ToString(CultureInfo.InvariantCulture) + "_name";
 

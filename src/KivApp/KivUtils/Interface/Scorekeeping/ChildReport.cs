@@ -2,54 +2,79 @@ using System.Globalization;
 
 namespace KivUtils.Interface.Scorekeeping;
 
-/// <summary>One chapter's bar in a parent's chart: how many of its games the child has won.</summary>
-public sealed record ChapterStars(int Chapter, int Won, int Games);
-
-/// <summary>One day's bar in a parent's chart over time: the games the child finished that day.</summary>
-public sealed record DayGames(DateTime Day, int Finished);
+/// <summary>One day in a parent's chart over time: the games the child finished that day and the minutes they played.</summary>
+public sealed record DayGames(DateTime Day, int Finished, int Minutes);
 
 /// <summary>
-/// What the parents' corner shows of one child: won games per chapter, the games finished on each of the last
-/// <see cref="Days"/> days, and the game lost most often.
+/// What the parents' corner shows of one child: the best stars of every game, per chapter and the workbook, the games
+/// finished and the minutes played on each of the last <see cref="Days"/> days, and the game lost most often.
 /// </summary>
 public sealed record ChildReport(IReadOnlyList<ChapterStars> Chapters, IReadOnlyList<DayGames> LastDays, string? HardestGame, int HardestLosses)
 {
     public const int Days = 14;
 
+    /// <summary>The hardest game as a parent reads it: its title, in the language's words when the pack gives it none.</summary>
+    public string? HardestTitle { get; init; }
+
     /// <summary>
-    /// Reads <paramref name="child"/>'s results for the chapters' games (<paramref name="chapterGames"/>, one list of
-    /// game scenes per chapter in order), from the child's own file whoever is playing.
+    /// Reads <paramref name="child"/>'s results for the games of <paramref name="chapters"/> (the chapters' and the
+    /// workbook's, in the chart's order), from the child's own file whoever is playing.
     /// </summary>
-    public static ChildReport For(ChildProfile child, IReadOnlyList<IReadOnlyList<string>> chapterGames) =>
-        GameProgress.ReadFor(child.ScoreProfile, read =>
+    public static ChildReport For(ChildProfile child, IReadOnlyList<ChartChapter> chapters)
+    {
+        var firstDay = GameProgress.Today().Date.AddDays(1 - Days);
+        var played = PlayTime.Seconds(child.ScoreProfile, firstDay, Days);
+        return GameProgress.ReadFor(child.ScoreProfile, read =>
         {
-            var chapters = chapterGames
-                .Select((games, i) => new ChapterStars(i + 1, games.Distinct().Count(g => read.Best(g) > 0f), games.Distinct().Count()))
+            var stars = chapters
+                .Select(c => new ChapterStars(c.Chapter, c.Name, c.Games.DistinctBy(g => g.Scene)
+                    .Select(g => new GameStars(g.Scene, g.Title, StarGrade.Stars(read.Best(g.Scene)), read.Best(g.Scene) > 0f || read.Losses(g.Scene) > 0))
+                    .ToList()))
                 .ToList();
-            var hardest = chapterGames.SelectMany(g => g).Distinct()
-                .Select(g => (game: g, losses: read.Losses(g)))
+            // The first in the chart's order when two were lost as often.
+            var hardest = chapters.SelectMany(c => c.Games).DistinctBy(g => g.Scene)
+                .Select(g => (game: g, losses: read.Losses(g.Scene)))
                 .Where(g => g.losses > 0)
                 .OrderByDescending(g => g.losses)
-                .ThenBy(g => g.game, StringComparer.Ordinal)
                 .FirstOrDefault();
-            var today = GameProgress.Today().Date;
-            var days = Enumerable.Range(0, Days).Select(n => today.AddDays(n - Days + 1)).Select(d => new DayGames(d, read.Finished(d))).ToList();
-            return new ChildReport(chapters, days, hardest.game, hardest.losses);
+            var days = Enumerable.Range(0, Days)
+                .Select(n => new DayGames(firstDay.AddDays(n), read.Finished(firstDay.AddDays(n)), PlayTime.Minutes(played[n])))
+                .ToList();
+            return new ChildReport(stars, days, hardest.game?.Scene, hardest.losses)
+            {
+                HardestTitle = hardest.game is { } game ? TitleAmong(game, chapters) : null,
+            };
         });
+    }
 
-    /// <summary>A game scene as a parent reads it: "Chapter 2, game 5" (from the tables), the scene name when it is no chapter game.</summary>
+    /// <summary>
+    /// A game's own title ("Sunetul G"); with the place added when another game has the same one (a chapter and the
+    /// workbook share some), and only the place when it has none.
+    /// </summary>
+    public static string TitleAmong(ChartGame game, IReadOnlyList<ChartChapter> chapters)
+    {
+        if (game.Title.Length == 0) return GameTitle(game.Scene);
+        var shared = chapters.SelectMany(c => c.Games).Any(g => g.Scene != game.Scene && g.Title == game.Title);
+        return shared ? game.Title + " (" + GameTitle(game.Scene) + ")" : game.Title;
+    }
+
+    /// <summary>Where a game scene is, as a parent reads it: "chapter 2, game 5" or "workbook game 6" (from the tables), the scene name when it is neither.</summary>
     public static string GameTitle(string scene)
     {
-        try
-        {
-            var parsed = new DefaultSceneNameHandler().parse(scene);
-            if (scene.StartsWith("cap", StringComparison.Ordinal))
+        if (scene.StartsWith("cap", StringComparison.Ordinal))
+            try
+            {
+                var parsed = new DefaultSceneNameHandler().parse(scene);
                 return string.Format(CultureInfo.InvariantCulture, LanguageProvider.Text(ParentCornerTexts.ChapterGame), parsed[0], parsed[1]);
-            return string.Format(CultureInfo.InvariantCulture, LanguageProvider.Text(ParentCornerTexts.WorkbookGame), parsed[1]);
-        }
-        catch (Exception ex) when (ex is FormatException or OverflowException or IndexOutOfRangeException)
-        {
-            return scene;
-        }
+            }
+            catch (Exception ex) when (ex is FormatException or OverflowException)
+            {
+                return scene;
+            }
+        // A workbook's scene ("caiet3game6") is not of the chapters' form: only its game number counts.
+        var at = scene.LastIndexOf("game", StringComparison.Ordinal);
+        return at > 0 && int.TryParse(scene.AsSpan(at + "game".Length), NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            ? string.Format(CultureInfo.InvariantCulture, LanguageProvider.Text(ParentCornerTexts.WorkbookGame), number)
+            : scene;
     }
 }

@@ -112,8 +112,8 @@ public static class GameProgress
     /// <summary>Whether the child has won the game scene at least once.</summary>
     public static bool HasWon(string scene) => Best(scene) > 0f;
 
-    /// <summary>Forgets every result of the playing child.</summary>
-    public static void Clear() => ClearProfile(ChildProfiles.Current.ScoreProfile);
+    /// <summary>Forgets every result and the minutes played of the playing child.</summary>
+    public static void Clear() => ChildData.ClearProgress(ChildProfiles.Current.ScoreProfile);
 
     /// <summary>Forgets every result of one child's score profile; the other children's stay.</summary>
     public static void ClearProfile(string profile)

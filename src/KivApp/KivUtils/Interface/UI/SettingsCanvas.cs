@@ -187,7 +187,7 @@ public sealed class SettingsCanvas : InterfaceCanvasElement
     {
         if (resolutionOption == null) return;
         var current = new Resolution(Screen.width, Screen.height);
-        var sizes = WindowSizes.For(current, Screen.currentResolution);
+        var sizes = WindowSizes.For(current, Screen.windowRoom);
         resolutionOption.SetOptions(sizes.Select(WindowSizes.Text).ToArray());
         resolutionOption.SetOptionWithoutEvent(Math.Max(0, sizes.FindIndex(s => s.width == current.width && s.height == current.height)));
         _shownSizes = sizes;

@@ -42,6 +42,30 @@ public static class VersionDisplayUtility
         var rt = label.rectTransform;
         rt.anchorMin = rt.anchorMax = rt.pivot = corner;
         rt.anchoredPosition = new Vector2(corner.X > 0 ? -EdgeMargin : EdgeMargin, corner.Y > 0 ? -EdgeMargin : EdgeMargin);
+        label.sceneObject.AddComponent<CornerOfPicture>(c => (c.corner, c.margin) = (corner, EdgeMargin));
+    }
+
+    /// <summary>
+    /// Keeps a label in a corner of the picture rather than of the window: in a window of another shape than the
+    /// picture's, the corner of the window is in the black bar beside it.
+    /// </summary>
+    public sealed class CornerOfPicture : Behaviour
+    {
+        public Vector2 corner;
+        public float margin;
+
+        protected override void OnLateUpdate()
+        {
+            if (Camera.main is not { } cam || GetComponent<RectTransform>() is not { } rt) return;
+            var canvas = GetComponentInParent<Canvas>();
+            var scale = canvas?.scaleFactor ?? 1f;
+            if (scale <= 0) return;
+            var frame = cam.pixelRect;
+            var x = corner.X > 0 ? -(Screen.width - frame.xMax) / scale - margin : frame.xMin / scale + margin;
+            var y = corner.Y > 0 ? -(Screen.height - frame.yMax) / scale - margin : frame.yMin / scale + margin;
+            var at = new Vector2(x, y);
+            if (rt.anchoredPosition != at) rt.anchoredPosition = at;
+        }
     }
 
     /// <summary>The text's alignment and the corner (anchor and pivot) for a configured place; an unknown one is the top right.</summary>

@@ -7,6 +7,7 @@ using KivUtils.Events;
 using KivUtils.Interface.Data;
 using KivUtils.Interface.Events;
 using KivUtils.Interface.Navigation;
+using KivUtils.Interface.Scorekeeping;
 
 namespace KivUtils.Interface.Video;
 
@@ -350,8 +351,15 @@ public sealed class FullscreenPlayer : Behaviour
         navigator?.videoDone();
     }
 
+    /// <summary>A tap or key on a video that may be skipped so, once it has shown long enough (see <see cref="MovieConfig.skipByTapAfter"/>).</summary>
+    private bool SkippedByTap() =>
+        config is { skipByTapAfter: >= 0 } c && sceneLoadFinished && canClick && mediaPlayer != null && !InputRouting.Overlays.IsOpen
+        && mediaPlayer.PictureTimeSeconds >= c.skipByTapAfter && Input.anyKeyDown;
+
     protected override void OnUpdate()
     {
+        // A child watching touches nothing, and is still playing.
+        if (mediaPlayer is { IsPlaying: true }) PlayClock.Watching();
         // An open question over the video (the parent's, under the lock) owns the keys: Return there is its answer.
         var highlighted = (keyboardHighlightShown?.Invoke() ?? false) || InputRouting.Overlays.IsOpen;
         // Only with the transport shown: a video without controls would freeze with nothing to say why.
@@ -360,7 +368,7 @@ public sealed class FullscreenPlayer : Behaviour
         // Both keys need clicks to be allowed: a second press must not ask the navigator again. Escape works on a
         // stopped video too: it is the way out of every screen.
         var ends = Input.GetKeyDown(Key.Escape) && !InputRouting.Overlays.IsOpen || mediaPlayer != null && !highlighted && Input.GetKeyDown(Key.Return);
-        if (config.skipable && sceneLoadFinished && canClick && ends)
+        if (config.skipable && sceneLoadFinished && canClick && ends || SkippedByTap())
         {
             canClick = false;
             VideoDone();

@@ -24,6 +24,12 @@ public sealed class MovieConfig
     /// </summary>
     internal float leadOnBeforeEnd;
 
+    /// <summary>
+    /// Seconds of the video after which any tap or key ends it (the logo, for a family that has seen it before); less
+    /// than 0 never. Once the video has shown that long, so a tap meant for the last screen does not skip it unseen.
+    /// </summary>
+    internal float skipByTapAfter = -1f;
+
     public static MovieConfig? lastInstance;
 
     public static MovieConfig Create(string targetMovie, string targetScene, string prevScene, bool skipable, bool useLoadingScreen,

@@ -34,6 +34,8 @@ public sealed partial class BubuArcherGame : KitGame<string>
     /// <summary>The arrow; its parent is the archer's aim (a <see cref="MouseLook"/>).</summary>
     [RequiredField] public Transform? arrow;
 
+    public override IEnumerable<SceneObject?> UnsetWhileInstructed => archerTargets.Select(t => t.sceneObject);
+
     /// <summary>One question more than this is played.</summary>
     public int toAsk = 4;
     public int asked;

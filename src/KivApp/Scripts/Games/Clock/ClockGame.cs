@@ -29,6 +29,8 @@ public sealed partial class ClockGame : KitGame<uint>
     public int toAsk = 6;
     public ObjectSequence? bubuMouth;
 
+    public override IEnumerable<SceneObject?> UnsetWhileInstructed => digitalClock.Select(c => c.sceneObject);
+
     private bool canClick;
     // Drawn without a reset, so no hour comes twice; a scene asks at most nine questions.
     private readonly Randomizer hourRandom = new(FirstHour, LastHour, false);

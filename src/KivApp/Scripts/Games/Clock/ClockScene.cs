@@ -27,7 +27,7 @@ public sealed class ClockScene : IGameScene
     public void Build(GameKit kit)
     {
         var hourHand = Face();
-        var clocks = Enumerable.Range(0, 3).Select(i => Digital(i, new Vector3(5.0f, 2.3f - 2.3f * i, 0f))).ToArray();
+        var clocks = Enumerable.Range(0, 3).Select(i => Digital(i, new Vector3(4.8f, 1.9f - 2.25f * i, 0f))).ToArray();
         var mouth = Bubu();
         kit.AddGame<ClockGame>(g =>
         {

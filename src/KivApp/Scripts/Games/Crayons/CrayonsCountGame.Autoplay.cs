@@ -24,14 +24,16 @@ public partial class CrayonsCountGame
         }
     }
 
+    /// <summary>The next count above the last wrong one, round to one past the table's end; never the right count, never none.</summary>
     private int NextWrongCount()
     {
+        var from = _wrongTarget < 0 ? Needed : _wrongTarget;
         for (var step = 1; step <= tableCreyons.Length; step++)
         {
-            var up = (_wrongTarget < 0 ? Needed : _wrongTarget) + step;
-            if (up <= tableCreyons.Length && up != Needed) return up;
+            var count = (from + step - 1) % tableCreyons.Length + 1;
+            if (count != Needed) return count;
         }
-        return Needed == 0 ? 1 : 0;
+        return Needed;
     }
 
     /// <summary>The crayon to press to bring the choice to <paramref name="count"/>, or null when it is there.</summary>

@@ -36,6 +36,7 @@ public sealed partial class CrayonsCountGame : KitGame<int>
     // Closed until the first question is on the table: a tap while it is being laid out would count against nothing.
     private bool canClick;
     private int _drawn;
+    private readonly RepeatTapGuard _taps = new();
 
     // The first question is asked before any is counted.
     protected override void FollowPlan(int questions) => toAsk = questions - 1;
@@ -83,6 +84,7 @@ public sealed partial class CrayonsCountGame : KitGame<int>
         {
             if (!colours.randomRule.hasNumbersLeft()) colours.randomRule.Reset();
             var crayon = tableCreyons[i];
+            crayon.GetComponent<ChosenMark>()?.Clear();
             crayon.setCurrentChildIndex(colours.getRandom(false));
             FadeIn(crayon, i * 0.015f);
         }
@@ -94,18 +96,12 @@ public sealed partial class CrayonsCountGame : KitGame<int>
 
     private void OnCrayon(ObjectSequence crayon, MouseEventType type)
     {
-        if (type != MouseEventType.CLICK || !canClick || gameIsDead) return;
+        if (type != MouseEventType.CLICK || !canClick || gameIsDead || _taps.IsRepeat(crayon)) return;
         GameSounds.Play(ClickSound);
-        var picture = Picture(crayon);
-        if (picture != null) Tweens.Kill(picture);
         badClicks = 0;
-        if (clickedCrayons.Remove(crayon))
-        {
-            picture?.FadeTo(1f, FadeSeconds);
-            return;
-        }
-        picture?.FadeTo(0.5f, FadeSeconds);
-        clickedCrayons.Add(crayon);
+        var chosen = !clickedCrayons.Remove(crayon);
+        if (chosen) clickedCrayons.Add(crayon);
+        crayon.GetComponent<ChosenMark>()?.Show(chosen);
     }
 
     private int Needed => boxCrayons.Length - _drawn;
@@ -113,6 +109,12 @@ public sealed partial class CrayonsCountGame : KitGame<int>
     private void OnTick(SceneObject target, MouseEventType type)
     {
         if (type != MouseEventType.CLICK || !canClick || gameIsDead || badClicks == 1) return;
+        // Nothing chosen yet is not an answer: the tick only clicks.
+        if (clickedCrayons.Count == 0)
+        {
+            GameSounds.Play(ClickSound);
+            return;
+        }
         if (clickedCrayons.Count == Needed)
         {
             Good();
@@ -128,7 +130,11 @@ public sealed partial class CrayonsCountGame : KitGame<int>
     private void Good()
     {
         RegisterAnswer(true, clickedCrayons.Count);
-        foreach (var crayon in clickedCrayons) Picture(crayon)?.FadeTo(0f, FadeSeconds);
+        foreach (var crayon in clickedCrayons)
+        {
+            crayon.GetComponent<ChosenMark>()?.Show(false);
+            Picture(crayon)?.FadeTo(0f, FadeSeconds);
+        }
         var next = 0;
         foreach (var slot in boxCrayons)
         {

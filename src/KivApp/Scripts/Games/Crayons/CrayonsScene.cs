@@ -2,6 +2,7 @@ using System.Numerics;
 using KivEngine;
 using KivUtils.Events;
 using KivUtils.Scenes;
+using KivUtils.Scenes.Skin;
 using KivUtils.Visual;
 using Scripts.Games.Kit;
 
@@ -57,6 +58,21 @@ public sealed class CrayonsScene : IGameScene
         });
     }
 
+    /// <summary>The white capsule around a chosen crayon, hidden until it is chosen.</summary>
+    private static SceneObject ChosenRing(Transform holder, Vector2 crayon, string layer)
+    {
+        var size = crayon + new Vector2(0.3f, 0.3f);
+        // The world is 10 units high on a 720-pixel layout.
+        var pixels = size * (720f / SceneParts.ViewSize.Y);
+        var ring = SceneObject.Create("Chosen ring", holder).AddComponent<SpriteRenderer>();
+        ring.sprite = Sprite.Create(RoundedShape.Ring("chosen ring", (int)pixels.X, (int)pixels.Y, (int)(pixels.X / 2), 7, Color.white).ForScene());
+        ring.size = size;
+        ring.sortingLayerName = layer;
+        ring.sortingOrder = 1;
+        ring.sceneObject.SetActive(false);
+        return ring.sceneObject;
+    }
+
     /// <summary>A crayon that can show every colour; a table crayon is wider to the pointer than to the eye, for small fingers.</summary>
     private static ObjectSequence Crayon(string name, Vector3 at, Vector2 size, string layer, bool clickable)
     {
@@ -71,8 +87,10 @@ public sealed class CrayonsScene : IGameScene
         }
         if (clickable)
         {
-            holder.AddComponent<BoxCollider2D>(b => b.size = new Vector2(1.3f, size.Y + 0.2f));
+            holder.AddComponent<BoxCollider2D>(b => b.size = new Vector2(1.15f, size.Y + 0.2f));
             holder.AddComponent<SequenceMouseEvent>();
+            var ring = ChosenRing(holder.transform, size, layer);
+            holder.AddComponent<ChosenMark>(m => m.ring = ring);
         }
         return holder.AddComponent<ObjectSequence>(s => s.children = children);
     }

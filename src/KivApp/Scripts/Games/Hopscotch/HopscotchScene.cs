@@ -117,7 +117,8 @@ public sealed class HopscotchScene : IGameScene
         var art = index == 0 ? "Games/hopscotch/square_1" : index == SquareSpots.Length - 1 ? "Games/hopscotch/square_8" : "Games/hopscotch/square";
         var square = SceneParts.Picture("Square " + (index + 1), art, new Vector2(SquareSize, SquareSize), Color.white, "ui2", 1, court);
         square.transform.localPosition = new Vector3(at.X, CourtY + at.Y, 0f);
-        square.sceneObject.AddComponent<BoxCollider2D>(b => b.size = new Vector2(SquareSize, SquareSize));
+        // The hit square sits inside the drawn one, so two squares side by side keep a gap a finger can tell.
+        square.sceneObject.AddComponent<BoxCollider2D>(b => b.size = new Vector2(SquareSize - 0.25f, SquareSize - 0.25f));
         var holders = new[] { Holder(square.transform, "Fruit", Fruits), Holder(square.transform, "Vegetable", Vegetables) };
         return square.sceneObject.AddComponent<ObjectSequence>(s => s.children = holders);
     }

@@ -14,10 +14,13 @@ public sealed class IngredientsScene : IGameScene
 {
     public const float IngredientSize = 1.7f;
 
+    /// <summary>The square an ingredient takes a press in: a little inside its picture, so neighbours stay apart.</summary>
+    public const float HitSize = 1.5f;
+
     /// <summary>Two rows of six on the wall, four on the cupboards either side of the pan.</summary>
     public static readonly Vector2[] SpawnPoints =
     [
-        new(-6.5f, 2.45f), new(-3.9f, 2.6f), new(-1.3f, 2.4f), new(1.3f, 2.6f), new(3.9f, 2.4f), new(6.5f, 2.55f),
+        new(-6.5f, 2.3f), new(-3.9f, 2.45f), new(-1.3f, 2.25f), new(1.3f, 2.45f), new(3.9f, 2.25f), new(6.2f, 2.0f),
         new(-6.5f, 0.35f), new(-3.9f, 0.2f), new(-1.3f, 0.4f), new(1.3f, 0.2f), new(3.9f, 0.4f), new(6.5f, 0.25f),
         new(-6.8f, -2.9f), new(-4.2f, -3.1f), new(4.2f, -3.1f), new(6.8f, -2.9f),
     ];
@@ -58,7 +61,7 @@ public sealed class IngredientsScene : IGameScene
         });
     }
 
-    /// <summary>Every ingredient as a hidden picture of its own, named after its word, each clickable over its whole square.</summary>
+    /// <summary>Every ingredient as a hidden picture of its own, named after its word, each clickable a little inside its square.</summary>
     private ObjectSequence Template()
     {
         var template = SceneObject.CreateTemplate("Ingredient");
@@ -69,7 +72,7 @@ public sealed class IngredientsScene : IGameScene
             var picture = SceneParts.Picture(word, "Words/" + word, new Vector2(IngredientSize, IngredientSize), new Color(0.95f, 0.9f, 0.8f), "ui3", 0,
                 template.transform);
             var obj = picture.sceneObject;
-            obj.AddComponent<BoxCollider2D>(b => b.size = new Vector2(IngredientSize, IngredientSize));
+            obj.AddComponent<BoxCollider2D>(b => b.size = new Vector2(HitSize, HitSize));
             obj.AddComponent<IngredientMouseEvent>();
             obj.AddComponent<Ingredient>(i => i.ingredientType = type);
             obj.SetActive(false);

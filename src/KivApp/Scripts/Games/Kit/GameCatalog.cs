@@ -128,7 +128,12 @@ public static class GameCatalog
                     $"workbook game {position} in '{PackResource}' has no scene or number.");
                 continue;
             }
-            result.Add(new GameEntry(scene, Text(g, "component"), Text(g, "title"), Text(g, "instruction"), number.Value) { Workbook = workbook });
+            result.Add(new GameEntry(scene, Text(g, "component"), Text(g, "title"), Text(g, "instruction"), number.Value)
+            {
+                Workbook = workbook,
+                InstructionWords = Text(g, "instructionWords"),
+                InstructionWordsEn = Text(g, "instructionWordsEn"),
+            });
         }
         return result;
     }
@@ -164,6 +169,8 @@ public static class GameCatalog
                 {
                     Chapter = chapter,
                     StarRated = g.TryGetProperty("starRated", out var star) && star.ValueKind == JsonValueKind.True,
+                    InstructionWords = Text(g, "instructionWords"),
+                    InstructionWordsEn = Text(g, "instructionWordsEn"),
                 });
             }
         }

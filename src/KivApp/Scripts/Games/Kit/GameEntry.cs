@@ -14,4 +14,12 @@ public sealed record GameEntry(string Scene, string Component, string Title, str
 
     /// <summary>Ends with a grade of stars on the outro screen instead of its closing video.</summary>
     public bool StarRated { get; init; }
+
+    /// <summary>The instruction's words, written while it is said: Romanian, and English (empty in an older pack).</summary>
+    public string InstructionWords { get; init; } = "";
+    public string InstructionWordsEn { get; init; } = "";
+
+    /// <summary>The instruction's words in the language the app speaks; the Romanian ones when the pack has no English.</summary>
+    public string InstructionWordsNow =>
+        KivUtils.Interface.AppLanguage.IsEnglish && InstructionWordsEn.Length > 0 ? InstructionWordsEn : InstructionWords;
 }

@@ -22,6 +22,8 @@ public sealed class GameInstruction : Behaviour
 
     public const int CatcherOrder = 10_000;
 
+    public const string WordsName = "INSTRUCTION_WORDS";
+
     public AudioClip? clip;
 
     /// <summary>The game component, held back until the instruction has been said.</summary>
@@ -30,8 +32,12 @@ public sealed class GameInstruction : Behaviour
     /// <summary>Says the instruction again while it is being said.</summary>
     public SceneObject? listenButton;
 
+    /// <summary>The instruction's words, shown while it is said and gone when the game starts.</summary>
+    public TextLabel? words;
+
     private SoundClip? _sound;
     private bool _cutShort;
+    private readonly List<SceneObject> _unset = [];
     private MouseEventSystem? _listenEvents;
 
     /// <summary>The instruction being said, for tests.</summary>
@@ -63,6 +69,12 @@ public sealed class GameInstruction : Behaviour
             return;
         }
         Catcher = MakeCatcher();
+        foreach (var o in (game as IKitGame)?.UnsetWhileInstructed ?? [])
+        {
+            if (o is not { activeSelf: true }) continue;
+            o.SetActive(false);
+            _unset.Add(o);
+        }
         if (listenButton != null)
         {
             _listenEvents = listenButton.GetComponent<MouseEventSystem>() ?? listenButton.AddComponent<MouseEventSystem>();
@@ -101,6 +113,11 @@ public sealed class GameInstruction : Behaviour
         StopListening();
         if (Catcher != null) EngineObject.Destroy(Catcher);
         Catcher = null;
+        if (words != null && !words.IsDestroyed) EngineObject.Destroy(words.sceneObject);
+        words = null;
+        foreach (var o in _unset)
+            if (!o.IsDestroyed) o.SetActive(true);
+        _unset.Clear();
         if (game != null && !game.IsDestroyed) game.enabled = true;
     }
 

@@ -42,7 +42,8 @@ public static class GameSceneKit
         if (game.Chapter != null) kit.GameObject.AddComponent<DirectChapterStart>(c => c.game = game);
         kind.Build(kit);
         // The game starts once its instruction has been said.
-        if (kit.GameObject.GetComponent<IKitGame>() is Behaviour held) GameInstruction.Before(held, Clip(game.Instruction), kit.ListenButton);
+        if (kit.GameObject.GetComponent<IKitGame>() is Behaviour held)
+            GameInstruction.Before(held, Clip(KivUtils.Sound.SpokenLanguage.For(game.Instruction)), kit.ListenButton).words = InstructionWords(game);
         else Log.Warning("The game scene " + game.Scene + " has no game to hold back for its instruction.");
     }
 
@@ -80,6 +81,17 @@ public static class GameSceneKit
             hearts[i] = full;
         }
         return holder.AddComponent<LifeHUD>(h => h.hearts = hearts);
+    }
+
+    /// <summary>The instruction written across the top while it is said, for the grown-up beside the child; null without words.</summary>
+    private static TextLabel? InstructionWords(GameEntry game)
+    {
+        var text = game.InstructionWordsNow;
+        if (text.Length == 0) return null;
+        // Between the hearts and the close button, large enough for the grown-up to read from beside the child.
+        var label = SceneParts.Label(GameInstruction.WordsName, text, 5.2f, new Vector3(0f, 3.9f, 0f), 11.6f, "ui6", new Color(0.1f, 0.15f, 0.3f));
+        label.outlineWidth = 1f;
+        return label;
     }
 
     /// <summary>A clip of the pack, or null when it has none by that name.</summary>

@@ -95,5 +95,8 @@ public abstract class KitGame<T> : MainGameScript<T>, IKitGame
 
     public bool IsOver => IsDead;
 
+    /// <inheritdoc cref="IKitGame.UnsetWhileInstructed"/>
+    public virtual IEnumerable<SceneObject?> UnsetWhileInstructed => [];
+
     public abstract SceneObject? NextPress(AutoplayMove move);
 }

@@ -23,6 +23,8 @@ public sealed partial class BuburuzaGame : KitGame<int>
     [RequiredField] public ObjectSequence? topNumber, bottomNumber;
     [RequiredField] public SceneObject? addButton, minusButton, checkButton;
     [RequiredField] public ParticleSystemCleaner? goodEffect;
+    public override IEnumerable<SceneObject?> UnsetWhileInstructed => [topNumber?.sceneObject, bottomNumber?.sceneObject];
+
     public int toAsk = 5;
     public int asked;
     public AudioClip? goodFXClip, badFXClip, clickFXClip;
@@ -118,7 +120,12 @@ public sealed partial class BuburuzaGame : KitGame<int>
         yield return new WaitForSeconds(0.7f);
         if (asked < toAsk)
         {
+            // The next board is laid out behind the black, but takes no press until it can be seen: a quick answer
+            // would otherwise start its flash while this one still fades out, and the flash would be lost.
             Ask();
+            canClick = false;
+            yield return new WaitUntil(() => fScreen == null || fScreen.CurrentState == FadeState.INVISIBLE);
+            canClick = true;
             yield break;
         }
         fScreen?.KillFade(FadeState.VISIBLE, false);

@@ -33,6 +33,8 @@ public sealed partial class FoundGLetterInWord : KitGame<int>
 
     /// <summary>Child 0: the empty bubble; child k + 1: the bubble in the colour of button k.</summary>
     [RequiredField] public ObjectSequence? bubbleSequence;
+
+    public override IEnumerable<SceneObject?> UnsetWhileInstructed => [imagesSequence?.sceneObject, bubbleSequence?.sceneObject];
     public SceneObject? relistenButton;
     public int toAsk = 5;
     public int asked;

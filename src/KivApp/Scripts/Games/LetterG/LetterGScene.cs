@@ -14,6 +14,9 @@ namespace Scripts.Games.LetterG;
 /// </summary>
 public sealed class LetterGScene : IGameScene
 {
+    /// <summary>From one paint button to the next in a column: 1.65-unit buttons keep 29 px between them.</summary>
+    public const float RowStep = 2.05f;
+
     public static string[] BeginWithG => GameCatalog.Pool(nameof(FoundGLetterInWord), "good");
     public static string[] Others => GameCatalog.Pool(nameof(FoundGLetterInWord), "bad");
 
@@ -54,10 +57,11 @@ public sealed class LetterGScene : IGameScene
 
         var half = FoundGLetterInWord.FirstButtonForLetter;
         // Behind each column its meaning as a picture: the green tick for "begins with g", the red cross for "does not".
-        var sideCentreY = 1.5f - (half - 1) * 1.95f / 2f + 0.58f;
-        SceneParts.Picture("SideYes", "Games/paint/side_yes", new Vector2(2.1f, 6.95f), new Color(0.4f, 0.8f, 0.35f, 0.35f), "ui2", 0)
+        var sideCentreY = 1.5f - (half - 1) * RowStep / 2f + 0.58f;
+        var sideHeight = 6.95f + (half - 1) * (RowStep - 1.95f);
+        SceneParts.Picture("SideYes", "Games/paint/side_yes", new Vector2(2.1f, sideHeight), new Color(0.4f, 0.8f, 0.35f, 0.35f), "ui2", 0)
             .sceneObject.transform.position = new Vector3(5.3f, sideCentreY, 0f);
-        SceneParts.Picture("SideNo", "Games/paint/side_no", new Vector2(2.1f, 6.95f), new Color(0.95f, 0.45f, 0.4f, 0.35f), "ui2", 0)
+        SceneParts.Picture("SideNo", "Games/paint/side_no", new Vector2(2.1f, sideHeight), new Color(0.95f, 0.45f, 0.4f, 0.35f), "ui2", 0)
             .sceneObject.transform.position = new Vector3(-5.3f, sideCentreY, 0f);
 
         var buttons = new SceneObject[Colours.Length];
@@ -65,7 +69,7 @@ public sealed class LetterGScene : IGameScene
         {
             var right = i >= half;
             var row = right ? i - half : i;
-            var at = new Vector3(right ? 5.3f : -5.3f, 1.5f - row * 1.95f, 0f);
+            var at = new Vector3(right ? 5.3f : -5.3f, 1.5f - row * RowStep, 0f);
             buttons[i] = LetterButtons.WithHighlight("Paint " + Colours[i], "Games/paint/button_" + Colours[i], new Vector2(1.65f, 1.65f), at,
                 Fallbacks[i], "Games/paint/highlight", new Vector2(1.95f, 1.95f));
             // A child hears which side means what: the colours only tell the buttons apart.

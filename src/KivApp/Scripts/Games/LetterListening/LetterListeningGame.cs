@@ -32,6 +32,8 @@ public abstract partial class LetterListeningGame : KitGame<string>
     /// <summary>Its children are the pictures: the first pool, then the second.</summary>
     [RequiredField] public ObjectSequence? imageSequence;
 
+    public override IEnumerable<SceneObject?> UnsetWhileInstructed => [imageSequence?.sceneObject];
+
     public int toAsk = 5;
     public int asked;
 

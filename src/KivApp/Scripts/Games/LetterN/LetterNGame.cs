@@ -24,6 +24,8 @@ public sealed partial class LetterNGame : KitGame<SceneObject>
     public AudioClip[] imageClips = [];
     public AudioClip? goodFXClip, badFXClip;
     [RequiredField] public ObjectSequence? images, words;
+
+    public override IEnumerable<SceneObject?> UnsetWhileInstructed => [images?.sceneObject, words?.sceneObject];
     /// <summary>A burst of stars over the found letter; the game goes on after its own wait either way.</summary>
     public ParticleSystemCleaner? starsFX;
     public int toAsk = 8;

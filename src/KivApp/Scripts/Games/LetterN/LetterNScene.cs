@@ -22,6 +22,9 @@ public sealed class LetterNScene : IGameScene
     /// <summary>The width of a shown letter's place and of an empty slot; the found N is drawn a little smaller to fit its slot.</summary>
     public const float LetterPlace = 1.25f, SlotPlace = 1.05f, NSize = 0.85f;
 
+    /// <summary>Between two neighbouring hit areas: 24 px at 1280x720.</summary>
+    public const float HitGap = 24f / 72f;
+
     private static readonly Vector3 PictureAt = new(0f, 1.25f, 0f);
     private static readonly Vector2 SlotSize = new(0.95f, 1.5f);
     private static readonly Color Ink = new(0.16f, 0.18f, 0.3f);
@@ -62,7 +65,7 @@ public sealed class LetterNScene : IGameScene
 
     /// <summary>
     /// A word as a row of letter pictures with an empty slot before, between and after its letters, all alike: the N
-    /// waits hidden in one of them, so only listening tells which. A letter is hit over its own place and the empty
+    /// waits hidden in one of them, so only listening tells which. A letter is hit over its own place (but a narrow band) and the empty
     /// slot beside it (the one after it, and for the first letter also the one before), so every slot answers a click.
     /// </summary>
     private static SceneObject Written(string word)
@@ -85,8 +88,12 @@ public sealed class LetterNScene : IGameScene
             }
             var hitLeft = index == 0 && gap != 0 ? SlotPlace : 0f;
             var hitRight = index + 1 != gap ? SlotPlace : 0f;
+            // The gap a finger can tell between two hit areas comes out of a letter's own place, never out of a slot.
+            var bandLeft = index > 0 || gap == 0 ? HitGap : 0f;
+            var bandRight = index + 1 == gap ? HitGap : 0f;
             var centre = SlotX(index) + (SlotPlace + LetterPlace) / 2f;
-            Letter(holder, name, centre, LetterPlace + hitLeft + hitRight, (hitRight - hitLeft) / 2f, LetterSize);
+            Letter(holder, name, centre, LetterPlace + hitLeft + hitRight - bandLeft - bandRight,
+                (hitRight - hitLeft + bandLeft - bandRight) / 2f, LetterSize);
             index++;
         }
         return holder;

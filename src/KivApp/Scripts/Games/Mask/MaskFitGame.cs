@@ -17,7 +17,7 @@ public sealed partial class MaskFitGame : KitGame<SceneObject>
     public const float SlideSeconds = 0.5f;
     public const float LeftX = -4.5f, RightX = 4.5f, OffScreenX = 14f;
     /// <summary>Hit area of a right-copy shape, larger than the picture for small fingers.</summary>
-    public const float HitSize = 1.15f;
+    public const float HitSize = 1.0f; // 72 px, and neighbours on the mask keep 24 px and more between them
 
     [RequiredField] public LifeHUD? lifeHud;
     public AudioClip? goodFXClip, badFXClip;

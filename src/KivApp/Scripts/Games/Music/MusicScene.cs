@@ -58,7 +58,7 @@ public sealed class MusicScene : IGameScene
         slot.transform.position = new Vector3((index - (Slots - 1) / 2f) * Spacing, RowY, 0f);
         slot.AddComponent<BoxCollider2D>(b =>
         {
-            b.size = new Vector2(2.8f, 3.9f);
+            b.size = new Vector2(2.7f, 3.9f); // 0.4 apart: 29 px between neighbours
             b.offset = new Vector2(0f, -0.35f);
         });
         var stand = SceneParts.Picture("Stand", "Games/music/slot", new Vector2(2.7f, 1.7f), new Color(0.5f, 0.35f, 0.9f), "ui3", 0, slot.transform);

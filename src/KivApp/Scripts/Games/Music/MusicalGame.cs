@@ -46,6 +46,8 @@ public sealed partial class MusicalGame : KitGame<int>
 
     /// <summary>Shown over the instrument whose sound the sequence is playing, so a child can follow it.</summary>
     public SceneObject? playingNote;
+
+    public override IEnumerable<SceneObject?> UnsetWhileInstructed => instruments.Select(i => i.sceneObject).Append(playingNote);
     public float noteHeight = 2.0f;
 
     /// <summary>Seconds before the first sequence, so it is not played over the spoken instruction.</summary>
@@ -56,6 +58,11 @@ public sealed partial class MusicalGame : KitGame<int>
     private readonly List<string> askedSequences = [];
     private SoundClip? correctClip, wrongClip;
     private AudibleSound? answerSound;
+
+    /// <summary>The shortest time a wrong answer's buzz counts as sounding, should its clip be shorter or missing.</summary>
+    public const float MinWrongSeconds = 0.5f;
+
+    private double _wrongSoundsUntil = double.NegativeInfinity;
     private Randomizer? instrumentRandom;
     private SoundPlaylist? currentPlaylist;
     private int answered;
@@ -239,7 +246,8 @@ public sealed partial class MusicalGame : KitGame<int>
         if (type != MouseEventType.CLICK || !canClick || gameIsDead || answered >= Question.Count) return;
         var kind = KindOf(slot);
         if (kind == Question[answered]) Right(slot, kind);
-        else if (IsUniqueBadAnswer(kind)) Wrong(slot, kind);
+        // One life per wrong sound: a second wrong instrument tapped while the first one's buzz sounds costs nothing.
+        else if (Time.timeAsDouble >= _wrongSoundsUntil && IsUniqueBadAnswer(kind)) Wrong(slot, kind);
     }
 
     private void Right(ObjectSequence slot, int kind)
@@ -248,6 +256,7 @@ public sealed partial class MusicalGame : KitGame<int>
         answerSound?.Stop();
         answerSound = GameSounds.Play(correctClip);
         answered++;
+        _wrongSoundsUntil = double.NegativeInfinity; // the right answer's sound cut the buzz short
         slot.transform.localScale = new Vector3(RightScale, RightScale, 1f);
         RegisterAnswer(true, kind);
         _lastWrong = null;
@@ -271,6 +280,7 @@ public sealed partial class MusicalGame : KitGame<int>
         answerSound?.Stop();
         answerSound = null;
         _lastWrong = slot;
+        _wrongSoundsUntil = Time.timeAsDouble + Math.Max(wrongClip?.Length ?? 0f, MinWrongSeconds);
         if (LoseLife(lifeHUD))
         {
             answerSound = GameSounds.Play(wrongClip);

@@ -37,9 +37,9 @@ public sealed class WasteScene : IGameScene
         {
             var (row, column) = (i / Columns, i % Columns);
             // A little off the grid, so the waste looks dropped rather than shelved.
-            var jitter = new Vector2(((i * 7) % 5 - 2) * 0.06f, ((i * 3) % 5 - 2) * 0.06f);
+            var jitter = new Vector2(((i * 7) % 5 - 2) * 0.06f, ((i * 3) % 5 - 2) * 0.03f);
             var point = new SceneObject("Waste position " + i);
-            point.transform.position = new Vector3((column - (Columns - 1) / 2f) * 1.8f + jitter.X, 2.35f - row * 1.65f + jitter.Y, 0f);
+            point.transform.position = new Vector3((column - (Columns - 1) / 2f) * 1.8f + jitter.X, 2.1f - row * 1.55f + jitter.Y, 0f);
             return point.transform;
         }).ToArray();
         var template = Template(pools);
@@ -75,7 +75,7 @@ public sealed class WasteScene : IGameScene
         var kinds = pools.Select((words, k) => Sequence(Kinds[k], root.transform, words, (word, parent) =>
         {
             var picture = SceneParts.Picture(word, "Words/" + word, new Vector2(PieceSize, PieceSize), new Color(0.8f, 0.8f, 0.75f), "ui3", 0, parent);
-            picture.sceneObject.AddComponent<BoxCollider2D>(b => b.size = new Vector2(PieceSize + 0.15f, PieceSize + 0.15f));
+            picture.sceneObject.AddComponent<BoxCollider2D>(b => b.size = new Vector2(PieceSize - 0.15f, PieceSize - 0.15f));
             picture.sceneObject.AddComponent<KivUtils.Events.MouseEventSystem>();
             return picture.sceneObject;
         })).ToList();

@@ -21,6 +21,9 @@ public sealed class ZooScene : IGameScene
 
     private const float StationX = -3.5f, TruckY = -2.2f;
 
+    /// <summary>Plus and minus: 1.4 units is 101 px at 1280x720, and 0.8 units (58 px) lie between them.</summary>
+    public const float ButtonSize = 1.4f, ButtonsY = 1.1f;
+
     public string Component => nameof(ZooCountGame);
 
     public void Plan(GamePlan plan)
@@ -45,16 +48,16 @@ public sealed class ZooScene : IGameScene
         truck.transform.position = new Vector3(-14f, TruckY, 0f);
         SceneParts.Picture("Body", "Games/zoo/truck", new Vector2(8f, 3.78f), new Color(0.95f, 0.6f, 0.25f), "ui2", 0, truck.transform);
         var load = Animal("Load", truck.transform, new Vector3(-1.9f, 0.15f, 0f), 2.1f, "ui3");
-        var truckNumber = Number("Truck number", truck.transform, new Vector3(-0.2f, 0.15f, 0f), 0, 6, 1.2f);
+        // Under the cover (ui4) with the load: the closed cover hides what the truck carries, its count too.
+        var truckNumber = Number("Truck number", truck.transform, new Vector3(-0.2f, 0.15f, 0f), 0, 6, 1.2f, "ui3");
         var mask = SceneParts.Picture("Cover", "Games/zoo/front_mask", new Vector2(4.65f, 2.6f), new Color(0.85f, 0.5f, 0.2f), "ui4", 0,
             truck.transform);
         mask.transform.localPosition = new Vector3(-1.24f, 0.13f, 0f);
-        var plus = SceneParts.Button("Plus", "Buttons/plus", new Vector2(1.05f, 1.05f), Vector3.Zero, new Color(0.3f, 0.8f, 0.4f), "ui5");
-        var minus = SceneParts.Button("Minus", "Buttons/minus", new Vector2(1.05f, 1.05f), Vector3.Zero, new Color(0.9f, 0.4f, 0.3f), "ui5");
-        plus.transform.SetParent(truck.transform, false);
-        plus.transform.localPosition = new Vector3(2.0f, 0.05f, 0f);
-        minus.transform.SetParent(truck.transform, false);
-        minus.transform.localPosition = new Vector3(3.15f, 0.05f, 0f);
+        // Plus and minus stand still above the truck's load, well apart: a small hand cannot hit a moving button.
+        var plus = SceneParts.Button("Plus", "Buttons/plus", new Vector2(ButtonSize, ButtonSize), new Vector3(StationX + 1.1f, ButtonsY, 0f),
+            new Color(0.3f, 0.8f, 0.4f), "ui5");
+        var minus = SceneParts.Button("Minus", "Buttons/minus", new Vector2(ButtonSize, ButtonSize), new Vector3(StationX - 1.1f, ButtonsY, 0f),
+            new Color(0.9f, 0.4f, 0.3f), "ui5");
         foreach (var x in new[] { -2.55f, 2.9f })
         {
             var wheel = SceneParts.Picture("Wheel", "Games/zoo/wheel", new Vector2(1.15f, 1.15f), new Color(0.2f, 0.2f, 0.25f), "ui5", 1, truck.transform);
@@ -78,7 +81,7 @@ public sealed class ZooScene : IGameScene
             t.moveOutType = Ease.InQuad;
         });
 
-        var check = SceneParts.Button("Check", "Buttons/check", new Vector2(1.8f, 1.8f), new Vector3(7.6f, -3.95f, 0f), new Color(0.3f, 0.8f, 0.4f), "ui5");
+        var check = SceneParts.Button("Check", "Buttons/check", new Vector2(1.8f, 1.8f), new Vector3(7.5f, -3.85f, 0f), new Color(0.3f, 0.8f, 0.4f), "ui5");
 
         kit.AddGame<ZooCountGame>(g =>
         {
@@ -120,17 +123,17 @@ public sealed class ZooScene : IGameScene
         return holder.AddComponent<ObjectSequence>(s => s.children = kinds);
     }
 
-    private static ObjectSequence Number(string name, Vector3 at, int from, int to) => Number(name, null, at, from, to, 1.3f);
+    private static ObjectSequence Number(string name, Vector3 at, int from, int to) => Number(name, null, at, from, to, 1.3f, "ui5");
 
     /// <summary>A number display whose children are named by the number they show.</summary>
-    private static ObjectSequence Number(string name, Transform? parent, Vector3 local, int from, int to, float size)
+    private static ObjectSequence Number(string name, Transform? parent, Vector3 local, int from, int to, float size, string layer)
     {
         var holder = SceneObject.Create(name, parent);
         holder.transform.localPosition = local;
         var digits = Enumerable.Range(from, to - from + 1).Select(n =>
         {
             var text = n.ToString(CultureInfo.InvariantCulture);
-            return SceneParts.Picture(text, "Digits/" + text, new Vector2(size, size), Color.white, "ui5", 2, holder.transform).sceneObject;
+            return SceneParts.Picture(text, "Digits/" + text, new Vector2(size, size), Color.white, layer, 2, holder.transform).sceneObject;
         }).ToArray();
         return holder.AddComponent<ObjectSequence>(s => s.children = digits);
     }

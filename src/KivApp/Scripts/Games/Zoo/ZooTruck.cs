@@ -54,8 +54,9 @@ public sealed class ZooTruck : Behaviour
         canClick = false;
         IsAtStation = false;
         transform.MoveXTo(X, speed).SetDelay(0.5f).SetEase(moveInType).OnComplete(Arrived);
+        // The buttons stand still by the station: they show only while the truck stands there to take a press.
         Show(buttons[1], false);
-        Show(buttons[0], true);
+        Show(buttons[0], false);
         bottomCageNumber?.setCurrentChildIndex(0);
         if (AnimalRandom != null) truckAnimalSequence!.setCurrentChildIndex(AnimalRandom.getRandom(false));
     }
@@ -67,6 +68,7 @@ public sealed class ZooTruck : Behaviour
         frontMask?.MoveLocalXTo(mask_X, 1.5f).SetEase(Ease.OutExpo).OnComplete(() =>
         {
             canClick = true;
+            ShowButtons();
             GameIsReady?.Invoke();
         });
     }
@@ -79,6 +81,8 @@ public sealed class ZooTruck : Behaviour
         dir = -1;
         canClick = false;
         IsAtStation = false;
+        Show(buttons[0], false);
+        Show(buttons[1], false);
         transform.MoveXTo(start_X, speed).SetEase(moveOutType).OnComplete(() => OnTruckReturned?.Invoke());
     }
 
@@ -92,6 +96,11 @@ public sealed class ZooTruck : Behaviour
             OnNumberValueChanged?.Invoke(step);
             bottomCageNumber?.setCurrentChildIndex(n + step);
         }
+        ShowButtons();
+    }
+
+    private void ShowButtons()
+    {
         Show(buttons[0], BottomNumber < max);
         Show(buttons[1], BottomNumber > min);
     }

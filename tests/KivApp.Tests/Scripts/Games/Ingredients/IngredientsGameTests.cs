@@ -1,6 +1,7 @@
 using KivApp.Tests.Scripts.Games.Kit;
 using KivUtils.Visual;
 using Scripts.Games.Ingredients;
+using Scripts.Games.Kit;
 
 namespace KivApp.Tests.Scripts.Games.Ingredients;
 
@@ -58,6 +59,10 @@ public sealed class IngredientsGameTests : IDisposable
         Assert.Equal((1, 2), (game.StarIndex, Lit(game)));
         Assert.Equal(Ingredient.SelectedAlpha, fryable[1].Alpha);
 
+        // A bounce of the finger is the same tap; a tap after it unpicks.
+        _s.Hands.Press(fryable[1].sceneObject);
+        Assert.Equal((1, 2), (game.StarIndex, Lit(game)));
+        _s.Host.StepSeconds(RepeatTapGuard.Seconds);
         _s.Hands.Press(fryable[1].sceneObject);
         Assert.Equal((0, 1), (game.StarIndex, Lit(game)));
         Assert.Equal(1f, fryable[1].Alpha);

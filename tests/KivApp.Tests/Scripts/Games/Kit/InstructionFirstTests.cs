@@ -51,6 +51,22 @@ public sealed class InstructionFirstTests : IDisposable
     }
 
     [Theory]
+    [InlineData("caiet3game15", 3)] // the digital clocks, all at twelve before the first hour is set
+    [InlineData("caiet3game16", 3)] // the archer's targets, all one picture
+    [InlineData("caiet3game12", 2)] // the N game's picture and word, with the N in its place
+    [InlineData("caiet3game1", 5)] // the music game's instruments and its note
+    public void What_the_first_question_has_not_set_stays_out_of_sight_while_the_instruction_is_said(string scene, int hidden)
+    {
+        HearInstructionStart(scene);
+        var unset = ((IKitGame)_s.Game).UnsetWhileInstructed.OfType<SceneObject>().ToList();
+        Assert.Equal(hidden, unset.Count);
+        Assert.All(unset, o => Assert.False(o.activeSelf, o.name + " shows while the instruction is said"));
+
+        Assert.True(_s.Host.StepUntil(() => _s.Instruction.IsOver, 30 * GameStage.Fps));
+        Assert.All(unset, o => Assert.True(o.activeSelf, o.name + " stays hidden once the game has begun"));
+    }
+
+    [Theory]
     [MemberData(nameof(GameScenes))]
     public void A_press_on_the_game_while_the_instruction_is_said_cuts_it_short_and_answers_nothing(string scene)
     {
@@ -72,6 +88,23 @@ public sealed class InstructionFirstTests : IDisposable
         Assert.Equal(lives, _s.Game.LivesLeft);
         Assert.False(_s.Game.IsOver);
         Assert.DoesNotContain(effects, e => e is "good" or "bad" or "correct" or "wrong");
+    }
+
+    [Theory]
+    [InlineData(KivUtils.Interface.AppLanguage.Romanian, "Instructions/caiet3game5", "Ascultă cuvântul.")]
+    [InlineData(KivUtils.Interface.AppLanguage.English, "English/Instructions/caiet3game5", "Listen to the Romanian word.")]
+    public void The_instruction_is_said_and_written_in_the_language_in_use_until_the_game_begins(string language, string clip, string opening)
+    {
+        KivUtils.Interface.AppLanguage.ForRun = language;
+        KivUtils.Interface.AppLanguage.Apply(null);
+        HearInstructionStart("caiet3game5");
+        Assert.Same(Resources.Load<AudioClip>(clip), _s.Instruction.clip);
+        var words = _s.Find(GameInstruction.WordsName).GetComponent<TextLabel>()!;
+        Assert.StartsWith(opening, words.text, StringComparison.Ordinal);
+
+        _s.Instruction.CutShort();
+        _s.Host.Step(2);
+        Assert.Null(SceneObject.Find(GameInstruction.WordsName));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using KivApp.Tests.Scripts.Games.Kit;
 using KivUtils.GameUtil.Autoplay;
+using KivEngine;
+using KivUtils.Visual.FadeScreen;
 using Scripts.Games.Game11;
 
 namespace KivApp.Tests.Scripts.Games.Ladybird;
@@ -23,5 +25,26 @@ public sealed class LadybirdGameTests : IDisposable
         for (var i = 0; i < 8; i++) _s.Hands.Press(game.addButton!);
         Assert.Equal(7, game.bottomBuburuza!.DotCount);
         Assert.False(game.addButton!.activeSelf);
+    }
+
+    [Fact]
+    public void Answers_as_quick_as_a_press_can_be_each_get_their_flash_and_no_press_lands_in_the_dark()
+    {
+        _s.Open("caiet3game11");
+        var game = (BuburuzaGame)_s.Game;
+        var fade = SceneObject.FindFirstComponent<FadeScreen>(includeInactive: true)!;
+        var answered = 0;
+        for (var frame = 0; frame < 60 * 40 && answered < 3; frame++)
+        {
+            if (game.NextPress(AutoplayMove.Right) is { } press)
+            {
+                Assert.Equal(FadeState.INVISIBLE, fade.CurrentState);
+                if (press == game.checkButton) answered++;
+                _s.Hands.Press(press);
+            }
+            else _s.Host.Step();
+        }
+        Assert.Equal(3, answered);
+        Assert.DoesNotContain(_s.Logs.Warnings, w => w.Contains("fade", StringComparison.OrdinalIgnoreCase));
     }
 }

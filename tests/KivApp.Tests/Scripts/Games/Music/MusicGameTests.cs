@@ -84,6 +84,21 @@ public sealed class MusicGameTests : IDisposable
     }
 
     [Fact]
+    public void Wrong_instruments_tapped_while_a_buzz_sounds_cost_one_life()
+    {
+        var game = OpenAtLevel(0);
+        var wrong = game.instruments.Where(s => MusicalGame.KindOf(s) != game.Sequence[0]).Select(s => s.sceneObject).ToArray();
+        Assert.Equal(3, wrong.Length);
+        var lives = game.LivesLeft;
+        _s.Click(wrong[0]);
+        _s.Click(wrong[1]);
+        Assert.Equal(lives - 1, game.LivesLeft);
+        _s.Host.StepSeconds(2); // longer than any buzz of the pack
+        _s.Click(wrong[2]);
+        Assert.Equal(lives - 2, game.LivesLeft);
+    }
+
+    [Fact]
     public void Repeating_while_the_sequence_still_plays_moves_on_with_one_instrument_sounding_at_a_time_and_no_clicks_in_between()
     {
         var game = OpenAtLevel(2);

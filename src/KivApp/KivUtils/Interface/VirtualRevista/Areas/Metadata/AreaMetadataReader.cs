@@ -18,6 +18,9 @@ public static class AreaMetadataReader
     /// <summary>No area is larger than the whole view (in scene units).</summary>
     public const float MaxSide = 40f;
 
+    /// <summary>The longest area name: it becomes part of an image path.</summary>
+    public const int MaxNameLength = 64;
+
     /// <summary>Areas lie near the spread, which is centred on the origin.</summary>
     public const float MaxOffset = 40f;
 
@@ -90,6 +93,9 @@ public static class AreaMetadataReader
     }
 
     /// <summary>Letters, digits, '_' and '-' only: the name becomes part of an image path.</summary>
+    public static bool IsPlainCharacter(char c) => char.IsAsciiLetterOrDigit(c) || c is '_' or '-';
+
+    /// <summary>A name of 1 to <see cref="MaxNameLength"/> plain characters.</summary>
     public static bool IsPlainName(string name) =>
-        name.Length is > 0 and <= 64 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+        name.Length is > 0 and <= MaxNameLength && name.All(IsPlainCharacter);
 }

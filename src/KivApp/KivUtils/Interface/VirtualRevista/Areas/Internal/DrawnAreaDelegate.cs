@@ -1,0 +1,3 @@
+namespace KivUtils.Interface.VirtualRevista.Areas.Internal;
+
+public delegate void DrawnAreaDelegate(DrawnArea area);

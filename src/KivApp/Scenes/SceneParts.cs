@@ -98,7 +98,8 @@ public static class SceneParts
 
     private static Sprite Plain(Color c)
     {
-        var t = Texture.FromPixels(1, 1, [c.R8, c.G8, c.B8, c.A8], "plain");
+        // Made per use, so it goes with the scene that shows it.
+        var t = Texture.FromPixels(1, 1, [c.R8, c.G8, c.B8, c.A8], "plain").ForScene();
         return Sprite.Create(t);
     }
 }

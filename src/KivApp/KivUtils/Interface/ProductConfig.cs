@@ -48,8 +48,10 @@ public sealed class ProductConfig : Behaviour
         var undefined = UndefinedNames();
         if (undefined.Count > 0 && sceneObject.name != DebugObjectName)
             Log.Warning(UndefinedWarningPrefix + string.Join(",", undefined));
-        foreach (var capitol in chapters)
-            ActionList.AddCapitol(capitol.Where(a => a != null).ToList());
+        // Registered once a run: a start-up scene opened again (a tour of every scene) must not add them a second time.
+        if (ActionList.chapters.Count == 0)
+            foreach (var capitol in chapters)
+                ActionList.AddCapitol(capitol.Where(a => a != null).ToList());
         // The settings document is named by the product; it must be set before the settings are first opened.
         SettingsFileLocation.SAVEFILE_FOLDER_NAME = SAVEFILE_FOLDER_NAME;
         SettingsFileLocation.SETTINGS_FILE_NAME = SETTINGS_FILE_NAME;

@@ -99,6 +99,12 @@ public sealed class FolderButtonTests : IDisposable
         Assert.True(button.OpenFolder()); // outdated: copied again, with no half copy left beside it
         Assert.Equal("%PDF the workbook, second edition", File.ReadAllText(copy));
         Assert.Equal(["Caiet.pdf"], Directory.EnumerateFiles(button.UserFolderPath).Select(Path.GetFileName));
+
+        // A parent who wrote into the copy keeps it: only a newer pack replaces it.
+        File.WriteAllText(copy, "%PDF the workbook, with a parent's notes");
+        File.SetLastWriteTimeUtc(copy, File.GetLastWriteTimeUtc(packed).AddMinutes(1));
+        Assert.Equal(0, FolderButton.CopyPackFiles(button.UserFolderPath));
+        Assert.Equal("%PDF the workbook, with a parent's notes", File.ReadAllText(copy));
     }
 
     [Fact]

@@ -123,8 +123,8 @@ public sealed class FolderButton : Behaviour
     }
 
     /// <summary>
-    /// Copies each of the pack's files into <paramref name="folder"/> when it is missing there, or differs in size, or is
-    /// older; a copy lands under a temporary name and is renamed over the old one, so a full disk leaves no half file.
+    /// Copies each of the pack's files into <paramref name="folder"/> when it is missing there or older than the pack's
+    /// (a newer pack); a copy lands under a temporary name and is renamed over the old one, so a full disk leaves no half file.
     /// Answers how many were copied; a failure is warned of and the folder opens with what it has.
     /// </summary>
     public static int CopyPackFiles(string folder)
@@ -139,7 +139,8 @@ public sealed class FolderButton : Behaviour
             {
                 var from = new FileInfo(source);
                 var to = new FileInfo(target);
-                if (to.Exists && to.Length == from.Length && to.LastWriteTimeUtc >= from.LastWriteTimeUtc) continue;
+                // A copy as new as the pack's stays, even changed: a parent may have written into it.
+                if (to.Exists && to.LastWriteTimeUtc >= from.LastWriteTimeUtc) continue;
                 File.Copy(source, temporary, overwrite: true);
                 // The pack's time goes with the copy: the next click finds it up to date.
                 File.SetLastWriteTimeUtc(temporary, from.LastWriteTimeUtc);

@@ -27,20 +27,11 @@ public static class CrayonBench
 
     public static string Run()
     {
-        var pack = ContentLocator.Find(null);
-        var data = Path.Combine(Path.GetTempPath(), "kivbench-crayons-" + Guid.NewGuid().ToString("N"));
-        var sink = Log.Sink;
-        Log.Sink = null;
-        var report = new StringBuilder();
-        try
+        // The pointer is the bench's, not the window's: a child's hand drawing a line.
+        var hand = new ScriptedInput(() => 720);
+        return PackWindow.Run("crayons", host =>
         {
-            AppSetup.Configure(data, pack, []);
-            // The pointer is the bench's, not the window's: a child's hand drawing a line.
-            var hand = new ScriptedInput(() => 720);
-            using var host = new DesktopHost(new DesktopHostOptions
-                { TargetFrameRate = 0, EnableAudio = false, AntiAliasing = 0, RedrawRegions = true, WrapInput = _ => hand });
-            host.Engine.Backend.Window.Title = "KivBench crayons";
-            SceneCatalog.RegisterAll();
+            var report = new StringBuilder();
             foreach (var (label, drawn) in new (string, Func<int, bool>)[]
                      { ("no drawing", _ => false), ("10,000 points on each left page", p => p % 2 == 0), ("10,000 points on both pages", _ => true) })
             {
@@ -52,15 +43,8 @@ public static class CrayonBench
                 Seed(drawn);
                 Stroke(host, hand, label, report);
             }
-        }
-        finally
-        {
-            Log.Sink = sink;
-            DrawingStore.ResetForTests();
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
-        }
-        return report.ToString().TrimEnd();
+            return report.ToString().TrimEnd();
+        }, wrapInput: _ => hand, cleanUp: DrawingStore.ResetForTests);
     }
 
     /// <summary>Fills the pages chosen with scribbles a child might make (100 wavy lines of 100 points) and empties the others.</summary>

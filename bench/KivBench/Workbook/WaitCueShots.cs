@@ -1,3 +1,4 @@
+using KivBench.Harness;
 using System.Diagnostics;
 using KivEngine;
 using KivEngine.Desktop;
@@ -20,59 +21,46 @@ public static class WaitCueShots
 
     public static string Run()
     {
-        var pack = ContentLocator.Find(null);
-        var data = Directory.CreateTempSubdirectory("kivbench-cue-");
         var shots = Environment.GetEnvironmentVariable("KIVBENCH_SHOTS") ?? Directory.CreateTempSubdirectory("kivbench-cue-shots-").FullName;
         Directory.CreateDirectory(shots);
-        var sink = Log.Sink;
-        Log.Sink = null;
-        try
+        return PackWindow.Run("cue", host =>
         {
-            AppSetup.Configure(data.FullName, pack, []);
-            using var host = new DesktopHost(new DesktopHostOptions { TargetFrameRate = 0, EnableAudio = false, AntiAliasing = 0, RedrawRegions = true });
-            SceneCatalog.RegisterAll();
-            SceneManager.LoadScene(WorkbookScene.Name);
-            Paced(host, 30);
-            var book = SceneObject.FindFirstComponent<VirtualRevista>() ?? throw new InvalidOperationException("The pack has no workbook.");
-            book.FinishReading();
-            Paced(host, 30);
-            book.Images.reader = async (name, unwanted, awaited) =>
-            {
-                if (awaited) await Task.Delay(HeldMs);
-                return await PictureReader.Read(name, unwanted, awaited);
-            };
-            var cue = SceneObject.FindFirstComponent<PictureWaitCue>()!;
-            book.LoadPage(book.pages[^1].pageNumbers[0]);
-            var clock = Stopwatch.StartNew();
-            var waiting = new List<double>();
-            var lines = new List<string>();
-            string? Shot(string name)
-            {
-                host.Graphics.RequestCapture();
-                host.Engine.RunFrame(1 / 60.0);
-                var png = host.Graphics.TakeCapture();
-                if (png == null) return null;
-                var path = Path.Combine(shots, name);
-                File.WriteAllBytes(path, png);
-                return path;
-            }
-            lines.Add($"  {clock.ElapsedMilliseconds,4} ms: {Shot("1-jump-just-asked.png")} (cue {(cue.IsShowing ? "showing" : "hidden")})");
-            while (book.IsWaitingForSpread && clock.ElapsedMilliseconds < 300) waiting.Add(Paced(host, 1)[0]);
-            lines.Add($"  {clock.ElapsedMilliseconds,4} ms: {Shot("2-jump-waiting.png")} (cue {(cue.IsShowing ? "showing" : "hidden")})");
-            while (book.IsWaitingForSpread && clock.ElapsedMilliseconds < 5000) waiting.Add(Paced(host, 1)[0]);
-            Paced(host, 6);
-            lines.Add($"  {clock.ElapsedMilliseconds,4} ms: {Shot("3-sliding-in.png")} (cue {(cue.IsShowing ? "showing" : "hidden")})");
-            Paced(host, 30);
-            lines.Add($"  {clock.ElapsedMilliseconds,4} ms: {Shot("4-picture-arrived.png")} (cue {(cue.IsShowing ? "showing" : "hidden")})");
-            lines.Insert(0, $"workbook wait cue, the spread held back {HeldMs} ms; " + Harness.Measure.Summarize("frames while waiting", waiting));
-            return string.Join(Environment.NewLine, lines);
-        }
-        finally
+        SceneManager.LoadScene(WorkbookScene.Name);
+        Paced(host, 30);
+        var book = SceneObject.FindFirstComponent<VirtualRevista>() ?? throw new InvalidOperationException("The pack has no workbook.");
+        book.FinishReading();
+        Paced(host, 30);
+        book.Images.reader = async (name, unwanted, awaited) =>
         {
-            Log.Sink = sink;
-            try { data.Delete(recursive: true); }
-            catch (IOException) { }
+            if (awaited) await Task.Delay(HeldMs);
+            return await PictureReader.Read(name, unwanted, awaited);
+        };
+        var cue = SceneObject.FindFirstComponent<PictureWaitCue>()!;
+        book.LoadPage(book.pages[^1].pageNumbers[0]);
+        var clock = Stopwatch.StartNew();
+        var waiting = new List<double>();
+        var lines = new List<string>();
+        string? Shot(string name)
+        {
+            host.Graphics.RequestCapture();
+            host.Engine.RunFrame(1 / 60.0);
+            var png = host.Graphics.TakeCapture();
+            if (png == null) return null;
+            var path = Path.Combine(shots, name);
+            File.WriteAllBytes(path, png);
+            return path;
         }
+        lines.Add($"  {clock.ElapsedMilliseconds,4} ms: {Shot("1-jump-just-asked.png")} (cue {(cue.IsShowing ? "showing" : "hidden")})");
+        while (book.IsWaitingForSpread && clock.ElapsedMilliseconds < 300) waiting.Add(Paced(host, 1)[0]);
+        lines.Add($"  {clock.ElapsedMilliseconds,4} ms: {Shot("2-jump-waiting.png")} (cue {(cue.IsShowing ? "showing" : "hidden")})");
+        while (book.IsWaitingForSpread && clock.ElapsedMilliseconds < 5000) waiting.Add(Paced(host, 1)[0]);
+        Paced(host, 6);
+        lines.Add($"  {clock.ElapsedMilliseconds,4} ms: {Shot("3-sliding-in.png")} (cue {(cue.IsShowing ? "showing" : "hidden")})");
+        Paced(host, 30);
+        lines.Add($"  {clock.ElapsedMilliseconds,4} ms: {Shot("4-picture-arrived.png")} (cue {(cue.IsShowing ? "showing" : "hidden")})");
+        lines.Insert(0, $"workbook wait cue, the spread held back {HeldMs} ms; " + Harness.Measure.Summarize("frames while waiting", waiting));
+        return string.Join(Environment.NewLine, lines);
+        });
     }
 
     // Frames at the app's 60 a second, each timed on the main thread.

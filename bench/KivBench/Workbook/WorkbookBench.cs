@@ -20,31 +20,14 @@ public static class WorkbookBench
     private const int Passes = 10;
     private const int FramesBetweenTurns = 15;
 
-    public static string Run()
+    public static string Run() => PackWindow.Run("workbook", host =>
     {
-        var pack = ContentLocator.Find(null);
-        var data = Path.Combine(Path.GetTempPath(), "kivbench-workbook-" + Guid.NewGuid().ToString("N"));
-        var sink = Log.Sink;
-        Log.Sink = null;
         var report = new StringBuilder();
-        try
-        {
-            AppSetup.Configure(data, pack, []);
-            using var host = new DesktopHost(new DesktopHostOptions { TargetFrameRate = 0, EnableAudio = false, AntiAliasing = 0, RedrawRegions = true });
-            host.Engine.Backend.Window.Title = "KivBench workbook";
-            SceneCatalog.RegisterAll();
-            foreach (var background in new[] { true, false })
-                Passes10(host, background, report);
-            Costs(report);
-        }
-        finally
-        {
-            Log.Sink = sink;
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
-        }
+        foreach (var background in new[] { true, false })
+            Passes10(host, background, report);
+        Costs(report);
         return report.ToString().TrimEnd();
-    }
+    });
 
     private static void Passes10(DesktopHost host, bool background, StringBuilder report)
     {
@@ -112,41 +95,25 @@ public static class WorkbookBench
     /// followed by a quarter of a second of frames: the main thread's time for the jump with its frame, and for every
     /// frame after. Pin it to two cores as a school laptop has them: taskset -c 0,1 with LP_NUM_THREADS=2.
     /// </summary>
-    public static string RunJumps()
+    public static string RunJumps() => PackWindow.Run("jumps", host =>
     {
-        var pack = ContentLocator.Find(null);
-        var data = Path.Combine(Path.GetTempPath(), "kivbench-jumps-" + Guid.NewGuid().ToString("N"));
-        var sink = Log.Sink;
-        Log.Sink = null;
-        try
+        SceneManager.LoadScene(WorkbookScene.Name);
+        Frames(host, 30);
+        var book = SceneObject.FindFirstComponent<VirtualRevista>() ?? throw new InvalidOperationException("The pack has no workbook.");
+        book.FinishReading();
+        Frames(host, 30);
+        // Whole frames as before, then only the changed regions, as the app draws by default.
+        var report = new StringBuilder($"workbook, {JumpsTo.Length} jumps on {Environment.ProcessorCount} cores");
+        foreach (var regions in new[] { false, true })
         {
-            AppSetup.Configure(data, pack, []);
-            using var host = new DesktopHost(new DesktopHostOptions { TargetFrameRate = 0, EnableAudio = false, AntiAliasing = 0 });
-            SceneCatalog.RegisterAll();
-            SceneManager.LoadScene(WorkbookScene.Name);
+            host.Graphics.RedrawRegions = regions;
+            // The first frame of a mode makes its kept copy of the window: a cost of the switch, not of a jump.
+            host.Graphics.Invalidate();
             Frames(host, 30);
-            var book = SceneObject.FindFirstComponent<VirtualRevista>() ?? throw new InvalidOperationException("The pack has no workbook.");
-            book.FinishReading();
-            Frames(host, 30);
-            // Whole frames as before, then only the changed regions, as the app draws by default.
-            var report = new StringBuilder($"workbook, {JumpsTo.Length} jumps on {Environment.ProcessorCount} cores");
-            foreach (var regions in new[] { false, true })
-            {
-                host.Graphics.RedrawRegions = regions;
-                // The first frame of a mode makes its kept copy of the window: a cost of the switch, not of a jump.
-                host.Graphics.Invalidate();
-                Frames(host, 30);
-                Jumps(host, book, report, regions ? "changed regions" : "changed frames whole");
-            }
-            return report.ToString();
+            Jumps(host, book, report, regions ? "changed regions" : "changed frames whole");
         }
-        finally
-        {
-            Log.Sink = sink;
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+        return report.ToString();
+    }, redrawRegions: false);
 
     private static void Jumps(DesktopHost host, VirtualRevista book, StringBuilder report, string label)
     {

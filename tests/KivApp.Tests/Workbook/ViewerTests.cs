@@ -151,6 +151,8 @@ public sealed class ViewerTests : BookStage
     public void Quick_taps_each_turn_a_page_with_its_sound_while_the_slide_of_the_one_before_is_still_running()
     {
         Open();
+        // A turn slides in once its picture has been read: settled, it is read by the next frame on any machine.
+        Host.SettleBackgroundWork = true;
         Hands.Hover(Find("NextPage"));
         var at = WindowPoint.Of(Find("NextPage")); // taps of a single frame each, the quickest a hand can be
         var page = KivUtils.Sound.PackSound.Clip(KivUtils.Scenes.Workbook.PageTurnAnimation.Sound)!;

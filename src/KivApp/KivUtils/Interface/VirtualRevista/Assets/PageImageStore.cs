@@ -102,10 +102,24 @@ public sealed class PageImageStore
         }, TaskScheduler.Default);
     }
 
-    /// <summary>Waits for every picture being read ahead (tests and benchmarks settle with it).</summary>
+    /// <summary>The longest <see cref="WaitForReads"/> waits: a read that never ends must not hold the screen's closing for ever.</summary>
+    public static readonly TimeSpan ReadsLimit = TimeSpan.FromSeconds(30);
+
+    /// <summary>Waits for every picture being read ahead (tests and benchmarks settle with it), at most <see cref="ReadsLimit"/>.</summary>
     public void WaitForReads()
     {
-        foreach (var r in _ahead.Values) ((IAsyncResult)r.Task).AsyncWaitHandle.WaitOne();
+        var reads = _ahead.ToArray();
+        if (reads.Length == 0) return;
+        try
+        {
+            if (Task.WaitAll(reads.Select(r => (Task)r.Value.Task).ToArray(), ReadsLimit)) return;
+        }
+        catch (AggregateException)
+        {
+            return; // ended, if badly: the picture's load answers for it
+        }
+        var late = reads.Where(r => !r.Value.Task.IsCompleted).Select(r => r.Key);
+        Log.Warning($"Pictures still being read after {ReadsLimit.TotalSeconds:0} s, left behind: {string.Join(", ", late)}");
     }
 
     // Textures let go of and not yet destroyed: a jump lets go of up to nine pictures at once, and freeing them all in

@@ -36,7 +36,6 @@ public sealed partial class CrayonsCountGame : KitGame<int>
     // Closed until the first question is on the table: a tap while it is being laid out would count against nothing.
     private bool canClick;
     private int _drawn;
-    private readonly RepeatTapGuard _taps = new();
 
     // The first question is asked before any is counted.
     protected override void FollowPlan(int questions) => toAsk = questions - 1;
@@ -96,7 +95,7 @@ public sealed partial class CrayonsCountGame : KitGame<int>
 
     private void OnCrayon(ObjectSequence crayon, MouseEventType type)
     {
-        if (type != MouseEventType.CLICK || !canClick || gameIsDead || _taps.IsRepeat(crayon)) return;
+        if (type != MouseEventType.CLICK || !canClick || gameIsDead) return;
         GameSounds.Play(ClickSound);
         badClicks = 0;
         var chosen = !clickedCrayons.Remove(crayon);

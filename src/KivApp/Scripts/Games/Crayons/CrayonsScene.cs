@@ -88,7 +88,8 @@ public sealed class CrayonsScene : IGameScene
         if (clickable)
         {
             holder.AddComponent<BoxCollider2D>(b => b.size = new Vector2(1.15f, size.Y + 0.2f));
-            holder.AddComponent<SequenceMouseEvent>();
+            // A bounce of the finger is one tap: a second within the double-click window comes as DOUBLE_CLICK, which the game ignores.
+            holder.AddComponent<SequenceMouseEvent>(e => e.hasDoubleClick = true);
             var ring = ChosenRing(holder.transform, size, layer);
             holder.AddComponent<ChosenMark>(m => m.ring = ring);
         }

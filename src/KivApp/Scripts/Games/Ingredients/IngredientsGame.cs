@@ -47,7 +47,6 @@ public sealed partial class IngredientsGame : KitGame<string>
     private bool canClick;
     private readonly List<Ingredient> _shown = [];
     private Ingredient? _lastWrong;
-    private readonly RepeatTapGuard _taps = new();
 
     /// <summary>The ingredients on the board, in the order they were laid out.</summary>
     public IReadOnlyList<Ingredient> Shown => _shown;
@@ -114,7 +113,7 @@ public sealed partial class IngredientsGame : KitGame<string>
     private void OnIngredient(Ingredient.Type type, Ingredient ingredient)
     {
         // Closed for the reward too: a pick while the last star's stars play would end the game a second time.
-        if (gameIsDead || !canClick || _taps.IsRepeat(ingredient)) return;
+        if (gameIsDead || !canClick) return;
         SayName(ingredient.name);
         if (type == Ingredient.Type.CAN_BE_FRIED) Fryable(ingredient);
         else Unfryable(ingredient);

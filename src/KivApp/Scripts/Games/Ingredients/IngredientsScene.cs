@@ -73,7 +73,8 @@ public sealed class IngredientsScene : IGameScene
                 template.transform);
             var obj = picture.sceneObject;
             obj.AddComponent<BoxCollider2D>(b => b.size = new Vector2(HitSize, HitSize));
-            obj.AddComponent<IngredientMouseEvent>();
+            // A bounce of the finger is one tap: a second within the double-click window comes as DOUBLE_CLICK, which is ignored.
+            obj.AddComponent<IngredientMouseEvent>(e => e.hasDoubleClick = true);
             obj.AddComponent<Ingredient>(i => i.ingredientType = type);
             obj.SetActive(false);
             return obj;

@@ -1,7 +1,6 @@
 using KivApp.Tests.Scripts.Games.Kit;
 using KivUtils.GameUtil.Autoplay;
 using Scripts.Games.Crayons;
-using Scripts.Games.Kit;
 
 namespace KivApp.Tests.Scripts.Games.Crayons;
 
@@ -54,7 +53,7 @@ public sealed class CrayonsGameTests : IDisposable
         Assert.True(mark.ring!.activeSelf);
         Assert.Equal(rest + ChosenMark.Lift, crayon.transform.position.Y, 3);
 
-        _s.Host.StepSeconds(RepeatTapGuard.Seconds);
+        _s.Host.StepSeconds(KivUtils.Events.MouseEventSystem.DOUBLE_CLICK_DELAY);
         _s.Click(crayon.sceneObject);
         _s.Host.StepSeconds(ChosenMark.Seconds);
         Assert.False(mark.IsChosen);

@@ -1,7 +1,6 @@
 using KivApp.Tests.Scripts.Games.Kit;
 using KivUtils.Visual;
 using Scripts.Games.Ingredients;
-using Scripts.Games.Kit;
 
 namespace KivApp.Tests.Scripts.Games.Ingredients;
 
@@ -62,7 +61,7 @@ public sealed class IngredientsGameTests : IDisposable
         // A bounce of the finger is the same tap; a tap after it unpicks.
         _s.Hands.Press(fryable[1].sceneObject);
         Assert.Equal((1, 2), (game.StarIndex, Lit(game)));
-        _s.Host.StepSeconds(RepeatTapGuard.Seconds);
+        _s.Host.StepSeconds(KivUtils.Events.MouseEventSystem.DOUBLE_CLICK_DELAY);
         _s.Hands.Press(fryable[1].sceneObject);
         Assert.Equal((0, 1), (game.StarIndex, Lit(game)));
         Assert.Equal(1f, fryable[1].Alpha);
